@@ -1,0 +1,19 @@
+#!/usr/bin/env bash
+# Runs every test: logic tests headless, window tests under a virtual X screen.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+if ! command -v xvfb-run >/dev/null 2>&1; then
+  if [ "$(id -u)" = "0" ] && command -v apt-get >/dev/null 2>&1; then
+    echo "test.sh: installing xvfb (virtual X screen for the window tests)"
+    DEBIAN_FRONTEND=noninteractive apt-get update -qq
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb >/dev/null
+  else
+    echo "test.sh: xvfb-run is missing; install it first (Debian/Ubuntu: sudo apt-get install xvfb)" >&2
+    exit 1
+  fi
+fi
+
+dotnet build Skyhook.slnx -c Release
+xvfb-run -a -s "-screen 0 1280x1024x24" \
+  dotnet test Skyhook.slnx -c Release --no-build --logger "console;verbosity=normal" "$@"
