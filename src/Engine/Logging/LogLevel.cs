@@ -1,0 +1,9 @@
+namespace Skyhook.Engine.Logging;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}
