@@ -10,6 +10,7 @@ public sealed class AppPaths
 {
     private const string Product = "Skyhook";
 
+    /// <summary>Names the folders as given (made absolute); creates nothing. Most code wants <see cref="Resolve(string?)"/>.</summary>
     public AppPaths(string dataPath, string streamingAssetsPath)
     {
         DataPath = Path.GetFullPath(dataPath);
