@@ -11,7 +11,10 @@ public static class Log
     private static ILogSink[] _sinks = { new ConsoleLogSink() };
     private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
 
-    /// <summary>Lines below this level reach captures but no sink (debug chatter stays quiet by default).</summary>
+    /// <summary>
+    /// The threshold of every sink that does not set its own (debug chatter stays off the console
+    /// by default). Captures see every line whatever the levels.
+    /// </summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
@@ -23,10 +26,10 @@ public static class Log
     {
         var line = new LogLine(level, message ?? string.Empty);
         CurrentCapture.Value?.Add(line);
-        if (level < MinimumLevel) return;
         var sinks = Volatile.Read(ref _sinks);
         for (int i = 0; i < sinks.Length; i++)
         {
+            if (level < sinks[i].MinimumLevel) continue;
             try
             {
                 sinks[i].Write(line);
