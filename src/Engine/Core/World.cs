@@ -18,7 +18,8 @@ public sealed class World
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
-        Paths = options.Paths ?? AppPaths.InMemory();
+        // A world without a data folder (tests) names a temporary one but writes nothing there.
+        Paths = options.Paths ?? new AppPaths(Path.Combine(Path.GetTempPath(), "skyhook-unsaved"), Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
         Application = new ApplicationInfo(Paths) { IsDevelopmentBuild = options.DevelopmentBuild };
         Time = new EngineTime();
         Random = new RandomSource(options.Seed);

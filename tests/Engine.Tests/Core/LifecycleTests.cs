@@ -1,0 +1,197 @@
+using Skyhook.Engine.Tests.Testing;
+
+namespace Skyhook.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    /// <summary>Writes each hook it receives into a shared journal.</summary>
+    private class Recorder : Behaviour
+    {
+        public List<string> Journal = null!;
+        public string Label = "";
+
+        protected override void Awake() => Journal.Add($"{Label}.awake");
+        protected override void OnEnable() => Journal.Add($"{Label}.enable");
+        protected override void Start() => Journal.Add($"{Label}.start");
+        protected override void Update() => Journal.Add($"{Label}.update");
+        protected override void FixedUpdate() => Journal.Add($"{Label}.fixed");
+        protected override void LateUpdate() => Journal.Add($"{Label}.late");
+        protected override void OnDisable() => Journal.Add($"{Label}.disable");
+        protected override void OnDestroy() => Journal.Add($"{Label}.destroy");
+    }
+
+    [ExecutionOrder(-2)]
+    private sealed class Early : Recorder { }
+
+    [ExecutionOrder(5)]
+    private sealed class Late : Recorder { }
+
+    private sealed class Plain : Recorder { }
+
+    [Fact]
+    public void Hooks_run_in_order_through_a_whole_life()
+    {
+        using var t = new TestWorld();
+        var journal = new List<string>();
+        var go = GameObject.CreateTemplate("Template");
+        go.AddComponent<Plain>().Label = "a";
+        go.GetComponent<Plain>()!.Journal = journal;
+        Assert.Empty(journal); // a template never wakes
+
+        var copy = EngineObject.Instantiate(go);
+        Assert.Equal(new[] { "a.awake", "a.enable" }, journal);
+
+        journal.Clear();
+        t.Step(); // 1/60 s: no physics step yet (0.02 s not reached)
+        Assert.Equal(new[] { "a.start", "a.update", "a.late" }, journal);
+
+        journal.Clear();
+        t.Step(); // 2/60 s passes 0.02 s: one physics step, before the frame's updates
+        Assert.Equal(new[] { "a.fixed", "a.update", "a.late" }, journal);
+
+        journal.Clear();
+        copy.SetActive(false);
+        copy.SetActive(true);
+        Assert.Equal(new[] { "a.disable", "a.enable" }, journal);
+
+        journal.Clear();
+        EngineObject.Destroy(copy);
+        Assert.True(copy.IsAlive()); // destroy waits for the end of the frame
+        t.Step();
+        Assert.False(copy.IsAlive());
+        Assert.Equal(new[] { "a.update", "a.late", "a.disable", "a.destroy" }, journal);
+    }
+
+    [Fact]
+    public void Execution_order_sorts_each_phase_and_a_loaded_scene_wakes_in_that_order()
+    {
+        using var t = new TestWorld();
+        var journal = new List<string>();
+        t.World.Scenes.Register(0, "Test", _ =>
+        {
+            // Created in the "wrong" order on purpose.
+            new GameObject("c").AddComponent<Late>().Init(journal, "late");
+            new GameObject("b").AddComponent<Plain>().Init(journal, "plain");
+            new GameObject("a").AddComponent<Early>().Init(journal, "early");
+        });
+        t.World.Scenes.LoadSceneNow(0);
+        Assert.Equal(new[] { "early.awake", "early.enable", "plain.awake", "plain.enable", "late.awake", "late.enable" }, journal);
+
+        journal.Clear();
+        t.Step();
+        Assert.Equal(new[] { "early.start", "plain.start", "late.start", "early.update", "plain.update", "late.update", "early.late", "plain.late", "late.late" }, journal);
+    }
+
+    [Fact]
+    public void A_component_added_to_an_inactive_object_wakes_when_the_object_is_activated()
+    {
+        using var t = new TestWorld();
+        var journal = new List<string>();
+        var parent = new GameObject("parent");
+        parent.SetActive(false);
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform);
+        child.AddComponent<Plain>().Init(journal, "c");
+        Assert.Empty(journal);
+        Assert.False(child.ActiveInHierarchy);
+
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c.awake", "c.enable" }, journal);
+        t.Step();
+        Assert.Contains("c.start", journal);
+    }
+
+    [Fact]
+    public void A_component_added_during_update_starts_and_updates_from_the_next_frame()
+    {
+        using var t = new TestWorld();
+        var journal = new List<string>();
+        var spawner = new GameObject("spawner").AddComponent<Spawner>();
+        spawner.Journal = journal;
+        t.Step();
+        Assert.Equal(new[] { "new.awake", "new.enable" }, journal);
+        journal.Clear();
+        t.Step();
+        Assert.Equal(new[] { "new.start", "new.update", "new.late" }, journal);
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        public List<string> Journal = null!;
+        private bool _done;
+
+        protected override void Update()
+        {
+            if (_done) return;
+            _done = true;
+            new GameObject("spawned").AddComponent<Plain>().Init(Journal, "new");
+        }
+    }
+
+    [Fact]
+    public void Disabling_a_behaviour_stops_its_updates_and_enabling_resumes_them_without_a_second_start()
+    {
+        using var t = new TestWorld();
+        var journal = new List<string>();
+        var r = new GameObject("r").AddComponent<Plain>().Init(journal, "r");
+        t.Step();
+        r.Enabled = false;
+        journal.Clear();
+        t.Step();
+        Assert.Empty(journal);
+        r.Enabled = true;
+        t.Step();
+        Assert.Equal(new[] { "r.enable", "r.update", "r.late" }, journal);
+    }
+
+    [Fact]
+    public void Destroy_with_a_delay_waits_for_game_time_and_immediate_destroy_runs_hooks_at_once()
+    {
+        using var t = new TestWorld();
+        var journal = new List<string>();
+        var delayed = new GameObject("delayed");
+        EngineObject.Destroy(delayed, 0.5f);
+        t.Step(29);
+        Assert.True(delayed.IsAlive());
+        t.Step(2);
+        Assert.False(delayed.IsAlive());
+
+        var now = new GameObject("now").AddComponent<Plain>().Init(journal, "n");
+        journal.Clear();
+        EngineObject.DestroyImmediate(now.GameObject);
+        Assert.Equal(new[] { "n.disable", "n.destroy" }, journal);
+        Assert.False(now.IsAlive());
+        Assert.Empty(t.World.Scenes.Active.RootObjects.Where(r => r.Name == "now"));
+    }
+
+    [Fact]
+    public void Objects_marked_to_survive_a_scene_load_survive_it_and_the_rest_are_destroyed()
+    {
+        using var t = new TestWorld();
+        t.World.Scenes.Register(0, "First", _ => new GameObject("stays-behind"));
+        t.World.Scenes.Register(1, "Second", _ => new GameObject("second"));
+        t.World.Scenes.LoadSceneNow(0);
+        var keeper = new GameObject("keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        var left = GameObject.Find("stays-behind")!;
+
+        t.World.Scenes.LoadScene(1);
+        t.Step();
+        Assert.False(left.IsAlive());
+        Assert.True(keeper.IsAlive());
+        Assert.NotNull(GameObject.Find("second"));
+        Assert.Equal(1, t.World.Scenes.Active.BuildIndex);
+    }
+}
+
+internal static class RecorderSetup
+{
+    public static T Init<T>(this T recorder, List<string> journal, string label) where T : Behaviour
+    {
+        var type = recorder.GetType();
+        while (type.Name != "Recorder") type = type.BaseType!;
+        type.GetField("Journal")!.SetValue(recorder, journal);
+        type.GetField("Label")!.SetValue(recorder, label);
+        return recorder;
+    }
+}
