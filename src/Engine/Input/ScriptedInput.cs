@@ -1,0 +1,151 @@
+namespace Skyhook.Engine.Input;
+
+/// <summary>
+/// A timeline of pointer and key events by frame number, played back as a device would report it, so
+/// tests (and demos) can drive the game without a window. The pointer is the left mouse button, which
+/// <see cref="Input"/> also reports as touch 0.
+/// Before the first event nothing is held and the pointer rests at (0, 0); after an event its state holds
+/// until the next. Moves (<see cref="DragTo"/>, <see cref="MoveTo"/>) glide: the frames between the previous
+/// pointer point and the move interpolate linearly. A press puts the pointer down at its point at once.
+/// Held states are levels, so a press and a release on the same frame cancel out, as they would between two
+/// polls of a real device: script them at least one frame apart.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private enum EventKind
+    {
+        Press,
+        Release,
+        DragTo,
+        MoveTo,
+        KeyDown,
+        KeyUp,
+        Scroll,
+    }
+
+    private readonly record struct ScriptEvent(int Frame, EventKind Kind, Vector2 Point, KeyCode Key)
+    {
+        public bool PlacesPointer => Kind is EventKind.Press or EventKind.DragTo or EventKind.MoveTo;
+        public bool GlidesPointer => Kind is EventKind.DragTo or EventKind.MoveTo;
+    }
+
+    // Sorted by frame; events of the same frame keep the order they were scripted in.
+    private readonly List<ScriptEvent> _events = new();
+
+    /// <summary>The frame of the last scripted event, or -1 when nothing is scripted.</summary>
+    public int LastEventFrame => _events.Count == 0 ? -1 : _events[^1].Frame;
+
+    /// <summary>The pointer goes down at <paramref name="point"/> (pixels, origin bottom left).</summary>
+    public ScriptedInput Press(int frame, Vector2 point) => Add(new ScriptEvent(frame, EventKind.Press, point, KeyCode.None));
+
+    /// <summary>The pointer comes up where it is.</summary>
+    public ScriptedInput Release(int frame) => Add(new ScriptEvent(frame, EventKind.Release, Vector2.Zero, KeyCode.None));
+
+    /// <summary>The held pointer arrives at <paramref name="point"/> on <paramref name="frame"/>, gliding from its last point.</summary>
+    public ScriptedInput DragTo(int frame, Vector2 point) => Add(new ScriptEvent(frame, EventKind.DragTo, point, KeyCode.None));
+
+    /// <summary>The pointer arrives at <paramref name="point"/> without any change to the button, gliding from its last point.</summary>
+    public ScriptedInput MoveTo(int frame, Vector2 point) => Add(new ScriptEvent(frame, EventKind.MoveTo, point, KeyCode.None));
+
+    /// <summary>
+    /// A whole drag gesture: down on the first point at <paramref name="startFrame"/>, one point per frame after
+    /// it, and up on the frame after the last point.
+    /// </summary>
+    public ScriptedInput Drag(int startFrame, params Vector2[] points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        if (points.Length == 0) throw new ArgumentException("A drag needs at least one point.", nameof(points));
+        Press(startFrame, points[0]);
+        for (int i = 1; i < points.Length; i++) DragTo(startFrame + i, points[i]);
+        return Release(startFrame + points.Length);
+    }
+
+    /// <summary>Down at <paramref name="point"/> for <paramref name="holdFrames"/> frames, then up.</summary>
+    public ScriptedInput Tap(int frame, Vector2 point, int holdFrames = 1)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(holdFrames, 1);
+        return Press(frame, point).Release(frame + holdFrames);
+    }
+
+    public ScriptedInput KeyDown(int frame, KeyCode key) => Add(new ScriptEvent(frame, EventKind.KeyDown, Vector2.Zero, key));
+
+    public ScriptedInput KeyUp(int frame, KeyCode key) => Add(new ScriptEvent(frame, EventKind.KeyUp, Vector2.Zero, key));
+
+    /// <summary>The key is held for <paramref name="holdFrames"/> frames, then let go.</summary>
+    public ScriptedInput KeyPress(int frame, KeyCode key, int holdFrames = 1)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(holdFrames, 1);
+        return KeyDown(frame, key).KeyUp(frame + holdFrames, key);
+    }
+
+    /// <summary>The wheel turns by <paramref name="delta"/> on that one frame.</summary>
+    public ScriptedInput Scroll(int frame, Vector2 delta) => Add(new ScriptEvent(frame, EventKind.Scroll, delta, KeyCode.None));
+
+    public void Poll(InputSnapshot snapshot, int frame)
+    {
+        snapshot.PointerOverWindow = true;
+        bool held = false;
+        Vector2 pointer = Vector2.Zero;
+        Vector2 scroll = Vector2.Zero;
+        int lastPointerEvent = -1;
+        int next = 0;
+        for (; next < _events.Count && _events[next].Frame <= frame; next++)
+        {
+            ScriptEvent e = _events[next];
+            switch (e.Kind)
+            {
+                case EventKind.Press:
+                    held = true;
+                    break;
+                case EventKind.Release:
+                    held = false;
+                    break;
+                case EventKind.KeyDown:
+                    snapshot.SetKey(e.Key, true);
+                    break;
+                case EventKind.KeyUp:
+                    snapshot.SetKey(e.Key, false);
+                    break;
+                case EventKind.Scroll:
+                    if (e.Frame == frame) scroll += e.Point;
+                    break;
+            }
+            if (e.PlacesPointer)
+            {
+                pointer = e.Point;
+                lastPointerEvent = next;
+            }
+        }
+
+        if (lastPointerEvent >= 0)
+        {
+            int upcoming = NextPointerEvent(next);
+            if (upcoming >= 0 && _events[upcoming].GlidesPointer)
+            {
+                ScriptEvent from = _events[lastPointerEvent];
+                ScriptEvent to = _events[upcoming];
+                float t = (float)(frame - from.Frame) / (to.Frame - from.Frame);
+                pointer = Vector2.LerpUnclamped(from.Point, to.Point, t);
+            }
+        }
+
+        snapshot.SetMouseButton(0, held);
+        snapshot.PointerPosition = pointer;
+        snapshot.ScrollDelta = scroll;
+    }
+
+    private int NextPointerEvent(int start)
+    {
+        for (int i = start; i < _events.Count; i++)
+            if (_events[i].PlacesPointer) return i;
+        return -1;
+    }
+
+    private ScriptedInput Add(ScriptEvent scriptEvent)
+    {
+        int index = _events.Count;
+        while (index > 0 && _events[index - 1].Frame > scriptEvent.Frame) index--;
+        _events.Insert(index, scriptEvent);
+        return this;
+    }
+}
