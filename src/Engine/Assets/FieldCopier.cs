@@ -1,3 +1,6 @@
+// [Serializable] and [NonSerialized] are how game code marks its data records; we read the marks, not the old formatters.
+#pragma warning disable SYSLIB0050
+
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
@@ -28,7 +31,7 @@ internal static class FieldCopier
             if (current == typeof(Transform)) break;
             foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsInitOnly || f.IsNotSerialized) continue;
+                if (f.IsInitOnly || (f.Attributes & FieldAttributes.NotSerialized) != 0) continue;
                 if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
                 if (f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute))) list.Add(f);
             }
@@ -69,7 +72,7 @@ internal static class FieldCopier
             return copy;
         }
 
-        if (type.IsSerializable && !typeof(Delegate).IsAssignableFrom(type))
+        if ((type.Attributes & TypeAttributes.Serializable) != 0 && !typeof(Delegate).IsAssignableFrom(type))
         {
             var copy = Activator.CreateInstance(type, nonPublic: true) ?? throw new InvalidOperationException();
             foreach (var field in RecordFields(type))
@@ -95,7 +98,7 @@ internal static class FieldCopier
         {
             foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsNotSerialized || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                if ((f.Attributes & FieldAttributes.NotSerialized) != 0 || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
                 if (f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute)) || f.Name.EndsWith(">k__BackingField", StringComparison.Ordinal)) list.Add(f);
             }
         }

@@ -52,7 +52,8 @@ internal sealed class CallbackList
             for (int i = 0; i < items.Count; i++)
             {
                 var c = items[i];
-                if (c is null) continue;
+                // Nothing runs per frame before its start hook has run.
+                if (c is null || !c.Started) continue;
                 lifecycle.Invoke(call, c);
             }
         }

@@ -26,7 +26,7 @@ public class InstantiateTests
         public int Hits { get => _hits; set => _hits = value; }
         public int Cache { get => _cache; set => _cache = value; }
 
-        protected override void Awake() => AwakeSawHits = _hits;
+        protected internal override void Awake() => AwakeSawHits = _hits;
     }
 
     [Fact]

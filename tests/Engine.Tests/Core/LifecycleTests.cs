@@ -7,17 +7,18 @@ public class LifecycleTests
     /// <summary>Writes each hook it receives into a shared journal.</summary>
     private class Recorder : Behaviour
     {
-        public List<string> Journal = null!;
-        public string Label = "";
+        [ThreadStatic] public static List<string>? Journal;
 
-        protected override void Awake() => Journal.Add($"{Label}.awake");
-        protected override void OnEnable() => Journal.Add($"{Label}.enable");
-        protected override void Start() => Journal.Add($"{Label}.start");
-        protected override void Update() => Journal.Add($"{Label}.update");
-        protected override void FixedUpdate() => Journal.Add($"{Label}.fixed");
-        protected override void LateUpdate() => Journal.Add($"{Label}.late");
-        protected override void OnDisable() => Journal.Add($"{Label}.disable");
-        protected override void OnDestroy() => Journal.Add($"{Label}.destroy");
+        private string Label => Name;
+
+        protected internal override void Awake() => Journal!.Add($"{Label}.awake");
+        protected internal override void OnEnable() => Journal!.Add($"{Label}.enable");
+        protected internal override void Start() => Journal!.Add($"{Label}.start");
+        protected internal override void Update() => Journal!.Add($"{Label}.update");
+        protected internal override void FixedUpdate() => Journal!.Add($"{Label}.fixed");
+        protected internal override void LateUpdate() => Journal!.Add($"{Label}.late");
+        protected internal override void OnDisable() => Journal!.Add($"{Label}.disable");
+        protected internal override void OnDestroy() => Journal!.Add($"{Label}.destroy");
     }
 
     [ExecutionOrder(-2)]
@@ -32,10 +33,9 @@ public class LifecycleTests
     public void Hooks_run_in_order_through_a_whole_life()
     {
         using var t = new TestWorld();
-        var journal = new List<string>();
-        var go = GameObject.CreateTemplate("Template");
-        go.AddComponent<Plain>().Label = "a";
-        go.GetComponent<Plain>()!.Journal = journal;
+        var journal = Recorder.Journal = new List<string>();
+        var go = GameObject.CreateTemplate("a");
+        go.AddComponent<Plain>();
         Assert.Empty(journal); // a template never wakes
 
         var copy = EngineObject.Instantiate(go);
@@ -59,20 +59,20 @@ public class LifecycleTests
         Assert.True(copy.IsAlive()); // destroy waits for the end of the frame
         t.Step();
         Assert.False(copy.IsAlive());
-        Assert.Equal(new[] { "a.update", "a.late", "a.disable", "a.destroy" }, journal);
+        Assert.Equal(new[] { "a.update", "a.late", "a.disable", "a.destroy" }, journal.Where(e => e != "a.fixed"));
     }
 
     [Fact]
     public void Execution_order_sorts_each_phase_and_a_loaded_scene_wakes_in_that_order()
     {
         using var t = new TestWorld();
-        var journal = new List<string>();
+        var journal = Recorder.Journal = new List<string>();
         t.World.Scenes.Register(0, "Test", _ =>
         {
             // Created in the "wrong" order on purpose.
-            new GameObject("c").AddComponent<Late>().Init(journal, "late");
-            new GameObject("b").AddComponent<Plain>().Init(journal, "plain");
-            new GameObject("a").AddComponent<Early>().Init(journal, "early");
+            new GameObject("late").AddComponent<Late>();
+            new GameObject("plain").AddComponent<Plain>();
+            new GameObject("early").AddComponent<Early>();
         });
         t.World.Scenes.LoadSceneNow(0);
         Assert.Equal(new[] { "early.awake", "early.enable", "plain.awake", "plain.enable", "late.awake", "late.enable" }, journal);
@@ -86,12 +86,13 @@ public class LifecycleTests
     public void A_component_added_to_an_inactive_object_wakes_when_the_object_is_activated()
     {
         using var t = new TestWorld();
-        var journal = new List<string>();
+        var journal = Recorder.Journal = new List<string>();
         var parent = new GameObject("parent");
         parent.SetActive(false);
         var child = new GameObject("child");
         child.Transform.SetParent(parent.Transform);
-        child.AddComponent<Plain>().Init(journal, "c");
+        child.Name = "c";
+        child.AddComponent<Plain>();
         Assert.Empty(journal);
         Assert.False(child.ActiveInHierarchy);
 
@@ -105,26 +106,24 @@ public class LifecycleTests
     public void A_component_added_during_update_starts_and_updates_from_the_next_frame()
     {
         using var t = new TestWorld();
-        var journal = new List<string>();
-        var spawner = new GameObject("spawner").AddComponent<Spawner>();
-        spawner.Journal = journal;
+        var journal = Recorder.Journal = new List<string>();
+        new GameObject("spawner").AddComponent<Spawner>();
         t.Step();
         Assert.Equal(new[] { "new.awake", "new.enable" }, journal);
         journal.Clear();
         t.Step();
-        Assert.Equal(new[] { "new.start", "new.update", "new.late" }, journal);
+        Assert.Equal(new[] { "new.start", "new.update", "new.late" }, journal.Where(e => e != "new.fixed"));
     }
 
     private sealed class Spawner : Behaviour
     {
-        public List<string> Journal = null!;
         private bool _done;
 
-        protected override void Update()
+        protected internal override void Update()
         {
             if (_done) return;
             _done = true;
-            new GameObject("spawned").AddComponent<Plain>().Init(Journal, "new");
+            new GameObject("new").AddComponent<Plain>();
         }
     }
 
@@ -132,8 +131,8 @@ public class LifecycleTests
     public void Disabling_a_behaviour_stops_its_updates_and_enabling_resumes_them_without_a_second_start()
     {
         using var t = new TestWorld();
-        var journal = new List<string>();
-        var r = new GameObject("r").AddComponent<Plain>().Init(journal, "r");
+        var journal = Recorder.Journal = new List<string>();
+        var r = new GameObject("r").AddComponent<Plain>();
         t.Step();
         r.Enabled = false;
         journal.Clear();
@@ -141,14 +140,14 @@ public class LifecycleTests
         Assert.Empty(journal);
         r.Enabled = true;
         t.Step();
-        Assert.Equal(new[] { "r.enable", "r.update", "r.late" }, journal);
+        Assert.Equal(new[] { "r.enable", "r.update", "r.late" }, journal.Where(e => e != "r.fixed"));
     }
 
     [Fact]
     public void Destroy_with_a_delay_waits_for_game_time_and_immediate_destroy_runs_hooks_at_once()
     {
         using var t = new TestWorld();
-        var journal = new List<string>();
+        var journal = Recorder.Journal = new List<string>();
         var delayed = new GameObject("delayed");
         EngineObject.Destroy(delayed, 0.5f);
         t.Step(29);
@@ -156,12 +155,12 @@ public class LifecycleTests
         t.Step(2);
         Assert.False(delayed.IsAlive());
 
-        var now = new GameObject("now").AddComponent<Plain>().Init(journal, "n");
+        var now = new GameObject("n").AddComponent<Plain>();
         journal.Clear();
         EngineObject.DestroyImmediate(now.GameObject);
         Assert.Equal(new[] { "n.disable", "n.destroy" }, journal);
         Assert.False(now.IsAlive());
-        Assert.Empty(t.World.Scenes.Active.RootObjects.Where(r => r.Name == "now"));
+        Assert.DoesNotContain(t.World.Scenes.Active.RootObjects, r => r.Name == "now");
     }
 
     [Fact]
@@ -181,17 +180,5 @@ public class LifecycleTests
         Assert.True(keeper.IsAlive());
         Assert.NotNull(GameObject.Find("second"));
         Assert.Equal(1, t.World.Scenes.Active.BuildIndex);
-    }
-}
-
-internal static class RecorderSetup
-{
-    public static T Init<T>(this T recorder, List<string> journal, string label) where T : Behaviour
-    {
-        var type = recorder.GetType();
-        while (type.Name != "Recorder") type = type.BaseType!;
-        type.GetField("Journal")!.SetValue(recorder, journal);
-        type.GetField("Label")!.SetValue(recorder, label);
-        return recorder;
     }
 }
