@@ -36,7 +36,6 @@ public sealed class UpdateManager : MonoSingleton<UpdateManager>
         inspectorMap = new ReadOnlyDictionary<UpdateMode, IReadOnlyList<IUpdate>>(view);
     }
 
-
     /// <summary>Adds a registrant called on every pass of <paramref name="mode"/>; a second registration is ignored.</summary>
     public void Regist(IUpdate update, UpdateMode mode = UpdateMode.Update)
     {
