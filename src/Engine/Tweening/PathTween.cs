@@ -14,7 +14,7 @@ internal sealed class PathTween : TweenCore
         core._transform = transform;
         core._local = local;
         // The points are copied now: the caller may reuse its array at once.
-        core._path.Set(TweenMath.Read(transform, local), points, type, resolution);
+        core._path.Set(points, type, resolution);
         core.Animated = transform;
         core.Target = transform;
         return new Tween(core);

@@ -6,6 +6,6 @@ public enum PathType
     /// <summary>Straight segments from point to point.</summary>
     Linear,
 
-    /// <summary>A smooth curve through every point (uniform Catmull-Rom).</summary>
+    /// <summary>A smooth curve through every point (a centripetal Catmull-Rom spline).</summary>
     CatmullRom,
 }
