@@ -96,7 +96,7 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
-    /// <summary>Waits <paramref name="seconds"/> before the first step; the start value is read when the wait ends.</summary>
+    /// <summary>Waits <paramref name="seconds"/> before the first step; the start value is read when the wait ends. Ignored once the tween has begun.</summary>
     public Tween SetDelay(float seconds)
     {
         if (Live is { } core && !core.Begun)

@@ -135,12 +135,21 @@ internal abstract class TweenCore
         }
         _finishing = true;
         int life = LifeId;
-        EnsureBegun();
-        int lastLoop = Loops > 0 ? Loops - 1 : CompletedLoops;
-        bool forward = LoopType != LoopType.Yoyo || lastLoop % 2 == 0;
-        float end = forward ? 1f : 0f;
-        Apply(end, end);
-        OnUpdateAction?.Invoke();
+        try
+        {
+            EnsureBegun();
+            int lastLoop = Loops > 0 ? Loops - 1 : CompletedLoops;
+            bool forward = LoopType != LoopType.Yoyo || lastLoop % 2 == 0;
+            float end = forward ? 1f : 0f;
+            Apply(end, end);
+            OnUpdateAction?.Invoke();
+        }
+        catch
+        {
+            // A broken last step ends the tween rather than failing again every frame.
+            if (LifeId == life) Runner.End(this, completed: false);
+            throw;
+        }
         if (LifeId != life) return;
 
         // The tween is over before its callbacks run, so they may start the next tween freely.

@@ -277,15 +277,20 @@ public class TweenLifetimeTests
         Assert.Equal(Vector3.One, label.LocalScale);
     }
 
-    [Fact]
-    public void An_error_in_a_callback_is_logged_and_the_other_tweens_run_on()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_error_in_a_callback_is_logged_and_the_tweens_run_on_to_their_ends(bool inStepCallback)
     {
         using var w = new TestWorld();
         w.World.Lifecycle.RethrowErrors = false;
         using var log = Log.Capture();
         var a = Mover();
         var b = Mover();
-        a.DOMoveX(1f, 0.1f).OnComplete(() => throw new InvalidOperationException("broken callback"));
+        Action broken = () => throw new InvalidOperationException("broken callback");
+        var faulty = a.DOMoveX(1f, 0.1f);
+        if (inStepCallback) faulty.OnUpdate(broken);
+        else faulty.OnComplete(broken);
         b.DOMoveX(1f, 0.2f);
 
         w.Step(12);
