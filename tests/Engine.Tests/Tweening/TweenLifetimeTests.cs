@@ -191,6 +191,41 @@ public class TweenLifetimeTests
         Assert.Equal(1f, ball.LocalPosition.y);
     }
 
+    /// <summary>Starts a move from its per-frame callback on the frame it is told to.</summary>
+    private sealed class FrameStarter : Component
+    {
+        public int StartOnFrame = -1;
+        public Tween Move;
+
+        protected internal override void Update()
+        {
+            if (GameObject.World.FrameCount == StartOnFrame) Move = Transform.DOMoveX(1f, 1f).SetEase(Ease.Linear);
+        }
+
+        protected internal override void LateUpdate()
+        {
+            if (GameObject.World.FrameCount == StartOnFrame + 100) Move = Transform.DOMoveX(0f, 1f).SetEase(Ease.Linear);
+        }
+    }
+
+    [Fact]
+    public void A_tween_started_in_a_per_frame_callback_steps_that_frame_and_one_started_after_it_waits_a_frame()
+    {
+        using var w = new TestWorld();
+        var mover = new GameObject("mover").AddComponent<FrameStarter>();
+        mover.StartOnFrame = 3;
+
+        w.Step(3);
+        MathAssert.Near(1f / 60f, mover.Transform.Position.x, 1e-5f);
+        w.Step(59);
+        Assert.Equal(1f, mover.Transform.Position.x);
+
+        w.Step(100 - 59);
+        Assert.Equal(1f, mover.Transform.Position.x);
+        w.Step();
+        MathAssert.Near(1f - 1f / 60f, mover.Transform.Position.x, 1e-5f);
+    }
+
     [Fact]
     public void A_callback_that_kills_a_later_tween_stops_it_before_its_step_in_the_same_pass()
     {
