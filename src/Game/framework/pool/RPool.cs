@@ -55,6 +55,7 @@ public sealed class RPool<K> : PoolBase where K : ReferenceBase, new()
     /// <summary>Takes an object back: it recycles itself and joins the queue.</summary>
     public void Destroy(K obj)
     {
+        if (obj is null) return;
         obj.Recycle();
         rpool.Enqueue(obj);
     }

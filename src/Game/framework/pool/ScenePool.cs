@@ -7,6 +7,8 @@ namespace BREXO.Manager;
 /// also the objects this pool made that are still in use: an object is told free or busy by its
 /// own active switch (inactive means free), never by whether it sits in the queue. Looking for a
 /// free object rotates busy ones to the back, so with every object busy each entry is visited once.
+/// An object this pool made and that comes back before it was ever reused sits in the queue twice
+/// until it is handed out again; the cap counts entries, not objects.
 /// </summary>
 public abstract class ScenePool<TItem> : PoolBase where TItem : EngineObject
 {
@@ -82,6 +84,7 @@ public abstract class ScenePool<TItem> : PoolBase where TItem : EngineObject
     /// <summary>Takes an object back: it recycles itself, then waits inactive under the pool's object.</summary>
     public void Destory(TItem item)
     {
+        if (!item.IsAlive()) return;
         OnRecycle(item);
         var go = ObjectOf(item);
         go.Transform.SetParent(poolParent, worldPositionStays: true);
