@@ -1,3 +1,4 @@
+using Skyhook.Engine;
 using Skyhook.Engine.Logging;
 
 namespace Skyhook.Game.Tests.Framework;
@@ -24,9 +25,15 @@ public sealed class LoggingTests
     [InlineData(1f, 235f / 255f, 4f / 255f, "FFEB04")]
     [InlineData(1f, 0f, 1f, "FF00FF")]
     [InlineData(2f, -1f, 0.5f, "FF0080")]
-    public void Colorful_with_channels_writes_clamped_upper_case_hex(float r, float g, float b, string hex)
+    public void Colorful_with_a_colour_writes_clamped_upper_case_hex_without_alpha(float r, float g, float b, string hex)
     {
-        Assert.Equal($"<color=#{hex}>abc</color>", "abc".Colorful(r, g, b));
+        Assert.Equal($"<color=#{hex}>abc</color>", "abc".Colorful(new Color(r, g, b, 0.3f)));
+    }
+
+    [Fact]
+    public void The_engines_yellow_is_the_pool_warning_colour()
+    {
+        Assert.Equal("<color=#FFEB04>abc</color>", "abc".Colorful(Color.Yellow));
     }
 
     [Fact]
@@ -54,5 +61,21 @@ public sealed class LoggingTests
     public void Screens_are_classified_by_their_height_to_width_ratio(int width, int height, DeviceInfo.DeviceType expected)
     {
         Assert.Equal(expected, DeviceInfo.Classify(width, height));
+    }
+
+    [Fact]
+    public void The_current_device_follows_the_worlds_screen_as_it_is_resized()
+    {
+        var world = new World(new WorldOptions { ScreenWidth = 1536, ScreenHeight = 2048 }).MakeCurrent();
+        try
+        {
+            Assert.Equal(DeviceInfo.DeviceType.iPad, DeviceInfo.CurrentDevice);
+            world.Screen.SetSize(1125, 2436);
+            Assert.Equal(DeviceInfo.DeviceType.iPhoneX, DeviceInfo.CurrentDevice);
+        }
+        finally
+        {
+            world.Release();
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using BREXO.Manager;
+using Skyhook.Engine;
 
 namespace BREXO.Coroutine;
 
@@ -25,7 +26,7 @@ public sealed class CoroutineManager : Singleton<CoroutineManager>
         var task = new Coroutine(routine);
         if (routine == null)
         {
-            Extend.Warn("CoroutineManager.Start：协程为空".Colorful("#FFEB04"));
+            Extend.Warn("CoroutineManager.Start：协程为空".Colorful(Color.Yellow));
             return task;
         }
         coroutineList.Add(task);

@@ -1,8 +1,8 @@
 namespace BREXO.Coroutine;
 
 /// <summary>
-/// The scheduler's clock: every tick counts as 0.02 s, whatever the real frame time. Files that
-/// also use the engine's clock alias one of the two (using Time = ...), as both are named Time.
+/// The scheduler's clock, not the engine's frame clock: every tick counts as 0.02 s, whatever
+/// the real frame time.
 /// </summary>
 public static class Time
 {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Skyhook.Engine;
 
 namespace BREXO.Coroutine;
 
@@ -78,7 +79,7 @@ public static class TimeHelp
     {
         if (!IDMap.ContainsKey(id))
         {
-            Extend.Warn($"TimeHelp.End：计时器{id}不存在，按已结束处理".Colorful("#FFEB04"));
+            Extend.Warn($"TimeHelp.End：计时器{id}不存在，按已结束处理".Colorful(Color.Yellow));
             IDMap[id] = false;
         }
         IDEndList.Add(id);

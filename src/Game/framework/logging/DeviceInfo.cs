@@ -1,3 +1,5 @@
+using Skyhook.Engine;
+
 /// <summary>
 /// Sorts screens by their portrait aspect ratio into the few device shapes the UI adapts its
 /// layout to.
@@ -24,6 +26,20 @@ public sealed class DeviceInfo
         /// <summary>The layout for advertisement captures; never picked from a screen size.</summary>
         Ads = 5,
     }
+
+    /// <summary>The shape of the current world's screen, read anew each time (the window may be resized).</summary>
+    public static DeviceType CurrentDevice
+    {
+        get
+        {
+            if (!World.HasCurrent) return DeviceType.Normal;
+            var screen = World.Current.Screen;
+            return Classify(screen.Width, screen.Height);
+        }
+    }
+
+    /// <summary>The game always runs as a built program here; there is no editor to run inside.</summary>
+    public static bool IsEditor => false;
 
     /// <summary>
     /// The device shape of a screen of the given size in pixels. The ratio height / width is taken in

@@ -1,3 +1,4 @@
+using Skyhook.Engine;
 using EngineLog = Skyhook.Engine.Logging.Log;
 
 /// <summary>
@@ -13,11 +14,11 @@ public static partial class Extend
     public static void Error(object? message) => EngineLog.Error(TextOf(message));
 
     /// <summary>
-    /// Wraps the text in a colour tag "#RRGGBB" built from channels in 0..1 (clamped, rounded to the
-    /// nearest of 0..255); alpha is never written.
+    /// Wraps the text in a colour tag "#RRGGBB", each channel clamped to 0..1 and rounded to the
+    /// nearest of 0..255; alpha is never written.
     /// </summary>
-    public static string Colorful(this string? str, float r, float g, float b) =>
-        $"<color=#{Channel(r):X2}{Channel(g):X2}{Channel(b):X2}>{str}</color>";
+    public static string Colorful(this string? str, Color color) =>
+        $"<color=#{Channel(color.r):X2}{Channel(color.g):X2}{Channel(color.b):X2}>{str}</color>";
 
     /// <summary>Wraps the text in a colour tag with the colour name or "#code" inserted as given.</summary>
     public static string Colorful(this string? str, string? color) => string.Concat("<color=", color, ">", str, "</color>");
