@@ -3,6 +3,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Skyhook.Engine;
 
 namespace BREXO.Manager;
 
@@ -41,10 +42,10 @@ public static class JsonHelp
         }
         catch (Exception e) when (IsFileOrFormatError(e))
         {
-            Extend.Error(("Json " + path + " save failed: " + e.Message).Colorful(LogColor.Cyan));
+            Extend.Error(("Json " + path + " save failed: " + e.Message).Colorful(Color.Cyan));
             return;
         }
-        Extend.Log(("Json: " + target + " save").Colorful(LogColor.Cyan));
+        Extend.Log(("Json: " + target + " save").Colorful(Color.Cyan));
     }
 
     /// <summary>A new <typeparamref name="T"/> read from <see cref="IJson.Path"/>, or none.</summary>
@@ -53,7 +54,7 @@ public static class JsonHelp
         string path = target.Path;
         if (!File.Exists(path))
         {
-            Extend.Error(("Json " + path + " not found").Colorful(LogColor.Cyan));
+            Extend.Error(("Json " + path + " not found").Colorful(Color.Cyan));
             return default;
         }
         try
@@ -62,7 +63,7 @@ public static class JsonHelp
         }
         catch (Exception e) when (IsFileOrFormatError(e))
         {
-            Extend.Error(("Json " + path + " unreadable: " + e.Message).Colorful(LogColor.Cyan));
+            Extend.Error(("Json " + path + " unreadable: " + e.Message).Colorful(Color.Cyan));
             return default;
         }
     }
@@ -77,7 +78,7 @@ public static class JsonHelp
         string path = target.Path;
         if (!File.Exists(path))
         {
-            Extend.Error(("Json " + path + " not found").Colorful(LogColor.Magenta));
+            Extend.Error(("Json " + path + " not found").Colorful(Color.Magenta));
             return;
         }
         var data = target.Data;
@@ -91,7 +92,7 @@ public static class JsonHelp
         }
         catch (Exception e) when (IsFileOrFormatError(e))
         {
-            Extend.Error(("Json " + path + " unreadable: " + e.Message).Colorful(LogColor.Cyan));
+            Extend.Error(("Json " + path + " unreadable: " + e.Message).Colorful(Color.Cyan));
             return;
         }
         // Data given out as a copy (a struct) only changes when it is handed back.

@@ -1,4 +1,5 @@
 using System.Xml;
+using Skyhook.Engine;
 
 namespace BREXO.Manager;
 
@@ -33,14 +34,14 @@ public sealed class XML
     {
         if (Exist())
         {
-            Extend.Log(("XML: 文件已存在 => " + path).Colorful(LogColor.Cyan));
+            Extend.Log(("XML: 文件已存在 => " + path).Colorful(Color.Cyan));
             return;
         }
         // A new file starts from an empty document, whatever an earlier load left in memory.
         xml = new XmlDocument();
         xml.AppendChild(xml.CreateXmlDeclaration("1.0", "UTF-8", null));
         create?.Invoke(xml);
-        if (Save()) Extend.Log(("XML: 创建" + path + "成功").Colorful(LogColor.Cyan));
+        if (Save()) Extend.Log(("XML: 创建" + path + "成功").Colorful(Color.Cyan));
     }
 
     public void Add(Action<XmlDocument>? add) => Change(add, "XML: 添加");
@@ -54,7 +55,7 @@ public sealed class XML
     {
         if (Load() != FileState.Loaded) return;
         read?.Invoke(xml);
-        Extend.Log(("XML: 读取" + path + "成功").Colorful(LogColor.Cyan));
+        Extend.Log(("XML: 读取" + path + "成功").Colorful(Color.Cyan));
     }
 
     /// <summary>Deletes the file, if there is one, and empties the document in memory.</summary>
@@ -67,7 +68,7 @@ public sealed class XML
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Extend.Error(("XML: 删除" + path + "失败：" + e.Message).Colorful(LogColor.Cyan));
+            Extend.Error(("XML: 删除" + path + "失败：" + e.Message).Colorful(Color.Cyan));
             return;
         }
         xml = new XmlDocument();
@@ -77,7 +78,7 @@ public sealed class XML
     {
         if (Load() != FileState.Loaded) return;
         change?.Invoke(xml);
-        if (Save()) Extend.Log((what + path + "成功").Colorful(LogColor.Cyan));
+        if (Save()) Extend.Log((what + path + "成功").Colorful(Color.Cyan));
     }
 
     private FileState Load()
@@ -91,7 +92,7 @@ public sealed class XML
         catch (Exception e) when (e is XmlException or IOException or UnauthorizedAccessException)
         {
             xml = new XmlDocument();
-            Extend.Error(("XML: 读取" + path + "失败：" + e.Message).Colorful(LogColor.Cyan));
+            Extend.Error(("XML: 读取" + path + "失败：" + e.Message).Colorful(Color.Cyan));
             return FileState.Unreadable;
         }
         xml = document;
@@ -109,7 +110,7 @@ public sealed class XML
         }
         catch (Exception e) when (e is XmlException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Extend.Error(("XML: 保存" + path + "失败：" + e.Message).Colorful(LogColor.Cyan));
+            Extend.Error(("XML: 保存" + path + "失败：" + e.Message).Colorful(Color.Cyan));
             return false;
         }
     }

@@ -1,3 +1,5 @@
+using Skyhook.Engine;
+
 namespace BREXO.Manager;
 
 /// <summary>The one entry point for pooled plain objects: one <see cref="RPool{K}"/> per type, keyed by its short name.</summary>
@@ -28,7 +30,7 @@ public sealed class ReferencePool : Singleton<ReferencePool>
                 return;
             }
             // The object slot of this line is always empty here: it reads 释放<type>的所有引用.
-            Extend.Log(("释放" + key + "的所有引用").Colorful(LogColor.Yellow));
+            Extend.Log(("释放" + key + "的所有引用").Colorful(Color.Yellow));
             existing.Free();
             ReferenceMap.Remove(key);
             return;
@@ -59,7 +61,7 @@ public sealed class ReferencePool : Singleton<ReferencePool>
     private static RPool<K>? As<K>(PoolBase pool, string key) where K : ReferenceBase, new()
     {
         if (pool is RPool<K> match) return match;
-        Extend.Error((key + " 池子类型不是 " + typeof(K).FullName).Colorful(LogColor.Red));
+        Extend.Error((key + " 池子类型不是 " + typeof(K).FullName).Colorful(Color.Red));
         return null;
     }
 }
