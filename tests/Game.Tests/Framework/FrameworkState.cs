@@ -16,5 +16,6 @@ public sealed class FrameworkState
     {
         SingletonRegistry.ResetForTests();
         TimeHelp.ResetForTests();
+        VibratorManager.ResetForTests();
     }
 }
