@@ -1,11 +1,13 @@
 using System.Text;
 using BREXO.Manager;
 using Skyhook.Engine;
+using Skyhook.Engine.Hosting;
 using Skyhook.Engine.Input;
 using Skyhook.Engine.Logging;
 
 namespace Skyhook.Game.Tests.Framework;
 
+[Collection(FrameworkState.Name)]
 public sealed class JsonHelpTests : IDisposable
 {
     public sealed class Stats
@@ -180,27 +182,37 @@ public sealed class JsonHelpTests : IDisposable
     [Fact]
     public void The_sample_keeps_its_data_without_a_file_and_saves_it_to_streaming_assets_when_S_goes_down()
     {
-        var input = new ScriptedInput().KeyPress(3, KeyCode.S);
+        FrameworkState.Reset();
         var paths = new AppPaths(_folder.File("data"), _folder.File("StreamingAssets"));
-        using var scene = new SceneWorld(paths, input);
-        var sample = new GameObject("Sample").AddComponent<JsonTest>();
-        string file = Path.Combine(paths.StreamingAssetsPath, "TestWarp.Json");
-        using var log = Log.Capture();
+        var world = new World(new WorldOptions { Paths = paths }).MakeCurrent();
+        world.Lifecycle.RethrowErrors = true;
+        var host = new HeadlessHost(world, new ScriptedInput().KeyPress(3, KeyCode.S));
+        try
+        {
+            var sample = new GameObject("Sample").AddComponent<JsonTest>();
+            string file = Path.Combine(paths.StreamingAssetsPath, "TestWarp.Json");
+            using var log = Log.Capture();
 
-        scene.Step();
-        sample.testWarp.tests[0].name = "改";
-        scene.Step(3);
+            host.Step();
+            sample.testWarp.tests[0].name = "改";
+            host.Run(3);
 
-        Assert.Equal(file, Path.GetFullPath(sample.Path));
-        Assert.Equal(
-            new[]
-            {
-                new LogLine(LogLevel.Error, $"<color=#00FFFF>Json {sample.Path} not found</color>"),
-                new LogLine(LogLevel.Info, "<color=#00FFFF>Json: Sample (JsonTest) save</color>"),
-            },
-            log.Lines);
-        var reader = new GameObject("Reader").AddComponent<JsonTest>();
-        scene.Step();
-        Assert.Equal(new[] { "改", "呃呃呃", "钱钱钱" }, reader.testWarp.tests.Select(t => t.name));
+            Assert.Equal(file, Path.GetFullPath(sample.Path));
+            Assert.Equal(
+                new[]
+                {
+                    new LogLine(LogLevel.Error, $"<color=#00FFFF>Json {sample.Path} not found</color>"),
+                    new LogLine(LogLevel.Info, "<color=#00FFFF>Json: Sample (JsonTest) save</color>"),
+                },
+                log.Lines);
+            var reader = new GameObject("Reader").AddComponent<JsonTest>();
+            host.Step();
+            Assert.Equal(new[] { "改", "呃呃呃", "钱钱钱" }, reader.testWarp.tests.Select(t => t.name));
+        }
+        finally
+        {
+            world.Release();
+            FrameworkState.Reset();
+        }
     }
 }

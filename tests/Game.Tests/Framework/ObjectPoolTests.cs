@@ -33,11 +33,10 @@ public sealed class ObjectPoolTests : IDisposable
         }
     }
 
-    private readonly SceneWorld _scene = new();
+    private readonly GameWorld _scene = new();
 
     public ObjectPoolTests()
     {
-        FrameworkState.Reset();
         RegisterCoin("A/Coin", "Coin", "A");
         RegisterCoin("B/Coin", "Coin", "B");
         RegisterCoin("Prefab/FX/Spark", "Spark", "FX");

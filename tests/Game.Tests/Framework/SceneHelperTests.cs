@@ -3,6 +3,7 @@ using Skyhook.Engine.Logging;
 
 namespace Skyhook.Game.Tests.Framework;
 
+[Collection(FrameworkState.Name)]
 public sealed class SceneHelperTests : IDisposable
 {
     private sealed class Marker : Behaviour
@@ -10,7 +11,7 @@ public sealed class SceneHelperTests : IDisposable
         public int value;
     }
 
-    private readonly SceneWorld _scene = new();
+    private readonly GameWorld _scene = new();
 
     public void Dispose() => _scene.Dispose();
 

@@ -6,7 +6,7 @@ using Skyhook.Engine.Input;
 /// Shows the JSON helper at work: reads its data from the streaming-assets file at start, and
 /// saves it whenever S goes down.
 /// </summary>
-public sealed class JsonTest : Behaviour, IJson
+public sealed class JsonTest : Behaviour, IJson, IUpdate
 {
     public TestWarp testWarp = new();
 
@@ -21,13 +21,17 @@ public sealed class JsonTest : Behaviour, IJson
         }
     }
 
+    protected override void OnEnable() => this.Regist();
+
     protected override void Start()
     {
         // No file yet (or a damaged one, already logged): keep the sample data so S still saves something.
         testWarp = this.Read<TestWarp>() ?? testWarp;
     }
 
-    protected override void Update()
+    protected override void OnDisable() => this.Remove();
+
+    public void GameUpdate()
     {
         if (World.Current.Input.GetKeyDown(KeyCode.S)) this.Save();
     }
