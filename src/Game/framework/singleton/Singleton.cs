@@ -30,6 +30,9 @@ public abstract class Singleton<T> where T : Singleton<T>
         }
     }
 
+    /// <summary>Whether the manager has been built; reading this never builds it.</summary>
+    public static bool Exists => _instance != null;
+
     private static T Create()
     {
         var constructor = typeof(T).GetConstructor(
