@@ -38,6 +38,9 @@ public sealed class Mesh : EngineObject
     /// <summary>Changes with every edit, so a copy on the graphics card can tell it is out of date.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Changes when the triangles or the vertex count change, not when vertices only move.</summary>
+    internal int TopologyVersion { get; private set; }
+
     /// <summary>Set for the shared primitive meshes, which nothing may destroy.</summary>
     internal bool IsBuiltIn { get; set; }
 
@@ -117,6 +120,7 @@ public sealed class Mesh : EngineObject
             }
             _triangles = (int[])value.Clone();
             _highestIndex = highest;
+            TopologyVersion++;
             Version++;
         }
     }
@@ -148,6 +152,7 @@ public sealed class Mesh : EngineObject
             _vertices = vertices.ToArray();
             if (_normals.Length != _vertices.Length) _normals = Array.Empty<Vector3>();
             if (_colors.Length != _vertices.Length) _colors = Array.Empty<Color>();
+            TopologyVersion++;
         }
         else
         {
@@ -190,6 +195,7 @@ public sealed class Mesh : EngineObject
         _triangles = Array.Empty<int>();
         _highestIndex = -1;
         _bounds = default;
+        TopologyVersion++;
         Version++;
     }
 
