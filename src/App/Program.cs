@@ -2,5 +2,5 @@ namespace Skyhook.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => AppCommandLine.Run(args, Console.Out, Console.Error, AppRunner.Run);
 }

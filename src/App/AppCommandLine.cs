@@ -1,0 +1,141 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Skyhook.App;
+
+/// <summary>
+/// The game's command line. Bad arguments print what is wrong on the error stream and give exit
+/// code 2 before anything starts; --help and --version print and exit 0; otherwise the checked
+/// options go to the runner.
+/// </summary>
+public static class AppCommandLine
+{
+    public const int DefaultScreenshotFrame = 30;
+    public const int MinWindowSide = 100;
+    public const int MaxWindowSide = 8192;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error, Func<AppOptions, int> runner)
+    {
+        ArgumentNullException.ThrowIfNull(runner);
+        var command = Build(out var bind);
+        ParseResult result = command.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var problem in result.Errors) error.WriteLine($"Skyhook: {problem.Message}");
+            error.WriteLine("Try 'Skyhook --help' for the options.");
+            return ExitCodes.BadArguments;
+        }
+        command.SetAction(parsed => runner(bind(parsed)));
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    /// <summary>"540x960" (or "540X960") as a width and height within the window limits.</summary>
+    public static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0 || x == text.Length - 1) return false;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)) return false;
+        if (!int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)) return false;
+        return width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide;
+    }
+
+    private static RootCommand Build(out Func<ParseResult, AppOptions> bind)
+    {
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder for saved progress and the log (default: the user's data folder)",
+            HelpName = "DIR",
+        };
+        var size = new Option<string>("--size")
+        {
+            Description = "Window size in pixels",
+            HelpName = "WxH",
+            DefaultValueFactory = _ => "540x960",
+        };
+        size.Validators.Add(r =>
+        {
+            if (!TryParseSize(r.GetValueOrDefault<string>(), out _, out _))
+                r.AddError($"--size expects WIDTHxHEIGHT with each side from {MinWindowSide} to {MaxWindowSide}, for example 540x960 (got '{r.GetValueOrDefault<string>()}').");
+        });
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Seed of the random numbers, for a run that repeats exactly",
+            HelpName = "N",
+            DefaultValueFactory = _ => 1,
+        };
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "Run without a window for --frames frames and print a summary",
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Number of frames to run (needed with --headless; closes the window after them otherwise)",
+            HelpName = "N",
+        };
+        frames.Validators.Add(r => RequirePositive(r, "--frames", r.GetValueOrDefault<int?>()));
+        var screenshot = new Option<string>("--screenshot")
+        {
+            Description = "Save a PNG of frame --at-frame to FILE, then exit",
+            HelpName = "FILE",
+        };
+        screenshot.Validators.Add(r =>
+        {
+            string? path = r.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                r.AddError($"--screenshot expects a file name ending in .png (got '{path}').");
+        });
+        var atFrame = new Option<int>("--at-frame")
+        {
+            Description = $"The frame --screenshot saves (default {DefaultScreenshotFrame})",
+            HelpName = "N",
+            DefaultValueFactory = _ => DefaultScreenshotFrame,
+        };
+        atFrame.Validators.Add(r => RequirePositive(r, "--at-frame", r.GetValueOrDefault<int>()));
+        var dev = new Option<bool>("--dev")
+        {
+            Description = "Development mode: developer keys and shortcuts on",
+        };
+
+        var command = new RootCommand("Skyhook: dribble down the track, grow tall, dunk for the multiplier.")
+        {
+            dataDir, size, seed, headless, frames, screenshot, atFrame, dev,
+        };
+        command.Validators.Add(r =>
+        {
+            bool isHeadless = r.GetValue(headless);
+            int? frameCount = r.GetValue(frames);
+            bool wantsShot = r.GetResult(screenshot) is not null;
+            if (isHeadless && frameCount is null) r.AddError("--headless needs --frames N: the number of frames to run.");
+            if (isHeadless && wantsShot) r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+            if (!wantsShot && r.GetResult(atFrame) is { Implicit: false }) r.AddError("--at-frame only makes sense with --screenshot FILE.");
+            if (wantsShot && frameCount is { } n && n < r.GetValue(atFrame))
+                r.AddError($"--frames {n} would close the window before frame {r.GetValue(atFrame)} is saved.");
+        });
+
+        bind = parsed =>
+        {
+            TryParseSize(parsed.GetValue(size), out int width, out int height);
+            return new AppOptions
+            {
+                DataDir = parsed.GetValue(dataDir),
+                Width = width,
+                Height = height,
+                Seed = parsed.GetValue(seed),
+                Headless = parsed.GetValue(headless),
+                Frames = parsed.GetValue(frames),
+                ScreenshotPath = parsed.GetValue(screenshot),
+                ScreenshotFrame = parsed.GetValue(atFrame),
+                Development = parsed.GetValue(dev),
+            };
+        };
+        return command;
+    }
+
+    private static void RequirePositive(OptionResult result, string name, int? value)
+    {
+        if (value is <= 0) result.AddError($"{name} expects a whole number from 1 up (got {value}).");
+    }
+}

@@ -1,0 +1,27 @@
+namespace Skyhook.App;
+
+/// <summary>What the player asked for on the command line, checked and ready to use.</summary>
+public sealed record AppOptions
+{
+    public string? DataDir { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Runs without a window for <see cref="Frames"/> frames and prints a summary.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>How many frames to run; none for a window that runs until closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save a PNG of frame <see cref="ScreenshotFrame"/>, after which the window closes.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int ScreenshotFrame { get; init; } = AppCommandLine.DefaultScreenshotFrame;
+
+    /// <summary>Developer conveniences (cheat keys) on.</summary>
+    public bool Development { get; init; }
+}

@@ -1,0 +1,88 @@
+using Skyhook.Content;
+using Skyhook.Engine;
+using Skyhook.Engine.Logging;
+
+namespace Skyhook.App;
+
+/// <summary>
+/// A started game: its data folders, its log going to the console and the log file, and its world
+/// with the content registered and the first scene loaded, ready for a host to run.
+/// Disposing closes the log file and puts the log back to the console alone.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly FileLogSink _logFile;
+    private bool _disposed;
+
+    private GameSession(AppPaths paths, FileLogSink logFile, World world)
+    {
+        Paths = paths;
+        _logFile = logFile;
+        World = world;
+    }
+
+    public AppPaths Paths { get; }
+
+    public World World { get; }
+
+    /// <summary>The start-up every way of running the game shares: folders, log, world, content, first scene.</summary>
+    public static GameSession Start(AppOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var paths = AppPaths.Resolve(options.DataDir);
+        var logFile = new FileLogSink(paths.LogFilePath);
+        Log.SetSinks(new ConsoleLogSink(), logFile);
+        try
+        {
+            var world = new World(new WorldOptions
+            {
+                Seed = options.Seed,
+                Paths = paths,
+                ScreenWidth = options.Width,
+                ScreenHeight = options.Height,
+                DevelopmentBuild = options.Development,
+            }).MakeCurrent();
+            Log.Debug($"Skyhook starting: data in {paths.DataPath}, seed {options.Seed}, {options.Width}x{options.Height}{(options.Development ? ", development mode" : string.Empty)}.");
+            ContentRegistry.RegisterAll(world);
+            world.Scenes.LoadSceneNow(ContentRegistry.FirstScene);
+            return new GameSession(paths, logFile, world);
+        }
+        catch
+        {
+            Log.SetSinks(new ConsoleLogSink());
+            logFile.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Every scene object in the loaded scenes, inactive ones included.</summary>
+    public int CountObjects()
+    {
+        int count = 0;
+        CountIn(World.Scenes.Active);
+        CountIn(World.Scenes.Persistent);
+        return count;
+
+        void CountIn(Scene scene)
+        {
+            var roots = scene.RootObjects;
+            for (int i = 0; i < roots.Count; i++) count += CountTree(roots[i].Transform);
+        }
+
+        static int CountTree(Transform t)
+        {
+            int n = 1;
+            for (int i = 0; i < t.ChildCount; i++) n += CountTree(t.GetChild(i));
+            return n;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        World.Release();
+        Log.SetSinks(new ConsoleLogSink());
+        _logFile.Dispose();
+    }
+}

@@ -1,0 +1,17 @@
+using Skyhook.Content.Demo;
+using Skyhook.Engine;
+
+namespace Skyhook.Content;
+
+/// <summary>Everything the game ships, registered with a world: its scenes by build index and its assets by path.</summary>
+public static class ContentRegistry
+{
+    /// <summary>The scene the game opens with.</summary>
+    public const int FirstScene = 0;
+
+    public static void RegisterAll(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.Register(FirstScene, DemoScene.Name, DemoScene.Build);
+    }
+}

@@ -1,0 +1,140 @@
+using System.Text;
+using Skyhook.Engine.Logging;
+using Font = Raylib_cs.Font;
+using RL = Raylib_cs.Raylib;
+using TextureFilter = Raylib_cs.TextureFilter;
+
+namespace Skyhook.Engine.Raylib;
+
+/// <summary>
+/// A bold sans font at a ladder of pixel sizes, each rasterised the first time text of about that
+/// size is drawn. Text is drawn from the nearest size at or above the one asked for and scaled down
+/// a little, so it stays crisp at any size the window asks for. Without a font file on the machine,
+/// Raylib's built-in font stands in. Drawing and measuring allocate nothing.
+/// Call only from the thread that opened the window.
+/// </summary>
+public sealed unsafe class FontCache : IDisposable
+{
+    /// <summary>The font the game's text uses, as fontconfig names it.</summary>
+    public const string DefaultPattern = "DejaVu Sans:style=Bold";
+
+    private static readonly int[] Sizes = { 16, 24, 32, 48, 64, 96, 128 };
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly Font?[] _fonts = new Font?[Sizes.Length];
+    private readonly bool[] _failed = new bool[Sizes.Length];
+    private byte[] _utf8 = new byte[256];
+    private bool _disposed;
+
+    /// <summary>Uses <paramref name="fontFile"/>, or looks up <see cref="DefaultPattern"/> through fontconfig when none is given.</summary>
+    public FontCache(string? fontFile = null)
+    {
+        FontFile = fontFile ?? SystemFontLocator.Find(DefaultPattern);
+        if (FontFile is null) Log.Warning("No TrueType font found on this machine; text uses Raylib's built-in font.");
+    }
+
+    /// <summary>The font file in use, or none when the built-in font stands in.</summary>
+    public string? FontFile { get; }
+
+    public bool UsesBuiltInFont => FontFile is null;
+
+    /// <summary>The file fontconfig picks for a pattern such as "DejaVu Sans:style=Bold", or none.</summary>
+    public static string? FindSystemFont(string pattern) => SystemFontLocator.Find(pattern);
+
+    /// <summary>The loaded font to draw text of <paramref name="pixelSize"/> with.</summary>
+    public Font GetFont(float pixelSize)
+    {
+        if (FontFile is null || _disposed) return RL.GetFontDefault();
+        int step = StepFor(pixelSize);
+        // A size that failed to load falls back to the next one down, then to the built-in font.
+        for (int i = step; i >= 0; i--)
+        {
+            if (_fonts[i] is { } loaded) return loaded;
+            if (_failed[i]) continue;
+            var font = Load(Sizes[i]);
+            if (font is { } ok)
+            {
+                _fonts[i] = ok;
+                return ok;
+            }
+            _failed[i] = true;
+        }
+        return RL.GetFontDefault();
+    }
+
+    /// <summary>Width and height in pixels of <paramref name="text"/> drawn at <paramref name="pixelSize"/>.</summary>
+    public Vector2 MeasureText(string text, float pixelSize)
+    {
+        if (string.IsNullOrEmpty(text)) return Vector2.Zero;
+        var font = GetFont(pixelSize);
+        fixed (byte* utf8 = Encode(text))
+        {
+            var size = RL.MeasureTextEx(font, (sbyte*)utf8, pixelSize, Spacing(font, pixelSize));
+            return new Vector2(size.X, size.Y);
+        }
+    }
+
+    /// <summary>Draws <paramref name="text"/> with its top-left corner at (x, y) in window pixels from the top left.</summary>
+    public void DrawText(string text, float x, float y, float pixelSize, Color color)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var font = GetFont(pixelSize);
+        fixed (byte* utf8 = Encode(text))
+        {
+            RL.DrawTextEx(font, (sbyte*)utf8, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, Spacing(font, pixelSize), RaylibConversions.ToRaylib(color));
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        for (int i = 0; i < _fonts.Length; i++)
+        {
+            if (_fonts[i] is { } font) RL.UnloadFont(font);
+            _fonts[i] = null;
+        }
+    }
+
+    private static int StepFor(float pixelSize)
+    {
+        for (int i = 0; i < Sizes.Length; i++)
+            if (Sizes[i] >= pixelSize) return i;
+        return Sizes.Length - 1;
+    }
+
+    /// <summary>The built-in font is a pixel font that wants a gap between letters; TrueType advances carry their own.</summary>
+    private static float Spacing(Font font, float pixelSize) => font.BaseSize > 0 && font.BaseSize <= 10 ? pixelSize / 10f : 0f;
+
+    private Font? Load(int size)
+    {
+        var font = RL.LoadFontEx(FontFile!, size, Codepoints, Codepoints.Length);
+        if (!RL.IsFontValid(font) || font.Texture.Id == 0)
+        {
+            Log.Error($"Font {FontFile} could not be loaded at {size} px; using a smaller size or the built-in font.");
+            return null;
+        }
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    /// <summary>The text as null-terminated UTF-8 in a buffer that is reused (and grown only for a longer text).</summary>
+    private byte[] Encode(string text)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        int length = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[length] = 0;
+        return _utf8;
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the typographic marks a game's labels use.</summary>
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 255; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713 });
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,279 @@
+using System.Diagnostics;
+using Skyhook.Engine.Input;
+using Skyhook.Engine.Logging;
+using ConfigFlags = Raylib_cs.ConfigFlags;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+using Rlgl = Raylib_cs.Rlgl;
+using RL = Raylib_cs.Raylib;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
+
+namespace Skyhook.Engine.Raylib;
+
+/// <summary>
+/// Runs a world in a desktop window. Each frame: measure the time since the last frame, step the
+/// world (which polls the window's input), then draw the passes in order (the 3D scene, screen
+/// text, then any added layers). The window closes on its close button, on Escape, when the game
+/// asks to quit, or after <see cref="WindowOptions.MaxFrames"/>; closing shuts the world down.
+/// Raylib may only be used from the thread that opened the window, and one window is open at a time.
+/// </summary>
+public sealed unsafe class WindowHost : IDisposable
+{
+    private static int _windowsOpen;
+
+    private readonly List<IDrawPass> _passes = new();
+    private readonly List<IDrawPass> _failedPasses = new();
+    private int _thread;
+    private long _lastFrameTimestamp;
+    private int _appliedFrameRate;
+    private CursorLockMode _appliedLock = CursorLockMode.None;
+    private bool _appliedCursorVisible = true;
+    private bool _captureRequested;
+    private ScreenCapture? _capture;
+    private FontCache? _fonts;
+    private MeshCache? _meshes;
+
+    public WindowHost(World world, WindowOptions? options = null)
+    {
+        World = world;
+        Options = options ?? new WindowOptions();
+    }
+
+    public World World { get; }
+
+    public WindowOptions Options { get; }
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Frames drawn since the window opened.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Whether the screenshot of <see cref="WindowOptions.ScreenshotFrame"/> was written.</summary>
+    public bool ScreenshotSaved { get; private set; }
+
+    /// <summary>The window's fonts, for layers that draw text (the UI canvas). Only while the window is open.</summary>
+    public FontCache Fonts => _fonts ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>The meshes on the graphics card, for layers that draw meshes. Only while the window is open.</summary>
+    public MeshCache Meshes => _meshes ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>The passes in drawing order.</summary>
+    public IReadOnlyList<IDrawPass> Passes => _passes;
+
+    /// <summary>Adds a layer drawn after the existing ones (the 3D scene and screen text come first).</summary>
+    public void AddPass(IDrawPass pass)
+    {
+        ArgumentNullException.ThrowIfNull(pass);
+        _passes.Add(pass);
+    }
+
+    /// <summary>Whether a window can be opened here: on Linux an X or Wayland display must be named.</summary>
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    public void Open()
+    {
+        if (IsOpen) return;
+        // Raylib takes the whole process down when there is no display, so ask first.
+        if (!HasDisplay()) throw new InvalidOperationException("No display to open a window on (DISPLAY is not set).");
+        if (Interlocked.CompareExchange(ref _windowsOpen, 1, 0) != 0) throw new InvalidOperationException("A window is already open; close it first.");
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (Options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(1, Options.Width), Math.Max(1, Options.Height), Options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Interlocked.Exchange(ref _windowsOpen, 0);
+            throw new InvalidOperationException("The window could not be opened.");
+        }
+        _thread = Environment.CurrentManagedThreadId;
+        IsOpen = true;
+        RL.SetExitKey(KeyboardKey.Escape);
+        RL.SetWindowMinSize(180, 320);
+        ApplyFrameRate();
+
+        _meshes = new MeshCache();
+        _fonts = new FontCache();
+        _passes.Insert(0, new ScenePass(_meshes));
+        _passes.Insert(1, new ScreenTextPass(_fonts));
+        World.Input.Source = new RaylibInputSource();
+        World.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        World.Screen.Dpi = 96f * RL.GetWindowScaleDPI().X;
+        FramesRun = 0;
+        ScreenshotSaved = false;
+        _lastFrameTimestamp = 0;
+        Log.Debug($"Window open at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}; text font {_fonts.FontFile ?? "built in"}.");
+    }
+
+    /// <summary>Opens the window if needed and runs frames until it closes; returns the frames run.</summary>
+    public int Run()
+    {
+        Open();
+        try
+        {
+            while (RunFrame()) { }
+        }
+        finally
+        {
+            Close();
+        }
+        return FramesRun;
+    }
+
+    /// <summary>Runs one frame; false once the window should close (the caller then calls <see cref="Close"/>).</summary>
+    public bool RunFrame()
+    {
+        EnsureWindowThread();
+        long now = Stopwatch.GetTimestamp();
+        float delta = _lastFrameTimestamp == 0 ? 1f / _appliedFrameRate : (float)Stopwatch.GetElapsedTime(_lastFrameTimestamp, now).TotalSeconds;
+        _lastFrameTimestamp = now;
+
+        World.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        World.Step(delta);
+        ApplyCursor();
+
+        int width = World.Screen.Width, height = World.Screen.Height;
+        RL.BeginDrawing();
+        for (int i = 0; i < _passes.Count; i++) DrawPass(_passes[i], width, height);
+        FramesRun++;
+        if (Options.ScreenshotPath is { } path && FramesRun == Options.ScreenshotFrame) SaveScreenshot(path);
+        if (_captureRequested)
+        {
+            _captureRequested = false;
+            _capture = ReadScreen();
+        }
+        RL.EndDrawing();
+        ApplyFrameRate();
+
+        bool maxReached = Options.MaxFrames > 0 && FramesRun >= Options.MaxFrames;
+        return !RL.WindowShouldClose() && !World.Application.QuitRequested && !maxReached;
+    }
+
+    /// <summary>Runs one frame and returns its pixels as drawn.</summary>
+    public ScreenCapture CaptureFrame()
+    {
+        _captureRequested = true;
+        RunFrame();
+        var capture = _capture!;
+        _capture = null;
+        return capture;
+    }
+
+    /// <summary>Shuts the world down, frees what is on the graphics card and closes the window.</summary>
+    public void Close()
+    {
+        if (!IsOpen) return;
+        EnsureWindowThread();
+        try
+        {
+            World.Shutdown();
+        }
+        finally
+        {
+            for (int i = 0; i < _passes.Count; i++) (_passes[i] as IDisposable)?.Dispose();
+            _passes.Clear();
+            _failedPasses.Clear();
+            _meshes?.Dispose();
+            _fonts?.Dispose();
+            _meshes = null;
+            _fonts = null;
+            if (World.Input.Source is RaylibInputSource) World.Input.Source = null;
+            RL.CloseWindow();
+            IsOpen = false;
+            Interlocked.Exchange(ref _windowsOpen, 0);
+        }
+    }
+
+    public void Dispose() => Close();
+
+    private void DrawPass(IDrawPass pass, int width, int height)
+    {
+        try
+        {
+            pass.Draw(World, width, height);
+        }
+        catch (Exception e)
+        {
+            // One broken layer must not stop the others; say so once, not sixty times a second.
+            if (_failedPasses.Contains(pass)) return;
+            _failedPasses.Add(pass);
+            Log.Error($"Drawing {pass.GetType().Name} failed: {e}");
+        }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            Rlgl.DrawRenderBatchActive();
+            var image = RL.LoadImageFromScreen();
+            ScreenshotSaved = RL.ExportImage(image, full);
+            RL.UnloadImage(image);
+            if (ScreenshotSaved) Log.Info($"Screenshot of frame {FramesRun} saved to {full}");
+            else Log.Error($"The screenshot could not be written to {full}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+        }
+    }
+
+    private static ScreenCapture ReadScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            var pixels = new Color32[image.Width * image.Height];
+            // The screen image is 8-bit RGBA, already the right way up.
+            new ReadOnlySpan<Color32>(image.Data, pixels.Length).CopyTo(pixels);
+            return new ScreenCapture(image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        int wanted = World.Application.TargetFrameRate > 0 ? World.Application.TargetFrameRate : Options.FrameRate;
+        if (wanted <= 0) wanted = WindowOptions.DefaultFrameRate;
+        if (wanted == _appliedFrameRate) return;
+        RL.SetTargetFPS(wanted);
+        _appliedFrameRate = wanted;
+    }
+
+    private void ApplyCursor()
+    {
+        var input = World.Input;
+        if (input.CursorLockState != _appliedLock)
+        {
+            if (input.CursorLockState == CursorLockMode.Locked) RL.DisableCursor();
+            else RL.EnableCursor();
+            _appliedLock = input.CursorLockState;
+            _appliedCursorVisible = true;
+        }
+        if (input.CursorVisible != _appliedCursorVisible && input.CursorLockState != CursorLockMode.Locked)
+        {
+            if (input.CursorVisible) RL.ShowCursor();
+            else RL.HideCursor();
+            _appliedCursorVisible = input.CursorVisible;
+        }
+    }
+
+    private void EnsureWindowThread()
+    {
+        if (Environment.CurrentManagedThreadId != _thread)
+            throw new InvalidOperationException("The window may only be used from the thread that opened it.");
+    }
+}
