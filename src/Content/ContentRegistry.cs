@@ -13,5 +13,8 @@ public static class ContentRegistry
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(FirstScene, DemoScene.Name, DemoScene.Build);
+        UI.Upgrade.UpgradeLayouts.Register(world);
+        UI.Setting.SettingLayout.Register(world);
+        UI.Special.SpecialLayout.Register(world);
     }
 }
