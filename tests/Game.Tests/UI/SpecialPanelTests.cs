@@ -49,13 +49,14 @@ public sealed class SpecialPanelTests
     }
 
     [Fact]
-    public void The_panel_starts_hidden_and_its_close_button_hides_it()
+    public void The_panel_starts_hidden_opens_over_every_other_panel_and_its_close_button_hides_it()
     {
         using var rig = new PanelRig();
         var panel = rig.Panel<SpecialPanel>();
         Assert.False(panel.gameObject.ActiveSelf);
 
         panel.Show();
+        Assert.Equal(panel.transform.Parent!.ChildCount - 1, panel.transform.GetSiblingIndex());
         rig.Tap(PanelRig.Control<RectTransform>(panel, "CloseBtn"));
 
         Assert.False(panel.gameObject.ActiveSelf);

@@ -26,6 +26,8 @@ public sealed class SpecialPanel : SpecialPanelProp
     public override void Show()
     {
         base.Show();
+        // Drawn over every other panel, and first to take the pointer.
+        transform?.SetAsLastSibling();
         if (inited) return;
         inited = true;
         RegistSpecialBtn();
