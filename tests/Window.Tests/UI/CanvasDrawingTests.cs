@@ -160,6 +160,45 @@ public class CanvasDrawingTests
         Assert.Equal(0, YellowAround(capture, camera.WorldToScreenPoint(hidden.Transform.Position), 60));
     }
 
+    [Fact]
+    public void Drawing_the_canvas_frame_after_frame_allocates_nothing()
+    {
+        using var window = new UIWindow("canvas-steady");
+        var panel = UIWindow.Image("Panel", window.Root, Vector2.Zero, new Vector2(600, 800), Color.White, window.Sprite(SpriteLibrary.Panel), ImageType.Sliced);
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        var viewport = UIWindow.Image("Viewport", panel.Transform, new Vector2(0, -100), new Vector2(500, 400), Ink);
+        viewport.GameObject.AddComponent<RectMask2D>();
+        for (int i = 0; i < 6; i++)
+        {
+            var row = UIWindow.Image("Row", viewport.Transform, new Vector2(0, 150 - i * 100), new Vector2(460, 80), Green, window.Sprite(SpriteLibrary.Button), ImageType.Sliced);
+            UIWindow.Text("Label", row.Transform, "AddWidth", 40, Color.White);
+        }
+        var fill = UIWindow.Image("Fill", panel.Transform, new Vector2(0, 300), new Vector2(300, 300), Coral, window.Sprite(SpriteLibrary.Circle), ImageType.Filled);
+        fill.FillMethod = FillMethod.Radial360;
+        var coin = UIWindow.Image("Coin", panel.Transform, new Vector2(-200, 300), new Vector2(100, 100), Color.White, window.Sprite(SpriteLibrary.Coin));
+
+        int frame = 0;
+        void Frame()
+        {
+            frame++;
+            group.Alpha = 0.6f + 0.4f * MathF.Sin(frame * 0.1f);
+            fill.FillAmount = (frame % 60) / 60f;
+            coin.Transform.LocalScale = Vector3.One * (1f + 0.1f * MathF.Sin(frame * 0.3f));
+            window.World.Step(1f / 60f);
+            Raylib_cs.Raylib.BeginDrawing();
+            window.Pass.Draw(window.World, window.World.Screen.Width, window.World.Screen.Height);
+            Raylib_cs.Raylib.EndDrawing();
+        }
+
+        for (int i = 0; i < 60; i++) Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(window.Pass.DrawnLastFrame > 10, $"only {window.Pass.DrawnLastFrame} elements drawn");
+        Assert.Equal(0, allocated);
+    }
+
     private static int YellowAround(ScreenCapture capture, Vector3 screen, int radius)
     {
         int cx = (int)screen.x, cy = capture.Height - 1 - (int)screen.y, count = 0;
