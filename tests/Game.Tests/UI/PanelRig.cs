@@ -1,5 +1,6 @@
 using BREXO.Manager;
 using BREXO.UIFramework;
+using Skyhook.Content.Sprites;
 using Skyhook.Content.UI.Setting;
 using Skyhook.Content.UI.Special;
 using Skyhook.Content.UI.Upgrade;
@@ -34,6 +35,7 @@ internal sealed class PanelRig : IDisposable
         root.AddComponent<GraphicRaycaster>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
+        SpriteLibrary.Register(World.Assets);
         UpgradeLayouts.Register(World);
         SettingLayout.Register(World);
         SpecialLayout.Register(World);

@@ -1,3 +1,4 @@
+using Skyhook.Content.Sprites;
 using Skyhook.Engine;
 using Skyhook.Engine.UI;
 
@@ -38,23 +39,23 @@ public static class SettingLayout
         gear.Transform.LocalScale = new Vector3(CornerScale, CornerScale, 1f);
         var gearButton = gear.GameObject.AddComponent<Button>();
 
-        Switch(gear.GameObject, "VibratorBtn", VibrationFill, PanelSprites.Vibration, "VDisableImg");
-        Switch(gear.GameObject, "MusicBtn", MusicFill, PanelSprites.Music, "MDisableImg");
+        Switch(gear.GameObject, "VibratorBtn", VibrationFill, SpriteLibrary.Vibration, "VDisableImg");
+        Switch(gear.GameObject, "MusicBtn", MusicFill, SpriteLibrary.Music, "MDisableImg");
 
-        var face = UiKit.Image(gear.GameObject, "Face", PanelSprites.Circle, Palette.White, UiKit.Centre, Vector2.Zero, new Vector2(GearSize, GearSize));
+        UiKit.Image(gear.GameObject, "Shadow", SpriteLibrary.Circle, Palette.Shadow, UiKit.Centre, new Vector2(0f, -4f), new Vector2(GearSize, GearSize));
+        var face = UiKit.Image(gear.GameObject, "Face", SpriteLibrary.Circle, Palette.White, UiKit.Centre, Vector2.Zero, new Vector2(GearSize, GearSize));
         gearButton.TargetGraphic = face;
-        UiKit.Image(gear.GameObject, "Gear", PanelSprites.Gear, GearInk, UiKit.Centre, Vector2.Zero, new Vector2(52f, 52f));
+        UiKit.Image(gear.GameObject, "Gear", SpriteLibrary.Gear, GearInk, UiKit.Centre, Vector2.Zero, new Vector2(54f, 54f));
         return panel;
     }
 
     /// <summary>A round switch: a coloured disc (button and image), a white icon that fades with it, and the "off" slash.</summary>
     private static void Switch(GameObject gear, string name, Color fill, string icon, string overlayName)
     {
-        var button = UiKit.Button(gear, name, PanelSprites.Circle, fill, UiKit.Centre, Vector2.Zero, new Vector2(SwitchSize, SwitchSize));
+        var button = UiKit.Button(gear, name, SpriteLibrary.Circle, fill, UiKit.Centre, Vector2.Zero, new Vector2(SwitchSize, SwitchSize));
         var disc = button.GameObject.GetComponent<Image>()!;
         var picture = UiKit.Image(button.GameObject, "Icon", icon, Palette.White, UiKit.Centre, Vector2.Zero, new Vector2(42f, 42f));
         picture.GameObject.AddComponent<AlphaFollower>().source = disc;
-        var slash = UiKit.Image(button.GameObject, overlayName, null, Palette.Red, UiKit.Centre, Vector2.Zero, new Vector2(8f, 62f));
-        slash.Transform.LocalEulerAngles = new Vector3(0f, 0f, -45f);
+        UiKit.Image(button.GameObject, overlayName, SpriteLibrary.Off, Palette.White, UiKit.Centre, Vector2.Zero, new Vector2(SwitchSize, SwitchSize));
     }
 }

@@ -1,3 +1,4 @@
+using Skyhook.Content.Sprites;
 using Skyhook.Engine;
 using Skyhook.Engine.UI;
 
@@ -16,11 +17,10 @@ public static class SpecialLayout
     private static readonly Vector2 ListSize = new(580f, 780f);
     private static readonly Vector2 ItemSize = new(520f, 100f);
     private const float ItemMargin = 22f;
-    private const float LipHeight = 8f;
+    /// <summary>The button sprite's lip, in canvas units: labels sit centred on the face above it.</summary>
+    private const float LipHeight = 12f;
 
     private static readonly Color ListFill = Palette.Hex("EEF2FA");
-    private static readonly Color ItemLip = Palette.Hex("1F6FD6");
-    private static readonly Color CloseLip = Palette.Hex("D6384A");
 
     public static void Register(World world)
     {
@@ -35,7 +35,7 @@ public static class SpecialLayout
         var dim = UiKit.Image(panel, "Dim", null, Palette.Dim, UiKit.Centre, Vector2.Zero, Vector2.Zero, raycast: true);
         UiKit.Stretch(dim.RectTransform);
 
-        UiKit.Image(panel, "Window", PanelSprites.Panel, Palette.White, UiKit.Centre, Vector2.Zero, WindowSize);
+        UiKit.Image(panel, "Window", SpriteLibrary.Panel, Palette.White, UiKit.Centre, Vector2.Zero, WindowSize);
         UiKit.Label(panel, "Title", "Cheats", 52, Palette.Ink, UiKit.Centre, new Vector2(0f, 408f), new Vector2(500f, 70f));
 
         BuildList(panel);
@@ -51,7 +51,7 @@ public static class SpecialLayout
         scroll.Horizontal = false;
 
         // The viewport takes the drags between buttons and clips the list to its own rectangle.
-        var viewport = UiKit.Image(scrollRect.GameObject, "Viewport", PanelSprites.Panel, ListFill, UiKit.Centre, Vector2.Zero, Vector2.Zero, raycast: true);
+        var viewport = UiKit.Image(scrollRect.GameObject, "Viewport", SpriteLibrary.Panel, ListFill, UiKit.Centre, Vector2.Zero, Vector2.Zero, raycast: true);
         UiKit.Stretch(viewport.RectTransform);
         viewport.GameObject.AddComponent<RectMask2D>();
 
@@ -63,25 +63,20 @@ public static class SpecialLayout
         scroll.Viewport = viewport.RectTransform;
         scroll.Content = content;
 
-        // The one template: a wide blue button with a bottom lip and a white label, anchored at the top.
-        var item = UiKit.Button(content.GameObject, "Item", PanelSprites.Button, ItemLip, UiKit.Top, new Vector2(0f, -ItemMargin), ItemSize);
+        // The one template: a wide blue key with a white label, anchored at the top of the list.
+        var item = UiKit.Button(content.GameObject, "Item", SpriteLibrary.Button, Palette.Blue, UiKit.Top, new Vector2(0f, -ItemMargin), ItemSize);
         var itemRect = item.GameObject.GetComponent<RectTransform>()!;
         itemRect.Pivot = new Vector2(0.5f, 1f);
         itemRect.AnchoredPosition = new Vector2(0f, -ItemMargin);
-        var face = UiKit.Image(item.GameObject, "Face", PanelSprites.Button, Palette.Blue, UiKit.Top, new Vector2(0f, -(ItemSize.y - LipHeight) * 0.5f), new Vector2(ItemSize.x, ItemSize.y - LipHeight));
-        item.TargetGraphic = face;
         UiKit.Label(item.GameObject, "Label", "GetMoney", 38, Palette.White, UiKit.Centre, new Vector2(0f, LipHeight * 0.5f), new Vector2(ItemSize.x - 40f, ItemSize.y - LipHeight));
     }
 
+    /// <summary>A red disc with a white rim and a white cross, on the window's top right corner.</summary>
     private static void BuildCloseButton(GameObject panel)
     {
-        var close = UiKit.Button(panel, "CloseBtn", PanelSprites.Circle, CloseLip, UiKit.Centre, new Vector2(WindowSize.x * 0.5f - 26f, WindowSize.y * 0.5f - 26f), new Vector2(88f, 88f));
-        var face = UiKit.Image(close.GameObject, "Face", PanelSprites.Circle, Palette.Red, UiKit.Top, new Vector2(0f, -41f), new Vector2(82f, 82f));
+        var close = UiKit.Button(panel, "CloseBtn", SpriteLibrary.Circle, Palette.White, UiKit.Centre, new Vector2(WindowSize.x * 0.5f - 26f, WindowSize.y * 0.5f - 26f), new Vector2(92f, 92f));
+        var face = UiKit.Image(close.GameObject, "Face", SpriteLibrary.Circle, Palette.Red, UiKit.Centre, Vector2.Zero, new Vector2(78f, 78f));
         close.TargetGraphic = face;
-        foreach (float angle in new[] { 45f, -45f })
-        {
-            var bar = UiKit.Image(close.GameObject, "Cross", null, Palette.White, UiKit.Centre, new Vector2(0f, 3f), new Vector2(10f, 44f));
-            bar.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
-        }
+        UiKit.Image(close.GameObject, "Cross", SpriteLibrary.Close, Palette.White, UiKit.Centre, Vector2.Zero, new Vector2(54f, 54f));
     }
 }

@@ -1,3 +1,4 @@
+using Skyhook.Content.Sprites;
 using Skyhook.Engine;
 using Skyhook.Engine.UI;
 
@@ -17,9 +18,11 @@ public static class UpgradeLayouts
 
     public static readonly Vector2 CardSize = new(210f, 290f);
 
-    private const float LipHeight = 10f;
+    /// <summary>The pill sprite is fully round at this height.</summary>
+    private const float PillHeight = 64f;
 
-    private static readonly Color CardLip = Palette.Hex("C5D0EA");
+    private const float TagLip = 6f;
+
     private static readonly Color PictureBack = Palette.Hex("E4F4FF");
     private static readonly Color LevelInk = Palette.Hex("6B7A99");
     private static readonly Color PriceLip = Palette.Hex("23A159");
@@ -49,30 +52,33 @@ public static class UpgradeLayouts
 
     private static GameObject BuildButton()
     {
+        // A white key with a grey lip along its bottom; the whole card greys out while it cannot be afforded.
         var card = GameObject.CreateTemplate("UpgradeButton");
         var rect = card.AddComponent<RectTransform>();
         rect.SizeDelta = CardSize;
-        var lip = card.AddComponent<Image>();
-        lip.Sprite = UiKit.SpriteAt(PanelSprites.Panel);
-        lip.Type = Sliced(lip);
-        lip.Color = CardLip;
-
-        var face = UiKit.Image(card, "Face", PanelSprites.Panel, Palette.White, UiKit.Top, new Vector2(0f, -(CardSize.y - LipHeight) * 0.5f), new Vector2(CardSize.x, CardSize.y - LipHeight));
+        var face = card.AddComponent<Image>();
+        face.Sprite = UiKit.SpriteAt(SpriteLibrary.Button);
+        face.Type = Sliced(face);
+        face.Color = Palette.White;
         var button = card.AddComponent<Button>();
         button.TargetGraphic = face;
         button.Colors = CardTints;
 
-        UiKit.Image(card, "PictureBack", PanelSprites.Circle, PictureBack, UiKit.Centre, new Vector2(0f, 68f), new Vector2(136f, 136f));
+        UiKit.Image(card, "PictureBack", SpriteLibrary.Circle, PictureBack, UiKit.Centre, new Vector2(0f, 64f), new Vector2(130f, 130f));
         // The shop puts the upgrade's own picture here, at its own size.
-        UiKit.Image(card, "TopBg", null, Palette.White, UiKit.Centre, new Vector2(0f, 68f), new Vector2(112f, 112f)).PreserveAspect = true;
+        UiKit.Image(card, "TopBg", null, Palette.White, UiKit.Centre, new Vector2(0f, 64f), new Vector2(128f, 128f)).PreserveAspect = true;
         UiKit.Label(card, "Name", "Speed", 36, Palette.Ink, UiKit.Centre, new Vector2(0f, -22f), new Vector2(200f, 44f));
-        UiKit.Label(card, "Level", "Level 1", 24, LevelInk, UiKit.Centre, new Vector2(0f, -56f), new Vector2(200f, 30f));
+        UiKit.Label(card, "Level", "Level 1", 24, LevelInk, UiKit.Centre, new Vector2(0f, -55f), new Vector2(200f, 30f));
 
-        var priceLip = UiKit.Image(card, "Cost", PanelSprites.Pill, PriceLip, UiKit.Centre, new Vector2(0f, -106f), new Vector2(178f, 62f));
-        var price = priceLip.GameObject;
-        UiKit.Image(price, "Face", PanelSprites.Pill, Palette.Green, UiKit.Top, new Vector2(0f, -28f), new Vector2(178f, 56f));
-        UiKit.Image(price, "Coin", PanelSprites.Coin, Palette.Gold, UiKit.Centre, new Vector2(-54f, 3f), new Vector2(40f, 40f));
-        UiKit.Label(price, "Cost", "0", 32, Palette.White, UiKit.Centre, new Vector2(20f, 3f), new Vector2(110f, 50f));
+        // The price tag: a green bar with a darker edge below, a coin and the price.
+        var tag = UiKit.Image(card, "Cost", SpriteLibrary.Pill, PriceLip, UiKit.Centre, new Vector2(0f, -100f), new Vector2(180f, PillHeight));
+        var price = tag.GameObject;
+        var tagFace = UiKit.Image(price, "Face", SpriteLibrary.Pill, Palette.Green, UiKit.Top, new Vector2(0f, -(PillHeight - TagLip) * 0.5f), new Vector2(180f, PillHeight - TagLip));
+        tagFace.PixelsPerUnitMultiplier = PillHeight / (PillHeight - TagLip);
+        var coin = UiKit.Image(price, "Coin", SpriteLibrary.Coin, Palette.White, UiKit.Centre, new Vector2(-54f, TagLip * 0.5f), new Vector2(42f, 42f));
+        // The tag greys out with the card, so an unaffordable price does not look like an offer.
+        foreach (var part in new Graphic[] { tag, tagFace, coin }) part.GameObject.AddComponent<TintFollower>().source = face;
+        UiKit.Label(price, "Cost", "0", 32, Palette.White, UiKit.Centre, new Vector2(18f, TagLip * 0.5f), new Vector2(110f, 50f));
         return card;
     }
 
