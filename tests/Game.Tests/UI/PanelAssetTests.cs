@@ -44,4 +44,22 @@ public sealed class PanelAssetTests
 
         Assert.Equal(new[] { "Buttons", "Speed", "Strong", "Tall" }, panel.MatchableList.Select(r => r.Name));
     }
+
+    [Fact]
+    public void A_destroyed_panel_takes_back_what_it_listened_to()
+    {
+        using var rig = new PanelRig(("Level", 1));
+        var settings = rig.Panel<SettingPanel>();
+        UIManager.Instance.Destory<UpgradePanel>();
+        UIManager.Instance.Destory<SettingPanel>();
+        rig.Step();
+
+        GameManager.Instance.Switch(GameState.Ready);
+        MoneyManager.Instance.Gain(500);
+        VibratorManager.Switch();
+        rig.Input.Tap(rig.World.FrameCount + 1, new Skyhook.Engine.Vector2(10f, 10f));
+        rig.Step(3);
+
+        Assert.DoesNotContain(settings, UpdateManager.Instance.inspectorMap[UpdateMode.Update]);
+    }
 }

@@ -69,6 +69,14 @@ public sealed class SettingPanel : SettingPanelProp, IUpdate
         if (DeviceInfo.CurrentDevice == DeviceInfo.DeviceType.Ads) Hide();
     }
 
+    /// <summary>Takes the panel's registrations back before its object goes.</summary>
+    public override void Destory()
+    {
+        this.Remove(UpdateMode.Update);
+        VibratorManager.UnbindEvent(onVibratorSwitch);
+        base.Destory();
+    }
+
     /// <summary>Unfolds the two switches below the gear from wherever they stand.</summary>
     public void ShowBtns()
     {

@@ -50,6 +50,17 @@ public sealed class UpgradePanel : UpgradePanelProp
         _ = UpgradeManager.Instance;
     }
 
+    /// <summary>Takes the panel's registrations back before its object goes.</summary>
+    public override void Destory()
+    {
+        moveTween.Kill();
+        fadeTween.Kill();
+        MoneyManager.Instance.RemoveOnMoneyChangeAction(onMoneyChange);
+        GameManager.Instance.RemoveStateAction(GameState.Ready, onReady);
+        GameManager.Instance.RemoveStateAction(GameState.Playing, hide);
+        base.Destory();
+    }
+
     /// <summary>Runs <paramref name="onUpdatePanel"/> now, then on every money change.</summary>
     public void RegistOnUpdatePanelAction(Action? onUpdatePanel)
     {
