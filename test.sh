@@ -15,5 +15,18 @@ if ! command -v xvfb-run >/dev/null 2>&1; then
 fi
 
 dotnet build Skyhook.slnx -c Release
+
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+set +e
 xvfb-run -a -s "-screen 0 1280x1024x24" \
-  dotnet test Skyhook.slnx -c Release --no-build --logger "console;verbosity=normal" "$@"
+  dotnet test Skyhook.slnx -c Release --no-build "$@" 2>&1 | tee "$log"
+status=${PIPESTATUS[0]}
+set -e
+
+# One closing line over all test projects.
+awk '/(Passed|Failed)! +- +Failed:/ {
+       gsub(",", ""); for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1) }
+     }
+     END { printf "%d passed, %d failed\n", p, f }' "$log"
+exit "$status"

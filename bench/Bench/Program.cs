@@ -1,6 +1,21 @@
+using BenchmarkDotNet.Running;
+
 namespace Skyhook.Bench;
 
+/// <summary>
+/// Quick figures by default (a few seconds); `-- --bdn` hands the same frame loop to BenchmarkDotNet
+/// with its memory diagnoser for careful numbers.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        if (args.Contains("--bdn"))
+        {
+            BenchmarkRunner.Run<FrameLoopBenchmark>(args: args.Where(a => a != "--bdn").ToArray());
+            return 0;
+        }
+        FrameLoopMeasure.Run(objects: 1000, warmupFrames: 600, measuredFrames: 3000);
+        return 0;
+    }
 }
