@@ -9,6 +9,14 @@ public sealed partial class GameObject
         return null;
     }
 
+    /// <summary>The first component that is a <paramref name="type"/> (a class or an interface), or none.</summary>
+    public Component? GetComponent(Type type)
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (type.IsInstanceOfType(_components[i])) return _components[i];
+        return null;
+    }
+
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;

@@ -1,4 +1,5 @@
 using Skyhook.Engine.Assets;
+using Skyhook.Engine.Services;
 using Skyhook.Engine.Storage;
 using InputState = Skyhook.Engine.Input.Input;
 
@@ -30,6 +31,8 @@ public sealed class World
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneDirector(this);
         Assets = new AssetRegistry();
+        Services = new ServiceRegistry();
+        Services.Set<IHaptics>(new DesktopHaptics());
         _systems = new List<(int, IFrameSystem)>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new();
     }
@@ -49,6 +52,9 @@ public sealed class World
     public Lifecycle Lifecycle { get; }
     public SceneDirector Scenes { get; }
     public AssetRegistry Assets { get; }
+
+    /// <summary>Platform services: haptics (on a desktop: counted and logged at debug level), and later analytics.</summary>
+    public ServiceRegistry Services { get; }
 
     /// <summary>Frames run so far.</summary>
     public int FrameCount => Time.FrameCount;

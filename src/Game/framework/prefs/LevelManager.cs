@@ -1,0 +1,44 @@
+namespace BREXO.Manager;
+
+/// <summary>
+/// The number of the level being played, counted from 0 and saved under "Level". Every change is
+/// stored, announced to the listeners, then written to the saved values.
+/// </summary>
+public sealed class LevelManager : Singleton<LevelManager>
+{
+    public const string LevelKey = "Level";
+
+    private int level;
+    private Action<int>? onLevelChange;
+
+    private LevelManager() => level = PlayerPrefsHelp.GetInt(LevelKey, 0);
+
+    public int Level
+    {
+        get => level;
+        set
+        {
+            level = value;
+            onLevelChange?.Invoke(value);
+            // What the listeners left is what is saved.
+            PlayerPrefsHelp.Save(LevelKey, level);
+        }
+    }
+
+    /// <summary>Calls <paramref name="onLevelChange"/> at once with the current level, then on every change.</summary>
+    public void RegistOnLevelChangeAction(Action<int>? onLevelChange)
+    {
+        onLevelChange?.Invoke(level);
+        this.onLevelChange += onLevelChange;
+    }
+
+    public void RemoveOnLevelChangeAction(Action<int>? onLevelChange) => this.onLevelChange -= onLevelChange;
+
+    public void NextLevel() => Level = level + 1;
+
+    /// <summary>Goes back one level; at level 0 nothing happens at all.</summary>
+    public void LastLevel()
+    {
+        if (level != 0) Level = level - 1;
+    }
+}

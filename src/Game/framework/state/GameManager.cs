@@ -1,0 +1,94 @@
+using Skyhook.Engine;
+
+namespace BREXO.Manager;
+
+/// <summary>
+/// The game's state machine and start-up driver. <see cref="Switch"/> runs the callbacks registered
+/// for the new state, then the change listeners, and only then stores the state, so every callback
+/// still reads the previous state through <see cref="State"/>.
+/// </summary>
+public sealed class GameManager : MonoSingleton<GameManager>
+{
+    /// <summary>The frame rate the whole game is tuned for: the runner's speed is a distance per frame.</summary>
+    public const int FrameRate = 60;
+
+    private readonly Dictionary<GameState, Action?> StateActionMap = new();
+    private Action<GameState>? onStateChange;
+
+    static GameManager() => SingletonRegistry.Record(static () =>
+    {
+        State = GameState.None;
+        StartingUp = null;
+        Started = null;
+    });
+
+    /// <summary>The current state. Writing it directly skips every callback; the game changes it only through <see cref="Switch"/>.</summary>
+    public static GameState State { get; set; } = GameState.None;
+
+    /// <summary>
+    /// Raised from the manager's creation hook, after it is recorded as the instance and the frame rate
+    /// is fixed, before any other component of the first scene wakes: the place to build the interface
+    /// and fit it to the screen. Handlers that reach <see cref="MonoSingleton{T}.Instance"/> get this manager.
+    /// </summary>
+    public static event Action<GameManager>? StartingUp;
+
+    /// <summary>Raised from the manager's start hook, before its first frame: the place to start loading, which ends in <see cref="GameState.Ready"/>.</summary>
+    public static event Action<GameManager>? Started;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!this.IsAlive()) return;
+        GameObject.World.Application.TargetFrameRate = FrameRate;
+        StartingUp?.Invoke(this);
+    }
+
+    protected override void Start() => Started?.Invoke(this);
+
+    /// <summary>
+    /// Moves the game into <paramref name="state"/>. A switch to the current state does nothing. A switch
+    /// made from inside one of the callbacks completes first; the outer switch then stores its own state,
+    /// which is the one that remains.
+    /// </summary>
+    public void Switch(GameState state)
+    {
+        if (state == State) return;
+        Extend.Log(("游戏状态：切换" + state.ToString()).Colorful(Color.Magenta));
+        if (StateActionMap.TryGetValue(state, out var actions)) actions?.Invoke();
+        onStateChange?.Invoke(state);
+        State = state;
+    }
+
+    /// <summary>Adds a callback run each time the game switches to <paramref name="state"/>; not called now.</summary>
+    public void RegistStateAction(GameState state, Action? action)
+    {
+        StateActionMap.TryGetValue(state, out var actions);
+        StateActionMap[state] = actions + action;
+    }
+
+    /// <summary>Takes out the most recent registration of <paramref name="action"/> for <paramref name="state"/>.</summary>
+    public void RemoveStateAction(GameState state, Action? action)
+    {
+        if (StateActionMap.TryGetValue(state, out var actions)) StateActionMap[state] = actions - action;
+    }
+
+    /// <summary>Calls <paramref name="onStateChange"/> at once with the current state, then on every change with the new one.</summary>
+    public void RegistOnStateChangeAction(Action<GameState>? onStateChange)
+    {
+        onStateChange?.Invoke(State);
+        this.onStateChange += onStateChange;
+    }
+
+    public void RemoveOnStateChangeAction(Action<GameState>? onStateChange) => this.onStateChange -= onStateChange;
+
+    /// <summary>Whether the current state is one of <paramref name="states"/> (none given: false). Allocates nothing.</summary>
+    public static bool IsStateEqual(params ReadOnlySpan<GameState> states)
+    {
+        var current = State;
+        for (int i = 0; i < states.Length; i++)
+        {
+            if (states[i] == current) return true;
+        }
+        return false;
+    }
+}
