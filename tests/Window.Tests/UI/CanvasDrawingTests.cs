@@ -1,8 +1,8 @@
 using Skyhook.Content.Sprites;
-using Skyhook.Engine;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Rendering;
 using Skyhook.Engine.UI;
+using Skyhook.Window.Tests.Support;
 
 namespace Skyhook.Window.Tests.UI;
 
