@@ -32,6 +32,7 @@ public sealed class SpecialPanelTests
         panel.Show();
         panel.Hide();
         panel.Show();
+        rig.Step();
 
         var list = List(rig);
         var names = Enumerable.Range(0, list.ChildCount).Select(i => list.GetChild(i).GameObject.GetComponentInChildren<Text>()!.Content);

@@ -4,7 +4,7 @@ using Skyhook.Content.UI;
 using Skyhook.Engine;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.UI;
-using Skyhook.Window.Tests.UI;
+using Skyhook.Window.Tests.Support;
 
 namespace Skyhook.Window.Tests.Panels;
 

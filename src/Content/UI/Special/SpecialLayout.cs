@@ -62,12 +62,16 @@ public static class SpecialLayout
         content.AnchoredPosition = Vector2.Zero;
         scroll.Viewport = viewport.RectTransform;
         scroll.Content = content;
+        // The panel copies the template once per cheat; the column stacks them and grows to hold them all.
+        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = ItemMargin;
+        column.PaddingTop = ItemMargin;
+        column.PaddingBottom = ItemMargin;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        column.FitToContent = true;
 
-        // The one template: a wide blue key with a white label, anchored at the top of the list.
-        var item = UiKit.Button(content.GameObject, "Item", SpriteLibrary.Button, Palette.Blue, UiKit.Top, new Vector2(0f, -ItemMargin), ItemSize);
-        var itemRect = item.GameObject.GetComponent<RectTransform>()!;
-        itemRect.Pivot = new Vector2(0.5f, 1f);
-        itemRect.AnchoredPosition = new Vector2(0f, -ItemMargin);
+        // The one template: a wide blue key with a white label.
+        var item = UiKit.Button(content.GameObject, "Item", SpriteLibrary.Button, Palette.Blue, UiKit.Top, new Vector2(0f, -ItemMargin - ItemSize.y * 0.5f), ItemSize);
         UiKit.Label(item.GameObject, "Label", "GetMoney", 38, Palette.White, UiKit.Centre, new Vector2(0f, LipHeight * 0.5f), new Vector2(ItemSize.x - 40f, ItemSize.y - LipHeight));
     }
 

@@ -18,6 +18,8 @@ public static class UpgradeLayouts
 
     public static readonly Vector2 CardSize = new(210f, 290f);
 
+    private const float CardSpacing = 28f;
+
     /// <summary>The pill sprite is fully round at this height.</summary>
     private const float PillHeight = 64f;
 
@@ -47,6 +49,10 @@ public static class UpgradeLayouts
         var row = UiKit.Rect(panel, "Buttons", UiKit.Bottom, new Vector2(0f, 215f), RowSize);
         // Faded in by the panel as it slides in.
         row.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        // The cards the shop adds line up side by side, centred.
+        var line = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        line.Spacing = CardSpacing;
+        line.ChildAlignment = TextAnchor.MiddleCenter;
         return panel;
     }
 

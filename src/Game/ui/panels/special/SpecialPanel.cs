@@ -33,10 +33,7 @@ public sealed class SpecialPanel : SpecialPanelProp
         RegistSpecialBtn();
     }
 
-    /// <summary>
-    /// Turns the list's template (its first child: a button with a label) into one button per cheat,
-    /// stacked downwards with the template's own top margin between them.
-    /// </summary>
+    /// <summary>Turns the list's template (its first child: a button with a label) into one button per cheat.</summary>
     public void RegistSpecialBtn()
     {
         if (BtnRoot is null || BtnRoot.ChildCount == 0) return;
@@ -58,24 +55,5 @@ public sealed class SpecialPanel : SpecialPanelProp
             var action = pairs[i].action;
             if (action is not null) item.GameObject.GetComponent<Button>()?.OnClick.AddListener(action);
         }
-        StackButtons(pairs.Length);
-    }
-
-    /// <summary>
-    /// The scroll list has no layout of its own: stack the buttons downwards from the template's place
-    /// (anchored at the top of the content), the template's top margin between each two, and size the
-    /// content to hold them all so the list scrolls exactly as far as it needs.
-    /// </summary>
-    private void StackButtons(int count)
-    {
-        if (BtnRoot!.GetChild(0) is not RectTransform first) return;
-        var start = first.AnchoredPosition;
-        float margin = MathF.Max(0f, -(start.y + first.Rect.yMax));
-        float step = first.Rect.height + margin;
-        for (int i = 1; i < count; i++)
-        {
-            if (BtnRoot.GetChild(i) is RectTransform rect) rect.AnchoredPosition = new Vector2(start.x, start.y - i * step);
-        }
-        BtnRoot.SetSizeWithCurrentAnchors(RectAxis.Vertical, margin + count * step);
     }
 }

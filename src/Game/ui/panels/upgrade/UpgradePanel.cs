@@ -15,7 +15,6 @@ public sealed class UpgradePanel : UpgradePanelProp
 {
     private const float SlideSeconds = 1f;
 
-    private readonly List<RectTransform> buttonRects = new();
     private readonly Action<int> onMoneyChange;
     private readonly Action onReady;
     private readonly Action hide;
@@ -102,22 +101,7 @@ public sealed class UpgradePanel : UpgradePanelProp
     {
         if (ButtonRoot is null) return;
         var button = new UpgradeButton(ButtonRoot, upgrade);
-        if (button.transform is not RectTransform rect) return;
-        MatchableList.Add(rect);
-        buttonRects.Add(rect);
-        LayOutButtons();
-    }
-
-    /// <summary>The cards share the row's width evenly, each centred in its share, in the order they came.</summary>
-    private void LayOutButtons()
-    {
-        float share = ButtonRoot!.Rect.width / buttonRects.Count;
-        float left = -ButtonRoot.Rect.width * 0.5f;
-        for (int i = 0; i < buttonRects.Count; i++)
-        {
-            var rect = buttonRects[i];
-            rect.AnchoredPosition = new Vector2(left + share * (i + 0.5f), rect.AnchoredPosition.y);
-        }
+        if (button.transform is RectTransform rect) MatchableList.Add(rect);
     }
 
     private void OnMoneyChange(int money) => onUpdatePanel?.Invoke();
