@@ -1,9 +1,7 @@
 using BREXO.Manager;
 using BREXO.UIFramework;
+using Skyhook.Content;
 using Skyhook.Content.Sprites;
-using Skyhook.Content.UI.Setting;
-using Skyhook.Content.UI.Special;
-using Skyhook.Content.UI.Upgrade;
 using Skyhook.Engine;
 using Skyhook.Engine.Input;
 using Skyhook.Engine.Services;
@@ -13,9 +11,9 @@ using Skyhook.Game.Tests.Framework;
 namespace Skyhook.Game.Tests.UI;
 
 /// <summary>
-/// The interface as the game builds it at start-up: a "[UI]" canvas with an event system, the shop,
-/// settings and cheat panels from their real assets (other panels from empty ones), built by
-/// <see cref="UIManager.Initialize"/>. Pointer and keys are scripted; haptics are recorded.
+/// The interface as the game builds it at start-up: a "[UI]" canvas with an event system and every panel
+/// built by <see cref="UIManager.Initialize"/> from the game's content (a panel whose asset the content
+/// does not have yet from an empty one). Pointer and keys are scripted; haptics are recorded.
 /// </summary>
 internal sealed class PanelRig : IDisposable
 {
@@ -35,10 +33,8 @@ internal sealed class PanelRig : IDisposable
         root.AddComponent<GraphicRaycaster>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
+        ContentRegistry.RegisterAll(World);
         SpriteLibrary.Register(World.Assets);
-        UpgradeLayouts.Register(World);
-        SettingLayout.Register(World);
-        SpecialLayout.Register(World);
         RegisterEmptyAssetsForOtherPanels();
         UIManager.Instance.Initialize();
     }

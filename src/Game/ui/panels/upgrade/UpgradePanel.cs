@@ -41,10 +41,10 @@ public sealed class UpgradePanel : UpgradePanelProp
     {
         base.Awake();
         if (gameObject is null) return;
-        MoneyManager.Instance.RegistOnMoneyChangeAction(onMoneyChange);
-        GameManager.Instance.RegistStateAction(GameState.Ready, onReady);
-        GameManager.Instance.RegistStateAction(GameState.Playing, hide);
         Rect?.AnchoredPosition = new Vector2(OffScreenX, 0f);
+        // The state machine builds the interface when it is made, so while the panels are being built
+        // it may not exist yet: listen to it (and to the money store, which needs it) once they are built.
+        UIManager.Instance.RegistAfterUIIInitAction(Listen);
         // The shop lists the upgrades, so they must exist; their cards arrive once every panel is built.
         _ = UpgradeManager.Instance;
     }
@@ -102,6 +102,13 @@ public sealed class UpgradePanel : UpgradePanelProp
         if (ButtonRoot is null) return;
         var button = new UpgradeButton(ButtonRoot, upgrade);
         if (button.transform is RectTransform rect) MatchableList.Add(rect);
+    }
+
+    private void Listen()
+    {
+        MoneyManager.Instance.RegistOnMoneyChangeAction(onMoneyChange);
+        GameManager.Instance.RegistStateAction(GameState.Ready, onReady);
+        GameManager.Instance.RegistStateAction(GameState.Playing, hide);
     }
 
     private void OnMoneyChange(int money) => onUpdatePanel?.Invoke();
