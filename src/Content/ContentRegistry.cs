@@ -1,4 +1,6 @@
 using Skyhook.Content.Demo;
+using Skyhook.Content.Game;
+using Skyhook.Content.UI;
 using Skyhook.Engine;
 
 namespace Skyhook.Content;
@@ -13,5 +15,8 @@ public static class ContentRegistry
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(FirstScene, DemoScene.Name, DemoScene.Build);
+        world.Scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
+        CompletePanelAsset.Register(world);
+        FailPanelAsset.Register(world);
     }
 }
