@@ -43,9 +43,9 @@ public static class AppRunner
             ScreenshotFrame = options.ScreenshotFrame,
             MaxFrames = screenshot ? options.ScreenshotFrame : options.Frames ?? 0,
         };
-        if (!WindowHost.HasDisplay())
+        if (!WindowHost.CanOpenWindow(out string problem))
         {
-            error.WriteLine("Skyhook: there is no display to open the window on (DISPLAY is not set). Run under a desktop session or xvfb-run, or use --headless --frames N.");
+            error.WriteLine($"Skyhook: {problem}. Run it on a desktop, under xvfb-run, or with --headless --frames N.");
             session.World.Shutdown();
             return ExitCodes.Failure;
         }
@@ -57,6 +57,8 @@ public static class AppRunner
         catch (InvalidOperationException e)
         {
             Log.Error($"The window could not run: {e.Message}");
+            // Closing shuts the world down when the window opened; otherwise the progress is written here.
+            session.World.Shutdown();
             return ExitCodes.Failure;
         }
         if (screenshot && !host.ScreenshotSaved)
