@@ -1,4 +1,5 @@
 using Skyhook.Content.Demo;
+using Skyhook.Content.Sprites;
 using Skyhook.Engine;
 
 namespace Skyhook.Content;
@@ -12,6 +13,7 @@ public static class ContentRegistry
     public static void RegisterAll(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        SpriteLibrary.Register(world.Assets);
         world.Scenes.Register(FirstScene, DemoScene.Name, DemoScene.Build);
     }
 }
