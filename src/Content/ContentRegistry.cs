@@ -1,5 +1,6 @@
 using Skyhook.Content.Demo;
 using Skyhook.Content.Game;
+using Skyhook.Content.Sprites;
 using Skyhook.Content.UI;
 using Skyhook.Engine;
 
@@ -14,6 +15,7 @@ public static class ContentRegistry
     public static void RegisterAll(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        SpriteLibrary.Register(world.Assets);
         world.Scenes.Register(FirstScene, DemoScene.Name, DemoScene.Build);
         world.Scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
         CompletePanelAsset.Register(world);
