@@ -13,13 +13,12 @@ public class PanelScreenshotTests
 {
     // The game's managers live for the whole process, so the three pictures come from one window.
     [Fact]
-    public void The_shop_the_unfolded_settings_and_the_cheat_panel_are_drawn()
+    public void The_shop_the_unfolded_settings_and_the_cheat_panel_are_drawn_over_the_game()
     {
         // Speed costs 146 and Strong 100, both affordable with 250; Tall costs 261 and is not.
         using var window = new PanelWindow(540, 960, ("Level", 2), ("Money", 250), ("Speed", 3), ("Tall", 8), ("MusicEnable", 0));
-        window.Run(2);
-        GameManager.Instance.Switch(GameState.Ready);
-        window.Run(70);
+        window.Run(75);
+        Assert.Equal(GameState.Ready, GameManager.State);
 
         var shop = window.Capture("panels-shop");
         var row = PanelRig(UIManager.Instance.Get<UpgradePanel>()!, "Buttons");

@@ -1,6 +1,5 @@
-using BREXO.Manager;
 using Skyhook.Content;
-using Skyhook.Content.Sprites;
+using Skyhook.Content.Game;
 using Skyhook.Engine;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Raylib.UI;
@@ -11,8 +10,8 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Skyhook.Window.Tests.Panels;
 
 /// <summary>
-/// The game's panels over the demo court in a real window: the content registered, a "[UI]" canvas with an
-/// event system, and every panel built as at start-up. Frames can be captured and saved as PNG files.
+/// The game scene in a real window, started as the game starts it (every panel built, the level placed,
+/// the loader run into Ready). Frames can be captured and saved as PNG files.
 /// </summary>
 internal sealed class PanelWindow : IDisposable
 {
@@ -25,21 +24,12 @@ internal sealed class PanelWindow : IDisposable
         World.Lifecycle.RethrowErrors = true;
         foreach (var (key, value) in saved) World.Prefs.SetInt(key, value);
         ContentRegistry.RegisterAll(World);
-        SpriteLibrary.Register(World.Assets);
-        World.Scenes.LoadSceneNow(ContentRegistry.FirstScene);
 
         _host = new WindowHost(World, new WindowOptions { Width = width, Height = height, Resizable = false });
         _host.Open();
         UIDrawing.Install(_host);
         _host.AddPass(_png);
-
-        var root = new GameObject("[UI]");
-        root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>();
-        root.AddComponent<GraphicRaycaster>();
-        new GameObject("EventSystem").AddComponent<EventSystem>();
-        UIManager.Instance.Initialize();
+        World.Scenes.LoadSceneNow(GameScene.BuildIndex);
     }
 
     public World World { get; }
