@@ -38,6 +38,7 @@ public static class GameScene
         new GameObject("[UpdateManager]").AddComponent<UpdateManager>();
         new GameObject("[GameManager]").AddComponent<GameManager>();
         new GameObject("[SceneManager]").AddComponent<SceneManager>().levels = LevelTemplates.Build();
+        new GameObject("[SpecialActionManager]").AddComponent<SpecialActionManager>();
     }
 
     /// <summary>"[UI]": the canvas every panel is built under, scaled from the 750 x 1334 reference.</summary>

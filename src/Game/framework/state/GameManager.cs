@@ -30,7 +30,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
         if (!this.IsAlive()) return;
         GameObject.World.Application.TargetFrameRate = FrameRate;
         // The interface is built once per run; a manager made again after a scene load finds it built.
-        if (UIManager.Instance.IsInit) return;
+        if (UIManager.Instance.IsInit || UIManager.Instance.IsBuilding) return;
         UIManager.Instance.Initialize();
         AdaptToScreen();
     }

@@ -13,6 +13,7 @@ public sealed class UIManager : Singleton<UIManager>
     private readonly Dictionary<string, UIComponent> UIMap = new(StringComparer.Ordinal);
     private Action? onAfterUIInit;
     private bool isInit;
+    private bool initializing;
 
     private UIManager()
     {
@@ -24,8 +25,29 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>Whether <see cref="Initialize"/> has built the panels.</summary>
     public bool IsInit => isInit;
 
+    /// <summary>Whether <see cref="Initialize"/> is building the panels right now.</summary>
+    public bool IsBuilding => initializing;
+
     /// <summary>Creates, binds and registers every panel class, in the game's fixed type order; then runs the after-init actions once.</summary>
     public void Initialize()
+    {
+        // A panel reaching the state machine while it is built can make the state machine start the
+        // interface again: that inner call must not build every panel a second time.
+        if (initializing) return;
+        initializing = true;
+        try
+        {
+            BuildPanels();
+        }
+        finally
+        {
+            initializing = false;
+        }
+        isInit = true;
+        onAfterUIInit?.Invoke();
+    }
+
+    private void BuildPanels()
     {
         foreach (var type in AttributeHelp<WinAttribute>.Handle())
         {
@@ -35,8 +57,6 @@ public sealed class UIManager : Singleton<UIManager>
             panel.Awake();
             AddUI(panel);
         }
-        isInit = true;
-        onAfterUIInit?.Invoke();
     }
 
     public void AddUI(UIComponent panel)
