@@ -3,6 +3,7 @@ using System.Globalization;
 using Skyhook.Engine.Hosting;
 using Skyhook.Engine.Logging;
 using Skyhook.Engine.Raylib;
+using Skyhook.Engine.Raylib.UI;
 
 namespace Skyhook.App;
 
@@ -52,6 +53,8 @@ public static class AppRunner
         using var host = new WindowHost(session.World, window);
         try
         {
+            host.Open();
+            UIDrawing.Install(host);
             host.Run();
         }
         catch (InvalidOperationException e)

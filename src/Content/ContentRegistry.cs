@@ -1,4 +1,7 @@
 using Skyhook.Content.Demo;
+using Skyhook.Content.Game;
+using Skyhook.Content.Sprites;
+using Skyhook.Content.UI;
 using Skyhook.Engine;
 
 namespace Skyhook.Content;
@@ -12,6 +15,13 @@ public static class ContentRegistry
     public static void RegisterAll(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        SpriteLibrary.Register(world.Assets);
         world.Scenes.Register(FirstScene, DemoScene.Name, DemoScene.Build);
+        world.Scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
+        CompletePanelAsset.Register(world);
+        FailPanelAsset.Register(world);
+        UI.Upgrade.UpgradeLayouts.Register(world);
+        UI.Setting.SettingLayout.Register(world);
+        UI.Special.SpecialLayout.Register(world);
     }
 }

@@ -1,4 +1,5 @@
 using BREXO.Manager;
+using BREXO.UIFramework;
 using Skyhook.Engine;
 
 /// <summary>
@@ -25,6 +26,8 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>
             if (TypeRegistry.Game.Create(found) is not UpgradeBase upgrade) continue;
             upgradeMap[type] = upgrade;
             upgrades.Add(upgrade);
+            // The shop gets a card per upgrade, in this order, once the panels exist.
+            UIManager.Instance.RegistAfterUIIInitAction(() => UpgradePanel.RegistUpgradeButton(upgrade));
         }
     }
 

@@ -17,5 +17,6 @@ public sealed class FrameworkState
         SingletonRegistry.ResetForTests();
         TimeHelp.ResetForTests();
         VibratorManager.ResetForTests();
+        BREXO.UIFramework.UI.ResetForTests();
     }
 }
