@@ -9,11 +9,12 @@ namespace Skyhook.Engine.Raylib.UI;
 /// <summary>
 /// Draws every enabled canvas of the world over the 3D scene: root canvases by sorting order, elements depth
 /// first in sibling order, each with its colour faded by the groups above it and clipped by scissor rectangles
-/// for its masks. Images are drawn as textured triangles, texts glyph by glyph from the font rasterised nearest
-/// above their on-screen size, so they stay crisp at any window size. Nothing here allocates per frame.
+/// for its masks. Images are drawn as textured triangles (handed to Raylib as quads), texts glyph by glyph from
+/// the font rasterised nearest above their on-screen size, so they stay crisp at any window size. Nothing here
+/// allocates per frame.
 /// Call only from the thread that opened the window.
 /// </summary>
-public sealed unsafe class CanvasPass : IDrawPass, IDisposable
+public sealed class CanvasPass : IDrawPass, IDisposable
 {
     private readonly CanvasDrawList _drawList = new();
     private readonly TextureCache _textures = new();
