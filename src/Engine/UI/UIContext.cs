@@ -45,6 +45,9 @@ public sealed class UIContext
         }
     }
 
+    /// <summary>Goes back to the approximate metrics (when the window that held the real fonts closes).</summary>
+    public void ResetFonts() => Fonts = ApproximateFontMetrics.Source;
+
     /// <summary>Raised whenever <see cref="Fonts"/> changes, so cached text layouts are redone.</summary>
     public int FontsVersion { get; private set; }
 
