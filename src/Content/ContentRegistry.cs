@@ -1,4 +1,5 @@
 using Skyhook.Content.Demo;
+using Skyhook.Content.UI;
 using Skyhook.Engine;
 
 namespace Skyhook.Content;
@@ -13,5 +14,7 @@ public static class ContentRegistry
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(FirstScene, DemoScene.Name, DemoScene.Build);
+        MainPanelAsset.Register(world);
+        CoinLayer.Register(world);
     }
 }

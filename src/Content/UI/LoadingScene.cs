@@ -1,0 +1,52 @@
+using Skyhook.Engine;
+using Skyhook.Engine.UI;
+
+namespace Skyhook.Content.UI;
+
+/// <summary>
+/// The first scene (build index 0): the game's name over a bright sky and a bar that fills in 1.5 s with a
+/// ball riding its edge; then <see cref="LoadingPanel"/> loads the game scene (build index 1).
+/// </summary>
+public static class LoadingScene
+{
+    public const int BuildIndex = 0;
+    public const string Name = "Loading";
+
+    private const float BarWidth = 480f;
+
+    /// <summary>Adds the loading screen to the build list as the first scene.</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.Register(BuildIndex, Name, Build);
+    }
+
+    public static void Build(Scene scene)
+    {
+        var canvas = TolvarToolkit.CreateSimpleStandardCanvas();
+        var root = canvas.GameObject;
+        root.Name = "LoadingCanvas";
+
+        var sky = UiKit.Image(root, "Sky", null, Palette.SkyTop, UiKit.Centre, Vector2.Zero, Vector2.Zero);
+        UiKit.Stretch(sky.RectTransform);
+        var ball = UiKit.Image(root, "Ball", HudSprites.Circle, Palette.Orange, UiKit.Centre, new Vector2(0f, 250f), new Vector2(150f, 150f));
+        ball.PreserveAspect = true;
+        UiKit.Label(root, "Title", "Skyhook", 120, Palette.White, UiKit.Centre, new Vector2(0f, 60f), new Vector2(700f, 150f));
+        UiKit.Label(root, "Subtitle", "Dunk your way up", 40, Palette.Ink, UiKit.Centre, new Vector2(0f, -40f), new Vector2(700f, 60f));
+
+        var frame = UiKit.Image(root, "BarFrame", HudSprites.Pill, Palette.Ink.WithAlpha(0.35f), UiKit.Bottom, new Vector2(0f, 260f), new Vector2(BarWidth + 24f, 48f));
+        var bar = UiKit.Image(frame.GameObject, "Bar", HudSprites.Pill, Palette.Gold, UiKit.Centre, Vector2.Zero, new Vector2(BarWidth, 28f));
+        // A fill crops the picture instead of slicing it, which keeps the round left end.
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillOrigin = (int)OriginHorizontal.Left;
+        bar.FillAmount = 0f;
+        var marker = UiKit.Image(bar.GameObject, "BarMarker", HudSprites.Circle, Palette.White, UiKit.Centre, new Vector2(-BarWidth / 2f, 0f), new Vector2(44f, 44f));
+        marker.PreserveAspect = true;
+        UiKit.Label(root, "LoadingTxt", "Loading...", 34, Palette.Ink, UiKit.Bottom, new Vector2(0f, 200f), new Vector2(400f, 50f));
+
+        var loading = root.AddComponent<LoadingPanel>();
+        loading.loadingProgressBar = bar;
+        loading.barImg = marker.RectTransform;
+    }
+}

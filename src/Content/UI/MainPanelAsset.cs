@@ -1,0 +1,66 @@
+using Skyhook.Engine;
+using Skyhook.Engine.UI;
+
+namespace Skyhook.Content.UI;
+
+/// <summary>
+/// The main screen "UI/Main" on the 750 x 1334 reference canvas: the level number at the top centre, the money
+/// pill with its coin at the top right, and near the bottom the tip that invites the player to hold and drag,
+/// with a hand that swings along a slide bar. Nothing on it takes the pointer, so a tap anywhere starts the run.
+/// </summary>
+public static class MainPanelAsset
+{
+    public const string Path = "UI/Main";
+    public const string TipText = "Hold and drag to run";
+
+    private static readonly Color Backdrop = Palette.Ink.WithAlpha(0.55f);
+    private static readonly Color TipBackdrop = Palette.Ink.WithAlpha(0.45f);
+
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Assets.Register(Path, Build);
+    }
+
+    private static GameObject Build()
+    {
+        var root = UiKit.PanelRoot("Main");
+
+        UiKit.Label(root, "LevelTxt", "Level 1", 64, Palette.Ink, UiKit.Top, new Vector2(0f, -100f), new Vector2(460f, 90f));
+
+        BuildMoney(root);
+        BuildTip(root);
+        return root;
+    }
+
+    /// <summary>A dark pill at the top right with the coin overlapping its left end and the count in white.</summary>
+    private static void BuildMoney(GameObject root)
+    {
+        var pill = UiKit.Image(root, "MoneyBg", HudSprites.Pill, Backdrop, UiKit.TopRight, new Vector2(-140f, -100f), new Vector2(220f, 72f));
+        var coin = UiKit.Image(pill.GameObject, "MoneyRect", HudSprites.Coin, Color.White, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(88f, 88f));
+        coin.PreserveAspect = true;
+        UiKit.Label(pill.GameObject, "Count", "$ 0", 42, Palette.White, UiKit.Centre, new Vector2(24f, 0f), new Vector2(160f, 72f));
+    }
+
+    /// <summary>
+    /// The tip: a line of text on a soft dark band, under it a slide bar with a dot at each end, and the hand
+    /// resting on the bar's right half (the panel swings it to the left half and back).
+    /// </summary>
+    private static void BuildTip(GameObject root)
+    {
+        var tip = UiKit.Rect(root, "Tip", UiKit.Bottom, new Vector2(0f, 300f), new Vector2(640f, 260f));
+        var rect = UiKit.Rect(tip.GameObject, "TipRect", UiKit.Centre, Vector2.Zero, new Vector2(640f, 260f));
+        var tipRect = rect.GameObject;
+
+        UiKit.Image(tipRect, "TipBg", HudSprites.Pill, TipBackdrop, UiKit.Centre, new Vector2(0f, 70f), new Vector2(560f, 84f));
+        UiKit.Label(tipRect, "TipTxt", TipText, 40, Palette.White, UiKit.Centre, new Vector2(0f, 70f), new Vector2(540f, 84f));
+
+        var bar = Palette.White.WithAlpha(0.8f);
+        UiKit.Image(tipRect, "SlideBar", HudSprites.Pill, bar, UiKit.Centre, new Vector2(0f, -40f), new Vector2(300f, 16f));
+        UiKit.Image(tipRect, "SlideLeft", HudSprites.Circle, bar, UiKit.Centre, new Vector2(-160f, -40f), new Vector2(30f, 30f));
+        UiKit.Image(tipRect, "SlideRight", HudSprites.Circle, bar, UiKit.Centre, new Vector2(160f, -40f), new Vector2(30f, 30f));
+
+        var hand = UiKit.Image(tipRect, "TipHand", HudSprites.Hand, Color.White, UiKit.Centre, new Vector2(120f, -92f), new Vector2(128f, 128f));
+        hand.PreserveAspect = true;
+    }
+}
