@@ -84,5 +84,26 @@ public sealed class CoinFlightTests : IDisposable
         Assert.Equal(centre, _scene.Coins.GetBezierPosByType(9));
     }
 
+    [Fact]
+    public void A_flight_after_the_first_allocates_nothing()
+    {
+        var coins = _scene.Coins;
+        var target = _scene.Target(new Vector2(250f, 600f));
+        int landed = 0;
+        Action done = () => landed++;
+        coins.ShowCoins(new Vector3(100f, 100f, 0f), target, 45, 1, done);
+        coins.ShowSingleCoin(new Vector3(100f, 100f, 0f), target, 1, 1, 1f, done, 0.3f);
+        _scene.Step(90);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        coins.ShowCoins(new Vector3(100f, 100f, 0f), target, 45, 1, done);
+        coins.ShowSingleCoin(new Vector3(100f, 100f, 0f), target, 1, 1, 1f, done, 0.3f);
+        _scene.Step(90);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(4, landed);
+        Assert.Equal(0, allocated);
+    }
+
     private static IEnumerable<float> Steps(int from, int to) => Enumerable.Range(from, to - from + 1).Select(i => (float)i);
 }
