@@ -108,20 +108,29 @@ public sealed unsafe class CanvasPass : IDrawPass, IDisposable
         Color32 color = command.Color;
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
-        Rlgl.CheckRenderBatchLimit(indices.Length);
+        // Everything goes to Raylib as quads, the mode its own text and textures use: a triangle is a quad with
+        // its last corner doubled. Mixing modes within one batch can leave a draw call in the wrong mode.
+        Rlgl.CheckRenderBatchLimit(indices.Length / 3 * 4);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.r, color.g, color.b, color.a);
-        for (int i = 0; i < indices.Length; i++)
+        for (int i = 0; i + 2 < indices.Length; i += 3)
         {
-            var vertex = vertices[indices[i]];
-            var p = command.ToScreen(vertex.Position);
-            // Engine texture coordinates run up from the bottom; the card's run down from the top.
-            Rlgl.TexCoord2f(vertex.Uv.x, 1f - vertex.Uv.y);
-            Rlgl.Vertex2f(p.x, height - p.y);
+            Vertex(command, vertices[indices[i]], height);
+            Vertex(command, vertices[indices[i + 1]], height);
+            Vertex(command, vertices[indices[i + 2]], height);
+            Vertex(command, vertices[indices[i + 2]], height);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(in UIDrawCommand command, in UIVertex vertex, int height)
+    {
+        var p = command.ToScreen(vertex.Position);
+        // Engine texture coordinates run up from the bottom; the card's run down from the top.
+        Rlgl.TexCoord2f(vertex.Uv.x, 1f - vertex.Uv.y);
+        Rlgl.Vertex2f(p.x, height - p.y);
     }
 
     private void DrawText(in UIDrawCommand command, Text text, int height)

@@ -69,12 +69,12 @@ public sealed unsafe class TextLabelPass : IDrawPass
         float textureWidth = font.Texture.Width, textureHeight = font.Texture.Height;
         Color32 color = label.Color;
 
-        Rlgl.SetTexture(font.Texture.Id);
         var lines = layout.Lines;
         for (int l = 0; l < lines.Length; l++)
         {
             var line = lines[l];
             Rlgl.CheckRenderBatchLimit(line.Length * 4);
+            Rlgl.SetTexture(font.Texture.Id);
             Rlgl.Begin((int)DrawMode.Quads);
             Rlgl.Color4ub(color.r, color.g, color.b, color.a);
             for (int i = line.Start; i < line.Start + line.Length; i++)

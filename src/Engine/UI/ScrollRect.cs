@@ -119,7 +119,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     {
         if (_content is null || !IsActiveAndEnabled) return;
         UpdateBounds();
-        _pointerStartLocal = RectTransformUtility.ScreenPointToLocalPoint(ViewRect, eventData.Position);
+        // From where the finger went down, so the content stays under it once the drag threshold is passed.
+        _pointerStartLocal = RectTransformUtility.ScreenPointToLocalPoint(ViewRect, eventData.PressPosition);
         _contentStart = _content.AnchoredPosition;
         _dragging = true;
     }

@@ -10,6 +10,7 @@ public sealed class TextLayout
     private TextLine[] _lines = new TextLine[4];
     private float[] _offsets = new float[32];
     private string _text = string.Empty;
+    private bool _brokeWord;
 
     public string Text => _text;
 
@@ -57,18 +58,29 @@ public sealed class TextLayout
         Place(rect, settings.Alignment);
     }
 
+    /// <summary>
+    /// The largest whole size from min to max at which the text fits its rectangle, preferring sizes that keep
+    /// every word whole; the smallest size when nothing fits.
+    /// </summary>
     private float BestFitSize(Rect rect, in TextSettings settings, IFontMetrics metrics)
     {
         int low = Math.Max(1, Math.Min(settings.MinSize, settings.MaxSize));
         int high = Math.Max(low, settings.MaxSize);
-        int best = low;
+        int best = LargestFitting(low, high, rect, settings, metrics, keepWordsWhole: true);
+        if (best < 0) best = LargestFitting(low, high, rect, settings, metrics, keepWordsWhole: false);
+        return best < 0 ? low : best;
+    }
+
+    private int LargestFitting(int low, int high, Rect rect, in TextSettings settings, IFontMetrics metrics, bool keepWordsWhole)
+    {
+        int best = -1;
         float wrapWidth = settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? rect.width : float.PositiveInfinity;
         while (low <= high)
         {
             int mid = (low + high) / 2;
             BreakLines(mid, wrapWidth, metrics);
             float height = mid + (LineCount - 1) * mid * settings.LineSpacing;
-            bool fits = Width <= rect.width + 0.001f && height <= rect.height + 0.001f;
+            bool fits = Width <= rect.width + 0.001f && height <= rect.height + 0.001f && !(keepWordsWhole && _brokeWord);
             if (fits)
             {
                 best = mid;
@@ -94,6 +106,7 @@ public sealed class TextLayout
     {
         LineCount = 0;
         Width = 0f;
+        _brokeWord = false;
         string text = _text;
         int lineStart = 0;
         int lastSpace = -1;
@@ -116,6 +129,7 @@ public sealed class TextLayout
             {
                 // Break at the last space of this line, or inside the word when it alone is too long.
                 int end = lastSpace >= lineStart ? lastSpace : i;
+                _brokeWord |= lastSpace < lineStart;
                 EmitLine(lineStart, end, size, metrics);
                 lineStart = lastSpace >= lineStart ? lastSpace + 1 : i;
                 lastSpace = -1;

@@ -1,0 +1,124 @@
+using Skyhook.Engine.Assets;
+using Skyhook.Engine.UI;
+
+namespace Skyhook.Engine.Tests.UI;
+
+public class TextLayoutTests
+{
+    /// <summary>Every character half the font size wide: widths are easy to count.</summary>
+    private sealed class HalfWidthFont : IFontMetrics, IFontMetricsSource
+    {
+        public float Ascent => 0.8f;
+
+        public float GetAdvance(int codepoint) => codepoint == '\n' ? 0f : 0.5f;
+
+        public IFontMetrics Get(Font? font, FontStyle style) => this;
+    }
+
+    private static Text Label(UIScene scene, string content, Vector2 size, int fontSize = 20)
+    {
+        UIContext.Of(scene.World).Fonts = new HalfWidthFont();
+        var text = UIScene.Rect("Label", scene.Root, Vector2.Zero, size).GameObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = fontSize;
+        return text;
+    }
+
+    private static string[] LineTexts(Text text)
+    {
+        var layout = text.GetLayout();
+        var lines = new List<string>();
+        foreach (var line in layout.Lines) lines.Add(layout.Text.Substring(line.Start, line.Length));
+        return lines.ToArray();
+    }
+
+    [Theory]
+    [InlineData("aaa bbb ccc", 75f, new[] { "aaa bbb", "ccc" })]
+    [InlineData("aaa bbb ccc", 200f, new[] { "aaa bbb ccc" })]
+    [InlineData("abcdefghij", 45f, new[] { "abcd", "efgh", "ij" })]
+    [InlineData("one\ntwo three", 500f, new[] { "one", "two three" })]
+    [InlineData("", 100f, new[] { "" })]
+    public void Lines_break_at_spaces_newlines_and_inside_words_too_long_for_a_line(string content, float width, string[] expected)
+    {
+        using var scene = new UIScene();
+        var text = Label(scene, content, new Vector2(width, 500));
+        Assert.Equal(expected, LineTexts(text));
+    }
+
+    [Fact]
+    public void Overflow_keeps_one_line_however_long()
+    {
+        using var scene = new UIScene();
+        var text = Label(scene, "aaa bbb ccc", new Vector2(30, 500));
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        Assert.Equal(new[] { "aaa bbb ccc" }, LineTexts(text));
+        Assert.Equal(110f, text.GetLayout().Width, 1e-3f);
+    }
+
+    [Theory]
+    // alignment, expected x of the line "ab" (20 wide) and top of the block (two lines of 20) in a 100 x 100 rectangle
+    [InlineData(TextAnchor.UpperLeft, -50f, 50f)]
+    [InlineData(TextAnchor.MiddleCenter, -10f, 20f)]
+    [InlineData(TextAnchor.LowerRight, 30f, -10f)]
+    public void Alignment_places_each_line_and_the_block(TextAnchor alignment, float x, float top)
+    {
+        using var scene = new UIScene();
+        var text = Label(scene, "abcd\nab", new Vector2(100, 100));
+        text.Alignment = alignment;
+
+        var lines = text.GetLayout().Lines;
+        Assert.Equal(x, lines[1].X, 1e-3f);
+        Assert.Equal(top, lines[0].Top, 1e-3f);
+        Assert.Equal(top - 20f, lines[1].Top, 1e-3f);
+    }
+
+    [Fact]
+    public void Best_fit_picks_the_largest_size_that_fits_the_rectangle()
+    {
+        using var scene = new UIScene();
+        var text = Label(scene, "aaaa aaaa", new Vector2(100, 30));
+        text.BestFit = true;
+        text.MinSize = 10;
+        text.MaxSize = 40;
+
+        // On one line 9 characters fit up to size 22; on two lines the height allows only 15.
+        Assert.Equal(22f, text.GetLayout().FontSize);
+        Assert.Equal(new[] { "aaaa aaaa" }, LineTexts(text));
+
+        text.RectTransform.SizeDelta = new Vector2(40, 100);
+        Assert.Equal(20f, text.GetLayout().FontSize);
+        Assert.Equal(new[] { "aaaa", "aaaa" }, LineTexts(text));
+
+        // Nothing fits: the smallest size is used.
+        text.RectTransform.SizeDelta = new Vector2(5, 5);
+        Assert.Equal(10f, text.GetLayout().FontSize);
+    }
+
+    [Fact]
+    public void Truncate_drops_lines_below_the_rectangle_and_line_spacing_spreads_them()
+    {
+        using var scene = new UIScene();
+        var text = Label(scene, "a\nb\nc", new Vector2(100, 45));
+        Assert.Equal(3, text.GetLayout().LineCount);
+
+        text.VerticalOverflow = VerticalWrapMode.Truncate;
+        Assert.Equal(new[] { "a", "b" }, LineTexts(text));
+
+        text.LineSpacing = 1.5f;
+        Assert.Equal(new[] { "a" }, LineTexts(text));
+    }
+
+    [Fact]
+    public void The_layout_is_redone_when_the_string_or_the_fonts_change()
+    {
+        using var scene = new UIScene();
+        var text = Label(scene, "Level 1", new Vector2(500, 100));
+        Assert.Equal(70f, text.GetLayout().Width, 1e-3f);
+
+        text.Content = "Level 10";
+        Assert.Equal(80f, text.GetLayout().Width, 1e-3f);
+
+        UIContext.Of(scene.World).ResetFonts();
+        Assert.NotEqual(80f, text.GetLayout().Width);
+    }
+}
