@@ -1,3 +1,4 @@
+using Skyhook.Content.Sprites;
 using Skyhook.Engine;
 using Skyhook.Engine.UI;
 using Tolvar.CoinTween;
@@ -59,7 +60,7 @@ public static class CoinLayer
         var rect = coin.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(72f, 72f);
         var image = coin.AddComponent<Image>();
-        image.Sprite = UiKit.SpriteAt(HudSprites.Coin);
+        image.Sprite = UiKit.SpriteAt(SpriteLibrary.Coin);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         coin.AddComponent<CoinTween>();

@@ -1,3 +1,4 @@
+using Skyhook.Content.Sprites;
 using Skyhook.Engine;
 using Skyhook.Engine.UI;
 
@@ -14,7 +15,7 @@ public static class MainPanelAsset
     public const string TipText = "Hold and drag to run";
 
     private static readonly Color Backdrop = Palette.Ink.WithAlpha(0.55f);
-    private static readonly Color TipBackdrop = Palette.Ink.WithAlpha(0.45f);
+    private static readonly Color TipBackdrop = Palette.White.WithAlpha(0.92f);
 
     public static void Register(World world)
     {
@@ -26,7 +27,8 @@ public static class MainPanelAsset
     {
         var root = UiKit.PanelRoot("Main");
 
-        UiKit.Label(root, "LevelTxt", "Level 1", 64, Palette.Ink, UiKit.Top, new Vector2(0f, -100f), new Vector2(460f, 90f));
+        // Below the top row, which the settings button (left) and the money (right) share.
+        UiKit.Label(root, "LevelTxt", "Level 1", 60, Palette.Ink, UiKit.Top, new Vector2(0f, -190f), new Vector2(460f, 80f));
 
         BuildMoney(root);
         BuildTip(root);
@@ -36,14 +38,14 @@ public static class MainPanelAsset
     /// <summary>A dark pill at the top right with the coin overlapping its left end and the count in white.</summary>
     private static void BuildMoney(GameObject root)
     {
-        var pill = UiKit.Image(root, "MoneyBg", HudSprites.Pill, Backdrop, UiKit.TopRight, new Vector2(-140f, -100f), new Vector2(220f, 72f));
-        var coin = UiKit.Image(pill.GameObject, "MoneyRect", HudSprites.Coin, Color.White, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(88f, 88f));
+        var pill = UiKit.Image(root, "MoneyBg", SpriteLibrary.Pill, Backdrop, UiKit.TopRight, new Vector2(-130f, -92f), new Vector2(210f, 68f)).RoundEnds();
+        var coin = UiKit.Image(pill.GameObject, "MoneyRect", SpriteLibrary.Coin, Color.White, new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(84f, 84f));
         coin.PreserveAspect = true;
-        UiKit.Label(pill.GameObject, "Count", "$ 0", 42, Palette.White, UiKit.Centre, new Vector2(24f, 0f), new Vector2(160f, 72f));
+        UiKit.Label(pill.GameObject, "Count", "$ 0", 40, Palette.White, UiKit.Centre, new Vector2(22f, 0f), new Vector2(150f, 68f));
     }
 
     /// <summary>
-    /// The tip: a line of text on a soft dark band, under it a slide bar with a dot at each end, and the hand
+    /// The tip: a line of dark text on a white band, under it a slide bar with a dot at each end, and the hand
     /// resting on the bar's right half (the panel swings it to the left half and back).
     /// </summary>
     private static void BuildTip(GameObject root)
@@ -52,15 +54,16 @@ public static class MainPanelAsset
         var rect = UiKit.Rect(tip.GameObject, "TipRect", UiKit.Centre, Vector2.Zero, new Vector2(640f, 260f));
         var tipRect = rect.GameObject;
 
-        UiKit.Image(tipRect, "TipBg", HudSprites.Pill, TipBackdrop, UiKit.Centre, new Vector2(0f, 70f), new Vector2(560f, 84f));
-        UiKit.Label(tipRect, "TipTxt", TipText, 40, Palette.White, UiKit.Centre, new Vector2(0f, 70f), new Vector2(540f, 84f));
+        UiKit.Image(tipRect, "TipShadow", SpriteLibrary.Pill, Palette.Shadow, UiKit.Centre, new Vector2(0f, 64f), new Vector2(560f, 84f)).RoundEnds();
+        UiKit.Image(tipRect, "TipBg", SpriteLibrary.Pill, TipBackdrop, UiKit.Centre, new Vector2(0f, 70f), new Vector2(560f, 84f)).RoundEnds();
+        UiKit.Label(tipRect, "TipTxt", TipText, 40, Palette.Ink, UiKit.Centre, new Vector2(0f, 70f), new Vector2(540f, 84f));
 
-        var bar = Palette.White.WithAlpha(0.8f);
-        UiKit.Image(tipRect, "SlideBar", HudSprites.Pill, bar, UiKit.Centre, new Vector2(0f, -40f), new Vector2(300f, 16f));
-        UiKit.Image(tipRect, "SlideLeft", HudSprites.Circle, bar, UiKit.Centre, new Vector2(-160f, -40f), new Vector2(30f, 30f));
-        UiKit.Image(tipRect, "SlideRight", HudSprites.Circle, bar, UiKit.Centre, new Vector2(160f, -40f), new Vector2(30f, 30f));
+        var bar = Palette.White;
+        UiKit.Image(tipRect, "SlideBar", SpriteLibrary.Pill, bar, UiKit.Centre, new Vector2(0f, -40f), new Vector2(300f, 18f)).RoundEnds();
+        UiKit.Image(tipRect, "SlideLeft", SpriteLibrary.Circle, bar, UiKit.Centre, new Vector2(-160f, -40f), new Vector2(30f, 30f));
+        UiKit.Image(tipRect, "SlideRight", SpriteLibrary.Circle, bar, UiKit.Centre, new Vector2(160f, -40f), new Vector2(30f, 30f));
 
-        var hand = UiKit.Image(tipRect, "TipHand", HudSprites.Hand, Color.White, UiKit.Centre, new Vector2(120f, -92f), new Vector2(128f, 128f));
+        var hand = UiKit.Image(tipRect, "TipHand", SpriteLibrary.Hand, Color.White, UiKit.Centre, new Vector2(120f, -100f), new Vector2(144f, 144f));
         hand.PreserveAspect = true;
     }
 }
