@@ -65,5 +65,8 @@ public static class MainPanelAsset
 
         var hand = UiKit.Image(tipRect, "TipHand", SpriteLibrary.Hand, Color.White, UiKit.Centre, new Vector2(120f, -100f), new Vector2(144f, 144f));
         hand.PreserveAspect = true;
+
+        // Shown when the game enters Ready.
+        tipRect.SetActive(false);
     }
 }

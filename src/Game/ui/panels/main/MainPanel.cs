@@ -26,7 +26,6 @@ public sealed class MainPanel : MainPanelProp, IUpdate
     private readonly Action _gainOne;
     private readonly Stack<MoneyReward> _rewards = new();
     private Tween moneyTween;
-    private Tween _handTween;
 
     public MainPanel()
     {
@@ -43,7 +42,7 @@ public sealed class MainPanel : MainPanelProp, IUpdate
         GameManager.Instance.RegistStateAction(GameState.Ready, _onReady);
         GameManager.Instance.RegistStateAction(GameState.Playing, _onPlaying);
         MoneyManager.Instance.RegistOnMoneyChangeAction(OnMoneyChange);
-        _handTween = TipHand.DOLocalMoveX(HandSwingX, HandSwingSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        TipHand.DOLocalMoveX(HandSwingX, HandSwingSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
     }
 
     /// <summary>Shows the stored level counter, which starts at 0, counted from 1.</summary>
