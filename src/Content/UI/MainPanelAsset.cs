@@ -41,7 +41,12 @@ public static class MainPanelAsset
         var pill = UiKit.Image(root, "MoneyBg", SpriteLibrary.Pill, Backdrop, UiKit.TopRight, new Vector2(-130f, -92f), new Vector2(210f, 68f)).RoundEnds();
         var coin = UiKit.Image(pill.GameObject, "MoneyRect", SpriteLibrary.Coin, Color.White, new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(84f, 84f));
         coin.PreserveAspect = true;
-        UiKit.Label(pill.GameObject, "Count", "$ 0", 40, Palette.White, UiKit.Centre, new Vector2(22f, 0f), new Vector2(150f, 68f));
+        var count = UiKit.Label(pill.GameObject, "Count", "$ 0", 40, Palette.White, UiKit.Centre, new Vector2(22f, 0f), new Vector2(150f, 60f));
+        // Large sums shrink to fit the pill rather than break onto a second line.
+        count.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        count.BestFit = true;
+        count.MinSize = 22;
+        count.MaxSize = 40;
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ public class MainPanelWindowTests
         CoinLayer.Build(window.Root.GameObject);
         var panel = BuildMainPanel(window);
         LevelManager.Instance.Level = level;
-        MoneyManager.Instance.Money = 1250;
+        MoneyManager.Instance.Money = level == 0 ? 1250 : 1234567;
         // The state outlives each window's world: start from none so entering Ready runs the panel's callbacks.
         GameManager.State = GameState.None;
         GameManager.Instance.Switch(GameState.Ready);
@@ -37,7 +37,7 @@ public class MainPanelWindowTests
         var count = Find<Text>(panel, "MoneyBg/Count");
         var tipText = Find<Text>(panel, "Tip/TipRect/TipTxt");
         Assert.Equal("Level " + (level + 1), label.Content);
-        Assert.Equal("$ 1250", count.Content);
+        Assert.Equal(level == 0 ? "$ 1250" : "$ 1234567", count.Content);
         Assert.Equal(new Vector2(0f, level == 0 ? 0f : MainPanel.RaisedTipY), Find<RectTransform>(panel, "Tip/TipRect").AnchoredPosition);
         Assert.True(CountNear(capture, window, label.RectTransform, Palette.Ink) > 300, "the level label is missing");
         Assert.True(CountNear(capture, window, count.RectTransform, Color.White) > 200, "the money count is missing");
