@@ -65,6 +65,7 @@ public static class AppCommandLine
             Description = "Seed of the random numbers, for a run that repeats exactly",
             HelpName = "N",
             DefaultValueFactory = _ => 1,
+            CustomParser = r => ParseWholeNumber(r, "--seed", int.MinValue) ?? 0,
         };
         var headless = new Option<bool>("--headless")
         {
@@ -74,8 +75,8 @@ public static class AppCommandLine
         {
             Description = "Number of frames to run (needed with --headless; closes the window after them otherwise)",
             HelpName = "N",
+            CustomParser = r => ParseWholeNumber(r, "--frames", 1),
         };
-        frames.Validators.Add(r => RequirePositive(r, "--frames", r.GetValueOrDefault<int?>()));
         var screenshot = new Option<string>("--screenshot")
         {
             Description = "Save a PNG of frame --at-frame to FILE, then exit",
@@ -89,11 +90,11 @@ public static class AppCommandLine
         });
         var atFrame = new Option<int>("--at-frame")
         {
-            Description = $"The frame --screenshot saves (default {DefaultScreenshotFrame})",
+            Description = "The frame --screenshot saves",
             HelpName = "N",
             DefaultValueFactory = _ => DefaultScreenshotFrame,
+            CustomParser = r => ParseWholeNumber(r, "--at-frame", 1) ?? DefaultScreenshotFrame,
         };
-        atFrame.Validators.Add(r => RequirePositive(r, "--at-frame", r.GetValueOrDefault<int>()));
         var dev = new Option<bool>("--dev")
         {
             Description = "Development mode: developer keys and shortcuts on",
@@ -105,14 +106,15 @@ public static class AppCommandLine
         };
         command.Validators.Add(r =>
         {
-            bool isHeadless = r.GetValue(headless);
-            int? frameCount = r.GetValue(frames);
+            // A value that did not parse already has its own error; the combinations wait for good values.
+            if (!TryGetValue(r, headless, out bool isHeadless) || !TryGetValue(r, frames, out int? frameCount) || !TryGetValue(r, atFrame, out int shotFrame))
+                return;
             bool wantsShot = r.GetResult(screenshot) is not null;
             if (isHeadless && frameCount is null) r.AddError("--headless needs --frames N: the number of frames to run.");
             if (isHeadless && wantsShot) r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
             if (!wantsShot && r.GetResult(atFrame) is { Implicit: false }) r.AddError("--at-frame only makes sense with --screenshot FILE.");
-            if (wantsShot && frameCount is { } n && n < r.GetValue(atFrame))
-                r.AddError($"--frames {n} would close the window before frame {r.GetValue(atFrame)} is saved.");
+            if (wantsShot && frameCount is { } n && n < shotFrame)
+                r.AddError($"--frames {n} would close the window before --screenshot saves frame {shotFrame}.");
         });
 
         bind = parsed =>
@@ -134,8 +136,28 @@ public static class AppCommandLine
         return command;
     }
 
-    private static void RequirePositive(OptionResult result, string name, int? value)
+    private static bool TryGetValue<T>(CommandResult result, Option<T> option, out T value)
     {
-        if (value is <= 0) result.AddError($"{name} expects a whole number from 1 up (got {value}).");
+        try
+        {
+            value = result.GetValue(option)!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = default!;
+            return false;
+        }
+    }
+
+    /// <summary>The option's value as a whole number of at least <paramref name="minimum"/>, or none with an error that says what was expected.</summary>
+    private static int? ParseWholeNumber(ArgumentResult result, string name, int minimum)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= minimum) return value;
+        result.AddError(minimum == int.MinValue
+            ? $"{name} expects a whole number (got '{text}')."
+            : $"{name} expects a whole number from {minimum} up (got '{text}').");
+        return null;
     }
 }

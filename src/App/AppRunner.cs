@@ -3,6 +3,7 @@ using System.Globalization;
 using Skyhook.Engine.Hosting;
 using Skyhook.Engine.Logging;
 using Skyhook.Engine.Raylib;
+using Skyhook.Engine.Raylib.UI;
 
 namespace Skyhook.App;
 
@@ -43,20 +44,24 @@ public static class AppRunner
             ScreenshotFrame = options.ScreenshotFrame,
             MaxFrames = screenshot ? options.ScreenshotFrame : options.Frames ?? 0,
         };
-        if (!WindowHost.HasDisplay())
+        if (!WindowHost.CanOpenWindow(out string problem))
         {
-            error.WriteLine("Skyhook: there is no display to open the window on (DISPLAY is not set). Run under a desktop session or xvfb-run, or use --headless --frames N.");
+            error.WriteLine($"Skyhook: {problem}. Run it on a desktop, under xvfb-run, or with --headless --frames N.");
             session.World.Shutdown();
             return ExitCodes.Failure;
         }
         using var host = new WindowHost(session.World, window);
         try
         {
+            host.Open();
+            UIDrawing.Install(host);
             host.Run();
         }
         catch (InvalidOperationException e)
         {
             Log.Error($"The window could not run: {e.Message}");
+            // Closing shuts the world down when the window opened; otherwise the progress is written here.
+            session.World.Shutdown();
             return ExitCodes.Failure;
         }
         if (screenshot && !host.ScreenshotSaved)

@@ -1,4 +1,6 @@
 using Skyhook.Content.Demo;
+using Skyhook.Content.Game;
+using Skyhook.Content.Sprites;
 using Skyhook.Content.UI;
 using Skyhook.Engine;
 
@@ -13,7 +15,11 @@ public static class ContentRegistry
     public static void RegisterAll(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        SpriteLibrary.Register(world.Assets);
         world.Scenes.Register(FirstScene, DemoScene.Name, DemoScene.Build);
+        world.Scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
+        CompletePanelAsset.Register(world);
+        FailPanelAsset.Register(world);
         MainPanelAsset.Register(world);
         CoinLayer.Register(world);
     }

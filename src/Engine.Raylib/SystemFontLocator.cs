@@ -17,8 +17,24 @@ internal static class SystemFontLocator
         "C:\\Windows\\Fonts\\arialbd.ttf",
     };
 
-    /// <summary>The file fontconfig picks for <paramref name="pattern"/> (for example "DejaVu Sans:style=Bold"), or none.</summary>
+    private static readonly Dictionary<string, string?> Found = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The file fontconfig picks for <paramref name="pattern"/> (for example "DejaVu Sans:style=Bold"),
+    /// or none. Asked once per pattern per run; later calls reuse the answer.
+    /// </summary>
     public static string? Find(string pattern)
+    {
+        lock (Found)
+        {
+            if (Found.TryGetValue(pattern, out var known)) return known;
+            var path = Look(pattern);
+            Found[pattern] = path;
+            return path;
+        }
+    }
+
+    private static string? Look(string pattern)
     {
         string? found = AskFontconfig(pattern);
         if (found is not null) return found;

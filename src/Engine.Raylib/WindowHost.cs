@@ -59,26 +59,24 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>The passes in drawing order.</summary>
     public IReadOnlyList<IDrawPass> Passes => _passes;
 
-    /// <summary>Adds a layer drawn after the existing ones (the 3D scene and screen text come first).</summary>
+    /// <summary>
+    /// Adds a layer drawn after the existing ones (the 3D scene and screen text come first). The host
+    /// owns it from then on: when the window closes it is disposed (if disposable) and dropped.
+    /// </summary>
     public void AddPass(IDrawPass pass)
     {
         ArgumentNullException.ThrowIfNull(pass);
         _passes.Add(pass);
     }
 
-    /// <summary>Whether a window can be opened here: on Linux an X or Wayland display must be named.</summary>
-    public static bool HasDisplay()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-    }
+    /// <summary>Whether a window can be opened here; when not, <paramref name="problem"/> says why.</summary>
+    public static bool CanOpenWindow(out string problem) => DisplayProbe.CanOpenWindow(out problem);
 
     public void Open()
     {
         if (IsOpen) return;
         // Raylib takes the whole process down when there is no display, so ask first.
-        if (!HasDisplay()) throw new InvalidOperationException("No display to open a window on (DISPLAY is not set).");
+        if (!CanOpenWindow(out string problem)) throw new InvalidOperationException($"The window cannot open: {problem}.");
         if (Interlocked.CompareExchange(ref _windowsOpen, 1, 0) != 0) throw new InvalidOperationException("A window is already open; close it first.");
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -102,7 +100,8 @@ public sealed unsafe class WindowHost : IDisposable
         _fonts = new FontCache();
         _passes.Insert(0, new ScenePass(_meshes));
         _passes.Insert(1, new ScreenTextPass(_fonts));
-        World.Input.Source = new RaylibInputSource();
+        // A source set beforehand (a test's scripted input) keeps driving the game.
+        World.Input.Source ??= new RaylibInputSource();
         World.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         World.Screen.Dpi = 96f * RL.GetWindowScaleDPI().X;
         FramesRun = 0;

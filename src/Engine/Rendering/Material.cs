@@ -1,10 +1,13 @@
+using Skyhook.Engine.Tweening;
+
 namespace Skyhook.Engine.Rendering;
 
 /// <summary>
 /// How a surface looks: a main colour and further named colours. "_BaseColor" and "_Color" are two
 /// names of the main colour. The main colour's alpha below 1 draws the surface see-through.
+/// Tweens can fade it and blend its main colour.
 /// </summary>
-public sealed class Material : EngineObject
+public sealed class Material : EngineObject, IColorTarget, IAlphaTarget
 {
     public const string BaseColorProperty = "_BaseColor";
     public const string LegacyColorProperty = "_Color";
@@ -33,6 +36,13 @@ public sealed class Material : EngineObject
 
     /// <summary>The main colour.</summary>
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>The main colour's opacity.</summary>
+    public float Alpha
+    {
+        get => Color.a;
+        set => Color = Color.WithAlpha(value);
+    }
 
     public void SetColor(string name, Color value)
     {

@@ -75,8 +75,9 @@ public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
     public virtual bool Raycast(Vector2 screenPoint)
     {
         var rt = RectTransform;
+        var rect = rt.Rect;
         var local = rt.InverseTransformPoint(new Vector3(screenPoint.x, screenPoint.y, 0f));
-        return rt.Rect.Contains(new Vector2(local.x, local.y));
+        return rect.Contains(new Vector2(local.x, local.y));
     }
 
     /// <summary>Marks the shape for a rebuild before it is next drawn.</summary>

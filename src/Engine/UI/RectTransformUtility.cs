@@ -7,6 +7,7 @@ public static class RectTransformUtility
     public static Vector2 ScreenPointToLocalPoint(RectTransform rect, Vector2 screenPoint)
     {
         ArgumentNullException.ThrowIfNull(rect);
+        rect.EnsureLayout();
         var local = rect.InverseTransformPoint(new Vector3(screenPoint.x, screenPoint.y, 0f));
         return new Vector2(local.x, local.y);
     }

@@ -1,5 +1,7 @@
 using Skyhook.Engine.Rendering;
+using Skyhook.Engine.Tests.Core.Math;
 using Skyhook.Engine.Tests.Testing;
+using Skyhook.Engine.Tweening;
 
 namespace Skyhook.Engine.Tests.Rendering;
 
@@ -38,6 +40,26 @@ public class RendererTests
         Assert.Equal(Color.White, shared.Color);
         Assert.Same(shared, b.SharedMaterial);
         Assert.Equal(0.2f, a.DrawColor.a);
+    }
+
+    [Fact]
+    public void A_renderers_own_material_fades_and_blends_through_tweens_while_the_shared_one_stays()
+    {
+        using var t = new TestWorld();
+        var shared = new Material("Sign", Color.White);
+        var sign = Primitives.Create(PrimitiveType.Quad, "Sign").GetComponent<MeshRenderer>()!;
+        sign.SharedMaterial = shared;
+
+        sign.Material!.DOFade(0f, 0.5f).SetEase(Ease.Linear);
+        t.Step(15);
+        MathAssert.Near(0.5f, sign.DrawColor.a, 1e-3f);
+        t.Step(15);
+        Assert.Equal(0f, sign.DrawColor.a);
+
+        sign.Material!.DOColor(new Color(1f, 0f, 0f, 1f), 0.5f).SetEase(Ease.Linear);
+        t.Step(30);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), sign.DrawColor);
+        Assert.Equal(Color.White, shared.Color);
     }
 
     [Fact]

@@ -77,6 +77,49 @@ public class CanvasDrawListTests
     }
 
     [Fact]
+    public void Shadows_draw_their_copies_first_offset_and_faded_with_the_graphic()
+    {
+        using var scene = new UIScene();
+        var label = scene.Image("Label", Vector2.Zero, new Vector2(100, 40));
+        label.Alpha = 0.5f;
+        var shadow = label.GameObject.AddComponent<Shadow>();
+        shadow.EffectColor = new Color(0, 0, 0, 0.8f);
+        shadow.EffectDistance = new Vector2(4, -4);
+
+        var commands = Draw(scene);
+        Assert.Equal(2, commands.Count);
+        Assert.Equal(new Vector2(379, 663), commands[0].Origin);
+        Assert.Equal(0.4f, commands[0].Color.a, 1e-5f);
+        Assert.Equal(new Vector2(375, 667), commands[1].Origin);
+
+        shadow.Style = ShadowStyle.Outline;
+        commands = Draw(scene);
+        Assert.Equal(5, commands.Count);
+        Assert.Equal(new[] { new Vector2(379, 663), new Vector2(371, 663), new Vector2(379, 671), new Vector2(371, 671) },
+            commands.GetRange(0, 4).ConvertAll(c => c.Origin));
+    }
+
+    [Fact]
+    public void An_element_moved_under_another_parent_draws_and_is_hit_at_its_new_place_at_once()
+    {
+        using var scene = new UIScene();
+        var left = scene.Image("Left", new Vector2(-200, 0), new Vector2(200, 200));
+        var right = scene.Image("Right", new Vector2(200, 0), new Vector2(300, 300));
+        var badge = scene.Image("Badge", new Vector2(-10, -10), new Vector2(20, 20), left.Transform);
+        badge.RectTransform.AnchorMin = badge.RectTransform.AnchorMax = Vector2.One;
+        badge.RectTransform.Pivot = Vector2.One;
+
+        badge.Transform.SetParent(right.Transform, worldPositionStays: false);
+
+        // Its anchored position is kept: 10 in from the new parent's top-right corner.
+        var command = Draw(scene).Find(c => c.Graphic == badge);
+        Assert.Equal(new Vector2(375 + 200 + 150 - 10, 667 + 150 - 10), command.Origin);
+        var hits = new List<RaycastResult>();
+        scene.EventSystem.RaycastAll(new Vector2(375 + 200 + 150 - 15, 667 + 150 - 15), hits);
+        Assert.Equal("Badge", hits[0].GameObject!.Name);
+    }
+
+    [Fact]
     public void Commands_map_local_space_to_screen_pixels()
     {
         using var scene = new UIScene(540, 960);

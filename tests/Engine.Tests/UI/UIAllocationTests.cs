@@ -31,6 +31,7 @@ public class UIAllocationTests
             button.OnClick.AddListener(count);
             var label = UIScene.Rect("Label", button.Transform, Vector2.Zero, new Vector2(180, 100)).GameObject.AddComponent<Text>();
             label.Content = "Buy 120";
+            label.GameObject.AddComponent<Shadow>().Style = ShadowStyle.Outline;
         }
         var bar = scene.Image("Bar", new Vector2(0, -100), new Vector2(400, 40), panel.Transform);
         bar.Type = ImageType.Filled;
@@ -42,6 +43,9 @@ public class UIAllocationTests
         viewport.GameObject.AddComponent<RectMask2D>();
         var content = UIScene.Rect("Content", viewport.Transform, Vector2.Zero, new Vector2(280, 1200));
         for (int i = 0; i < 10; i++) scene.Button($"Item {i}", new Vector2(0, 550 - i * 120), new Vector2(260, 100), content);
+        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 20;
+        column.FitToContent = true;
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         scroll.Content = content;
 

@@ -122,26 +122,15 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void Start_up_runs_with_the_manager_already_recorded_and_the_frame_rate_fixed()
+    public void Start_up_fixes_the_frame_rate_and_with_nothing_to_load_is_ready_when_start_returns()
     {
-        GameManager? seenAtStartUp = null;
-        int frameRateAtStartUp = 0;
-        int started = 0;
-        GameManager.StartingUp += manager =>
-        {
-            seenAtStartUp = GameManager.Instance;
-            Assert.Same(manager, seenAtStartUp);
-            frameRateAtStartUp = _game.World.Application.TargetFrameRate;
-        };
-        GameManager.Started += _ => started++;
+        var game = new Skyhook.Engine.GameObject("GameManager").AddComponent<GameManager>();
+        Assert.Equal(60, _game.World.Application.TargetFrameRate);
+        Assert.Equal(GameState.None, GameManager.State);
+        Assert.True(BREXO.Manager.UIManager.Instance.IsInit);
 
-        var game = GameManager.Instance;
-        Assert.Same(game, seenAtStartUp);
-        Assert.Equal(60, frameRateAtStartUp);
-        Assert.Equal(0, started);
-
-        _game.Step(2);
-        Assert.Equal(1, started);
-        Assert.Single(_game.World.Scenes.Persistent.RootObjects, o => o.Name == "[GameManager]");
+        _game.Step();
+        Assert.Equal(GameState.Ready, GameManager.State);
+        Assert.Same(game, GameManager.Instance);
     }
 }

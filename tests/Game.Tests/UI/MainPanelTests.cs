@@ -11,9 +11,11 @@ namespace Skyhook.Game.Tests.UI;
 [Collection(FrameworkState.Name)]
 public sealed class MainPanelTests : IDisposable
 {
-    private UiTestScene _scene = new();
+    private UiTestScene? _scene;
 
-    public void Dispose() => _scene.Dispose();
+    private UiTestScene Scene => _scene ??= new UiTestScene();
+
+    public void Dispose() => _scene?.Dispose();
 
     private T Control<T>(MainPanel panel, string path) where T : class => panel.transform.Find(path)!.GameObject.GetComponent<T>()!;
 
@@ -21,7 +23,7 @@ public sealed class MainPanelTests : IDisposable
     public void Every_control_of_the_main_panel_asset_is_bound()
     {
         using var log = Skyhook.Engine.Logging.Log.Capture();
-        var panel = _scene.BuildMainPanel();
+        var panel = Scene.StartInterface();
 
         Assert.Equal("Main", panel.gameObject.Name);
         Assert.Same(panel, UIManager.Instance.Get<MainPanel>());
@@ -35,7 +37,7 @@ public sealed class MainPanelTests : IDisposable
     [InlineData(4, "Level 5")]
     public void The_level_label_counts_from_one(int counter, string shown)
     {
-        var panel = _scene.BuildMainPanel();
+        var panel = Scene.StartInterface();
         LevelManager.Instance.Level = counter;
         Assert.Equal(shown, Control<Text>(panel, "LevelTxt").Content);
     }
@@ -43,7 +45,7 @@ public sealed class MainPanelTests : IDisposable
     [Fact]
     public void Advertisement_captures_hide_the_level_label()
     {
-        var panel = _scene.BuildMainPanel();
+        var panel = Scene.StartInterface();
         var label = Control<Text>(panel, "LevelTxt");
         panel.ShowLevel(0, DeviceInfo.DeviceType.Normal);
         Assert.True(label.GameObject.ActiveSelf);
@@ -58,9 +60,8 @@ public sealed class MainPanelTests : IDisposable
     [InlineData(3, 2000, 2668, 125f)]
     public void Entering_ready_shows_the_tip_raised_from_the_second_level_on(int level, int width, int height, float y)
     {
-        _scene.Dispose();
         _scene = new UiTestScene(width, height);
-        var panel = _scene.BuildMainPanel();
+        var panel = Scene.StartInterface();
         LevelManager.Instance.Level = level;
         GameManager.Instance.Switch(GameState.Ready);
 
@@ -73,20 +74,20 @@ public sealed class MainPanelTests : IDisposable
     [Fact]
     public void A_tap_on_a_button_does_not_start_the_run_and_a_tap_on_no_UI_does()
     {
-        var panel = _scene.BuildMainPanel();
-        var button = UiKit.Button(_scene.Root, "Button", null, Color.White, UiKit.Centre, Vector2.Zero, new Vector2(200f, 200f));
+        var panel = Scene.StartInterface();
+        var button = UiKit.Button(Scene.Root, "Button", null, Color.White, UiKit.Centre, Vector2.Zero, new Vector2(200f, 200f));
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-        _scene.World.Input.Source = new ScriptedInput()
+        Scene.World.Input.Source = new ScriptedInput()
             .Tap(3, new Vector2(270f, 480f))
             .Tap(8, new Vector2(40f, 40f));
         GameManager.Instance.Switch(GameState.Ready);
 
-        _scene.Step(6);
+        Scene.Step(6);
         Assert.Equal(1, clicks);
         Assert.Equal(GameState.Ready, GameManager.State);
 
-        _scene.Step(4);
+        Scene.Step(4);
         Assert.Equal(GameState.Playing, GameManager.State);
         Assert.False(Control<RectTransform>(panel, "Tip/TipRect").GameObject.ActiveSelf);
         Assert.DoesNotContain(panel, UpdateManager.Instance.inspectorMap[UpdateMode.Update]);
@@ -95,18 +96,18 @@ public sealed class MainPanelTests : IDisposable
     [Fact]
     public void A_money_change_during_a_punch_ends_the_old_punch_before_the_new_one_starts()
     {
-        var panel = _scene.BuildMainPanel();
+        var panel = Scene.StartInterface();
         var count = Control<Text>(panel, "MoneyBg/Count");
-        _scene.Step(20);
+        Scene.Step(20);
 
         MoneyManager.Instance.Gain(5);
-        _scene.Step(4);
+        Scene.Step(4);
         Assert.NotEqual(Vector3.One, count.Transform.LocalScale);
 
         MoneyManager.Instance.Gain(5);
         Assert.Equal("$ 10", count.Content);
         Assert.Equal(Vector3.One, count.Transform.LocalScale);
-        _scene.Step(25);
+        Scene.Step(25);
         Assert.Equal(Vector3.One, count.Transform.LocalScale);
     }
 
@@ -115,14 +116,14 @@ public sealed class MainPanelTests : IDisposable
     [InlineData(1, 15, 22)]
     public void Reward_money_is_booked_when_the_coins_land(int value, int inFlight, int landed)
     {
-        var panel = _scene.BuildMainPanel();
+        var panel = Scene.StartInterface();
         int ended = 0;
         if (value == 1) panel.RewardMoney(new Vector2(0f, -200f));
         else panel.RewardMoney(value, new Vector2(0f, -200f), () => ended++);
 
-        _scene.Step(inFlight);
+        Scene.Step(inFlight);
         Assert.Equal(0, MoneyManager.Instance.Money);
-        _scene.Step(landed - inFlight);
+        Scene.Step(landed - inFlight);
         Assert.Equal(value, MoneyManager.Instance.Money);
         Assert.Equal(value == 1 ? 0 : 1, ended);
         Assert.Equal("$ " + value, Control<Text>(panel, "MoneyBg/Count").Content);

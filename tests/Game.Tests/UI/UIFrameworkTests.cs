@@ -145,7 +145,8 @@ public sealed class UIFrameworkTests : IDisposable
         UIManager.Instance.RegistAfterUIIInitAction(() => before++);
         Assert.Equal(0, before);
         RegisterPanels();
-        UIManager.Instance.Initialize();
+        // Start-up: the state machine comes up first and builds the panels, so panels that reach it find it.
+        _ = GameManager.Instance;
         Assert.Equal(1, before);
 
         UIManager.Instance.RegistAfterUIIInitAction(() => after++);

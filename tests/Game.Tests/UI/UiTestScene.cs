@@ -1,5 +1,7 @@
 using BREXO.Manager;
 using BREXO.UIFramework;
+using Skyhook.Content;
+using Skyhook.Content.Game;
 using Skyhook.Content.UI;
 using Skyhook.Engine;
 using Skyhook.Engine.UI;
@@ -9,8 +11,8 @@ using Tolvar.CoinTween;
 namespace Skyhook.Game.Tests.UI;
 
 /// <summary>
-/// The UI part of the game scene for tests: the "[UI]" root (canvas, scaler, raycaster), an event system, the
-/// coin layer, and the main panel built the way start-up builds it.
+/// The UI part of the game scene for tests: the game's content, its "[UI]" root (canvas, scaler, raycaster,
+/// event system) and the coin layer; <see cref="StartInterface"/> builds the panels the way start-up does.
 /// </summary>
 internal sealed class UiTestScene : IDisposable
 {
@@ -18,15 +20,8 @@ internal sealed class UiTestScene : IDisposable
     {
         Game = new GameWorld();
         World.Screen.SetSize(screenWidth, screenHeight);
-        MainPanelAsset.Register(World);
-        CoinLayer.Register(World);
-
-        Root = new GameObject("[UI]");
-        Root.AddComponent<RectTransform>();
-        Root.AddComponent<Canvas>();
-        Root.AddComponent<CanvasScaler>();
-        Root.AddComponent<GraphicRaycaster>();
-        new GameObject("EventSystem").AddComponent<EventSystem>();
+        ContentRegistry.RegisterAll(World);
+        Root = GameScene.BuildInterfaceRoot();
         Coins = CoinLayer.Build(Root);
     }
 
@@ -38,16 +33,11 @@ internal sealed class UiTestScene : IDisposable
 
     public CoinTweenPanel Coins { get; }
 
-    /// <summary>Builds, binds and registers the main panel alone, as <see cref="UIManager.Initialize"/> does for each panel.</summary>
-    public MainPanel BuildMainPanel()
+    /// <summary>Start-up's first half: the state machine comes up and builds every panel; returns the main panel.</summary>
+    public MainPanel StartInterface()
     {
-        var ui = UIManager.Instance;
-        var panel = new MainPanel();
-        var data = ((WinAttribute)Attribute.GetCustomAttribute(typeof(MainPanel), typeof(WinAttribute))!).Data;
-        UIDataManager.Instance.Register(panel, data);
-        panel.Awake();
-        ui.AddUI(panel);
-        return panel;
+        _ = GameManager.Instance;
+        return UIManager.Instance.Get<MainPanel>()!;
     }
 
     /// <summary>A rectangle under the UI root for coins to fly to.</summary>

@@ -1,8 +1,8 @@
 using Skyhook.Content.Sprites;
-using Skyhook.Engine;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Rendering;
 using Skyhook.Engine.UI;
+using Skyhook.Window.Tests.Support;
 
 namespace Skyhook.Window.Tests.UI;
 
@@ -28,6 +28,9 @@ public class CanvasDrawingTests
         var button = UIWindow.Image("Play", panel.Transform, new Vector2(0, -40), new Vector2(420, 150), Green, window.Sprite(SpriteLibrary.Button), ImageType.Sliced);
         button.GameObject.AddComponent<Button>();
         var label = UIWindow.Text("Label", button.Transform, "PLAY", 64, Color.White);
+        var shadow = label.GameObject.AddComponent<Shadow>();
+        shadow.EffectColor = new Color(0f, 0.35f, 0.25f, 0.6f);
+        shadow.EffectDistance = new Vector2(0f, -5f);
         var coin = UIWindow.Image("Coin", panel.Transform, new Vector2(-200, -190), new Vector2(80, 80), Color.White, window.Sprite(SpriteLibrary.Coin));
         UIWindow.Image("Hand", panel.Transform, new Vector2(200, -190), new Vector2(100, 100), Color.White, window.Sprite(SpriteLibrary.Hand));
 

@@ -1,5 +1,4 @@
 using Skyhook.Content.Sprites;
-using Skyhook.Engine;
 using Skyhook.Engine.Assets;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Raylib.UI;

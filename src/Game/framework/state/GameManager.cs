@@ -15,35 +15,47 @@ public sealed class GameManager : MonoSingleton<GameManager>
     private readonly Dictionary<GameState, Action?> StateActionMap = new();
     private Action<GameState>? onStateChange;
 
-    static GameManager() => SingletonRegistry.Record(static () =>
-    {
-        State = GameState.None;
-        StartingUp = null;
-        Started = null;
-    });
+    static GameManager() => SingletonRegistry.Record(static () => State = GameState.None);
 
     /// <summary>The current state. Writing it directly skips every callback; the game changes it only through <see cref="Switch"/>.</summary>
     public static GameState State { get; set; } = GameState.None;
 
     /// <summary>
-    /// Raised from the manager's creation hook, after it is recorded as the instance and the frame rate
-    /// is fixed, before any other component of the first scene wakes: the place to build the interface
-    /// and fit it to the screen. Handlers that reach <see cref="MonoSingleton{T}.Instance"/> get this manager.
+    /// Start-up, first half: fix the frame rate, build every panel, and fit the interface to
+    /// tablet-shaped screens. The manager is recorded first, so panels reaching <see cref="MonoSingleton{T}.Instance"/> find it.
     /// </summary>
-    public static event Action<GameManager>? StartingUp;
-
-    /// <summary>Raised from the manager's start hook, before its first frame: the place to start loading, which ends in <see cref="GameState.Ready"/>.</summary>
-    public static event Action<GameManager>? Started;
-
     protected override void Awake()
     {
         base.Awake();
         if (!this.IsAlive()) return;
         GameObject.World.Application.TargetFrameRate = FrameRate;
-        StartingUp?.Invoke(this);
+        // The interface is built once per run; a manager made again after a scene load finds it built.
+        if (UIManager.Instance.IsInit) return;
+        UIManager.Instance.Initialize();
+        AdaptToScreen();
     }
 
-    protected override void Start() => Started?.Invoke(this);
+    /// <summary>Start-up, second half: run the loader, whose completion brings the game into Ready.</summary>
+    protected override void Start()
+    {
+        ResourceCollection.Instance.RegistOnCompleteAction(() => Switch(GameState.Ready));
+        ResourceCollection.Instance.Load();
+    }
+
+    /// <summary>On tall tablet shapes the adaptable controls shrink to 0.8 and sit 70 units lower.</summary>
+    private static void AdaptToScreen()
+    {
+        var device = DeviceInfo.CurrentDevice;
+        if (device != DeviceInfo.DeviceType.iPad && device != DeviceInfo.DeviceType.Ads) return;
+        Extend.Log("UI进行适配屏幕".Colorful(Color.Green));
+        foreach (var rect in UIManager.Instance.MatchableColleation())
+        {
+            rect.LocalScale *= 0.8f;
+            var position = rect.AnchoredPosition;
+            position.y -= 70f;
+            rect.AnchoredPosition = position;
+        }
+    }
 
     /// <summary>
     /// Moves the game into <paramref name="state"/>. A switch to the current state does nothing. A switch

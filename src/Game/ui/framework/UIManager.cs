@@ -21,6 +21,9 @@ public sealed class UIManager : Singleton<UIManager>
         UI.Initialize(root);
     }
 
+    /// <summary>Whether <see cref="Initialize"/> has built the panels.</summary>
+    public bool IsInit => isInit;
+
     /// <summary>Creates, binds and registers every panel class, in the game's fixed type order; then runs the after-init actions once.</summary>
     public void Initialize()
     {

@@ -1,0 +1,63 @@
+using BREXO.Manager;
+using Skyhook.Content.UI;
+using Skyhook.Engine;
+using Skyhook.Engine.Rendering;
+using Skyhook.Engine.UI;
+
+namespace Skyhook.Content.Game;
+
+/// <summary>
+/// The game scene (build index 1): camera, sun, the interface root "[UI]" with its camera and
+/// event system, the state machine and dispatcher, and the level placer with the level templates.
+/// </summary>
+public static class GameScene
+{
+    public const int BuildIndex = 1;
+    public const string Name = "Game";
+
+    public static void Build(Scene scene)
+    {
+        var world = World.Current;
+        RenderSettings.For(world).AmbientColor = TrackLook.Hex(0x8C96B8);
+
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 7f, -7.5f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.5f, 6f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = TrackLook.Sky;
+        camera.FieldOfView = 60f;
+
+        var sun = new GameObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = TrackLook.Hex(0xFFF4E0);
+
+        BuildInterfaceRoot();
+
+        new GameObject("[UpdateManager]").AddComponent<UpdateManager>();
+        new GameObject("[GameManager]").AddComponent<GameManager>();
+        new GameObject("[SceneManager]").AddComponent<SceneManager>().levels = LevelTemplates.Build();
+    }
+
+    /// <summary>"[UI]": the canvas every panel is built under, scaled from the 750 x 1334 reference.</summary>
+    public static GameObject BuildInterfaceRoot()
+    {
+        var root = new GameObject("[UI]") { Layer = Layer.UI };
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>();
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(750f, 1334f);
+        scaler.MatchWidthOrHeight = 0.5f;
+        root.AddComponent<GraphicRaycaster>();
+
+        var uiCamera = new GameObject("UICamera");
+        uiCamera.Transform.SetParent(root.Transform, worldPositionStays: false);
+        // The overlay canvas draws without a camera; this one is there for code that looks it up, switched off.
+        uiCamera.AddComponent<Camera>().Enabled = false;
+
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        return root;
+    }
+}

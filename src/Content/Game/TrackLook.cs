@@ -1,0 +1,31 @@
+using Skyhook.Engine;
+using Skyhook.Engine.Rendering;
+
+namespace Skyhook.Content.Game;
+
+/// <summary>Colours and shared materials of the track, so every level looks of one piece.</summary>
+internal static class TrackLook
+{
+    public static readonly Color Sky = Hex(0x8ECDF5);
+    public static readonly Color Court = Hex(0xF6C28B);
+    public static readonly Color CourtBand = Hex(0xEFAF72);
+    public static readonly Color Rail = Hex(0xE0874A);
+    public static readonly Color Line = Hex(0xFFFFFF);
+    public static readonly Color Finish = Hex(0x2EC4F1);
+
+    public static Color Hex(int rgb) => new Color32((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, 255);
+
+    /// <summary>A primitive placed under <paramref name="parent"/> with its own colour.</summary>
+    public static GameObject Piece(GameObject parent, PrimitiveType type, string name, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)
+    {
+        var go = parent.IsTemplate ? GameObject.CreateTemplate(name) : new GameObject(name);
+        go.AddComponent<MeshFilter>().SharedMesh = Primitives.GetSharedMesh(type);
+        go.AddComponent<MeshRenderer>();
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalEulerAngles = euler;
+        go.Transform.LocalScale = scale;
+        go.GetComponent<MeshRenderer>()!.SharedMaterial = material;
+        return go;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Skyhook.Engine.UI;
+
+/// <summary>Lines up its children from left to right: a row of upgrade buttons.</summary>
+public sealed class HorizontalLayoutGroup : LayoutGroup
+{
+    private protected override int MainAxis => 0;
+}

@@ -1,0 +1,51 @@
+using BREXO.Manager;
+using BREXO.UIFramework;
+using Skyhook.Content;
+using Skyhook.Content.Game;
+using Skyhook.Engine;
+using Skyhook.Engine.Logging;
+using Skyhook.Game.Tests.Framework;
+
+namespace Skyhook.Game.Tests.Integration;
+
+[Collection(FrameworkState.Name)]
+public sealed class GameSceneTests : IDisposable
+{
+    private readonly GameWorld _game = new();
+
+    public GameSceneTests() => ContentRegistry.RegisterAll(_game.World);
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Loading_the_game_scene_builds_the_panels_places_the_level_and_reaches_ready()
+    {
+        using var cap = Log.Capture();
+        _game.World.Scenes.LoadSceneNow(GameScene.BuildIndex);
+        _game.Step(3);
+
+        Assert.Equal(GameState.Ready, GameManager.State);
+        Assert.Equal("Level1", SceneManager.Instance.CurLevel!.Name);
+        Assert.False(UIManager.Instance.Get<CompletePanel>()!.gameObject.ActiveSelf);
+        Assert.False(UIManager.Instance.Get<FailPanel>()!.gameObject.ActiveSelf);
+        // Every declared control of every panel is bound: no binding error was reported.
+        Assert.DoesNotContain(cap.Lines, l => l.Level == LogLevel.Error);
+        // One switch to Ready was logged although both the loader and the level placer asked for it.
+        Assert.Single(cap.Lines, l => l.Message.Contains("游戏状态：切换Ready"));
+    }
+
+    [Theory]
+    [InlineData(1536, 2048, true)]  // iPad shape
+    [InlineData(1080, 1920, false)]
+    public void Tablet_shaped_screens_shrink_and_lower_the_adaptable_controls(int width, int height, bool adapted)
+    {
+        _game.World.Screen.SetSize(width, height);
+        _game.World.Scenes.LoadSceneNow(GameScene.BuildIndex);
+        var replay = UIManager.Instance.Get<FailPanel>()!.MatchableList.Single();
+        var template = Skyhook.Content.UI.FailPanelAsset.Build().Transform.Find("RePlayBtn")!.GetComponent<Skyhook.Engine.UI.RectTransform>()!;
+
+        var expectedScale = adapted ? 0.8f : 1f;
+        Assert.Equal(expectedScale, replay.LocalScale.x, 4);
+        Assert.Equal(template.AnchoredPosition.y - (adapted ? 70f : 0f), replay.AnchoredPosition.y, 3);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Skyhook.Window.Tests.Support;
+using RL = Raylib_cs.Raylib;
+
+namespace Skyhook.Window.Tests;
+
+/// <summary>The game executable itself, run as a player would run it, under the same virtual screen.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class AppScreenshotTests
+{
+    [Fact]
+    public void The_screenshot_option_saves_that_frame_as_a_png_of_the_window_size_and_exits_0()
+    {
+        using var data = new TempFolder();
+        string shot = Path.Combine(data.Path, "shots", "demo.png");
+
+        var (code, _, error) = RunGame("--screenshot", shot, "--at-frame", "4", "--size", "300x520", "--data-dir", data.Path);
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        var image = RL.LoadImage(shot);
+        try
+        {
+            Assert.Equal((300, 520), (image.Width, image.Height));
+            var distinct = new HashSet<(byte, byte, byte)>();
+            for (int y = 0; y < image.Height; y += 5)
+                for (int x = 0; x < image.Width; x += 5)
+                {
+                    var c = RL.GetImageColor(image, x, y);
+                    distinct.Add((c.R, c.G, c.B));
+                }
+            Assert.True(distinct.Count > 20, $"the screenshot has only {distinct.Count} colours");
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+        Assert.True(File.Exists(Path.Combine(data.Path, "skyhook.log")));
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_is_an_error_not_a_success()
+    {
+        using var data = new TempFolder();
+        // A plain file where the screenshot's folder should be.
+        File.WriteAllText(data.File("blocked"), "not a folder");
+
+        var (code, _, error) = RunGame("--screenshot", Path.Combine(data.File("blocked"), "demo.png"), "--at-frame", "2", "--size", "200x300", "--data-dir", data.Path);
+
+        Assert.Equal(1, code);
+        Assert.Contains("screenshot", error, StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static (int Code, string Output, string Error) RunGame(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Skyhook.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not exit within a minute");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Text.RegularExpressions;
+using Skyhook.App;
+using Skyhook.Window.Tests.Support;
+
+namespace Skyhook.Window.Tests;
+
+/// <summary>The command line alone: none of these opens a window.</summary>
+public sealed class CommandLineTests
+{
+    private static (int Code, string Output, string Error, AppOptions? Ran) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        AppOptions? ran = null;
+        int code = AppCommandLine.Run(args, output, error, options =>
+        {
+            ran = options;
+            return 0;
+        });
+        return (code, output.ToString(), error.ToString(), ran);
+    }
+
+    [Theory]
+    [InlineData("--size", "12")]
+    [InlineData("--size", "540x")]
+    [InlineData("--size", "50x960")]
+    [InlineData("--size", "540x-960")]
+    [InlineData("--frames", "-1", "--headless")]
+    [InlineData("--frames", "0", "--headless")]
+    [InlineData("--frames", "ten", "--headless")]
+    [InlineData("--headless")]
+    [InlineData("--no-such-option")]
+    [InlineData("--seed", "many")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--screenshot", "shot.png", "--headless", "--frames", "10")]
+    [InlineData("--at-frame", "5")]
+    [InlineData("--screenshot", "shot.png", "--at-frame", "30", "--frames", "10")]
+    public void Bad_arguments_are_refused_with_exit_code_2_and_a_message_naming_them(params string[] args)
+    {
+        var (code, _, error, ran) = Run(args);
+        Assert.Equal(ExitCodes.BadArguments, code);
+        Assert.Null(ran);
+        Assert.Contains(args[0], error);
+    }
+
+    [Fact]
+    public void Good_arguments_reach_the_runner_as_options()
+    {
+        var (code, _, error, ran) = Run("--size", "720x1280", "--seed", "7", "--dev", "--data-dir", "saves", "--screenshot", "out/a.png", "--at-frame", "5");
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        Assert.Equal(new AppOptions
+        {
+            Width = 720,
+            Height = 1280,
+            Seed = 7,
+            Development = true,
+            DataDir = "saves",
+            ScreenshotPath = "out/a.png",
+            ScreenshotFrame = 5,
+        }, ran);
+
+        Assert.Equal(new AppOptions(), Run().Ran);
+        Assert.Equal(new AppOptions { Headless = true, Frames = 600 }, Run("--headless", "--frames", "600").Ran);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_starts_nothing()
+    {
+        var (code, output, _, ran) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Null(ran);
+        foreach (var option in new[] { "--data-dir", "--size", "--seed", "--headless", "--frames", "--screenshot", "--at-frame", "--dev" })
+            Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void Headless_runs_the_frames_without_a_window_and_prints_one_summary_line()
+    {
+        using var data = new TempFolder();
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = AppCommandLine.Run(["--headless", "--frames", "120", "--seed", "3", "--data-dir", data.Path], output, error, options => AppRunner.Run(options, output, error));
+
+        Assert.Equal(0, code);
+        string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Matches(new Regex(@"^Skyhook: 120 frames \(2\.0 s of game time\) in \d+\.\d\d s, seed 3, \d+ objects$"), lines[0].TrimEnd('\r'));
+        Assert.True(File.Exists(Path.Combine(data.Path, "skyhook.log")));
+    }
+}
