@@ -1,4 +1,3 @@
-using Skyhook.Content.Demo;
 using Skyhook.Content.Game;
 using Skyhook.Content.Sprites;
 using Skyhook.Content.UI;
@@ -9,17 +8,19 @@ namespace Skyhook.Content;
 /// <summary>Everything the game ships, registered with a world: its scenes by build index and its assets by path.</summary>
 public static class ContentRegistry
 {
-    /// <summary>The scene the game opens with.</summary>
-    public const int FirstScene = 0;
+    /// <summary>The scene the game opens with: the loading screen, which then loads the game scene.</summary>
+    public const int FirstScene = LoadingScene.BuildIndex;
 
     public static void RegisterAll(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         SpriteLibrary.Register(world.Assets);
-        world.Scenes.Register(FirstScene, DemoScene.Name, DemoScene.Build);
+        LoadingScene.Register(world);
         world.Scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
         CompletePanelAsset.Register(world);
         FailPanelAsset.Register(world);
+        MainPanelAsset.Register(world);
+        CoinLayer.Register(world);
         UI.Upgrade.UpgradeLayouts.Register(world);
         UI.Setting.SettingLayout.Register(world);
         UI.Special.SpecialLayout.Register(world);

@@ -1,5 +1,5 @@
 using Skyhook.App;
-using Skyhook.Content.Demo;
+using Skyhook.Window.Tests.Demo;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Rendering;
 using Skyhook.Window.Tests.Support;
@@ -19,6 +19,9 @@ public sealed class DemoWindowTests
         using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height });
         using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height });
         host.Open();
+        // The demo is the drawing pipeline's own test picture: shapes whose colours and places are known.
+        session.World.Scenes.Register(DemoScene.BuildIndex, DemoScene.Name, DemoScene.Build);
+        session.World.Scenes.LoadSceneNow(DemoScene.BuildIndex);
         for (int i = 0; i < 3; i++) Assert.True(host.RunFrame());
         var frame = host.CaptureFrame();
 

@@ -33,7 +33,8 @@ public static class GameScene
         light.Type = LightType.Directional;
         light.Color = TrackLook.Hex(0xFFF4E0);
 
-        BuildInterfaceRoot();
+        var uiRoot = BuildInterfaceRoot();
+        CoinLayer.Build(uiRoot);
 
         new GameObject("[UpdateManager]").AddComponent<UpdateManager>();
         new GameObject("[GameManager]").AddComponent<GameManager>();

@@ -1,4 +1,3 @@
-using BREXO.Coroutine;
 using BREXO.Manager;
 
 namespace Skyhook.Game.Tests.Framework;
@@ -14,9 +13,6 @@ public sealed class FrameworkState
 
     public static void Reset()
     {
-        SingletonRegistry.ResetForTests();
-        TimeHelp.ResetForTests();
-        VibratorManager.ResetForTests();
-        BREXO.UIFramework.UI.ResetForTests();
+        GameProcessState.ResetForTests();
     }
 }

@@ -144,9 +144,9 @@ public sealed class UIFrameworkTests : IDisposable
         int before = 0, after = 0;
         UIManager.Instance.RegistAfterUIIInitAction(() => before++);
         Assert.Equal(0, before);
-        _game.World.Assets.Register("UI/Main", () => GameObject.CreateTemplate("Main"));
-        RegisterEmptyPanels();
-        UIManager.Instance.Initialize();
+        RegisterPanels();
+        // Start-up: the state machine comes up first and builds the panels, so panels that reach it find it.
+        _ = GameManager.Instance;
         Assert.Equal(1, before);
 
         UIManager.Instance.RegistAfterUIIInitAction(() => after++);
@@ -154,12 +154,17 @@ public sealed class UIFrameworkTests : IDisposable
         Assert.Equal(1, before);
     }
 
-    /// <summary>Initialize builds every game panel: give each an empty asset so this test needs no real layouts.</summary>
-    private void RegisterEmptyPanels()
+    /// <summary>
+    /// Initialize builds every game panel: the game's own layouts where content has them (panels that bind and
+    /// listen need their controls), an empty asset for any panel that has none yet.
+    /// </summary>
+    private void RegisterPanels()
     {
+        Skyhook.Content.ContentRegistry.RegisterAll(_game.World);
         foreach (var type in AttributeHelp<WinAttribute>.Handle())
         {
             var data = ((WinAttribute)Attribute.GetCustomAttribute(type, typeof(WinAttribute))!).Data;
+            if (_game.World.Assets.Exists(data.path)) continue;
             string name = AssetName(data.path);
             _game.World.Assets.Register(data.path, () =>
             {

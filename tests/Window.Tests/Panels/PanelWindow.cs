@@ -20,6 +20,7 @@ internal sealed class PanelWindow : IDisposable
 
     public PanelWindow(int width, int height, params (string key, int value)[] saved)
     {
+        BREXO.Manager.GameProcessState.ResetForTests();
         World = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height }).MakeCurrent();
         World.Lifecycle.RethrowErrors = true;
         foreach (var (key, value) in saved) World.Prefs.SetInt(key, value);
@@ -62,6 +63,7 @@ internal sealed class PanelWindow : IDisposable
     {
         _host.Dispose();
         World.Release();
+        BREXO.Manager.GameProcessState.ResetForTests();
     }
 
     /// <summary>Writes the screen as drawn so far to a file, on the frames it is asked to.</summary>

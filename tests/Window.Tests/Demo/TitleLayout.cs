@@ -1,7 +1,7 @@
 using Skyhook.Engine;
 using Skyhook.Engine.Rendering;
 
-namespace Skyhook.Content.Demo;
+namespace Skyhook.Window.Tests.Demo;
 
 /// <summary>
 /// Keeps the title centred near the top of the window, sized to the window's height but never wider

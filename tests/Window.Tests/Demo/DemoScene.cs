@@ -1,16 +1,17 @@
 using Skyhook.Engine;
 using Skyhook.Engine.Rendering;
 
-namespace Skyhook.Content.Demo;
+namespace Skyhook.Window.Tests.Demo;
 
 /// <summary>
-/// The scene shown until the game's own levels exist: a strip of court floating in the sky, a few
-/// bright shapes on it (one turning), a sun and the game's name. It proves the whole picture:
-/// camera, meshes, colours, light and text.
+/// A test picture for the drawing pipeline: a strip of court floating in the sky, a few bright
+/// shapes on it (one turning), a sun and the game's name. It proves the whole picture: camera,
+/// meshes, colours, light and text.
 /// </summary>
 public static class DemoScene
 {
     public const string Name = "Demo";
+    public const int BuildIndex = 100;
 
     public static readonly Color Sky = Hex(0x8ECDF5);
     public static readonly Color Court = Hex(0xF6C28B);

@@ -1,6 +1,6 @@
 using Skyhook.Engine;
 
-namespace Skyhook.Content.Demo;
+namespace Skyhook.Window.Tests.Demo;
 
 /// <summary>Turns its object about the world's up axis at a steady rate.</summary>
 public sealed class Spinner : Behaviour

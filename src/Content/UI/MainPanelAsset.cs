@@ -1,0 +1,77 @@
+using Skyhook.Content.Sprites;
+using Skyhook.Engine;
+using Skyhook.Engine.UI;
+
+namespace Skyhook.Content.UI;
+
+/// <summary>
+/// The main screen "UI/Main" on the 750 x 1334 reference canvas: the level number at the top centre, the money
+/// pill with its coin at the top right, and near the bottom the tip that invites the player to hold and drag,
+/// with a hand that swings along a slide bar. Nothing on it takes the pointer, so a tap anywhere starts the run.
+/// </summary>
+public static class MainPanelAsset
+{
+    public const string Path = "UI/Main";
+    public const string TipText = "Hold and drag to run";
+
+    private static readonly Color Backdrop = Palette.Ink.WithAlpha(0.55f);
+    private static readonly Color TipBackdrop = Palette.White.WithAlpha(0.92f);
+
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Assets.Register(Path, Build);
+    }
+
+    private static GameObject Build()
+    {
+        var root = UiKit.PanelRoot("Main");
+
+        // Below the top row, which the settings button (left) and the money (right) share.
+        UiKit.Label(root, "LevelTxt", "Level 1", 60, Palette.Ink, UiKit.Top, new Vector2(0f, -190f), new Vector2(460f, 80f));
+
+        BuildMoney(root);
+        BuildTip(root);
+        return root;
+    }
+
+    /// <summary>A dark pill at the top right with the coin overlapping its left end and the count in white.</summary>
+    private static void BuildMoney(GameObject root)
+    {
+        var pill = UiKit.Image(root, "MoneyBg", SpriteLibrary.Pill, Backdrop, UiKit.TopRight, new Vector2(-130f, -92f), new Vector2(210f, 68f)).RoundEnds();
+        var coin = UiKit.Image(pill.GameObject, "MoneyRect", SpriteLibrary.Coin, Color.White, new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(84f, 84f));
+        coin.PreserveAspect = true;
+        var count = UiKit.Label(pill.GameObject, "Count", "$ 0", 40, Palette.White, UiKit.Centre, new Vector2(22f, 0f), new Vector2(150f, 60f));
+        // Large sums shrink to fit the pill rather than break onto a second line.
+        count.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        count.BestFit = true;
+        count.MinSize = 22;
+        count.MaxSize = 40;
+    }
+
+    /// <summary>
+    /// The tip: a line of dark text on a white band, under it a slide bar with a dot at each end, and the hand
+    /// resting on the bar's right half (the panel swings it to the left half and back).
+    /// </summary>
+    private static void BuildTip(GameObject root)
+    {
+        var tip = UiKit.Rect(root, "Tip", UiKit.Bottom, new Vector2(0f, 300f), new Vector2(640f, 260f));
+        var rect = UiKit.Rect(tip.GameObject, "TipRect", UiKit.Centre, Vector2.Zero, new Vector2(640f, 260f));
+        var tipRect = rect.GameObject;
+
+        UiKit.Image(tipRect, "TipShadow", SpriteLibrary.Pill, Palette.Shadow, UiKit.Centre, new Vector2(0f, 64f), new Vector2(560f, 84f)).RoundEnds();
+        UiKit.Image(tipRect, "TipBg", SpriteLibrary.Pill, TipBackdrop, UiKit.Centre, new Vector2(0f, 70f), new Vector2(560f, 84f)).RoundEnds();
+        UiKit.Label(tipRect, "TipTxt", TipText, 40, Palette.Ink, UiKit.Centre, new Vector2(0f, 70f), new Vector2(540f, 84f));
+
+        var bar = Palette.White;
+        UiKit.Image(tipRect, "SlideBar", SpriteLibrary.Pill, bar, UiKit.Centre, new Vector2(0f, -40f), new Vector2(300f, 18f)).RoundEnds();
+        UiKit.Image(tipRect, "SlideLeft", SpriteLibrary.Circle, bar, UiKit.Centre, new Vector2(-160f, -40f), new Vector2(30f, 30f));
+        UiKit.Image(tipRect, "SlideRight", SpriteLibrary.Circle, bar, UiKit.Centre, new Vector2(160f, -40f), new Vector2(30f, 30f));
+
+        var hand = UiKit.Image(tipRect, "TipHand", SpriteLibrary.Hand, Color.White, UiKit.Centre, new Vector2(120f, -100f), new Vector2(144f, 144f));
+        hand.PreserveAspect = true;
+
+        // Shown when the game enters Ready.
+        tipRect.SetActive(false);
+    }
+}
