@@ -16,6 +16,7 @@ public static class Program
             return 0;
         }
         FrameLoopMeasure.Run(objects: 1000, warmupFrames: 600, measuredFrames: 3000);
+        GameSceneMeasure.Run(warmupFrames: 300, measuredFrames: 3000);
         return 0;
     }
 }
