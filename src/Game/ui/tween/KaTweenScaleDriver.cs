@@ -1,21 +1,15 @@
 using Skyhook.Engine;
 
 /// <summary>Scales its object (local scale) at constant speed.</summary>
-public sealed class KaTweenScaleDriver : KaTweenDriverBase
+public sealed class KaTweenScaleDriver : KaTweenVectorDriver
 {
-    private Vector3 _target;
-    private Vector3 _speed;
-
     public KaTweenScaleDriver DoScale(Vector3 target, float duration)
     {
-        _target = target;
-        var distance = target - Transform.LocalScale;
-        _speed = new Vector3(SpeedOf(distance.x, duration), SpeedOf(distance.y, duration), SpeedOf(distance.z, duration));
-        Begin(duration);
+        StartTowards(target, duration);
         return this;
     }
 
-    protected override void Advance(float dt) => Transform.LocalScale += _speed * dt;
+    protected override Vector3 Read() => Transform.LocalScale;
 
-    protected override void WriteTarget() => Transform.LocalScale = _target;
+    protected override void Write(Vector3 value) => Transform.LocalScale = value;
 }
