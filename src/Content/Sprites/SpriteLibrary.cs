@@ -26,19 +26,19 @@ public static class SpriteLibrary
     public static void Register(AssetRegistry assets)
     {
         ArgumentNullException.ThrowIfNull(assets);
-        assets.Register(Panel, SpriteFactory.Panel);
-        assets.Register(Button, SpriteFactory.Button);
-        assets.Register(Pill, SpriteFactory.Pill);
-        assets.Register(Circle, SpriteFactory.Circle);
-        assets.Register(Coin, SpriteFactory.Coin);
-        assets.Register(Hand, SpriteFactory.Hand);
-        assets.Register(Gear, SpriteFactory.Gear);
-        assets.Register(Vibration, SpriteFactory.Vibration);
-        assets.Register(Music, SpriteFactory.Music);
-        assets.Register(Close, SpriteFactory.Close);
-        assets.Register(Off, SpriteFactory.Off);
-        assets.Register(UpgradeSpeed, SpriteFactory.UpgradeSpeed);
-        assets.Register(UpgradeStrong, SpriteFactory.UpgradeStrong);
-        assets.Register(UpgradeTall, SpriteFactory.UpgradeTall);
+        assets.Register(Panel, PictureCache.Of(SpriteFactory.Panel));
+        assets.Register(Button, PictureCache.Of(SpriteFactory.Button));
+        assets.Register(Pill, PictureCache.Of(SpriteFactory.Pill));
+        assets.Register(Circle, PictureCache.Of(SpriteFactory.Circle));
+        assets.Register(Coin, PictureCache.Of(SpriteFactory.Coin));
+        assets.Register(Hand, PictureCache.Of(SpriteFactory.Hand));
+        assets.Register(Gear, PictureCache.Of(SpriteFactory.Gear));
+        assets.Register(Vibration, PictureCache.Of(SpriteFactory.Vibration));
+        assets.Register(Music, PictureCache.Of(SpriteFactory.Music));
+        assets.Register(Close, PictureCache.Of(SpriteFactory.Close));
+        assets.Register(Off, PictureCache.Of(SpriteFactory.Off));
+        assets.Register(UpgradeSpeed, PictureCache.Of(SpriteFactory.UpgradeSpeed));
+        assets.Register(UpgradeStrong, PictureCache.Of(SpriteFactory.UpgradeStrong));
+        assets.Register(UpgradeTall, PictureCache.Of(SpriteFactory.UpgradeTall));
     }
 }

@@ -1,0 +1,34 @@
+using System.Collections.Concurrent;
+using Skyhook.Engine;
+using Skyhook.Engine.Assets;
+
+namespace Skyhook.Content.Sprites;
+
+/// <summary>
+/// Drawing a picture in code takes a while, and every world (each test, each run) wants its own
+/// texture. The pixels are drawn once per process and each world gets a copy.
+/// </summary>
+internal static class PictureCache
+{
+    private sealed record Drawn(string Name, int Width, int Height, Color32[] Pixels, FilterMode Filter, Rect Rect, Vector2 Pivot, float PixelsPerUnit, Vector4 Border);
+
+    private static readonly ConcurrentDictionary<Func<Sprite>, Lazy<Drawn>> Pictures = new();
+
+    /// <summary>A builder that draws with <paramref name="draw"/> the first time and copies afterwards.</summary>
+    public static Func<object> Of(Func<Sprite> draw) => () =>
+    {
+        var drawn = Pictures.GetOrAdd(draw, static d => new Lazy<Drawn>(() => Capture(d()))).Value;
+        var texture = new Texture2D(drawn.Width, drawn.Height) { Name = drawn.Name, FilterMode = drawn.Filter };
+        texture.SetPixels32(drawn.Pixels);
+        texture.Apply();
+        var sprite = Sprite.Create(texture, drawn.Rect, drawn.Pivot, drawn.PixelsPerUnit, drawn.Border);
+        sprite.Name = drawn.Name;
+        return sprite;
+    };
+
+    private static Drawn Capture(Sprite sprite)
+    {
+        var t = sprite.Texture;
+        return new Drawn(sprite.Name, t.Width, t.Height, t.GetPixels32(), t.FilterMode, sprite.Rect, sprite.NormalizedPivot, sprite.PixelsPerUnit, sprite.Border);
+    }
+}
