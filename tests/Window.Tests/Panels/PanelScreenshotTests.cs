@@ -1,3 +1,4 @@
+using static Skyhook.Window.Tests.Support.PixelProbe;
 using BREXO.Manager;
 using BREXO.UIFramework;
 using Skyhook.Content.UI;
@@ -82,12 +83,4 @@ public class PanelScreenshotTests
         return count;
     }
 
-    private static Color32 Sample(ScreenCapture capture, (int X, int Y) p) => capture.GetPixel(p.X, p.Y);
-
-    private static void AssertNear(Color expected, Color32 actual, int tolerance = 14)
-    {
-        Color32 e = expected;
-        int distance = Math.Abs(e.r - actual.r) + Math.Abs(e.g - actual.g) + Math.Abs(e.b - actual.b);
-        Assert.True(distance <= tolerance * 3, $"expected about {e}, drew {actual}");
-    }
 }

@@ -1,3 +1,4 @@
+using static Skyhook.Window.Tests.Support.PixelProbe;
 using Skyhook.Content.Sprites;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Rendering;
@@ -48,8 +49,8 @@ public class CanvasDrawingTests
 
         // The button's face, left of its label, in the button's colour; its label white on it.
         AssertNear(Green, Sample(capture, window.Pixel(button.RectTransform, new Vector2(-170, 10))));
-        Assert.InRange(CountNear(capture, window, label.RectTransform, Color.White), 300, 20000);
-        Assert.True(CountNear(capture, window, title.RectTransform, Ink) > 300, "the title is missing");
+        Assert.InRange(CountNear(capture, window.World.Screen.Height, label.RectTransform, Color.White), 300, 20000);
+        Assert.True(CountNear(capture, window.World.Screen.Height, title.RectTransform, Ink) > 300, "the title is missing");
 
         // The panel is white inside and rounded: its very corner shows the sky.
         AssertNear(Color.White, Sample(capture, window.Pixel(panel.RectTransform, new Vector2(-260, 0))));
@@ -213,31 +214,6 @@ public class CanvasDrawingTests
             }
         return count;
     }
-
-    private static int CountNear(ScreenCapture capture, UIWindow window, RectTransform rt, Color color)
-    {
-        var bounds = rt.GetWorldBounds();
-        int count = 0;
-        for (int y = (int)bounds.yMin; y < (int)bounds.yMax; y++)
-            for (int x = (int)bounds.xMin; x < (int)bounds.xMax; x++)
-            {
-                int row = window.World.Screen.Height - 1 - y;
-                if ((uint)x >= (uint)capture.Width || (uint)row >= (uint)capture.Height) continue;
-                if (Distance(capture.GetPixel(x, row), color) < 40) count++;
-            }
-        return count;
-    }
-
-    private static Color32 Sample(ScreenCapture capture, (int X, int Y) p) => capture.GetPixel(p.X, p.Y);
-
-    private static void AssertNear(Color expected, Color32 actual, int tolerance = 14)
-    {
-        Color32 e = expected;
-        Assert.True(Distance(actual, e) <= tolerance, $"expected about {e}, got {actual}");
-    }
-
-    private static int Distance(Color32 a, Color32 b) =>
-        Math.Max(Math.Abs(a.r - b.r), Math.Max(Math.Abs(a.g - b.g), Math.Abs(a.b - b.b)));
 
     private static int DistinctColors(ScreenCapture capture)
     {

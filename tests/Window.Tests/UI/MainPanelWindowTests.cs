@@ -1,3 +1,4 @@
+using static Skyhook.Window.Tests.Support.PixelProbe;
 using BREXO.Manager;
 using BREXO.UIFramework;
 using Skyhook.Content;
@@ -36,36 +37,18 @@ public class MainPanelWindowTests
         var tipText = Find<Text>(panel, "Tip/TipRect/TipTxt");
         Assert.Equal("Level 1", label.Content);
         Assert.Equal("$ 1250", count.Content);
-        Assert.True(CountNear(capture, window, label.RectTransform, Palette.Ink) > 300, "the level label is missing");
-        Assert.True(CountNear(capture, window, count.RectTransform, Color.White) > 200, "the money count is missing");
-        Assert.True(CountNear(capture, window, tipText.RectTransform, Palette.Ink) > 500, "the tip text is missing");
+        Assert.True(CountNear(capture, window.World.Screen.Height, label.RectTransform, Palette.Ink) > 300, "the level label is missing");
+        Assert.True(CountNear(capture, window.World.Screen.Height, count.RectTransform, Color.White) > 200, "the money count is missing");
+        Assert.True(CountNear(capture, window.World.Screen.Height, tipText.RectTransform, Palette.Ink) > 500, "the tip text is missing");
 
         var coin = Find<RectTransform>(panel, "MoneyBg/MoneyRect");
         var gold = Sample(capture, window.Pixel(coin, new Vector2(-20f, -20f)));
         Assert.True(gold.r > 200 && gold.g > 120 && gold.b < 90, $"coin pixel {gold}");
         var hand = Find<RectTransform>(panel, "Tip/TipRect/TipHand");
-        Assert.True(CountNear(capture, window, hand, Color.White) > 500, "the hand is missing");
+        Assert.True(CountNear(capture, window.World.Screen.Height, hand, Color.White) > 500, "the hand is missing");
     }
 
     private static T Find<T>(UIComponent panel, string path) where T : class =>
         panel.transform.Find(path)!.GameObject.GetComponent<T>()!;
 
-    private static int CountNear(ScreenCapture capture, UIWindow window, RectTransform rt, Color color)
-    {
-        var bounds = rt.GetWorldBounds();
-        int count = 0;
-        for (int y = (int)bounds.yMin; y < (int)bounds.yMax; y++)
-            for (int x = (int)bounds.xMin; x < (int)bounds.xMax; x++)
-            {
-                int row = window.World.Screen.Height - 1 - y;
-                if ((uint)x >= (uint)capture.Width || (uint)row >= (uint)capture.Height) continue;
-                if (Distance(capture.GetPixel(x, row), color) < 40) count++;
-            }
-        return count;
-    }
-
-    private static Color32 Sample(ScreenCapture capture, (int X, int Y) p) => capture.GetPixel(p.X, p.Y);
-
-    private static int Distance(Color32 a, Color32 b) =>
-        Math.Max(Math.Abs(a.r - b.r), Math.Max(Math.Abs(a.g - b.g), Math.Abs(a.b - b.b)));
 }
