@@ -10,42 +10,25 @@ public sealed class KaTweenRotationDriver : KaTweenVectorDriver
 
     public KaTweenRotationDriver DoEuler(Vector3 target, float duration) => Start(target, duration, isLocal: false);
 
-    public KaTweenRotationDriver DoEulerX(float angle, float duration)
-    {
-        var e = Transform.EulerAngles;
-        return DoEuler(new Vector3(angle, e.y, e.z), duration);
-    }
+    public KaTweenRotationDriver DoEulerX(float angle, float duration) => DoEuler(WithAngle(Transform.EulerAngles, 0, angle), duration);
 
-    public KaTweenRotationDriver DoEulerY(float angle, float duration)
-    {
-        var e = Transform.EulerAngles;
-        return DoEuler(new Vector3(e.x, angle, e.z), duration);
-    }
+    public KaTweenRotationDriver DoEulerY(float angle, float duration) => DoEuler(WithAngle(Transform.EulerAngles, 1, angle), duration);
 
-    public KaTweenRotationDriver DoEulerZ(float angle, float duration)
-    {
-        var e = Transform.EulerAngles;
-        return DoEuler(new Vector3(e.x, e.y, angle), duration);
-    }
+    public KaTweenRotationDriver DoEulerZ(float angle, float duration) => DoEuler(WithAngle(Transform.EulerAngles, 2, angle), duration);
 
     public KaTweenRotationDriver DoLocalEuler(Vector3 target, float duration) => Start(target, duration, isLocal: true);
 
-    public KaTweenRotationDriver DoLocalEulerX(float angle, float duration)
-    {
-        var e = Transform.LocalEulerAngles;
-        return DoLocalEuler(new Vector3(angle, e.y, e.z), duration);
-    }
+    public KaTweenRotationDriver DoLocalEulerX(float angle, float duration) => DoLocalEuler(WithAngle(Transform.LocalEulerAngles, 0, angle), duration);
 
-    public KaTweenRotationDriver DoLocalEulerY(float angle, float duration)
-    {
-        var e = Transform.LocalEulerAngles;
-        return DoLocalEuler(new Vector3(e.x, angle, e.z), duration);
-    }
+    public KaTweenRotationDriver DoLocalEulerY(float angle, float duration) => DoLocalEuler(WithAngle(Transform.LocalEulerAngles, 1, angle), duration);
 
-    public KaTweenRotationDriver DoLocalEulerZ(float angle, float duration)
+    public KaTweenRotationDriver DoLocalEulerZ(float angle, float duration) => DoLocalEuler(WithAngle(Transform.LocalEulerAngles, 2, angle), duration);
+
+    /// <summary>The current angles with one axis replaced: the single-axis calls keep the other two where they are.</summary>
+    private static Vector3 WithAngle(Vector3 angles, int axis, float angle)
     {
-        var e = Transform.LocalEulerAngles;
-        return DoLocalEuler(new Vector3(e.x, e.y, angle), duration);
+        angles[axis] = angle;
+        return angles;
     }
 
     private KaTweenRotationDriver Start(Vector3 target, float duration, bool isLocal)
