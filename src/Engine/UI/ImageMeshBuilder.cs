@@ -89,29 +89,11 @@ internal static class ImageMeshBuilder
         switch (image.FillMethod)
         {
             case FillMethod.Horizontal:
-                if (image.FillOrigin == (int)OriginHorizontal.Right)
-                {
-                    min.x = max.x - rect.width * amount;
-                    uvMin.x = uvMax.x - uv.width * amount;
-                }
-                else
-                {
-                    max.x = min.x + rect.width * amount;
-                    uvMax.x = uvMin.x + uv.width * amount;
-                }
+                CutAlong(0, image.FillOrigin == (int)OriginHorizontal.Right, amount, ref min, ref max, ref uvMin, ref uvMax);
                 mesh.AddQuad(min, max, uvMin, uvMax);
                 break;
             case FillMethod.Vertical:
-                if (image.FillOrigin == (int)OriginVertical.Top)
-                {
-                    min.y = max.y - rect.height * amount;
-                    uvMin.y = uvMax.y - uv.height * amount;
-                }
-                else
-                {
-                    max.y = min.y + rect.height * amount;
-                    uvMax.y = uvMin.y + uv.height * amount;
-                }
+                CutAlong(1, image.FillOrigin == (int)OriginVertical.Top, amount, ref min, ref max, ref uvMin, ref uvMax);
                 mesh.AddQuad(min, max, uvMin, uvMax);
                 break;
             default:
@@ -163,5 +145,21 @@ internal static class ImageMeshBuilder
         var position = rect.Center + Vector2.Scale(unit, rect.Size * 0.5f);
         var texture = uv.Center + Vector2.Scale(unit, uv.Size * 0.5f);
         return mesh.AddVertex(position, texture);
+    }
+
+    /// <summary>Keeps <paramref name="amount"/> of the rectangle along one axis, measured from its low end or, when <paramref name="fromHighEnd"/>, its high end.</summary>
+    private static void CutAlong(int axis, bool fromHighEnd, float amount, ref Vector2 min, ref Vector2 max, ref Vector2 uvMin, ref Vector2 uvMax)
+    {
+        float size = max[axis] - min[axis], uvSize = uvMax[axis] - uvMin[axis];
+        if (fromHighEnd)
+        {
+            min[axis] = max[axis] - size * amount;
+            uvMin[axis] = uvMax[axis] - uvSize * amount;
+        }
+        else
+        {
+            max[axis] = min[axis] + size * amount;
+            uvMax[axis] = uvMin[axis] + uvSize * amount;
+        }
     }
 }
