@@ -31,6 +31,7 @@ public sealed unsafe class WindowHost : IDisposable
     private ScreenCapture? _capture;
     private FontCache? _fonts;
     private MeshCache? _meshes;
+    private ScenePass? _scene;
 
     public WindowHost(World world, WindowOptions? options = null)
     {
@@ -55,6 +56,9 @@ public sealed unsafe class WindowHost : IDisposable
 
     /// <summary>The meshes on the graphics card, for layers that draw meshes. Only while the window is open.</summary>
     public MeshCache Meshes => _meshes ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>The 3D scene pass. Only while the window is open.</summary>
+    public ScenePass Scene => _scene ?? throw new InvalidOperationException("The window is not open.");
 
     /// <summary>The passes in drawing order.</summary>
     public IReadOnlyList<IDrawPass> Passes => _passes;
@@ -98,7 +102,8 @@ public sealed unsafe class WindowHost : IDisposable
 
         _meshes = new MeshCache();
         _fonts = new FontCache();
-        _passes.Insert(0, new ScenePass(_meshes));
+        _scene = new ScenePass(_meshes);
+        _passes.Insert(0, _scene);
         _passes.Insert(1, new ScreenTextPass(_fonts));
         // A source set beforehand (a test's scripted input) keeps driving the game.
         World.Input.Source ??= new RaylibInputSource();
@@ -181,6 +186,7 @@ public sealed unsafe class WindowHost : IDisposable
             _meshes?.Dispose();
             _fonts?.Dispose();
             _meshes = null;
+            _scene = null;
             _fonts = null;
             if (World.Input.Source is RaylibInputSource) World.Input.Source = null;
             RL.CloseWindow();

@@ -1,8 +1,8 @@
 namespace Skyhook.Engine.Rendering;
 
 /// <summary>
-/// Emits, moves and ages particles, and is drawn as camera-facing quads (or as copies of
-/// <see cref="RenderMesh"/>) in its material's colour times each particle's colour. Particles come
+/// Emits, moves and ages particles, and is drawn as soft camera-facing quads in its material's
+/// colour times each particle's colour (an additive material makes them glow). Particles come
 /// at <see cref="RateOverTime"/> and in <see cref="Bursts"/> during each cycle of
 /// <see cref="Duration"/> seconds, which repeats while <see cref="Looping"/>. Start values are
 /// constants or random ranges drawn from the world's seedable random source. The storage holds
@@ -87,9 +87,6 @@ public sealed partial class ParticleSystem : Renderer, ISimulatedEffect
     [field: SerializeField] public float ConeAngle { get; set; } = 25f;
 
     [field: SerializeField] public Vector3 BoxSize { get; set; } = Vector3.One;
-
-    /// <summary>Draws each particle as a copy of this mesh (lit, turned by its rotation) instead of a camera-facing quad.</summary>
-    [field: SerializeField] public Mesh? RenderMesh { get; set; }
 
     /// <summary>The bursts of each cycle, by time.</summary>
     public ReadOnlySpan<ParticleBurst> Bursts => _bursts;
