@@ -27,7 +27,8 @@ internal sealed class EffectDrawer : IDisposable
 
     public EffectDrawer()
     {
-        var image = RL.GenImageGradientRadial(SoftDiscSize, SoftDiscSize, 0f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
+        // White all over, only the alpha falls off: a black rim would darken the edges as the texture is filtered.
+        var image = RL.GenImageGradientRadial(SoftDiscSize, SoftDiscSize, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         _softDisc = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
     }

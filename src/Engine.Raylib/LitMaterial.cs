@@ -119,17 +119,17 @@ internal sealed unsafe class LitMaterial : IDisposable
         {{(instanced ? "in mat4 instanceTransform;" : "uniform mat4 matNormal;")}}
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
-        uniform vec2 fogRange;
         out vec3 fragNormal;
         out vec4 fragColor;
-        out float fragFog;
+        out float fragDepth;
         {{(perVertex ? Shade : string.Empty)}}
         void main()
         {
             vec3 n = {{(instanced ? "mat3(instanceTransform)" : "mat3(matNormal)")}} * vertexNormal;
             gl_Position = mvp * {{(instanced ? "instanceTransform * " : string.Empty)}}vec4(vertexPosition, 1.0);
-            // For a perspective view w is the distance in front of the camera.
-            fragFog = clamp((gl_Position.w - fogRange.x) * fogRange.y, 0.0, 1.0);
+            // For a perspective view w is the distance in front of the camera; it runs straight
+            // across a triangle, so the fog itself is worked out per pixel (a long floor is one quad).
+            fragDepth = gl_Position.w;
             fragNormal = n;
             {{(perVertex
                 ? "fragColor = vec4(shade(n, colDiffuse.rgb * vertexColor.rgb), colDiffuse.a * vertexColor.a);"
@@ -141,9 +141,10 @@ internal sealed unsafe class LitMaterial : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
-        in float fragFog;
+        in float fragDepth;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
+        uniform vec2 fogRange;
         out vec4 finalColor;
         {{(perVertex ? string.Empty : Shade)}}
         void main()
@@ -151,7 +152,8 @@ internal sealed unsafe class LitMaterial : IDisposable
             {{(perVertex
                 ? "vec4 c = fragColor;"
                 : "vec4 c = vec4(shade(fragNormal, colDiffuse.rgb * fragColor.rgb), colDiffuse.a * fragColor.a);")}}
-            finalColor = vec4(mix(c.rgb, fogColor, fragFog), c.a);
+            float fog = clamp((fragDepth - fogRange.x) * fogRange.y, 0.0, 1.0);
+            finalColor = vec4(mix(c.rgb, fogColor, fog), c.a);
         }
         """;
 }
