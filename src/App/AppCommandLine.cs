@@ -12,7 +12,7 @@ namespace Skyhook.App;
 public static class AppCommandLine
 {
     public const int DefaultScreenshotFrame = 30;
-    public const int DefaultMsaa = 4;
+    public const int DefaultMsaa = Engine.Raylib.WindowOptions.DefaultMsaaSamples;
     public const int MinWindowSide = 100;
     public const int MaxWindowSide = 8192;
 

@@ -12,7 +12,7 @@ namespace Skyhook.Engine.Raylib;
 /// </summary>
 internal sealed class FramePacer
 {
-    private static readonly long SpinTicks = Stopwatch.Frequency / 500;
+    private static readonly long SpinTicks = Stopwatch.Frequency / 250;
 
     private long _deadline;
 

@@ -6,7 +6,8 @@ public sealed class WindowOptions
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
     public const int DefaultFrameRate = 60;
-    public const int DefaultMsaaSamples = 4;
+    /// <summary>No multisampling: software GL holds 60 frames a second with a full level only without it.</summary>
+    public const int DefaultMsaaSamples = 0;
 
     public int Width { get; init; } = DefaultWidth;
 
@@ -23,7 +24,7 @@ public sealed class WindowOptions
     public int MsaaSamples
     {
         get;
-        init => field = value is 0 or DefaultMsaaSamples ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Multisampling is 0 or 4 samples.");
+        init => field = value is 0 or 4 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Multisampling is 0 or 4 samples.");
     } = DefaultMsaaSamples;
 
     /// <summary>The frame rate to aim for while the game leaves <see cref="ApplicationInfo.TargetFrameRate"/> at its default.</summary>

@@ -46,7 +46,12 @@ public sealed partial class ParticleSystem : Renderer, ISimulatedEffect
     public int MaxParticles
     {
         get => _maxParticles;
-        set => _maxParticles = Math.Clamp(value, 0, MaxParticlesLimit);
+        set
+        {
+            _maxParticles = Math.Clamp(value, 0, MaxParticlesLimit);
+            // Storage already in use follows at once; a system that has never played waits until it does.
+            if (_particles.Length > 0) EnsureStorage();
+        }
     }
 
     /// <summary>Seconds a particle lives.</summary>

@@ -7,13 +7,18 @@ namespace Skyhook.Engine.Rendering;
 /// What one camera draws this frame, in drawing order. Renderers whose bounds lie outside the
 /// camera's view are skipped. Opaque meshes come first, sorted so equal shading, meshes and colours
 /// sit together (the back end draws each run as one instanced batch and changes state between runs
-/// only); then everything see-through (faded or transparent materials, additive glows, particles,
+/// only), nearest first within a run; then everything see-through (faded or transparent materials, additive glows, particles,
 /// lines, trails, blob shadows and 3D labels) from the farthest to the nearest, so each blends over
 /// what is behind it. Building allocates nothing once the lists have grown to the scene's size.
 /// </summary>
 public sealed class RenderQueue
 {
-    private static readonly Comparison<DrawItem> ByBatch = static (a, b) => a.SortKey.CompareTo(b.SortKey);
+    // Within a batch nearest first: the depth test then throws away hidden pixels before they are shaded.
+    private static readonly Comparison<DrawItem> ByBatch = static (a, b) =>
+    {
+        int order = a.SortKey.CompareTo(b.SortKey);
+        return order != 0 ? order : a.Depth.CompareTo(b.Depth);
+    };
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     private readonly List<DrawItem> _opaque = new();
