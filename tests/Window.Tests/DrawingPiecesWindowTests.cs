@@ -44,12 +44,18 @@ public sealed class DrawingPiecesWindowTests
         Assert.True(Seen(frame, camera, GameObject.Find("Glowing Sign")!.Transform.Position).g >= 240);
 
         // Clearing the particles changes the picture where the systems are, and only there.
+        (int X0, int Y0, int X1, int Y1)[] systems = [OnScreen(camera, sparks.Bounds), OnScreen(camera, fountain.Bounds)];
         sparks.Clear();
         fountain.Clear();
         var cleared = host.CaptureFrame();
         Assert.True(ChangedIn(frame, cleared, camera, sparks.Transform.Position, 1.6f) > 150, "no sparks drawn");
         Assert.True(ChangedIn(frame, cleared, camera, fountain.Transform.Position + Vector3.Up * 2f, 1.6f) > 150, "no fountain drawn");
-        Assert.Equal(0, ChangedIn(frame, cleared, camera, new Vector3(-4.5f, 0f, 10f), 0.5f));
+        int outside = 0;
+        for (int row = 0; row < Height; row++)
+            for (int x = 0; x < Width; x++)
+                if (PixelProbe.Distance(frame.GetPixel(x, row), cleared.GetPixel(x, row)) > 12 && !systems.Any(r => x >= r.X0 && x <= r.X1 && row >= r.Y0 && row <= r.Y1))
+                    outside++;
+        Assert.Equal(0, outside);
         host.Close();
         world.Release();
     }
@@ -85,6 +91,22 @@ public sealed class DrawingPiecesWindowTests
     {
         Vector3 p = camera.WorldToScreenPoint(world);
         return frame.GetPixel(Math.Clamp((int)p.x, 0, Width - 1), Math.Clamp(Height - 1 - (int)p.y, 0, Height - 1));
+    }
+
+    /// <summary>The rectangle of rows and columns (rows from the top) that a world box covers on screen, with a pixel to spare.</summary>
+    private static (int X0, int Y0, int X1, int Y1) OnScreen(Camera camera, Bounds box)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var e = box.Extents;
+            var p = camera.WorldToScreenPoint(box.Center + new Vector3((corner & 1) == 0 ? -e.x : e.x, (corner & 2) == 0 ? -e.y : e.y, (corner & 4) == 0 ? -e.z : e.z));
+            x0 = MathF.Min(x0, p.x);
+            x1 = MathF.Max(x1, p.x);
+            y0 = MathF.Min(y0, Height - 1 - p.y);
+            y1 = MathF.Max(y1, Height - 1 - p.y);
+        }
+        return ((int)x0 - 2, (int)y0 - 2, (int)x1 + 2, (int)y1 + 2);
     }
 
     /// <summary>Pixels that differ by more than a little in the square on screen around <paramref name="centre"/>, <paramref name="radius"/> world units wide each way.</summary>

@@ -9,8 +9,10 @@ using RL = Raylib_cs.Raylib;
 namespace Skyhook.Engine.Raylib.UI;
 
 /// <summary>
-/// Draws the world's 3D text labels from the main camera, after the 3D scene and against its depth, so a label
-/// behind a wall stays hidden. Billboard labels turn to the camera; fixed ones lie in their object's plane.
+/// Draws the world's 3D text labels from the main camera against the scene's depth, so a label behind a wall
+/// stays hidden. Attached to the scene pass (<see cref="AttachTo"/>), it draws each label when the scene pass
+/// reaches it among the see-through draws, far to near; otherwise all of them after the 3D scene.
+/// Billboard labels turn to the camera; fixed ones lie in their object's plane.
 /// Glyphs come from the font rasterised nearest above the label's size on screen. Allocates nothing per frame.
 /// Call only from the thread that opened the window.
 /// </summary>

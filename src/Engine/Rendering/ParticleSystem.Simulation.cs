@@ -17,7 +17,7 @@ public sealed partial class ParticleSystem
 
     private void Age(float dt)
     {
-        Vector3 pull = Gravity * GravityModifier * dt;
+        Vector3 pull = Gravity * (Finite(GravityModifier, allowNegative: true) * dt);
         if (SimulationSpace == Space.Self) pull = Transform.InverseTransformDirection(pull);
         var sizeRamp = SizeOverLifetime;
         var gradient = ColorOverLifetime;
@@ -56,7 +56,7 @@ public sealed partial class ParticleSystem
             while (_nextBurst < _bursts.Length && (_bursts[_nextBurst].Time < _time || (reachesEnd && _bursts[_nextBurst].Time <= _duration)))
                 Spawn(random, _bursts[_nextBurst++].Count);
 
-            _rateCarry += MathF.Max(0f, RateOverTime) * step;
+            _rateCarry += Finite(RateOverTime) * step;
             int due = (int)_rateCarry;
             _rateCarry -= due;
             Spawn(random, due);
@@ -90,10 +90,10 @@ public sealed partial class ParticleSystem
             ShapePoint(random, out Vector3 position, out Vector3 direction);
             ref var p = ref _particles[_count++];
             p.Position = origin + turn * position;
-            p.Velocity = turn * (direction * StartSpeed.Draw(random));
-            p.Lifetime = MathF.Max(1e-3f, StartLifetime.Draw(random));
+            p.Velocity = turn * (direction * Finite(StartSpeed.Draw(random), allowNegative: true));
+            p.Lifetime = MathF.Max(1e-3f, Finite(StartLifetime.Draw(random)));
             p.Age = 0f;
-            p.StartSize = MathF.Max(0f, StartSize.Draw(random));
+            p.StartSize = Finite(StartSize.Draw(random));
             p.Size = p.StartSize * sizeRamp.Evaluate(0f);
             p.StartColor = StartColor.Draw(random);
             p.Color = gradient is null ? p.StartColor : p.StartColor * gradient.Evaluate(0f);
@@ -101,10 +101,14 @@ public sealed partial class ParticleSystem
         }
     }
 
+    /// <summary>A start value a bad setting (NaN, infinite) cannot poison: such values count as 0, as do negative ones unless allowed.</summary>
+    private static float Finite(float value, bool allowNegative = false) =>
+        !float.IsFinite(value) ? 0f : allowNegative ? value : MathF.Max(0f, value);
+
     /// <summary>A birth place and a unit direction in the emitter's own space.</summary>
     private void ShapePoint(RandomSource random, out Vector3 position, out Vector3 direction)
     {
-        float radius = MathF.Max(0f, ShapeRadius);
+        float radius = Finite(ShapeRadius);
         switch (Shape)
         {
             case EmitterShape.Sphere:

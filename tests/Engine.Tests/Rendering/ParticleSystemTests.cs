@@ -176,6 +176,26 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Settings_that_are_not_numbers_give_still_particles_not_lost_ones()
+    {
+        using var t = new TestWorld();
+        var system = MakeSystem();
+        system.SimulationSpace = Space.World;
+        system.StartSpeed = float.NaN;
+        system.StartSize = float.PositiveInfinity;
+        system.ShapeRadius = float.NaN;
+        system.GravityModifier = float.NaN;
+        system.RateOverTime = float.NaN;
+        system.Shape = EmitterShape.Sphere;
+        system.Play();
+        system.Emit(10);
+        t.Step(5);
+        Assert.Equal(10, system.ParticleCount);
+        Assert.All(system.Particles.ToArray(), p => Assert.True(float.IsFinite(p.Position.Magnitude) && float.IsFinite(p.Size)));
+        Assert.True(float.IsFinite(system.Bounds.Size.Magnitude));
+    }
+
+    [Fact]
     public void Disabling_clears_and_stops_the_system_and_enabling_plays_it_again()
     {
         using var t = new TestWorld();
