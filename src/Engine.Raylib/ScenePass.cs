@@ -28,7 +28,7 @@ public sealed class ScenePass : IDrawPass, IDisposable
     private readonly RenderQueue _queue = new();
     private readonly LitMaterial[] _shaders;
     private readonly EffectDrawer _effects = new();
-    private NumericsMatrix[] _instances = new NumericsMatrix[64];
+    private NumericsMatrix[] _instances = new NumericsMatrix[1024];
     private int _screenHeight;
     private System.Numerics.Vector3 _lightDirection;
     private Color _lightColor;

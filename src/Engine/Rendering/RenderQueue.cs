@@ -21,8 +21,9 @@ public sealed class RenderQueue
     };
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
-    private readonly List<DrawItem> _opaque = new();
-    private readonly List<DrawItem> _transparent = new();
+    // Room for a full level from the start, so the lists do not grow (and allocate) mid-play as pooled items come into view.
+    private readonly List<DrawItem> _opaque = new(1024);
+    private readonly List<DrawItem> _transparent = new(256);
 
     public IReadOnlyList<DrawItem> Opaque => _opaque;
 
