@@ -41,12 +41,22 @@ internal static class DrawingMeasure
         DrawingBenchScene.AddCamera();
         var cubes = DrawingBenchScene.AddCubes(Cubes);
 
-        double engine = FramesPerSecond(host, frames);
-        int drawCalls = host.Scene.DrawCallsLastFrame;
-        cubes.SetActive(false);
-        raw.Enabled = true;
-        double rawFps = FramesPerSecond(host, frames);
+        // The two sides take turns in short blocks, so a change in the machine's load falls on both.
+        const int Rounds = 5;
+        double engineSeconds = 0, rawSeconds = 0;
+        int block = Math.Max(1, frames / Rounds), drawCalls = 0;
+        for (int round = 0; round < Rounds; round++)
+        {
+            cubes.SetActive(true);
+            raw.Enabled = false;
+            engineSeconds += block / FramesPerSecond(host, block);
+            drawCalls = host.Scene.DrawCallsLastFrame;
+            cubes.SetActive(false);
+            raw.Enabled = true;
+            rawSeconds += block / FramesPerSecond(host, block);
+        }
         raw.Enabled = false;
+        double engine = Rounds * block / engineSeconds, rawFps = Rounds * block / rawSeconds;
         Console.WriteLine($"  {Cubes} lit cubes, engine: {engine,6:F0} fps ({drawCalls} draw calls); raw Raylib DrawMesh each: {rawFps,6:F0} fps; ratio {engine / rawFps:F2}");
 
         var fountain = DrawingBenchScene.AddFountain(Particles);
@@ -55,6 +65,7 @@ internal static class DrawingMeasure
         double particles = FramesPerSecond(host, frames);
         Console.WriteLine($"  {fountain.ParticleCount} live particles: {particles,6:F0} fps");
         cubes.SetActive(true);
+        for (int i = 0; i < 30; i++) host.RunFrame();
         var both = Time(host, frames);
         Console.WriteLine($"  cubes and particles uncapped: {both.Fps,6:F0} fps, frame median {both.Median:F2} ms, 99th percentile {both.P99:F2} ms, worst {both.Worst:F2} ms");
         host.Close();
@@ -80,7 +91,7 @@ internal static class DrawingMeasure
     /// <summary>Frames per second over <paramref name="frames"/> frames after a short warm-up, and the frame times at the middle, the 99th percentile and the worst.</summary>
     private static (double Fps, double Median, double P99, double Worst) Time(WindowHost host, int frames)
     {
-        for (int i = 0; i < 30; i++) host.RunFrame();
+        for (int i = 0; i < 10; i++) host.RunFrame();
         var intervals = new double[frames];
         long start = Stopwatch.GetTimestamp(), last = start;
         for (int i = 0; i < frames; i++)
