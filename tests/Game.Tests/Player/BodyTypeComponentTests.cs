@@ -12,11 +12,13 @@ public sealed class BodyTypeComponentTests
     {
         var body = new BodyTypeComponent(width, height);
         var heard = new List<string>();
-        body.RegistOnWidthChange(v => heard.Add("w:" + v.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        body.RegistOnHeightChange(v => heard.Add("h:" + v.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        body.RegistOnWidthChange(v => heard.Add("w:" + Text(v)));
+        body.RegistOnHeightChange(v => heard.Add("h:" + Text(v)));
         heard.Clear();
         return (body, heard);
     }
+
+    private static string Text(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     [Theory]
     [InlineData(1.7f, -0.9f, 1f, -0.25f)]
@@ -31,7 +33,7 @@ public sealed class BodyTypeComponentTests
         body.Height = height;
 
         Assert.Equal((storedWidth, storedHeight), (body.width, body.height));
-        Assert.Equal(new[] { "w:" + storedWidth.ToString(System.Globalization.CultureInfo.InvariantCulture), "h:" + storedHeight.ToString(System.Globalization.CultureInfo.InvariantCulture) }, heard);
+        Assert.Equal(new[] { "w:" + Text(storedWidth), "h:" + Text(storedHeight) }, heard);
     }
 
     [Fact]
@@ -51,8 +53,8 @@ public sealed class BodyTypeComponentTests
     {
         var body = new BodyTypeComponent(0.3f, 0f);
         var heard = new List<string>();
-        Action<float> second = v => heard.Add("second " + v);
-        body.RegistOnWidthChange(v => heard.Add("first " + v));
+        Action<float> second = v => heard.Add("second " + Text(v));
+        body.RegistOnWidthChange(v => heard.Add("first " + Text(v)));
         Assert.Equal(new[] { "first 0.3" }, heard);
         body.RegistOnWidthChange(second);
         body.RegistOnWidthChange(second);
