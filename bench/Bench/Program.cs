@@ -17,6 +17,7 @@ public static class Program
         }
         FrameLoopMeasure.Run(objects: 1000, warmupFrames: 600, measuredFrames: 3000);
         GameSceneMeasure.Run(warmupFrames: 300, measuredFrames: 3000);
+        RunnerPiecesMeasure.Run(warmupFrames: 300, measuredFrames: 3000);
         return 0;
     }
 }
