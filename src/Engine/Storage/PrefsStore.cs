@@ -57,7 +57,7 @@ public sealed partial class PrefsStore
         _syncFolder = FolderSync.TryFlush;
     }
 
-    /// <summary>A store that lives only in memory and never touches the disk (for tests).</summary>
+    /// <summary>A store that lives only in memory and never touches the disk (tests, and a session whose data folder cannot be written).</summary>
     public static PrefsStore InMemory() => new();
 
     /// <summary>The file behind the store; null for an in-memory store.</summary>
