@@ -255,21 +255,16 @@ public sealed class Lifecycle
         var components = go.ComponentList;
         if (should)
         {
+            // Waking waits until the walk is over, so no hook can change the family under it.
             go.Transform.Awoken = true;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is not Transform) toWake!.Add(components[i]);
-        }
-        else
-        {
-            for (int i = 0; i < components.Count; i++) Disable(components[i]);
-        }
-        if (should)
-        {
-            // Waking waits until the walk is over, so no hook can change the family under it.
             var kids = go.Transform.ChildList;
             for (int i = 0; i < kids.Count; i++) Propagate(kids[i].GameObject, toWake);
             return;
         }
+
+        for (int i = 0; i < components.Count; i++) Disable(components[i]);
         // Disable hooks may re-parent or destroy children: walk the family as it was.
         var family = RentChildren(go.Transform);
         try
