@@ -15,15 +15,23 @@ internal static class FolderSync
     public static bool TryFlush(string folder)
     {
         if (OperatingSystem.IsWindows()) return true;
-        int fd = open(folder, ReadOnly);
-        if (fd < 0) return false;
         try
         {
-            return fsync(fd) == 0;
+            int fd = open(folder, ReadOnly);
+            if (fd < 0) return false;
+            try
+            {
+                return fsync(fd) == 0;
+            }
+            finally
+            {
+                _ = close(fd);
+            }
         }
-        finally
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            _ = close(fd);
+            // A system without the usual C library: the save stands, only less sure of a power cut.
+            return false;
         }
     }
 
