@@ -162,6 +162,8 @@ public sealed class World
         {
             Scenes.Active.TearDown();
             Scenes.Persistent.TearDown();
+            // What the surviving objects' hooks made landed in the active scene.
+            Scenes.Active.TearDown();
         }
         finally
         {

@@ -77,6 +77,7 @@ public sealed class SceneTeardownTests
             new GameObject("saver").AddComponent<SavesOnDestroy>();
             var keeper = new GameObject("keeper");
             keeper.AddComponent<TakesOtherDown>().Other = world.Scenes.Active.RootObjects[0];
+            keeper.AddComponent<LeavesOneBehind>();
             EngineObject.DontDestroyOnLoad(keeper);
 
             Assert.True(world.Shutdown());
