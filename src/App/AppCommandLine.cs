@@ -49,6 +49,12 @@ public static class AppCommandLine
             Description = "Folder for saved progress and the log (default: the user's data folder)",
             HelpName = "DIR",
         };
+        dataDir.Validators.Add(r =>
+        {
+            // An empty value would quietly fall back to the real data folder.
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()))
+                r.AddError($"--data-dir expects a folder (got '{r.GetValueOrDefault<string>()}').");
+        });
         var size = new Option<string>("--size")
         {
             Description = "Window size in pixels",

@@ -14,7 +14,9 @@ public static class AppRunner
 
     public static int Run(AppOptions options, TextWriter output, TextWriter error)
     {
-        using var session = GameSession.Start(options);
+        var data = DataFolder.Prepare(options.DataDir, error);
+        if (data is null) return ExitCodes.BadArguments;
+        using var session = GameSession.Start(options, data);
         return options.Headless ? RunHeadless(session, options, output) : RunWindow(session, options, error);
     }
 

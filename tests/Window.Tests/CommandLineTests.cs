@@ -34,6 +34,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--screenshot", "shot.png", "--headless", "--frames", "10")]
     [InlineData("--at-frame", "5")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
     [InlineData("--screenshot", "shot.png", "--at-frame", "30", "--frames", "10")]
     public void Bad_arguments_are_refused_with_exit_code_2_and_a_message_naming_them(params string[] args)
     {
