@@ -67,7 +67,7 @@ internal static class JsonTreeReader
             case JsonTokenType.String:
                 return new JsonTree(JsonTree.Kind.String, line, column) { Text = reader.GetString()! };
             case JsonTokenType.Number:
-                // A number too large for a double reads as not-a-number, which every range check refuses.
+                // A number past a double's range reads as infinite or, failing that, not-a-number; every range check refuses both.
                 return new JsonTree(JsonTree.Kind.Number, line, column) { Number = reader.TryGetDouble(out double number) ? number : double.NaN };
             case JsonTokenType.True:
                 return new JsonTree(JsonTree.Kind.True, line, column);

@@ -263,16 +263,16 @@ internal static class LevelFileReader
         var f = JsonFields.Open(report, node, "finale", "the finale", FinaleFields);
         if (f is null) return null;
         var finale = new TrackObjectRecord { kind = TrackObjectKind.DunkScene, position = f.Point("position") };
-        finale.hoops = ReadPoints(report, f, "hoops", "hoops { \"centerPoint\": [x, y, z] }", "a hoop", HoopFields, "centerPoint");
-        finale.nums = ReadPoints(report, f, "nums", "multiplier signs { \"position\": [x, y, z] }", "a multiplier sign", SignFields, "position");
+        finale.hoops = ReadPoints(report, f, "hoops", "hoops", "hoops { \"centerPoint\": [x, y, z] }", "a hoop", HoopFields, "centerPoint");
+        finale.nums = ReadPoints(report, f, "nums", "multiplier signs", "multiplier signs { \"position\": [x, y, z] }", "a multiplier sign", SignFields, "position");
         return finale;
     }
 
-    private static Vector3[] ReadPoints(LevelReport report, JsonFields f, string name, string what, string one, string[] known, string field)
+    private static Vector3[] ReadPoints(LevelReport report, JsonFields f, string name, string plural, string what, string one, string[] known, string field)
     {
         var nodes = f.List(name, MaxItems, what, required: true);
         if (f.Node(name) is { Type: JsonTree.Kind.Array } list && list.Items.Count != FinaleHoops)
-            report.Add(f.At(name), $"expected {FinaleHoops} {what.Split(' ')[0]} (x1 to x{FinaleHoops}), found {list.Items.Count}");
+            report.Add(f.At(name), $"expected {FinaleHoops} {plural} (x1 to x{FinaleHoops}), found {list.Items.Count}");
         var points = new Vector3[nodes.Count];
         for (int i = 0; i < nodes.Count; i++)
             if (JsonFields.Open(report, nodes[i], $"{f.At(name)}[{i}]", one, known) is { } entry) points[i] = entry.Point(field);
