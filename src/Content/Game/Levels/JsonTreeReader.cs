@@ -11,6 +11,11 @@ internal static class JsonTreeReader
     public static JsonTree? Read(byte[] utf8, out (int Line, int Column, string Message)? problem)
     {
         problem = null;
+        if (utf8.AsSpan().Trim(" \t\r\n"u8).IsEmpty)
+        {
+            problem = (1, 1, "the file is empty; expected a level { ... }");
+            return null;
+        }
         var lines = new LineTable(utf8);
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions
         {
@@ -20,11 +25,7 @@ internal static class JsonTreeReader
         });
         try
         {
-            if (!reader.Read())
-            {
-                problem = (1, 1, "the file is empty; expected a level { ... }");
-                return null;
-            }
+            reader.Read();
             var tree = ReadValue(ref reader, lines);
             if (reader.Read())
             {
