@@ -69,6 +69,8 @@ public sealed class LevelRotationTests : IDisposable
         Assert.Equal(new[] { "BuiltInLevel" }, SceneManager.Instance.levels.Select(l => l.Name));
         Assert.Equal(GameState.Ready, GameManager.State);
         Assert.NotNull(SceneManager.Instance.CurLevel!.startPoint);
+        // The built-in level is itself a sound level file.
+        Assert.Empty(LevelFile.Parse("built-in.json", LevelFileWriter.Write(SceneManager.Instance.CurLevel.layout!)).Problems);
         var notice = GameObject.Find("[UI]/LevelNotice/Text")!.GetComponent<Text>()!;
         Assert.True(notice.GameObject.ActiveInHierarchy);
         Assert.Equal(LevelTemplates.FallbackNotice, notice.Content);

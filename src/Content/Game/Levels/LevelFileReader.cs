@@ -59,8 +59,8 @@ internal static class LevelFileReader
         layout.items = ReadList(fields, "items", MaxItems, "track objects", required: false, (node, path) => ReadItem(report, node, path));
         layout.grids = ReadList(fields, "grids", MaxItems, "item grids", required: false, (node, path) => ReadGrid(report, node, path));
         layout.defensers = ReadList(fields, "defensers", MaxItems, "defenders", required: false, (node, path) => ReadDefender(report, node, path));
-        layout.destination = ReadRequired(report, fields, "destination", "the destination", node => ReadDestination(report, node));
-        layout.finale = ReadRequired(report, fields, "finale", "the finale", node => ReadFinale(report, node));
+        layout.destination = ReadRequired(report, fields, "destination", TrackObjectKind.Destination, node => ReadDestination(report, node));
+        layout.finale = ReadRequired(report, fields, "finale", TrackObjectKind.DunkScene, node => ReadFinale(report, node));
         return layout;
     }
 
@@ -74,11 +74,11 @@ internal static class LevelFileReader
         return list.ToArray();
     }
 
-    private static TrackObjectRecord ReadRequired(LevelReport report, JsonFields fields, string name, string what, Func<JsonTree, TrackObjectRecord?> read)
+    private static TrackObjectRecord ReadRequired(LevelReport report, JsonFields fields, string name, TrackObjectKind kind, Func<JsonTree, TrackObjectRecord?> read)
     {
         if (fields.Node(name) is { } node && read(node) is { } record) return record;
-        if (!fields.Has(name)) report.Add(name, $"missing; a level needs {what}");
-        return new TrackObjectRecord { kind = name == "finale" ? TrackObjectKind.DunkScene : TrackObjectKind.Destination };
+        if (!fields.Has(name)) report.Add(name, $"missing; a level needs the {name}");
+        return new TrackObjectRecord { kind = kind };
     }
 
     private static TrackSegmentRecord? ReadSegment(LevelReport report, JsonTree node, string path)
