@@ -1,4 +1,5 @@
 using Skyhook.Content;
+using Skyhook.Content.Game.Levels;
 using Skyhook.Engine;
 using Skyhook.Engine.Logging;
 using Skyhook.Engine.Storage;
@@ -56,6 +57,7 @@ public sealed class GameSession : IDisposable
             }).MakeCurrent();
             Log.Debug($"Skyhook starting: data in {paths.DataPath}, seed {options.Seed}, {options.Width}x{options.Height}{(options.Development ? ", development mode" : string.Empty)}.");
             ContentRegistry.RegisterAll(world);
+            if (options.LevelFile is { } levelFile) LevelSource.Set(world, levelFile);
             world.Scenes.LoadSceneNow(ContentRegistry.FirstScene);
             return new GameSession(paths, logFile, world);
         }
