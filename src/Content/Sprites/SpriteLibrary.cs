@@ -16,6 +16,7 @@ public static class SpriteLibrary
     public const string Music = "UI/Sprites/Music";
     public const string Close = "UI/Sprites/Close";
     public const string Off = "UI/Sprites/Off";
+    public const string Basketball = "UI/Sprites/Basketball";
 
     /// <summary>The upgrade pictures: this prefix followed by the upgrade's name.</summary>
     public const string UpgradePrefix = "UI/Upgrade/";
@@ -37,6 +38,7 @@ public static class SpriteLibrary
         assets.Register(Music, PictureCache.Of(SpriteFactory.Music));
         assets.Register(Close, PictureCache.Of(SpriteFactory.Close));
         assets.Register(Off, PictureCache.Of(SpriteFactory.Off));
+        assets.Register(Basketball, PictureCache.Of(SpriteFactory.Basketball));
         assets.Register(UpgradeSpeed, PictureCache.Of(SpriteFactory.UpgradeSpeed));
         assets.Register(UpgradeStrong, PictureCache.Of(SpriteFactory.UpgradeStrong));
         assets.Register(UpgradeTall, PictureCache.Of(SpriteFactory.UpgradeTall));
