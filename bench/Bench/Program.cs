@@ -4,12 +4,13 @@ namespace Skyhook.Bench;
 
 /// <summary>
 /// Quick figures by default (a few seconds); `-- --bdn` hands the same frame loop to BenchmarkDotNet
-/// with its memory diagnoser for careful numbers.
+/// with its memory diagnoser for careful numbers; `-- --startup` times the start-up in a real window.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Contains("--startup")) return StartupMeasure.Run();
         if (args.Contains("--bdn"))
         {
             BenchmarkRunner.Run<FrameLoopBenchmark>(args: args.Where(a => a != "--bdn").ToArray());

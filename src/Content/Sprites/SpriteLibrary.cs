@@ -24,6 +24,12 @@ public static class SpriteLibrary
     public const string UpgradeStrong = UpgradePrefix + "Strong";
     public const string UpgradeTall = UpgradePrefix + "Tall";
 
+    /// <summary>
+    /// Draws every picture not drawn yet on worker threads, so the loading screen's time is spent on them and
+    /// the frame that builds the game's panels only copies finished pictures.
+    /// </summary>
+    public static void DrawAhead() => PictureCache.DrawAhead();
+
     public static void Register(AssetRegistry assets)
     {
         ArgumentNullException.ThrowIfNull(assets);

@@ -24,6 +24,8 @@ public static class LoadingScene
 
     public static void Build(Scene scene)
     {
+        // The bar's 1.5 s are free time: the game's pictures are drawn meanwhile, off the frame loop.
+        SpriteLibrary.DrawAhead();
         var canvas = TolvarToolkit.CreateSimpleStandardCanvas();
         var root = canvas.GameObject;
         root.Name = "LoadingCanvas";
