@@ -184,7 +184,11 @@ public sealed unsafe class WindowHost : IDisposable
             _fonts?.Dispose();
             _meshes = null;
             _fonts = null;
-            if (World.Input.Source is RaylibInputSource) World.Input.Source = null;
+            if (World.Input.Source is RaylibInputSource input)
+            {
+                input.Dispose();
+                World.Input.Source = null;
+            }
             RL.CloseWindow();
             IsOpen = false;
             Interlocked.Exchange(ref _windowsOpen, 0);
