@@ -24,8 +24,9 @@ public static class LoadingScene
 
     public static void Build(Scene scene)
     {
-        // The bar's 1.5 s are free time: the game's pictures are drawn meanwhile, off the frame loop.
+        // The bar's 1.5 s are free time: the game's pictures are drawn and its code compiled meanwhile, off the frame loop.
         SpriteLibrary.DrawAhead();
+        CodeWarmup.Start();
         var canvas = TolvarToolkit.CreateSimpleStandardCanvas();
         var root = canvas.GameObject;
         root.Name = "LoadingCanvas";
