@@ -1,9 +1,6 @@
 using BREXO.Manager;
 using BREXO.UIFramework;
-using Skyhook.Content;
-using Skyhook.Content.Game;
 using Skyhook.Engine;
-using Skyhook.Engine.Input;
 using Skyhook.Engine.UI;
 using Skyhook.Game.Tests.Framework;
 
@@ -13,31 +10,16 @@ namespace Skyhook.Game.Tests.UI;
 [Collection(FrameworkState.Name)]
 public sealed class TapBlockingTests : IDisposable
 {
-    private readonly GameWorld _game = new();
-    private readonly ScriptedInput _input = new();
+    // Speed costs 146 and is affordable with 200; Tall costs 261 and is not.
+    private readonly GameSceneRig _game = new(("Level", 2), ("Money", 200), ("Speed", 3), ("Tall", 8));
 
-    public TapBlockingTests()
-    {
-        // Speed costs 146 and is affordable with 200; Tall costs 261 and is not.
-        _game.World.Input.Source = _input;
-        _game.World.Prefs.SetInt("Level", 2);
-        _game.World.Prefs.SetInt("Money", 200);
-        _game.World.Prefs.SetInt("Speed", 3);
-        _game.World.Prefs.SetInt("Tall", 8);
-        ContentRegistry.RegisterAll(_game.World);
-        _game.World.Scenes.LoadSceneNow(GameScene.BuildIndex);
-        _game.Step(70); // loaded, Ready, the shop slid in
-    }
+    public TapBlockingTests() => _game.Step(70); // loaded, Ready, the shop slid in
 
     public void Dispose() => _game.Dispose();
 
     private static Transform Find(UIComponent panel, string path) => panel.transform.Find(path)!;
 
-    private void TapAt(Vector2 screenPoint)
-    {
-        _input.Tap(_game.World.FrameCount + 1, screenPoint);
-        _game.Step(3);
-    }
+    private void TapAt(Vector2 screenPoint) => _game.Tap(screenPoint);
 
     private Vector2 PointOf(UIComponent panel, string path, Vector2 local) =>
         (Vector2)((RectTransform)Find(panel, path)).TransformPoint(new Vector3(local.x, local.y, 0f));
