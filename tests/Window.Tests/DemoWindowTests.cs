@@ -81,11 +81,11 @@ public sealed class DemoWindowTests
             using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height });
             using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height });
             host.Open();
-            // Steady play: the loading screen has handed over to the game, which waits in Ready once the
-            // panels' entry slides (1 s) are over.
-            for (int i = 0; i < 600 && BREXO.Manager.GameManager.State != BREXO.Manager.GameState.Ready; i++) host.RunFrame();
-            Assert.Equal(BREXO.Manager.GameState.Ready, BREXO.Manager.GameManager.State);
-            for (int i = 0; i < 90; i++) host.RunFrame();
+            // The loading screen moves on to the game scene after a while of real time: measure after that,
+            // once the panels' entry slides are over.
+            for (int i = 0; i < 1200 && session.World.Scenes.Active.BuildIndex != Skyhook.Content.Game.GameScene.BuildIndex; i++) host.RunFrame();
+            Assert.Equal(Skyhook.Content.Game.GameScene.BuildIndex, session.World.Scenes.Active.BuildIndex);
+            for (int i = 0; i < 180; i++) host.RunFrame();
 
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 60; i++) host.RunFrame();

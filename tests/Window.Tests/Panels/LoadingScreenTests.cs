@@ -1,5 +1,5 @@
 using static Skyhook.Window.Tests.Support.PixelProbe;
-using Skyhook.Content.Sprites;
+using Skyhook.Content.Finale;
 using Skyhook.Content.UI;
 using Skyhook.Engine;
 using Skyhook.Engine.UI;
@@ -20,7 +20,7 @@ public class LoadingScreenTests
         float d = ball.Rect.width;
         // A point on the ball, given from 0 to 1 across it from its lower left.
         Color32 At(float u, float v) => Sample(shot, window.Pixel(ball, new Vector2((u - 0.5f) * d, (v - 0.5f) * d)));
-        bool Seam(Color32 c) => Distance(c, BallLook.Seam) < 50;
+        bool Seam(Color32 c) => Distance(c, BasketBallModel.Seam) < 50;
         bool Leather(Color32 c) => c.r > 150 && c.g is > 50 and < 150 && c.b < 80;
 
         // The left seam bends: it crosses the lower half further in than the top, where leather takes its place.
