@@ -26,7 +26,7 @@ public static class LoadingScene
     {
         // The bar's 1.5 s are free time: the game's pictures are drawn and its code compiled meanwhile, off the frame loop.
         SpriteLibrary.DrawAhead();
-        CodeWarmup.Start();
+        CodeWarmup.Start(Game.Levels.LevelSource.Of(World.Current));
         var canvas = TolvarToolkit.CreateSimpleStandardCanvas();
         var root = canvas.GameObject;
         root.Name = "LoadingCanvas";
