@@ -7,12 +7,14 @@ namespace Skyhook.Bench;
 /// Quick figures by default (a few seconds, each after a warm-up that lets the code settle);
 /// `-- --bdn` hands the same frame loop to BenchmarkDotNet with its memory diagnoser for careful
 /// numbers. A BenchmarkDotNet run that measured nothing exits 1. `-- --drawing [--msaa 0|4]
-/// [--frames N]` measures the window's drawing (needs a display: run it under xvfb-run).
+/// [--frames N]` measures the window's drawing and `-- --startup` times the start-up in a real
+/// window (both need a display: run them under xvfb-run).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Contains("--startup")) return StartupMeasure.Run();
         if (args.Contains("--bdn")) return RunBenchmarkDotNet(args.Where(a => a != "--bdn").ToArray());
         if (args.Contains("--drawing"))
             return DrawingMeasure.Run(msaa: ArgumentAfter(args, "--msaa", Engine.Raylib.WindowOptions.DefaultMsaaSamples), frames: ArgumentAfter(args, "--frames", 300));

@@ -84,6 +84,8 @@ public sealed unsafe class WindowHost : IDisposable
         if (!CanOpenWindow(out string problem)) throw new InvalidOperationException($"The window cannot open: {problem}.");
         if (Interlocked.CompareExchange(ref _windowsOpen, 1, 0) != 0) throw new InvalidOperationException("A window is already open; close it first.");
 
+        // Asking fontconfig for the text font starts a process: let it run while the window opens.
+        var fontFile = Task.Run(() => FontCache.FindSystemFont(FontCache.DefaultPattern));
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
@@ -105,7 +107,7 @@ public sealed unsafe class WindowHost : IDisposable
         ApplyFrameRate();
 
         _meshes = new MeshCache();
-        _fonts = new FontCache();
+        _fonts = new FontCache(fontFile.GetAwaiter().GetResult());
         _scene = new ScenePass(_meshes);
         _passes.Insert(0, _scene);
         _passes.Insert(1, new ScreenTextPass(_fonts));
@@ -193,7 +195,11 @@ public sealed unsafe class WindowHost : IDisposable
             _meshes = null;
             _scene = null;
             _fonts = null;
-            if (World.Input.Source is RaylibInputSource) World.Input.Source = null;
+            if (World.Input.Source is RaylibInputSource input)
+            {
+                input.Dispose();
+                World.Input.Source = null;
+            }
             RL.CloseWindow();
             IsOpen = false;
             Interlocked.Exchange(ref _windowsOpen, 0);

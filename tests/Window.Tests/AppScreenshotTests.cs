@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Skyhook.Window.Tests.Support;
 using RL = Raylib_cs.Raylib;
 
@@ -44,10 +43,12 @@ public sealed class AppScreenshotTests
         // A plain file where the screenshot's folder should be.
         File.WriteAllText(data.File("blocked"), "not a folder");
 
-        var (code, _, error) = RunGame("--screenshot", Path.Combine(data.File("blocked"), "demo.png"), "--at-frame", "2", "--size", "200x300", "--data-dir", data.Path);
+        var (code, output, error) = RunGame("--screenshot", Path.Combine(data.File("blocked"), "demo.png"), "--at-frame", "2", "--size", "200x300", "--data-dir", data.Path);
 
         Assert.Equal(1, code);
         Assert.Contains("screenshot", error, StringComparison.OrdinalIgnoreCase);
+        // Said once, with its reason, not once by the window and again by the program.
+        Assert.Equal(1, Occurrences(output + error, "could not be written"));
     }
 
     [Theory]
@@ -81,24 +82,12 @@ public sealed class AppScreenshotTests
         }
     }
 
-    private static (int Code, string Output, string Error) RunGame(params string[] args)
+    private static int Occurrences(string text, string phrase)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Skyhook.dll"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not exit within a minute");
-        }
-        return (process.ExitCode, output.Result, error.Result);
+        int count = 0;
+        for (int i = text.IndexOf(phrase, StringComparison.Ordinal); i >= 0; i = text.IndexOf(phrase, i + phrase.Length, StringComparison.Ordinal)) count++;
+        return count;
     }
+
+    private static (int Code, string Output, string Error) RunGame(params string[] args) => GameProcess.Run(args);
 }

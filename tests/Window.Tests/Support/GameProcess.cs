@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace Skyhook.Window.Tests.Support;
+
+/// <summary>The game executable run as a player runs it, its output collected.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly Task<string> _output;
+    private readonly Task<string> _error;
+
+    private GameProcess(string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Skyhook.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        _process = Process.Start(start)!;
+        _output = _process.StandardOutput.ReadToEndAsync();
+        _error = _process.StandardError.ReadToEndAsync();
+    }
+
+    public int Id => _process.Id;
+
+    public static GameProcess Start(params string[] args) => new(args);
+
+    /// <summary>Runs the game to its end and returns its exit code and what it printed.</summary>
+    public static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        using var game = Start(args);
+        return game.WaitForExit();
+    }
+
+    public (int Code, string Output, string Error) WaitForExit()
+    {
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            _process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not exit within a minute");
+        }
+        return (_process.ExitCode, _output.Result, _error.Result);
+    }
+
+    /// <summary>Sends the process a signal by name ("TERM", "INT"), as a terminal or a session manager would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-s", name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+}
