@@ -29,7 +29,8 @@ public sealed partial class Animator
                 if (previous < events[i].Time && events[i].Time <= now) Fire(clip, events[i]);
             return;
         }
-        int first = (int)MathF.Floor(previous), last = (int)MathF.Floor(now);
+        // Passes count from the state's start: an event at the very end of a loop is not also one before its start.
+        int first = Math.Max(0, (int)MathF.Floor(previous)), last = (int)MathF.Floor(now);
         if (last - first > MaxPassesPerFrame) first = last - MaxPassesPerFrame;
         for (int pass = first; pass <= last; pass++)
             for (int i = 0; i < events.Count; i++)

@@ -100,15 +100,16 @@ public sealed partial class Animator
         if (layer.Current is null) return;
         float step = deltaTime * Speed;
 
-        layer.CurrentPrevious = layer.CurrentTime;
+        // "Previous" is how far events have fired: just below the start for a state that has just begun.
         layer.CurrentTime += step * layer.Current.Speed / LengthOf(layer.Current);
         FireEvents(layer.Current, layer.CurrentPrevious, layer.CurrentTime);
+        layer.CurrentPrevious = layer.CurrentTime;
 
         if (layer.Next is not null)
         {
-            layer.NextPrevious = layer.NextTime;
             layer.NextTime += step * layer.Next.Speed / LengthOf(layer.Next);
             FireEvents(layer.Next, layer.NextPrevious, layer.NextTime);
+            layer.NextPrevious = layer.NextTime;
             layer.FadeElapsed += step;
             if (layer.FadeElapsed >= layer.FadeDuration) FinishFade(layer, layerIndex);
             return;
