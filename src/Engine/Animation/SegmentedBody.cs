@@ -4,9 +4,9 @@ namespace Skyhook.Engine.Animation;
 /// A figure made of rigid pieces hung on its bones, with blend shapes. Each piece lies along its
 /// bone's Y axis; a piece given a length joint (the next bone down the limb) stretches with the
 /// distance to that joint, so clips that move joints apart make limbs longer without deforming
-/// anything else. A blend shape at weight 100 multiplies the scale of the pieces it names; weights
-/// run from 0 to 100 and several shapes multiply together. Runs in the animation phase after the
-/// animators.
+/// anything else. A blend shape at weight 100 multiplies the scale of the pieces it names and moves
+/// them by an offset (in their bone's space); weights run from 0 to 100 and several shapes stack.
+/// Runs in the animation phase after the animators.
 /// </summary>
 public sealed class SegmentedBody : Behaviour
 {
@@ -43,13 +43,13 @@ public sealed class SegmentedBody : Behaviour
         return _shapes.Count - 1;
     }
 
-    /// <summary>At full weight, shape <paramref name="shape"/> multiplies piece <paramref name="piece"/>'s scale by <paramref name="scaleAtFull"/>.</summary>
-    public void SetShapeScale(int shape, int piece, Vector3 scaleAtFull)
+    /// <summary>At full weight, shape <paramref name="shape"/> multiplies piece <paramref name="piece"/>'s scale by <paramref name="scaleAtFull"/> and moves it by <paramref name="offsetAtFull"/>.</summary>
+    public void SetShapeDelta(int shape, int piece, Vector3 scaleAtFull, Vector3 offsetAtFull = default)
     {
         var deltas = _shapes[shape].Deltas;
         for (int i = 0; i < deltas.Count; i++)
-            if (deltas[i].Piece == piece) { deltas[i] = (piece, scaleAtFull); return; }
-        deltas.Add((piece, scaleAtFull));
+            if (deltas[i].Piece == piece) { deltas[i] = (piece, scaleAtFull, offsetAtFull); return; }
+        deltas.Add((piece, scaleAtFull, offsetAtFull));
     }
 
     public string GetBlendShapeName(int index) => _shapes[index].Name;
@@ -81,6 +81,7 @@ public sealed class SegmentedBody : Behaviour
         {
             var piece = _pieces[p];
             piece.Thickness = Vector3.One;
+            piece.Offset = Vector3.Zero;
         }
         for (int s = 0; s < _shapes.Count; s++)
         {
@@ -89,8 +90,9 @@ public sealed class SegmentedBody : Behaviour
             float w = shape.Weight / 100f;
             for (int d = 0; d < shape.Deltas.Count; d++)
             {
-                var (index, full) = shape.Deltas[d];
+                var (index, full, offset) = shape.Deltas[d];
                 var piece = _pieces[index];
+                piece.Offset += offset * w;
                 piece.Thickness = new Vector3(
                     piece.Thickness.x * Mathf.LerpUnclamped(1f, full.x, w),
                     piece.Thickness.y * Mathf.LerpUnclamped(1f, full.y, w),
@@ -108,6 +110,7 @@ public sealed class SegmentedBody : Behaviour
                 // Slide the piece along the limb so that it keeps spanning bone to joint.
                 position += piece.Axis * (Vector3.Dot(position, piece.Axis) * (stretch - 1f));
             }
+            position += piece.Offset;
             Vector3 scale = Vector3.Scale(piece.BaseScale, piece.Thickness);
             scale.y *= stretch;
             var t = piece.Transform;
@@ -125,12 +128,13 @@ public sealed class SegmentedBody : Behaviour
         public float RestLength;
         public Vector3 Axis;
         public Vector3 Thickness = Vector3.One;
+        public Vector3 Offset;
     }
 
     private sealed class Shape(string name)
     {
         public string Name { get; } = name;
         public float Weight;
-        public List<(int Piece, Vector3 Full)> Deltas { get; } = new();
+        public List<(int Piece, Vector3 Scale, Vector3 Offset)> Deltas { get; } = new();
     }
 }

@@ -1,7 +1,7 @@
 namespace Skyhook.Engine.Rendering;
 
 /// <summary>Collects faces for the primitive meshes, putting every corner the clockwise way round as seen from outside.</summary>
-internal sealed class MeshBuilder
+public sealed class MeshBuilder
 {
     private readonly List<Vector3> _vertices = new();
     private readonly List<Vector3> _normals = new();
