@@ -95,6 +95,17 @@ public static class AppCommandLine
             DefaultValueFactory = _ => DefaultScreenshotFrame,
             CustomParser = r => ParseWholeNumber(r, "--at-frame", 1) ?? DefaultScreenshotFrame,
         };
+        var demo = new Option<string>("--demo")
+        {
+            Description = "Open a showcase scene instead of the game: " + string.Join(", ", Content.Demos.DemoScenes.Names),
+            HelpName = "NAME",
+        };
+        demo.Validators.Add(r =>
+        {
+            string? name = r.GetValueOrDefault<string>();
+            if (name is null || !Content.Demos.DemoScenes.TryGetBuildIndex(name, out _))
+                r.AddError($"--demo expects one of: {string.Join(", ", Content.Demos.DemoScenes.Names)} (got '{name}').");
+        });
         var dev = new Option<bool>("--dev")
         {
             Description = "Development mode: developer keys and shortcuts on",
@@ -102,7 +113,7 @@ public static class AppCommandLine
 
         var command = new RootCommand("Skyhook: dribble down the track, grow tall, dunk for the multiplier.")
         {
-            dataDir, size, seed, headless, frames, screenshot, atFrame, dev,
+            dataDir, size, seed, headless, frames, screenshot, atFrame, demo, dev,
         };
         command.Validators.Add(r =>
         {
@@ -130,6 +141,7 @@ public static class AppCommandLine
                 Frames = parsed.GetValue(frames),
                 ScreenshotPath = parsed.GetValue(screenshot),
                 ScreenshotFrame = parsed.GetValue(atFrame),
+                Demo = parsed.GetValue(demo),
                 Development = parsed.GetValue(dev),
             };
         };

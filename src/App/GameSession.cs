@@ -44,7 +44,7 @@ public sealed class GameSession : IDisposable
             }).MakeCurrent();
             Log.Debug($"Skyhook starting: data in {paths.DataPath}, seed {options.Seed}, {options.Width}x{options.Height}{(options.Development ? ", development mode" : string.Empty)}.");
             ContentRegistry.RegisterAll(world);
-            world.Scenes.LoadSceneNow(ContentRegistry.FirstScene);
+            world.Scenes.LoadSceneNow(options.Demo is { } demo && Content.Demos.DemoScenes.TryGetBuildIndex(demo, out int demoScene) ? demoScene : ContentRegistry.FirstScene);
             return new GameSession(paths, logFile, world);
         }
         catch

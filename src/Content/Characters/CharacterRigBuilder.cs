@@ -14,10 +14,10 @@ namespace Skyhook.Content.Characters;
 public static class CharacterRigBuilder
 {
     // At full width: trunk and limbs thicker, the arms pushed out to clear the wider chest.
-    private static readonly Vector3 HeavyTrunk = new(1.6f, 1f, 1.55f);
-    private static readonly Vector3 HeavyLimb = new(1.55f, 1f, 1.55f);
+    private static readonly Vector3 HeavyTrunk = new(1.75f, 1f, 1.7f);
+    private static readonly Vector3 HeavyLimb = new(1.6f, 1f, 1.6f);
     private static readonly Vector3 HeavyHead = new(1.1f, 1f, 1f);
-    private const float HeavyArmShift = 0.045f;
+    private const float HeavyArmShift = 0.055f;
 
     public static CharacterRig Build(CharacterLook look, string? name = null)
     {
@@ -34,6 +34,7 @@ public static class CharacterRigBuilder
         var bodyObject = new GameObject("Body");
         bodyObject.Transform.SetParent(root.Transform, worldPositionStays: false);
         var body = bodyObject.AddComponent<SegmentedBody>();
+        body.StretchThickening = 0.35f;
         int heavy = body.AddBlendShape("Heavy");
         void Shape(int piece, Vector3 scale, Vector3 offset = default) => body.SetShapeDelta(heavy, piece, scale, offset);
 
@@ -58,9 +59,9 @@ public static class CharacterRigBuilder
             var hand = Bone(left ? HumanBodyBones.LeftHand : HumanBodyBones.RightHand, lowerArm, new Vector3(0f, -P.LowerArm, 0f));
             Vector3 armShift = new(s * HeavyArmShift, 0f, 0f);
             Shape(body.AddPiece(Piece("Shoulder", CharacterMeshes.Knob, paint.Jersey, upperArm, new Vector3(0f, -0.005f, 0f), new Vector3(0.085f, 0.07f, 0.085f))), HeavyLimb, armShift * 0.7f);
-            Shape(body.AddPiece(Piece("Upper Arm", CharacterMeshes.Limb, paint.Skin, upperArm, new Vector3(0f, -P.UpperArm * 0.5f, 0f), new Vector3(0.062f, P.UpperArm + 0.01f, 0.062f)), lowerArm), HeavyLimb, armShift);
-            Shape(body.AddPiece(Piece("Forearm", CharacterMeshes.Limb, paint.Skin, lowerArm, new Vector3(0f, -P.LowerArm * 0.5f, 0f), new Vector3(0.054f, P.LowerArm + 0.01f, 0.054f)), hand), HeavyLimb, armShift);
-            Shape(body.AddPiece(Piece("Wristband", CharacterMeshes.Band, paint.Trim, lowerArm, new Vector3(0f, -P.LowerArm * 0.85f, 0f), new Vector3(0.062f, 0.025f, 0.062f)), hand), HeavyLimb, armShift);
+            Shape(body.AddPiece(Piece("Upper Arm", CharacterMeshes.Limb, paint.Skin, upperArm, new Vector3(0f, -P.UpperArm * 0.5f, 0f), new Vector3(0.07f, P.UpperArm + 0.01f, 0.07f)), lowerArm), HeavyLimb, armShift);
+            Shape(body.AddPiece(Piece("Forearm", CharacterMeshes.Limb, paint.Skin, lowerArm, new Vector3(0f, -P.LowerArm * 0.5f, 0f), new Vector3(0.062f, P.LowerArm + 0.01f, 0.062f)), hand), HeavyLimb, armShift);
+            Shape(body.AddPiece(Piece("Wristband", CharacterMeshes.Band, paint.Trim, lowerArm, new Vector3(0f, -P.LowerArm * 0.85f, 0f), new Vector3(0.07f, 0.025f, 0.07f)), hand), HeavyLimb, armShift);
             Shape(body.AddPiece(Piece("Hand", CharacterMeshes.Knob, paint.Skin, hand, new Vector3(0f, -0.035f, 0f), new Vector3(0.058f, 0.075f, 0.045f))), new Vector3(1.2f, 1f, 1.2f), armShift);
 
             // The palm faces the body when the arm hangs; the ball sits just off it.

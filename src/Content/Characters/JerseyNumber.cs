@@ -29,19 +29,20 @@ internal static class JerseyNumber
         {
             for (int d = 0; d < digits.Length; d++)
             {
-                // Seen from behind the digits run the other way round, so read them right to left.
+                // The figure faces +Z: on its front the viewer's left is the figure's +X, so the front runs
+                // towards -X and its strokes are mirrored; the back reads along +X.
                 float left = -total / 2f + d * (DigitWidth + Gap);
-                float x = face > 0 ? left + DigitWidth / 2f : -(left + DigitWidth / 2f);
+                float x = face < 0 ? left + DigitWidth / 2f : -(left + DigitWidth / 2f);
                 int bits = Strokes[digits[d] - '0'];
                 for (int stroke = 0; stroke < 7; stroke++)
                 {
                     if ((bits & (1 << stroke)) == 0) continue;
                     var (sx, sy, horizontal) = Place(stroke);
-                    if (face < 0) sx = -sx;
+                    if (face > 0) sx = -sx;
                     Vector3 position = new(x + sx, centreY + sy, face * depth);
                     Vector3 scale = horizontal ? new Vector3(DigitWidth, Stroke, 0.008f) : new Vector3(Stroke, DigitHeight / 2f, 0.008f);
                     var piece = CharacterRigBuilder.Piece("Number", CharacterMeshes.Box, material, chest, position, scale);
-                    body.SetShapeDelta(heavy, body.AddPiece(piece, neck), new Vector3(1.3f, 1f, 1f), new Vector3(position.x * 0.4f, 0f, face * heavyPush));
+                    body.SetShapeDelta(heavy, body.AddPiece(piece, neck, slideOnly: true), new Vector3(1.3f, 1f, 1f), new Vector3(position.x * 0.4f, 0f, face * heavyPush));
                 }
             }
         }

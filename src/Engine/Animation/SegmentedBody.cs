@@ -15,10 +15,18 @@ public sealed class SegmentedBody : Behaviour
 
     public int PieceCount => _pieces.Count;
 
+    /// <summary>
+    /// How much a stretched piece thickens with its length: 0 keeps its girth, 0.3 makes a limb
+    /// drawn out to twice its length 2^0.3 (about 1.23) times as thick, so a tall figure does not
+    /// turn spindly.
+    /// </summary>
+    public float StretchThickening { get; set; }
+
     public int BlendShapeCount => _shapes.Count;
 
     /// <summary>Adds a piece where it stands now; its rest length is the distance to <paramref name="lengthJoint"/> now.</summary>
-    public int AddPiece(Transform piece, Transform? lengthJoint = null)
+    /// <param name="slideOnly">The piece moves along the limb as it stretches but keeps its own size (markings, numbers).</param>
+    public int AddPiece(Transform piece, Transform? lengthJoint = null, bool slideOnly = false)
     {
         ArgumentNullException.ThrowIfNull(piece);
         Vector3 joint = lengthJoint?.LocalPosition ?? Vector3.Zero;
@@ -30,6 +38,7 @@ public sealed class SegmentedBody : Behaviour
             BaseScale = piece.LocalScale,
             RestLength = joint.Magnitude,
             Axis = joint.SqrMagnitude > 0f ? joint.Normalized : Vector3.Zero,
+            SlideOnly = slideOnly,
         });
         return _pieces.Count - 1;
     }
@@ -112,7 +121,14 @@ public sealed class SegmentedBody : Behaviour
             }
             position += piece.Offset;
             Vector3 scale = Vector3.Scale(piece.BaseScale, piece.Thickness);
+            if (piece.SlideOnly) stretch = 1f;
             scale.y *= stretch;
+            if (stretch != 1f && StretchThickening != 0f)
+            {
+                float girth = MathF.Pow(stretch, StretchThickening);
+                scale.x *= girth;
+                scale.z *= girth;
+            }
             var t = piece.Transform;
             if (t.LocalPosition != position) t.LocalPosition = position;
             if (t.LocalScale != scale) t.LocalScale = scale;
@@ -129,6 +145,7 @@ public sealed class SegmentedBody : Behaviour
         public Vector3 Axis;
         public Vector3 Thickness = Vector3.One;
         public Vector3 Offset;
+        public bool SlideOnly;
     }
 
     private sealed class Shape(string name)
