@@ -7,7 +7,7 @@ namespace Skyhook.Content.Characters;
 /// A built figure: its animator (bones named after <see cref="HumanBodyBones"/>), its segmented
 /// body with blend shape 0 for width, the palm points the ball is held at, and its shadow.
 /// </summary>
-public sealed class CharacterRig : Component
+public sealed class CharacterRig : Component, IAnimatorIK
 {
     public Animator Animator { get; internal set; } = null!;
 
@@ -31,4 +31,33 @@ public sealed class CharacterRig : Component
 
     /// <summary>Width from 0 (slim) to 100 (heavy) on blend shape 0.</summary>
     public void SetWidthBlend(float weight) => Body.SetBlendShapeWeight(CharacterParameters.WidthShape, weight);
+
+    /// <summary>
+    /// Keeps the soles on the ground when the height blend draws the legs out. The tall shape
+    /// raises the hips by the straight legs' extra length, but bent knees lose part of that length,
+    /// more so the longer the legs: the hips come down by what the stretch lost, so crouches and
+    /// hops keep their feet where the clip put them at base height.
+    /// </summary>
+    public void OnAnimatorIK(Animator animator, int layerIndex)
+    {
+        var hips = animator.GetBoneTransform(HumanBodyBones.Hips);
+        if (hips is null) return;
+        float drop = MathF.Min(
+            StretchLoss(animator, HumanBodyBones.LeftUpperLeg),
+            StretchLoss(animator, HumanBodyBones.RightUpperLeg));
+        if (drop > 0f) hips.Position -= Transform.Up * drop;
+    }
+
+    private float StretchLoss(Animator animator, HumanBodyBones upperLeg)
+    {
+        var hip = animator.GetBoneTransform(upperLeg);
+        var knee = animator.GetBoneTransform(upperLeg + 1);
+        var foot = animator.GetBoneTransform(upperLeg + 2);
+        if (hip is null || knee is null || foot is null) return 0f;
+        float restLength = CharacterProportions.UpperLeg + CharacterProportions.LowerLeg;
+        float stretch = (knee.LocalPosition.Magnitude + foot.LocalPosition.Magnitude) / restLength;
+        if (stretch <= 1.0001f) return 0f;
+        float reach = Vector3.Dot(hip.Position - foot.Position, Transform.Up);
+        return (stretch - 1f) * (restLength * Transform.LossyScale.y - reach / stretch);
+    }
 }
