@@ -4,7 +4,7 @@ namespace Skyhook.Bench;
 
 /// <summary>
 /// Quick figures by default (a few seconds); `-- --bdn` hands the same frame loop to BenchmarkDotNet
-/// with its memory diagnoser for careful numbers.
+/// with its memory diagnoser for careful numbers; `-- --animation` measures the animated figures alone.
 /// </summary>
 public static class Program
 {
@@ -15,8 +15,14 @@ public static class Program
             BenchmarkRunner.Run<FrameLoopBenchmark>(args: args.Where(a => a != "--bdn").ToArray());
             return 0;
         }
+        if (args.Contains("--animation"))
+        {
+            CharacterRigMeasure.Run(rigCount: 10, warmupFrames: 600, measuredFrames: 3000);
+            return 0;
+        }
         FrameLoopMeasure.Run(objects: 1000, warmupFrames: 600, measuredFrames: 3000);
         GameSceneMeasure.Run(warmupFrames: 300, measuredFrames: 3000);
+        CharacterRigMeasure.Run(rigCount: 10, warmupFrames: 600, measuredFrames: 3000);
         return 0;
     }
 }
