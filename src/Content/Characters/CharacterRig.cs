@@ -9,19 +9,24 @@ namespace Skyhook.Content.Characters;
 /// </summary>
 public sealed class CharacterRig : Component, IAnimatorIK
 {
-    public Animator Animator { get; internal set; } = null!;
+    // Fields, so that a copied figure points at its own parts.
+    [SerializeField] private Animator _animator = null!;
+    [SerializeField] private SegmentedBody _body = null!;
+    [SerializeField] private Transform _leftPalm = null!;
+    [SerializeField] private Transform _rightPalm = null!;
+    [SerializeField] private Transform _shadow = null!;
 
-    public SegmentedBody Body { get; internal set; } = null!;
+    public Animator Animator { get => _animator; internal set => _animator = value; }
 
-    public CharacterLook Look { get; internal set; } = null!;
+    public SegmentedBody Body { get => _body; internal set => _body = value; }
 
     /// <summary>Empty points in the middle of the palms, where the ball sits when a hand holds it.</summary>
-    public Transform LeftPalm { get; internal set; } = null!;
+    public Transform LeftPalm { get => _leftPalm; internal set => _leftPalm = value; }
 
-    public Transform RightPalm { get; internal set; } = null!;
+    public Transform RightPalm { get => _rightPalm; internal set => _rightPalm = value; }
 
     /// <summary>The dark disc on the ground under the figure; it stays flat on the ground while the figure jumps.</summary>
-    public Transform Shadow { get; internal set; } = null!;
+    public Transform Shadow { get => _shadow; internal set => _shadow = value; }
 
     public Transform Bone(HumanBodyBones bone) =>
         Animator.GetBoneTransform(bone) ?? throw new InvalidOperationException($"The rig has no {bone} bone.");

@@ -83,7 +83,6 @@ public static class CharacterRigBuilder
         var shadow = BuildShadow(root.Transform);
 
         var rig = root.AddComponent<CharacterRig>();
-        rig.Look = look;
         rig.Body = body;
         rig.LeftPalm = palms[0];
         rig.RightPalm = palms[1];

@@ -11,7 +11,8 @@ namespace Skyhook.Engine.Animation;
 /// </summary>
 public sealed partial class Animator : Behaviour
 {
-    private AnimatorController? _controller;
+    [SerializeField] private AnimatorController? _controller;
+    [SerializeField] private float _speed = 1f;
     private bool _bound;
 
     // Parameters: values by index, indices by name hash.
@@ -33,7 +34,11 @@ public sealed partial class Animator : Behaviour
     }
 
     /// <summary>Playback speed of every layer: 1 normal, 0.3 slow motion, 0 frozen.</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = value;
+    }
 
     public int LayerCount => _layers.Length;
 

@@ -2,16 +2,15 @@ namespace Skyhook.Engine.Animation;
 
 /// <summary>
 /// The states and parameters an animator plays, built in code and shared by every figure that uses
-/// it: parameters first, then layers with their states and transitions.
+/// it: parameters first, then layers with their states and transitions. An asset like a mesh: a
+/// copied figure shares it.
 /// </summary>
-public sealed class AnimatorController
+public sealed class AnimatorController : EngineObject
 {
     private readonly List<AnimatorControllerParameter> _parameters = new();
     private readonly List<AnimatorControllerLayer> _layers = new();
 
     public AnimatorController(string name) => Name = name;
-
-    public string Name { get; }
 
     public IReadOnlyList<AnimatorControllerParameter> Parameters => _parameters;
 
@@ -50,6 +49,8 @@ public sealed class AnimatorController
             if (!list.Contains(clip)) list.Add(clip);
         }
     }
+
+    internal override void DestroyNow() => IsDestroyed = true;
 
     private AnimatorController Add(string name, AnimatorControllerParameterType type, float value)
     {

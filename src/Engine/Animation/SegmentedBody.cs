@@ -10,8 +10,10 @@ namespace Skyhook.Engine.Animation;
 /// </summary>
 public sealed class SegmentedBody : Behaviour
 {
-    private readonly List<Piece> _pieces = new();
-    private readonly List<Shape> _shapes = new();
+    // Data, so that a copied figure keeps its pieces (remapped to the copy) and its shape weights.
+    [SerializeField] private List<Piece> _pieces = new();
+    [SerializeField] private List<Shape> _shapes = new();
+    [SerializeField] private float _stretchThickening;
 
     public int PieceCount => _pieces.Count;
 
@@ -20,7 +22,11 @@ public sealed class SegmentedBody : Behaviour
     /// drawn out to twice its length 2^0.3 (about 1.23) times as thick, so a tall figure does not
     /// turn spindly.
     /// </summary>
-    public float StretchThickening { get; set; }
+    public float StretchThickening
+    {
+        get => _stretchThickening;
+        set => _stretchThickening = value;
+    }
 
     public int BlendShapeCount => _shapes.Count;
 
@@ -48,7 +54,7 @@ public sealed class SegmentedBody : Behaviour
     public int AddBlendShape(string name)
     {
         if (GetBlendShapeIndex(name) >= 0) throw new ArgumentException($"'{Name}' already has a blend shape '{name}'.", nameof(name));
-        _shapes.Add(new Shape(name));
+        _shapes.Add(new Shape { Name = name });
         return _shapes.Count - 1;
     }
 
@@ -57,8 +63,8 @@ public sealed class SegmentedBody : Behaviour
     {
         var deltas = _shapes[shape].Deltas;
         for (int i = 0; i < deltas.Count; i++)
-            if (deltas[i].Piece == piece) { deltas[i] = (piece, scaleAtFull, offsetAtFull); return; }
-        deltas.Add((piece, scaleAtFull, offsetAtFull));
+            if (deltas[i].Piece == piece) { deltas[i] = new ShapeDelta(piece, scaleAtFull, offsetAtFull); return; }
+        deltas.Add(new ShapeDelta(piece, scaleAtFull, offsetAtFull));
     }
 
     public string GetBlendShapeName(int index) => _shapes[index].Name;
@@ -99,9 +105,10 @@ public sealed class SegmentedBody : Behaviour
             float w = shape.Weight / 100f;
             for (int d = 0; d < shape.Deltas.Count; d++)
             {
-                var (index, full, offset) = shape.Deltas[d];
-                var piece = _pieces[index];
-                piece.Offset += offset * w;
+                var delta = shape.Deltas[d];
+                var piece = _pieces[delta.Piece];
+                var full = delta.Scale;
+                piece.Offset += delta.Offset * w;
                 piece.Thickness = new Vector3(
                     piece.Thickness.x * Mathf.LerpUnclamped(1f, full.x, w),
                     piece.Thickness.y * Mathf.LerpUnclamped(1f, full.y, w),
@@ -135,9 +142,10 @@ public sealed class SegmentedBody : Behaviour
         }
     }
 
+    [Serializable]
     private sealed class Piece
     {
-        public required Transform Transform;
+        public Transform Transform = null!;
         public Transform? LengthJoint;
         public Vector3 BasePosition;
         public Vector3 BaseScale;
@@ -148,10 +156,19 @@ public sealed class SegmentedBody : Behaviour
         public bool SlideOnly;
     }
 
-    private sealed class Shape(string name)
+    [Serializable]
+    private sealed class Shape
     {
-        public string Name { get; } = name;
+        public string Name = string.Empty;
         public float Weight;
-        public List<(int Piece, Vector3 Scale, Vector3 Offset)> Deltas { get; } = new();
+        public List<ShapeDelta> Deltas = new();
+    }
+
+    [Serializable]
+    private struct ShapeDelta(int piece, Vector3 scale, Vector3 offset)
+    {
+        public int Piece = piece;
+        public Vector3 Scale = scale;
+        public Vector3 Offset = offset;
     }
 }

@@ -76,6 +76,24 @@ public sealed class CharacterRigTests
         Assert.Equal(Extent(reference).Size.y, Extent(rig).Size.y, 2);
     }
 
+    [Fact]
+    public void A_copied_figure_plays_its_own_bones_and_keeps_its_width()
+    {
+        using var world = new GameWorld();
+        var original = CharacterRigBuilder.Build(CharacterLook.Defender);
+        original.SetWidthBlend(100f);
+        world.Step();
+        var copy = EngineObject.Instantiate(original.GameObject).GetComponent<CharacterRig>()!;
+        copy.Transform.Position = new Vector3(3f, 0f, 0f);
+        copy.SetHeightBlend(0.5f);
+        world.Step(5);
+
+        Assert.True(copy.Body.GetPiece(0).IsChildOf(copy.Transform));
+        Assert.True(copy.Bone(HumanBodyBones.Head).IsChildOf(copy.Transform));
+        Assert.Equal(100f, copy.Body.GetBlendShapeWeight(CharacterParameters.WidthShape));
+        Assert.InRange(Extent(copy).Size.y / Extent(original).Size.y, 1.92f, 2.08f);
+    }
+
     [Theory]
     [InlineData(CharacterParameters.Dunk, CharacterParameters.DunkState, 100, "LockMove PauseBasketBall PlayBallFly ResetPlayer UnLockMove")]
     [InlineData(CharacterParameters.Shoot, CharacterParameters.ShootState, 80, "LockMove PauseBasketBall PlayBallFly UnLockMove")]
