@@ -77,6 +77,8 @@ public sealed class DemoWindowTests
         using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height });
         using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height });
         host.Open();
+        // Steady means after the loading screen has handed over, however slowly the frames come on a busy machine.
+        for (int i = 0; i < 600 && session.World.Scenes.Active.BuildIndex != Skyhook.Content.Game.GameScene.BuildIndex; i++) host.RunFrame();
         for (int i = 0; i < 30; i++) host.RunFrame();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
