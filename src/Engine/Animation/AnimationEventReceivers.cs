@@ -19,6 +19,9 @@ internal sealed class AnimationEventReceivers
         _ints = ints;
     }
 
+    // A receiver destroyed since the lookup is skipped, not called.
+    private static bool Alive(Delegate d) => d.Target is not EngineObject o || !o.IsDestroyed;
+
     public bool IsEmpty => _plain.Length + _floats.Length + _ints.Length == 0;
 
     /// <summary>Every public method called <paramref name="name"/> that takes nothing, a float or an int, on the components of <paramref name="owner"/>.</summary>
@@ -43,8 +46,11 @@ internal sealed class AnimationEventReceivers
 
     public void Invoke(AnimationEvent e)
     {
-        for (int i = 0; i < _plain.Length; i++) _plain[i]();
-        for (int i = 0; i < _floats.Length; i++) _floats[i](e.FloatParameter);
-        for (int i = 0; i < _ints.Length; i++) _ints[i](e.IntParameter);
+        for (int i = 0; i < _plain.Length; i++)
+            if (Alive(_plain[i])) _plain[i]();
+        for (int i = 0; i < _floats.Length; i++)
+            if (Alive(_floats[i])) _floats[i](e.FloatParameter);
+        for (int i = 0; i < _ints.Length; i++)
+            if (Alive(_ints[i])) _ints[i](e.IntParameter);
     }
 }

@@ -10,6 +10,7 @@ public sealed partial class Animator
     /// <summary>The state a layer plays; while it fades to another, still the one it is leaving.</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
     {
+        if (!HasLayer(layerIndex)) return default;
         var layer = _layers[layerIndex];
         return Info(layer.Current, layer.CurrentTime);
     }
@@ -17,15 +18,25 @@ public sealed partial class Animator
     /// <summary>The state a layer is fading to; empty when it is not in a transition.</summary>
     public AnimatorStateInfo GetNextAnimatorStateInfo(int layerIndex)
     {
+        if (!HasLayer(layerIndex)) return default;
         var layer = _layers[layerIndex];
         return layer.Next is null ? default : Info(layer.Next, layer.NextTime);
     }
 
-    public bool IsInTransition(int layerIndex) => _layers[layerIndex].InTransition;
+    public bool IsInTransition(int layerIndex) => HasLayer(layerIndex) && _layers[layerIndex].InTransition;
 
-    public float GetLayerWeight(int layerIndex) => _layers[layerIndex].Weight;
+    public float GetLayerWeight(int layerIndex) => HasLayer(layerIndex) ? _layers[layerIndex].Weight : 0f;
 
-    public void SetLayerWeight(int layerIndex, float weight) => _layers[layerIndex].Weight = Mathf.Clamp01(weight);
+    public void SetLayerWeight(int layerIndex, float weight)
+    {
+        if (HasLayer(layerIndex)) _layers[layerIndex].Weight = Mathf.Clamp01(weight);
+    }
+
+    private bool HasLayer(int layerIndex)
+    {
+        if (!_bound && _controller is not null) Rebind();
+        return (uint)layerIndex < (uint)_layers.Length;
+    }
 
     public int GetLayerIndex(string layerName)
     {
@@ -37,6 +48,7 @@ public sealed partial class Animator
     /// <summary>Jumps a layer straight to a state, at a normalised time, cutting any fade.</summary>
     public void Play(string stateName, int layerIndex = 0, float normalizedTime = 0f)
     {
+        if (!HasLayerOrWarn(layerIndex, stateName)) return;
         var layer = _layers[layerIndex];
         var state = FindStateOrWarn(layer, stateName);
         if (state is null) return;
@@ -51,11 +63,19 @@ public sealed partial class Animator
     /// <summary>Fades a layer to a state over <paramref name="seconds"/>.</summary>
     public void CrossFade(string stateName, float seconds, int layerIndex = 0)
     {
+        if (!HasLayerOrWarn(layerIndex, stateName)) return;
         var layer = _layers[layerIndex];
         var state = FindStateOrWarn(layer, stateName);
         if (state is null) return;
         if (layer.Next is not null) FinishFade(layer, layerIndex);
         StartFade(layer, layerIndex, state, seconds);
+    }
+
+    private bool HasLayerOrWarn(int layerIndex, string stateName)
+    {
+        if (HasLayer(layerIndex)) return true;
+        Logging.Log.Warning($"Animator on '{GameObject.Name}': controller '{_controller?.Name ?? "(none)"}' has no layer {layerIndex} to play '{stateName}' on.");
+        return false;
     }
 
     private AnimatorState? FindStateOrWarn(LayerPlayback layer, string stateName)
@@ -134,7 +154,7 @@ public sealed partial class Animator
 
     private bool Take(LayerPlayback layer, int layerIndex, AnimatorStateTransition transition)
     {
-        if (transition.HasExitTime && layer.CurrentTime < transition.ExitTime) return false;
+        if (transition.HasExitTime && !PastExitTime(layer, transition.ExitTime)) return false;
         if (!transition.HasExitTime && transition.Conditions.Count == 0) return false;
         var conditions = transition.Conditions;
         for (int i = 0; i < conditions.Count; i++)
@@ -145,6 +165,15 @@ public sealed partial class Animator
                 _values[p] = 0f;
         StartFade(layer, layerIndex, transition.Destination, transition.Duration);
         return true;
+    }
+
+    /// <summary>An exit time of 1 or more waits for that many passes; below 1 on a loop it comes round again on every pass.</summary>
+    private bool PastExitTime(LayerPlayback layer, float exitTime)
+    {
+        float time = layer.CurrentTime;
+        if (time < exitTime) return false;
+        if (exitTime >= 1f || !IsLooping(layer.Current!)) return true;
+        return time - MathF.Floor(time) >= exitTime;
     }
 
     private bool Holds(in AnimatorCondition condition)

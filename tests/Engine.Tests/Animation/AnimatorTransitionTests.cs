@@ -109,6 +109,27 @@ public sealed class AnimatorTransitionTests
         Assert.InRange(info.NormalizedTime, 0.45f, 0.5f);
     }
 
+    [Fact]
+    public void An_exit_time_below_one_on_a_loop_waits_for_that_point_of_the_current_pass()
+    {
+        var controller = new AnimatorController("Loop").AddBool("Leave");
+        var layer = controller.AddLayer("Base");
+        var loop = layer.AddState("Loop", TestRig.Hold("Loop", 1f));
+        var next = layer.AddState("Next", TestRig.Hold("Next", 2f));
+        loop.AddTransition(next).When("Leave", AnimatorConditionMode.If).After(0.5f).Blend(0f);
+        using var test = new TestWorld();
+        var rig = new TestRig(controller);
+        test.Step(72);
+        rig.Animator.SetBool("Leave", true);
+
+        // 1.2 passes in: not before 1.5.
+        test.Step(16);
+        Assert.True(rig.Animator.GetCurrentAnimatorStateInfo(0).IsName("Loop"));
+        test.Step(4);
+        Assert.True(rig.Animator.GetCurrentAnimatorStateInfo(0).IsName("Next"));
+        Assert.Equal(default, rig.Animator.GetCurrentAnimatorStateInfo(5));
+    }
+
     [Theory]
     [InlineData(1f, 1f)]
     [InlineData(0.3f, 0.3f)]
