@@ -38,7 +38,8 @@ public sealed partial class Animator
     private void RunIK()
     {
         GameObject.GetComponents(_ikReceivers);
-        for (int i = 0; i < _ikReceivers.Count; i++) _ikReceivers[i].OnAnimatorIK(this, 0);
+        for (int i = 0; i < _ikReceivers.Count; i++)
+            if (_ikReceivers[i] is not Behaviour { IsActiveAndEnabled: false }) _ikReceivers[i].OnAnimatorIK(this, 0);
 
         for (int i = 0; i < _hasOverride.Length; i++)
         {

@@ -49,6 +49,26 @@ public sealed class AnimatorPoseTests
     }
 
     [Fact]
+    public void A_bone_rotation_set_in_the_IK_pass_holds_for_that_frame_only()
+    {
+        using var test = new TestWorld();
+        var rig = new TestRig(Layered(1f));
+        var turner = rig.Root.AddComponent<HipsTurner>();
+        test.Step(2);
+        Assert.Equal(30f, rig.Hips.LocalEulerAngles.y, 2);
+
+        turner.Enabled = false;
+        test.Step();
+        Assert.Equal(0f, rig.Hips.LocalEulerAngles.y, 2);
+    }
+
+    private sealed class HipsTurner : Behaviour, IAnimatorIK
+    {
+        public void OnAnimatorIK(Animator animator, int layerIndex) =>
+            animator.SetBoneLocalRotation(HumanBodyBones.Hips, Quaternion.Euler(0f, 30f, 0f));
+    }
+
+    [Fact]
     public void The_run_tree_takes_its_clips_lengths_blended_by_speed()
     {
         using var test = new TestWorld();

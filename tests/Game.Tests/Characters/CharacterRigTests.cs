@@ -133,6 +133,29 @@ public sealed class CharacterRigTests
         Assert.True(rig.Animator.GetCurrentAnimatorStateInfo(0).IsName(CharacterParameters.LocomotionState));
     }
 
+    [Theory]
+    [InlineData(AvatarIKGoal.RightHand, HumanBodyBones.RightHand, 0.25f, 0.75f, 0.2f)]
+    [InlineData(AvatarIKGoal.LeftHand, HumanBodyBones.LeftHand, -0.3f, 0.9f, 0.1f)]
+    [InlineData(AvatarIKGoal.LeftFoot, HumanBodyBones.LeftFoot, -0.1f, 0.15f, 0.2f)]
+    [InlineData(AvatarIKGoal.RightFoot, HumanBodyBones.RightFoot, 0.12f, 0.05f, -0.1f)]
+    public void The_IK_pass_puts_a_hand_or_foot_on_its_goal_and_the_head_looks_at_its_point(AvatarIKGoal goal, HumanBodyBones end, float x, float y, float z)
+    {
+        using var world = new GameWorld();
+        var rig = CharacterRigBuilder.Build(CharacterLook.Runner);
+        rig.Transform.Position = new Vector3(1f, 0f, 2f);
+        var target = rig.Transform.Position + new Vector3(x, y, z);
+        var lookAt = rig.Transform.Position + new Vector3(1f, 1.5f, 2f);
+        rig.Animator.SetIKPosition(goal, target);
+        rig.Animator.SetIKPositionWeight(goal, 1f);
+        rig.Animator.SetLookAtPosition(lookAt);
+        rig.Animator.SetLookAtWeight(1f);
+        world.Step(3);
+
+        Assert.True(Vector3.Distance(rig.Bone(end).Position, target) < 0.01f, $"{end} is at {rig.Bone(end).Position}, not {target}");
+        var head = rig.Bone(HumanBodyBones.Head);
+        Assert.True(Vector3.Angle(head.Forward, lookAt - head.Position) < 2f);
+    }
+
     [Fact]
     public void Ten_running_figures_with_hand_IK_allocate_nothing_per_frame()
     {
