@@ -35,6 +35,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "shot.png", "--headless", "--frames", "10")]
     [InlineData("--at-frame", "5")]
     [InlineData("--screenshot", "shot.png", "--at-frame", "30", "--frames", "10")]
+    [InlineData("--demo", "nothing")]
+    [InlineData("--demo")]
     public void Bad_arguments_are_refused_with_exit_code_2_and_a_message_naming_them(params string[] args)
     {
         var (code, _, error, ran) = Run(args);
@@ -62,6 +64,7 @@ public sealed class CommandLineTests
 
         Assert.Equal(new AppOptions(), Run().Ran);
         Assert.Equal(new AppOptions { Headless = true, Frames = 600 }, Run("--headless", "--frames", "600").Ran);
+        Assert.Equal(new AppOptions { Demo = "Characters" }, Run("--demo", "Characters").Ran);
     }
 
     [Fact]
