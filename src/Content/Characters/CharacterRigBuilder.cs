@@ -15,6 +15,7 @@ public static class CharacterRigBuilder
 {
     // At full width: trunk and limbs thicker, the arms pushed out to clear the wider chest.
     private static readonly Vector3 HeavyTrunk = new(1.75f, 1f, 1.7f);
+    private static readonly Vector3 HeavyBelly = new(1.95f, 1f, 2f);
     private static readonly Vector3 HeavyLimb = new(1.6f, 1f, 1.6f);
     private static readonly Vector3 HeavyHead = new(1.1f, 1f, 1f);
     private const float HeavyArmShift = 0.055f;
@@ -39,11 +40,16 @@ public static class CharacterRigBuilder
         void Shape(int piece, Vector3 scale, Vector3 offset = default) => body.SetShapeDelta(heavy, piece, scale, offset);
 
         // Trunk: shorts at the hips, the jersey from the belly to the shoulders.
-        Shape(body.AddPiece(Piece("Shorts", CharacterMeshes.Pelvis, paint.Shorts, hips, new Vector3(0f, -0.02f, 0f), new Vector3(0.2f, 0.12f, 0.14f))), HeavyTrunk);
-        Shape(body.AddPiece(Piece("Belly", CharacterMeshes.Torso, paint.Jersey, spine, new Vector3(0f, P.ChestRise * 0.5f, 0f), new Vector3(0.19f, P.ChestRise + 0.02f, 0.13f)), chest), HeavyTrunk);
-        Shape(body.AddPiece(Piece("Jersey", CharacterMeshes.Torso, paint.Jersey, chest, new Vector3(0f, P.NeckRise * 0.5f, 0f), new Vector3(0.25f, P.NeckRise, 0.145f)), neck), HeavyTrunk);
-        Shape(body.AddPiece(Piece("Collar", CharacterMeshes.Band, paint.Trim, chest, new Vector3(0f, P.NeckRise - 0.004f, 0f), new Vector3(0.1f, 0.012f, 0.08f)), neck), HeavyTrunk);
-        Shape(body.AddPiece(Piece("Waistband", CharacterMeshes.Band, paint.Trim, hips, new Vector3(0f, 0.04f, 0f), new Vector3(0.205f, 0.018f, 0.145f))), HeavyTrunk);
+        Shape(body.AddPiece(Piece("Shorts", CharacterMeshes.Pelvis, paint.Shorts, hips, new Vector3(0f, -0.02f, 0f), new Vector3(0.2f, 0.12f, 0.14f))), new Vector3(1.85f, 1f, 1.8f));
+        // The trunk keeps its girth as it stretches: the number sits on the shirt's surface.
+        int belly = body.AddPiece(Piece("Belly", CharacterMeshes.Torso, paint.Jersey, spine, new Vector3(0f, P.ChestRise * 0.5f, 0f), new Vector3(0.19f, P.ChestRise + 0.02f, 0.13f)), chest);
+        int jersey = body.AddPiece(Piece("Jersey", CharacterMeshes.Torso, paint.Jersey, chest, new Vector3(0f, P.NeckRise * 0.5f, 0f), new Vector3(0.25f, P.NeckRise, 0.145f)), neck);
+        int collar = body.AddPiece(Piece("Collar", CharacterMeshes.Band, paint.Trim, chest, new Vector3(0f, P.NeckRise - 0.004f, 0f), new Vector3(0.1f, 0.012f, 0.08f)), neck);
+        foreach (int piece in new[] { belly, jersey, collar }) body.SetPieceThickening(piece, 0f);
+        Shape(belly, HeavyBelly, new Vector3(0f, 0f, 0.012f));
+        Shape(jersey, HeavyTrunk);
+        Shape(collar, HeavyTrunk);
+        Shape(body.AddPiece(Piece("Waistband", CharacterMeshes.Band, paint.Trim, hips, new Vector3(0f, 0.04f, 0f), new Vector3(0.205f, 0.018f, 0.145f))), new Vector3(1.85f, 1f, 1.8f));
         JerseyNumber.Build(look.Number, chest, paint.Trim, body, heavy);
 
         Shape(body.AddPiece(Piece("Neck", CharacterMeshes.Limb, paint.Skin, neck, new Vector3(0f, P.HeadRise * 0.5f + 0.01f, 0f), new Vector3(0.07f, P.HeadRise + 0.04f, 0.07f)), head), new Vector3(1.4f, 1f, 1.4f));

@@ -24,9 +24,14 @@ internal static class JerseyNumber
         float total = digits.Length * DigitWidth + (digits.Length - 1) * Gap;
         float centreY = P.NeckRise * 0.5f;
         const float depth = 0.145f * 0.5f + 0.003f;
-        const float heavyPush = 0.145f * 0.5f * 0.55f;
+        const float heavyPush = 0.145f * 0.5f * 0.72f;
         for (int face = -1; face <= 1; face += 2)
         {
+            // One anchor per side slides up the shirt as it stretches and out as it fills; the strokes ride on it.
+            var anchor = new GameObject(face > 0 ? "Number Front" : "Number Back").Transform;
+            anchor.SetParent(chest, worldPositionStays: false);
+            anchor.LocalPosition = new Vector3(0f, centreY, face * depth);
+            body.SetShapeDelta(heavy, body.AddPiece(anchor, neck, slideOnly: true), new Vector3(1.3f, 1f, 1f), new Vector3(0f, 0f, face * heavyPush));
             for (int d = 0; d < digits.Length; d++)
             {
                 // The figure faces +Z: on its front the viewer's left is the figure's +X, so the front runs
@@ -39,10 +44,8 @@ internal static class JerseyNumber
                     if ((bits & (1 << stroke)) == 0) continue;
                     var (sx, sy, horizontal) = Place(stroke);
                     if (face > 0) sx = -sx;
-                    Vector3 position = new(x + sx, centreY + sy, face * depth);
                     Vector3 scale = horizontal ? new Vector3(DigitWidth, Stroke, 0.008f) : new Vector3(Stroke, DigitHeight / 2f, 0.008f);
-                    var piece = CharacterRigBuilder.Piece("Number", CharacterMeshes.Box, material, chest, position, scale);
-                    body.SetShapeDelta(heavy, body.AddPiece(piece, neck, slideOnly: true), new Vector3(1.3f, 1f, 1f), new Vector3(position.x * 0.4f, 0f, face * heavyPush));
+                    CharacterRigBuilder.Piece("Number", CharacterMeshes.Box, material, anchor, new Vector3(x + sx, sy, 0f), scale);
                 }
             }
         }

@@ -51,6 +51,9 @@ public sealed class SegmentedBody : Behaviour
 
     public Transform GetPiece(int index) => _pieces[index].Transform;
 
+    /// <summary>This piece's own <see cref="StretchThickening"/>, for a piece that must keep its girth (a shirt with markings on it).</summary>
+    public void SetPieceThickening(int piece, float thickening) => _pieces[piece].Thickening = thickening;
+
     public int AddBlendShape(string name)
     {
         if (GetBlendShapeIndex(name) >= 0) throw new ArgumentException($"'{Name}' already has a blend shape '{name}'.", nameof(name));
@@ -130,9 +133,10 @@ public sealed class SegmentedBody : Behaviour
             Vector3 scale = Vector3.Scale(piece.BaseScale, piece.Thickness);
             if (piece.SlideOnly) stretch = 1f;
             scale.y *= stretch;
-            if (stretch != 1f && StretchThickening != 0f)
+            float thickening = piece.Thickening ?? _stretchThickening;
+            if (stretch != 1f && thickening != 0f)
             {
-                float girth = MathF.Pow(stretch, StretchThickening);
+                float girth = MathF.Pow(stretch, thickening);
                 scale.x *= girth;
                 scale.z *= girth;
             }
@@ -154,6 +158,7 @@ public sealed class SegmentedBody : Behaviour
         public Vector3 Thickness = Vector3.One;
         public Vector3 Offset;
         public bool SlideOnly;
+        public float? Thickening;
     }
 
     [Serializable]

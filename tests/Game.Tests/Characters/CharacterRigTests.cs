@@ -59,9 +59,9 @@ public sealed class CharacterRigTests
 
     [Theory]
     [InlineData(0f, 1f)]
-    [InlineData(50f, 1.375f)]
-    [InlineData(100f, 1.75f)]
-    [InlineData(250f, 1.75f)]
+    [InlineData(50f, 1.475f)]
+    [InlineData(100f, 1.95f)]
+    [InlineData(250f, 1.95f)]
     public void The_width_shape_fills_the_figure_out_from_slim_to_heavy(float weight, float expectedBelly)
     {
         using var world = new GameWorld();
