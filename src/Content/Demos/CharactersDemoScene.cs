@@ -1,4 +1,5 @@
 using Skyhook.Content.Characters;
+using Skyhook.Content.Finale;
 using Skyhook.Content.Game;
 using Skyhook.Engine;
 using Skyhook.Engine.Rendering;
@@ -22,7 +23,6 @@ public static class CharactersDemoScene
     public static readonly Color Sky = TrackLook.Hex(0x8ECDF5);
     public static readonly Color Court = TrackLook.Hex(0xF6C28B);
     public static readonly Color CourtLine = TrackLook.Hex(0xFFFFFF);
-    public static readonly Color Ball = TrackLook.Hex(0xF26B1D);
 
     public static readonly Vector3 ShowcaseSpot = new(0f, 0f, -0.4f);
     public static readonly Vector3[] PairSpots = [new(-1.2f, 0f, 1.6f), new(-0.6f, 0f, 1.6f), new(0.6f, 0f, 1.6f), new(1.2f, 0f, 1.6f)];
@@ -80,14 +80,15 @@ public static class CharactersDemoScene
         return rig;
     }
 
-    /// <summary>A ball resting in the runner's right palm, so the idle and the shot read as holding it.</summary>
+    /// <summary>The game's ball, its look only, resting in the runner's right palm so that the dribble and the shot read as holding it.</summary>
     private static void AddBall(CharacterRig rig)
     {
-        var ball = Primitives.Create(PrimitiveType.Sphere, "Ball");
+        var ball = new GameObject("Ball");
         ball.Transform.SetParent(rig.RightPalm, worldPositionStays: false);
         ball.Transform.LocalPosition = new Vector3(-0.1f, -0.02f, 0.02f);
         ball.Transform.LocalScale = Vector3.One * 0.2f;
-        ball.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Ball", Ball);
+        ball.AddComponent<MeshFilter>().SharedMesh = BasketBallModel.Mesh;
+        ball.AddComponent<MeshRenderer>().SharedMaterial = new Material("Ball", Color.White);
     }
 
     private static TextLabel3D Label(string name, Vector3 position, string text)
