@@ -12,7 +12,7 @@ namespace Skyhook.Bench;
 /// </summary>
 internal static class CharacterRigMeasure
 {
-    public static void Run(int rigCount, int warmupFrames, int measuredFrames)
+    public static void Run(int rigCount, int measuredFrames)
     {
         var world = new World(new WorldOptions { Seed = 3 }).MakeCurrent();
         var host = new HeadlessHost(world);
@@ -30,24 +30,20 @@ internal static class CharacterRigMeasure
             rigs[i] = rig;
         }
 
-        for (int f = 0; f < warmupFrames; f++) Frame(f);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        // Warm up until the code has settled (mean time and bytes), then time each frame of a second run for the median.
+        int frame = 0;
+        var figures = SteadyMeasure.Run(frames => { for (int i = 0; i < frames; i++) Frame(frame++); }, batch: 500, measuredFrames);
         var times = new double[measuredFrames];
-        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 0; f < measuredFrames; f++)
         {
             long start = Stopwatch.GetTimestamp();
-            Frame(warmupFrames + f);
+            Frame(frame++);
             times[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
 
-        Console.WriteLine($"{rigCount} animated basketball players with head look-at and hand IK, headless:");
-        Console.WriteLine($"  median time per frame: {times[measuredFrames / 2]:F1} us (90th percentile {times[measuredFrames * 9 / 10]:F1} us)");
-        Console.WriteLine($"  allocated per frame:   {(double)bytes / measuredFrames:F1} bytes ({bytes} bytes over {measuredFrames} frames)");
+        SteadyMeasure.Print($"{rigCount} animated basketball players with head look-at and hand IK, headless:", figures, measuredFrames);
+        Console.WriteLine($"  median frame:        {times[measuredFrames / 2]:F1} us (90th percentile {times[measuredFrames * 9 / 10]:F1} us)");
         world.Release();
 
         void Frame(int f)

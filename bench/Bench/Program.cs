@@ -16,14 +16,14 @@ public static class Program
         if (args.Contains("--bdn")) return RunBenchmarkDotNet(args.Where(a => a != "--bdn").ToArray());
         if (args.Contains("--animation"))
         {
-            CharacterRigMeasure.Run(rigCount: 10, warmupFrames: 600, measuredFrames: 3000);
+            CharacterRigMeasure.Run(rigCount: 10, measuredFrames: 3000);
             return 0;
         }
         FrameLoopMeasure.Run(objects: 1000, measuredFrames: 3000);
         GameSceneMeasure.Run(measuredFrames: 3000);
         RunnerPiecesMeasure.Run(measuredFrames: 3000);
         ScriptedInputMeasure.Run(frames: 100_000, taps: 12_500);
-        CharacterRigMeasure.Run(rigCount: 10, warmupFrames: 600, measuredFrames: 3000);
+        CharacterRigMeasure.Run(rigCount: 10, measuredFrames: 3000);
         return 0;
     }
 
