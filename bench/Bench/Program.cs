@@ -6,8 +6,9 @@ namespace Skyhook.Bench;
 /// <summary>
 /// Quick figures by default (a few seconds, each after a warm-up that lets the code settle);
 /// `-- --bdn` hands the same frame loop to BenchmarkDotNet with its memory diagnoser for careful
-/// numbers. A BenchmarkDotNet run that measured nothing exits 1. `-- --animation` measures the
-/// animated figures alone.
+/// numbers. A BenchmarkDotNet run that measured nothing exits 1. `-- --drawing [--msaa 0|4]
+/// [--frames N]` measures the window's drawing (needs a display: run it under xvfb-run);
+/// `-- --animation` measures the animated figures alone.
 /// </summary>
 public static class Program
 {
@@ -19,6 +20,8 @@ public static class Program
             CharacterRigMeasure.Run(rigCount: 10, measuredFrames: 3000);
             return 0;
         }
+        if (args.Contains("--drawing"))
+            return DrawingMeasure.Run(msaa: ArgumentAfter(args, "--msaa", Engine.Raylib.WindowOptions.DefaultMsaaSamples), frames: ArgumentAfter(args, "--frames", 300));
         FrameLoopMeasure.Run(objects: 1000, measuredFrames: 3000);
         GameSceneMeasure.Run(measuredFrames: 3000);
         RunnerPiecesMeasure.Run(measuredFrames: 3000);
@@ -36,5 +39,11 @@ public static class Program
         if (measured > 0 && measured == summary.BenchmarksCases.Length && !summary.HasCriticalValidationErrors) return 0;
         Console.Error.WriteLine($"Bench: BenchmarkDotNet measured {measured} of {summary.BenchmarksCases.Length} benchmarks; see the log above.");
         return 1;
+    }
+
+    private static int ArgumentAfter(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int value) ? value : fallback;
     }
 }

@@ -25,6 +25,12 @@ public sealed record AppOptions
     /// <summary>The showcase scene to open instead of the game (see <c>DemoScenes</c>); none for the game.</summary>
     public string? Demo { get; init; }
 
+    /// <summary>Multisampling of the window: 0 or 4 samples per pixel.</summary>
+    public int Msaa { get; init; } = AppCommandLine.DefaultMsaa;
+
+    /// <summary>A frame rate that wins over the game's 60 (benchmarks); 0 uncapped; none leaves it to the game.</summary>
+    public int? Fps { get; init; }
+
     /// <summary>Developer conveniences (cheat keys) on.</summary>
     public bool Development { get; init; }
 

@@ -48,6 +48,8 @@ public static class AppRunner
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
             MaxFrames = screenshot ? options.ScreenshotFrame : options.Frames ?? 0,
+            MsaaSamples = options.Msaa,
+            ForcedFrameRate = options.Fps,
         };
         if (!WindowHost.CanOpenWindow(out string problem))
         {

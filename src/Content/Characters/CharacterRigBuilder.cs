@@ -131,15 +131,16 @@ public static class CharacterRigBuilder
         body.SetShapeDelta(heavy, body.AddPiece(toe), wide);
     }
 
-    /// <summary>A soft dark disc on the ground under the figure.</summary>
+    /// <summary>A soft dark disc on the ground under the figure, smaller and fainter as the figure is lifted off it.</summary>
     private static Transform BuildShadow(Transform root)
     {
-        // A blob shadow component from the drawing side can replace this disc; it already sits where one belongs.
-        var shadow = Piece("Blob Shadow", CharacterMeshes.Band, ShadowMaterial.Value, root, new Vector3(0f, 0.006f, 0f), new Vector3(0.5f, 0.002f, 0.42f));
-        return shadow;
+        var shadow = new GameObject("Blob Shadow");
+        shadow.Transform.SetParent(root, worldPositionStays: false);
+        var blob = shadow.AddComponent<BlobShadow>();
+        blob.Radius = 0.3f;
+        blob.Color = new Color(0.12f, 0.06f, 0.16f, 0.55f);
+        return shadow.Transform;
     }
-
-    private static readonly Lazy<Material> ShadowMaterial = new(() => new Material("Character Shadow", new Color(0.1f, 0.08f, 0.2f, 0.28f)));
 
     private static Transform Bone(HumanBodyBones bone, Transform parent, Vector3 localPosition)
     {
