@@ -1,3 +1,4 @@
+using Skyhook.Content.Demos;
 using Skyhook.Content.Game;
 using Skyhook.Content.Sprites;
 using Skyhook.Content.UI;
@@ -24,5 +25,6 @@ public static class ContentRegistry
         UI.Upgrade.UpgradeLayouts.Register(world);
         UI.Setting.SettingLayout.Register(world);
         UI.Special.SpecialLayout.Register(world);
+        DemoScenes.Register(world);
     }
 }
