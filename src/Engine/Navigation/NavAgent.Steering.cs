@@ -10,11 +10,14 @@ public sealed partial class NavAgent
     // again; a fresh search still runs this often while it keeps moving, to find shorter ways round.
     private const float RefreshInterval = 0.5f;
     private const float MaxEndShift = 2f;
+    // An agent pushed off its line of sight to the next corner searches again, at most this often.
+    private const float OffCourseInterval = 0.25f;
     private const float MaxEndLine = 30f;
     private const float CornerReached = 1e-3f;
 
     private Vector3 _frameStart;
     private Vector3 _steer;
+    private bool _heldBack;
 
     internal Vector3 Position => _position;
 
@@ -111,7 +114,23 @@ public sealed partial class NavAgent
         bool stale = _path.Count > 0 && _pathVersion != surface.Version;
         bool refresh = _destinationMovedSinceSearch && time - _lastSearchTime >= RefreshInterval;
         bool ranOutHere = _searchRanOut && !HasPath && Vector3.Distance(_position, Destination) > 2f * surface.CellSize;
-        if (stale || refresh || ranOutHere) RequestSearch();
+        bool offCourse = _heldBack && HasPath && !SkipPassedCorner(surface)
+            && time - _lastSearchTime >= OffCourseInterval && !surface.IsClear(_span, _position, _path[_cornerIndex]);
+        _heldBack = false;
+        if (stale || refresh || ranOutHere || offCourse) RequestSearch();
+    }
+
+    /// <summary>
+    /// A neighbour pushed the agent past its corner, or the agent stands in another's way there: when
+    /// the corner after it is in plain sight, it walks on to that one instead of turning back.
+    /// </summary>
+    private bool SkipPassedCorner(NavSurface surface)
+    {
+        int next = _cornerIndex + 1;
+        if (next >= _path.Count || _path.LinkAfter(_cornerIndex) is not null) return false;
+        if (!surface.IsClear(_span, _position, _path[next])) return false;
+        _cornerIndex = next;
+        return true;
     }
 
     /// <summary>The velocity the agent wants this frame: along its path at up to its speed, braking before the end or a link.</summary>
@@ -129,8 +148,11 @@ public sealed partial class NavAgent
         float distance = toTarget.Magnitude;
         float stopAhead = StopDistanceAhead(distance);
         float speed = Flat(Velocity).Magnitude;
-        float wanted = stopAhead <= 0f ? 0f : MathF.Min(Speed, MathF.Sqrt(2f * Acceleration * stopAhead));
+        // Brakes to arrive at rest; the small floor keeps the last centimetres from taking forever.
+        float wanted = stopAhead <= 0f ? 0f : MathF.Min(Speed, MathF.Sqrt(2f * Acceleration * stopAhead) + Acceleration * dt);
         speed = Mathf.MoveTowards(speed, wanted, Acceleration * dt);
+        // Never past the point where it must stand.
+        if (dt > 0f) speed = MathF.Min(speed, MathF.Max(0f, stopAhead) / dt);
         _steer = distance > CornerReached ? toTarget * (speed / distance) : Vector3.Zero;
     }
 
@@ -170,24 +192,23 @@ public sealed partial class NavAgent
     /// <summary>Pushes the agent by <paramref name="offset"/> along the surface (apart from another agent).</summary>
     internal void Shove(Vector3 offset)
     {
-        if (Moves) MoveTo(_position + offset);
+        if (!Moves) return;
+        MoveTo(_position + offset);
+        _heldBack = true;
     }
 
     /// <summary>End of the agent's frame: its velocity from what it moved, its transform and facing.</summary>
     internal void EndFrame(float dt)
     {
-        if (_link.Valid && !AutoTraverseOffMeshLink)
-        {
-            Velocity = Vector3.Zero;
-            return;
-        }
         if (!_placed) return;
         var moved = _position - _frameStart;
-        Velocity = dt > 0f ? moved / dt : Vector3.Zero;
+        // Standing on a link the game animates, or arrived: at rest, whatever the last step was.
+        bool resting = (_link.Valid && !AutoTraverseOffMeshLink) || (!_link.Valid && !HasPath);
+        Velocity = resting || dt <= 0f ? Vector3.Zero : moved / dt;
         if (moved.SqrMagnitude == 0f) return;
         WriteTransform(_position);
         var facing = Flat(moved);
-        if (UpdateRotation && facing.SqrMagnitude > 1e-8f)
+        if (UpdateRotation && !_link.Valid && facing.SqrMagnitude > 1e-8f)
             Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, Quaternion.LookRotation(facing), AngularSpeed * dt);
     }
 
@@ -239,7 +260,12 @@ public sealed partial class NavAgent
         }
     }
 
-    private void MoveTo(Vector3 target) => _position = _surface!.Move(ref _span, _position, target);
+    private void MoveTo(Vector3 target)
+    {
+        _position = _surface!.Move(ref _span, _position, target);
+        // Held back by an edge (pushed there by a neighbour, or cutting a corner): check the way on next frame.
+        if (Flat(target - _position).SqrMagnitude > 1e-6f) _heldBack = true;
+    }
 
     private void WriteTransform(Vector3 position)
     {

@@ -13,7 +13,8 @@ internal static class NavLinkGenerator
         var s = surface.Settings;
         if (s.MaxDropHeight <= 0f && s.MaxJumpDistance <= 0f) return;
         float cell = surface.CellSize;
-        // Both faces keep the agent radius from their edges, so a link spans the gap plus two margins.
+        // Both faces keep the agent radius from their edges, so a link spans the gap plus two margins;
+        // a drop may land as far out as a jump would.
         int marginCells = (int)MathF.Ceiling(2f * s.AgentRadius / cell) + 2;
         int jumpGapCells = (int)MathF.Floor(s.MaxJumpDistance / cell);
         int reach = marginCells + Math.Max(jumpGapCells, 1);
@@ -25,7 +26,7 @@ internal static class NavLinkGenerator
             {
                 int n = surface.Neighbour(span, d);
                 if (n != NavSurface.NoSpan && surface.IsPassable(n)) continue;
-                if (!FindLanding(surface, span, d, reach, marginCells, jumpGapCells, out int landing, out var kind)) continue;
+                if (!FindLanding(surface, span, d, reach, jumpGapCells, out int landing, out var kind)) continue;
                 var start = surface.CellCenter(span);
                 var end = surface.CellCenter(landing);
                 if (TooClose(placed, start, end, s.LinkSpacing)) continue;
@@ -35,7 +36,7 @@ internal static class NavLinkGenerator
         }
     }
 
-    private static bool FindLanding(NavSurface surface, int span, int direction, int reach, int marginCells, int jumpGapCells, out int landing, out OffMeshLinkType kind)
+    private static bool FindLanding(NavSurface surface, int span, int direction, int reach, int jumpGapCells, out int landing, out OffMeshLinkType kind)
     {
         var s = surface.Settings;
         landing = NavSurface.NoSpan;
@@ -66,7 +67,7 @@ internal static class NavLinkGenerator
                 return true;
             }
             gapCells++;
-            if (below != NavSurface.NoSpan && k <= marginCells && s.MaxDropHeight > 0f)
+            if (below != NavSurface.NoSpan && s.MaxDropHeight > 0f)
             {
                 landing = below;
                 kind = OffMeshLinkType.DropDown;

@@ -1,7 +1,7 @@
 namespace Skyhook.Engine.Navigation;
 
 /// <summary>How a walkable surface is built: the grid's fineness and the size and reach of the agents that use it.</summary>
-public sealed class NavSurfaceSettings
+public sealed record NavSurfaceSettings
 {
     /// <summary>Edge of one grid cell in metres; a 10 m by 400 m track is 40 by 1600 cells.</summary>
     public float CellSize { get; init; } = 0.25f;
