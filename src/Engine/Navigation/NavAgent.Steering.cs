@@ -112,7 +112,8 @@ public sealed partial class NavAgent
         _steer = Vector3.Zero;
         if (!_placed || !_hasDestination || _queued || _link.Valid) return;
         bool stale = _path.Count > 0 && _pathVersion != surface.Version;
-        bool refresh = _destinationMovedSinceSearch && time - _lastSearchTime >= RefreshInterval;
+        // A straight path whose end moved along a clear line is still the shortest; only a way round something may have a better one.
+        bool refresh = _destinationMovedSinceSearch && _path.Count > 2 && time - _lastSearchTime >= RefreshInterval;
         bool ranOutHere = _searchRanOut && !HasPath && Vector3.Distance(_position, Destination) > 2f * surface.CellSize;
         bool offCourse = _heldBack && HasPath && !SkipPassedCorner(surface)
             && time - _lastSearchTime >= OffCourseInterval && !surface.IsClear(_span, _position, _path[_cornerIndex]);

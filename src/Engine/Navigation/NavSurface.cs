@@ -19,10 +19,15 @@ public sealed partial class NavSurface
     private readonly float[] _spanHeight;
     private readonly int[] _spanPiece;
     private readonly int[] _spanColumn;
+    private readonly int[] _spanX;
+    private readonly int[] _spanZ;
     private readonly int[] _neighbours;
     private readonly bool[] _walkable;
     private readonly int[] _blocked;
-    private readonly NavBox[] _pieces;
+    // Each walkable face's plane as height = a + b x + c z, so a height costs two multiplies.
+    private readonly float[] _planeA;
+    private readonly float[] _planeB;
+    private readonly float[] _planeC;
 
     internal NavSurface(string name, NavSurfaceSettings settings, float originX, float originZ, int width, int depth,
         int[] columnStart, float[] spanHeight, int[] spanPiece, int[] spanColumn, int[] neighbours, bool[] walkable, NavBox[] pieces)
@@ -38,10 +43,25 @@ public sealed partial class NavSurface
         _spanHeight = spanHeight;
         _spanPiece = spanPiece;
         _spanColumn = spanColumn;
+        _spanX = new int[spanColumn.Length];
+        _spanZ = new int[spanColumn.Length];
+        for (int i = 0; i < spanColumn.Length; i++)
+        {
+            _spanX[i] = spanColumn[i] % width;
+            _spanZ[i] = spanColumn[i] / width;
+        }
         _neighbours = neighbours;
         _walkable = walkable;
         _blocked = new int[spanHeight.Length];
-        _pieces = pieces;
+        _planeA = new float[pieces.Length];
+        _planeB = new float[pieces.Length];
+        _planeC = new float[pieces.Length];
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            _planeA[i] = pieces[i].TopPlaneHeight(0f, 0f);
+            _planeB[i] = pieces[i].TopPlaneHeight(1f, 0f) - _planeA[i];
+            _planeC[i] = pieces[i].TopPlaneHeight(0f, 1f) - _planeA[i];
+        }
     }
 
     /// <summary>The level or asset the surface was built for, named in warnings.</summary>
@@ -83,6 +103,14 @@ public sealed partial class NavSurface
     public bool SamplePosition(Vector3 position, float maxDistance, out NavHit hit)
     {
         hit = default;
+        // The usual question, a point standing on the surface, is answered from its own column.
+        int own = SpanAt(position, Settings.MaxStepHeight);
+        if (own != NoSpan && IsPassable(own))
+        {
+            var onSurface = new Vector3(position.x, HeightAt(own, position.x, position.z), position.z);
+            hit = new NavHit(onSurface, MathF.Abs(position.y - onSurface.y), own);
+            return hit.Distance <= maxDistance;
+        }
         int cx = Math.Clamp((int)MathF.Floor((position.x - OriginX) / CellSize), 0, Width - 1);
         int cz = Math.Clamp((int)MathF.Floor((position.z - OriginZ) / CellSize), 0, Depth - 1);
         int rings = Math.Min((int)MathF.Ceiling(maxDistance / CellSize) + 1, Math.Max(Width, Depth));
@@ -135,9 +163,9 @@ public sealed partial class NavSurface
 
     internal int Neighbour(int span, int direction) => _neighbours[span * 8 + direction];
 
-    internal int ColumnX(int span) => _spanColumn[span] % Width;
+    internal int ColumnX(int span) => _spanX[span];
 
-    internal int ColumnZ(int span) => _spanColumn[span] / Width;
+    internal int ColumnZ(int span) => _spanZ[span];
 
     internal float SpanHeight(int span) => _spanHeight[span];
 
@@ -146,7 +174,11 @@ public sealed partial class NavSurface
     internal int SpansEnd(int column) => _columnStart[column + 1];
 
     /// <summary>Height of the walkable face of <paramref name="span"/> at (x, z): exact on ramps.</summary>
-    internal float HeightAt(int span, float x, float z) => _pieces[_spanPiece[span]].TopPlaneHeight(x, z);
+    internal float HeightAt(int span, float x, float z)
+    {
+        int piece = _spanPiece[span];
+        return _planeA[piece] + _planeB[piece] * x + _planeC[piece] * z;
+    }
 
     internal Vector3 CellCenter(int span)
     {

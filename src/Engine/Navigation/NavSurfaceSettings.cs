@@ -28,5 +28,6 @@ public sealed record NavSurfaceSettings
     public float LinkSpacing { get; init; } = 1.5f;
 
     /// <summary>The most nodes one path search expands; a search that hits it returns the best partial path.</summary>
-    public int MaxSearchNodes { get; init; } = 16384;
+    /// <remarks>A straight search down a track expands about four nodes a metre, so this covers a kilometre.</remarks>
+    public int MaxSearchNodes { get; init; } = 4096;
 }

@@ -2,9 +2,11 @@ namespace Skyhook.Engine.Navigation;
 
 /// <summary>
 /// Moves every agent of one world once a frame, after the per-frame callbacks and before the tweens.
-/// Path searches wait in a queue and at most <see cref="MaxSearchesPerFrame"/> run per frame, each
-/// capped at the surface's node budget, so many agents re-routing at once cost a bounded amount per
-/// frame (the rest stay pending and follow their old paths meanwhile). Agents then keep apart: each
+/// Path searches wait in a queue: at most <see cref="MaxSearchesPerFrame"/> run per frame, none starts
+/// once the frame's searches expanded <see cref="MaxSearchNodesPerFrame"/> nodes, and each stops at
+/// the surface's node cap (the agent walks the best partial path and searches on from its end), so
+/// many agents re-routing at once cost a bounded amount per frame; the rest stay pending and follow
+/// their old paths meanwhile. Agents then keep apart: each
 /// steers away from neighbours inside its reach and any overlap left is pushed apart along the surface.
 /// </summary>
 public sealed class NavigationRunner : IFrameSystem
@@ -37,11 +39,17 @@ public sealed class NavigationRunner : IFrameSystem
     /// <summary>Path searches run per frame at most.</summary>
     public int MaxSearchesPerFrame { get; set; } = 4;
 
+    /// <summary>No further search starts in a frame once its searches have expanded this many nodes.</summary>
+    public int MaxSearchNodesPerFrame { get; set; } = 4096;
+
     /// <summary>Extra room agents keep between their bodies while they walk.</summary>
     public float SeparationMargin { get; set; } = 0.25f;
 
     /// <summary>Searches run so far (for tools and benchmarks).</summary>
     public long SearchCount { get; private set; }
+
+    /// <summary>Nodes those searches expanded in all.</summary>
+    public long SearchedNodes { get; private set; }
 
     public IReadOnlyList<NavAgent> Agents => _agents;
 
@@ -81,13 +89,16 @@ public sealed class NavigationRunner : IFrameSystem
 
     private void RunSearches(float time)
     {
-        for (int budget = MaxSearchesPerFrame; budget > 0 && _searches.Count > 0;)
+        int nodes = 0;
+        for (int budget = MaxSearchesPerFrame; budget > 0 && nodes < MaxSearchNodesPerFrame && _searches.Count > 0;)
         {
             var agent = _searches.Dequeue();
             // Disabled since it asked, or asked twice: nothing to do, and no budget spent.
             if (!agent.PathPending || !agent.IsActiveAndEnabled) continue;
             agent.Search(_pathfinder!, time);
             SearchCount++;
+            SearchedNodes += _pathfinder!.LastExpanded;
+            nodes += _pathfinder.LastExpanded;
             budget--;
         }
     }

@@ -183,12 +183,18 @@ public class NavAgentTests
             agents[i].SetDestination(new Vector3(-3f + (i % 6) * 1.2f, 0f, 190f));
         }
 
-        long before = runner.SearchCount;
-        t.Step();
-        Assert.Equal(runner.MaxSearchesPerFrame, runner.SearchCount - before);
-        Assert.Equal(agents.Length - runner.MaxSearchesPerFrame, agents.Count(a => a.PathPending));
-        t.Step(2);
-        Assert.DoesNotContain(agents, a => a.PathPending);
+        // Every frame stays within the budget: a few searches, and none started past the node allowance.
+        int frames = 0;
+        while (agents.Any(a => a.PathPending))
+        {
+            long searches = runner.SearchCount, nodes = runner.SearchedNodes;
+            t.Step();
+            frames++;
+            Assert.InRange(runner.SearchCount - searches, 1, runner.MaxSearchesPerFrame);
+            long cap = runner.MaxSearchNodesPerFrame + runner.Surface!.Settings.MaxSearchNodes;
+            Assert.InRange(runner.SearchedNodes - nodes, 1, cap);
+        }
+        Assert.InRange(frames, 3, agents.Length);
 
         Assert.True(t.Host.RunUntil(() => agents.All(a => !a.HasPath), 3000));
         Assert.All(agents, a => Assert.True(a.Transform.Position.z > 185f, $"{a.Name} stopped at {a.Transform.Position}"));

@@ -9,10 +9,10 @@ public class NavSurfaceTests
     private static readonly NavSurfaceSettings Settings = new() { AgentRadius = 0.4f };
 
     [Theory]
-    [InlineData(0f, 0f, 0f)]   // square across the middle
-    [InlineData(1.5f, 0f, 0f)] // off to one side: the way round is on the other
-    [InlineData(0f, 0f, 35f)]  // turned
-    public void A_path_goes_round_an_obstacle_keeping_the_radius_and_never_crosses_it(float x, float z, float yaw)
+    [InlineData(0f, 0f, 0f, 0)]      // square across the middle: either way round
+    [InlineData(1.5f, 0f, 0f, -1)]   // off to one side: the short way is round the other
+    [InlineData(-1.5f, 2f, 35f, 1)]  // turned
+    public void A_path_goes_round_an_obstacle_keeping_the_radius_and_never_crosses_it(float x, float z, float yaw, int side)
     {
         var obstacle = Block(x, z, 5f, 1f, yaw);
         var surface = new NavSurfaceBuilder("test floor", Settings).AddWalkable(Floor(0f, 0f, 8f, 24f)).AddObstacle(obstacle).Build();
@@ -30,6 +30,7 @@ public class NavSurfaceTests
                 Assert.True(MathF.Abs(p.x) <= 4f - 0.4f + 1e-3f, $"{p} is closer than the radius to the floor's edge");
             }
         Assert.True(shortest >= 0.4f, $"the path comes within {shortest:F2} m of the obstacle");
+        if (side != 0) Assert.Equal(side, MathF.Sign(path[1].x));
         // Pulled tight: barely longer than the way round the obstacle's nearer end.
         Assert.True(path.LengthFrom(0) < 16f + 2f * 4f, $"path of {path.LengthFrom(0):F1} m wanders");
     }
