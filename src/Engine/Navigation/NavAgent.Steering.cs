@@ -26,11 +26,14 @@ public sealed partial class NavAgent
 
     internal bool Moves => _placed && !_link.Valid && !IsStopped;
 
+    /// <summary>A new surface (a new level): the old path and destination meant places on the old one.</summary>
     private void Adopt(NavSurface surface)
     {
         _surface = surface;
         _path.Clear();
         _queued = false;
+        _hasDestination = false;
+        _destinationSpan = NavSurface.NoSpan;
         _link = default;
         _placed = false;
         Place();

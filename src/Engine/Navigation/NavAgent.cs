@@ -201,6 +201,8 @@ public sealed partial class NavAgent : Behaviour
     {
         _runner = NavigationRunner.Of(GameObject.World);
         _runner.Add(this);
+        // A search dropped when the agent was switched off is asked for again.
+        if (_hasDestination && !HasPath && !_queued) RequestSearch();
     }
 
     protected internal override void OnDisable()

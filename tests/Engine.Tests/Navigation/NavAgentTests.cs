@@ -101,6 +101,32 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void An_obstacle_dropped_across_the_way_makes_the_agent_go_round_and_removing_it_opens_the_way_again()
+    {
+        using var t = new TestWorld();
+        var surface = Use(t, new NavSurfaceBuilder("floor").AddWalkable(Floor(0f, 0f, 8f, 30f)));
+        var agent = Agent("walker", new Vector3(0f, 0f, -12f));
+        agent.SetDestination(new Vector3(0f, 0f, 12f));
+        t.Step(20);
+        Assert.Equal(2, agent.GetCorners(new Vector3[8]));
+
+        var wall = Block(0.8f, 0f, 6f, 1f);
+        int id = surface.AddObstacle(wall, "dropped crate");
+        float closest = float.MaxValue;
+        Assert.True(t.Host.RunUntil(() =>
+        {
+            closest = MathF.Min(closest, FootprintDistance(wall, agent.Transform.Position));
+            return agent.Transform.Position.z > 2f;
+        }, 600));
+        Assert.True(closest >= 0.4f - 1e-3f, $"the agent came within {closest:F2} m of the dropped crate");
+
+        surface.RemoveObstacle(id);
+        agent.SetDestination(new Vector3(0f, 0f, -12f));
+        t.Step(2);
+        Assert.Equal(2, agent.GetCorners(new Vector3[8]));
+    }
+
+    [Fact]
     public void Two_agents_walking_head_on_pass_without_walking_through_each_other()
     {
         using var t = new TestWorld();
