@@ -108,9 +108,8 @@ public sealed partial class NavAgent : Behaviour
             if (!_warnedOffSurface) MarkWarned(ref _warnedOffSurface, $"Navigation: \"{Name}\" was sent to {target}, with no walkable point within {FarSearchDistance} m on \"{surface.Name}\"; it keeps its old destination.");
             return false;
         }
-        // Inside an obstacle or the margin along an edge is part of the level; beside it or far below it is not.
-        bool overSurface = surface.SpanAt(target, surface.Settings.AgentHeight) != NavSurface.NoSpan;
-        if (!overSurface && hit.Distance > surface.Settings.AgentRadius + surface.CellSize)
+        // Inside an obstacle, in the margin along an edge or in the air above the track is part of the level; beside it or below it is not.
+        if (!surface.HasFaceBelow(target) && hit.Distance > surface.Settings.AgentRadius + surface.CellSize)
         {
             // Checked before the message is formatted: a chase off the edge must not allocate every frame.
             if (!_warnedOffSurface) MarkWarned(ref _warnedOffSurface, $"Navigation: \"{Name}\" was sent to {target}, {hit.Distance:F1} m off the walkable surface \"{surface.Name}\"; it goes to the nearest reachable point {hit.Position} instead.");

@@ -206,6 +206,18 @@ public sealed partial class NavSurface
         return best;
     }
 
+    /// <summary>Whether a walkable face (passable or not) lies under <paramref name="position"/>, at any depth below it.</summary>
+    internal bool HasFaceBelow(Vector3 position)
+    {
+        int x = (int)MathF.Floor((position.x - OriginX) / CellSize);
+        int z = (int)MathF.Floor((position.z - OriginZ) / CellSize);
+        if ((uint)x >= (uint)Width || (uint)z >= (uint)Depth) return false;
+        int column = z * Width + x;
+        for (int s = _columnStart[column]; s < _columnStart[column + 1]; s++)
+            if (HeightAt(s, position.x, position.z) <= position.y + Settings.MaxStepHeight) return true;
+        return false;
+    }
+
     /// <summary>A passable span for <paramref name="position"/>: its own, or the nearest one close by.</summary>
     internal int Locate(Vector3 position, out Vector3 onSurface)
     {

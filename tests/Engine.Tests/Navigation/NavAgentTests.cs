@@ -150,26 +150,31 @@ public class NavAgentTests
         Assert.True(a.Transform.Position.z > 6.5f && b.Transform.Position.z < -6.5f);
     }
 
-    [Fact]
-    public void A_destination_off_the_surface_is_reported_by_name_and_the_agent_goes_to_the_nearest_point()
+    [Theory]
+    [InlineData(9f, 0f, 5f, true, 4.5f, 5f, 0.15f)]      // beside the track: reported once, walks to the edge
+    [InlineData(0f, -3f, 5f, true, 0f, 5f, 0.15f)]      // under it
+    [InlineData(0f, 4f, 5f, false, 0f, 5f, 0.15f)]      // in the air above it (a runner off a ramp): no report
+    [InlineData(0.6f, 0.5f, -8f, false, 0.6f, -8f, 1.2f)] // inside a crate on it: no report, stops by the crate
+    public void A_destination_off_the_surface_is_reported_by_name_and_the_agent_goes_to_the_nearest_point(float x, float y, float z, bool reported, float endX, float endZ, float within)
     {
         using var t = new TestWorld();
-        Use(t, new NavSurfaceBuilder("track").AddWalkable(Floor(0f, 0f, 10f, 40f)));
+        Use(t, new NavSurfaceBuilder("track").AddWalkable(Floor(0f, 0f, 10f, 40f)).AddObstacle(Block(0.6f, -8f, 1f, 1f)));
         var agent = Agent("defender 2", new Vector3(0f, 0f, 0f));
         using var capture = Log.Capture();
 
         for (int i = 0; i < 240; i++)
         {
-            Assert.True(agent.SetDestination(new Vector3(9f, 0f, 5f)));
+            Assert.True(agent.SetDestination(new Vector3(x, y, z)));
             t.Step();
         }
 
-        var warning = Assert.Single(capture.Lines, l => l.Level == LogLevel.Warning);
-        Assert.Contains("defender 2", warning.Message);
-        Assert.Contains("track", warning.Message);
+        var warnings = capture.Lines.Where(l => l.Level == LogLevel.Warning).ToList();
+        Assert.Equal(reported ? 1 : 0, warnings.Count);
+        if (reported) Assert.Contains("\"defender 2\"", warnings[0].Message);
+        if (reported) Assert.Contains("\"track\"", warnings[0].Message);
         var at = agent.Transform.Position;
-        Assert.InRange(at.x, 4.4f, 4.6f);
-        Assert.Equal(5f, at.z, 0.05f);
+        Assert.True(MathF.Abs(at.x - endX) <= within && MathF.Abs(at.z - endZ) <= within, $"ended at {at}");
+        Assert.Equal(0f, at.y, 0.001f);
         Assert.False(agent.HasPath);
     }
 

@@ -107,6 +107,10 @@ public class NavSurfaceTests
         var path = FindPath(surface, new Vector3(0f, drop, -4f), new Vector3(0f, 0f, 4f + gap));
         Assert.Equal(NavPathStatus.Complete, path.Status);
         Assert.Contains(Enumerable.Range(0, path.Count - 1), i => path.LinkAfter(i) is not null);
+        int version = surface.Version;
+        foreach (var link in surface.Links) link.Activated = false;
+        Assert.True(surface.Version > version, "switching links off does not tell the agents");
+        Assert.Equal(NavPathStatus.Partial, FindPath(surface, new Vector3(0f, drop, -4f), new Vector3(0f, 0f, 4f + gap)).Status);
     }
 
     [Fact]
