@@ -1,5 +1,6 @@
 using Skyhook.Engine.Logging;
 using Skyhook.Engine.Navigation;
+using Skyhook.Engine.Tests.Testing;
 using static Skyhook.Engine.Tests.Navigation.NavTestLevel;
 
 namespace Skyhook.Engine.Tests.Navigation;
@@ -144,6 +145,27 @@ public class NavSurfaceTests
 
         Assert.Equal(NavPathStatus.Partial, path.Status);
         Assert.InRange(path[path.Count - 1].z, 2.3f, 2.5f);
+    }
+
+    [Fact]
+    public void An_obstacle_component_carves_its_box_follows_it_and_frees_the_cells_when_switched_off()
+    {
+        using var t = new TestWorld();
+        var surface = Use(t, new NavSurfaceBuilder("floor", Settings).AddWalkable(Floor(0f, 0f, 8f, 20f)));
+        var crate = new GameObject("crate");
+        crate.Transform.Position = new Vector3(0f, 0.5f, 2f);
+        crate.Transform.LocalScale = new Vector3(2f, 1f, 1f);
+        var obstacle = crate.AddComponent<NavObstacle>();
+        var at = new Vector3(0.8f, 0f, 2f);
+
+        Assert.False(surface.IsWalkable(at));
+        crate.Transform.Position = new Vector3(0f, 0.5f, -3f);
+        t.Step();
+        Assert.True(surface.IsWalkable(at));
+        Assert.False(surface.IsWalkable(new Vector3(0.8f, 0f, -3f)));
+        obstacle.Enabled = false;
+        Assert.True(surface.IsWalkable(new Vector3(0.8f, 0f, -3f)));
+        Assert.Equal(0, surface.ObstacleCount);
     }
 
     private static NavPath FindPath(NavSurface surface, Vector3 from, Vector3 to)
