@@ -18,6 +18,7 @@ public sealed partial class NavAgent
     private Vector3 _frameStart;
     private Vector3 _steer;
     private bool _heldBack;
+    private bool _everPlaced;
 
     internal Vector3 Position => _position;
 
@@ -36,6 +37,8 @@ public sealed partial class NavAgent
         _destinationSpan = NavSurface.NoSpan;
         _link = default;
         _placed = false;
+        _everPlaced = false;
+        _warnedStrandedAgent = false;
         Place();
     }
 
@@ -50,10 +53,11 @@ public sealed partial class NavAgent
         if (_placed)
         {
             _position = onSurface;
-            _warnedStrandedAgent = false;
+            _everPlaced = true;
         }
-        else if (!_warnedStrandedAgent)
+        else if (!_everPlaced && !_warnedStrandedAgent)
         {
+            // Only an agent that never stood on the surface is a mistake of the level; one knocked off it later just waits.
             MarkWarned(ref _warnedStrandedAgent, $"Navigation: \"{Name}\" stands at {at}, off the walkable surface \"{_surface.Name}\"; it waits until it is put back on.");
         }
     }
@@ -216,13 +220,14 @@ public sealed partial class NavAgent
             Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, Quaternion.LookRotation(facing), AngularSpeed * dt);
     }
 
-    /// <summary>Distance left before the agent must stand: to the path's end less the stopping distance, or to a link's start.</summary>
+    /// <summary>Distance left before the agent must stand: to the path's end less the stopping distance, or to the start of a link the game crosses.</summary>
     private float StopDistanceAhead(float toNextCorner)
     {
         float ahead = toNextCorner;
         for (int i = _cornerIndex; i + 1 < _path.Count; i++)
         {
-            if (_path.LinkAfter(i) is not null) return ahead;
+            // The game animates a crossing from a standstill; a crossing of its own needs no stop.
+            if (_path.LinkAfter(i) is not null && !AutoTraverseOffMeshLink) return ahead;
             ahead += Vector3.Distance(_path[i], _path[i + 1]);
         }
         return ahead - StoppingDistance;
