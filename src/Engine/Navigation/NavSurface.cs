@@ -218,19 +218,37 @@ public sealed partial class NavSurface
         return false;
     }
 
-    /// <summary>A passable span for <paramref name="position"/>: its own, or the nearest one close by.</summary>
+    /// <summary>
+    /// A passable span for <paramref name="position"/>: the highest face under it within a body height
+    /// (a character put down a little above the floor stands on it), or the nearest one close by.
+    /// </summary>
     internal int Locate(Vector3 position, out Vector3 onSurface)
     {
         onSurface = position;
-        int span = SpanAt(position, Settings.MaxStepHeight + 0.05f);
+        int span = SpanUnder(position, Settings.AgentHeight);
         if (span != NoSpan && IsPassable(span))
         {
             onSurface.y = HeightAt(span, position.x, position.z);
             return span;
         }
-        if (!SamplePosition(position, Settings.AgentRadius + 2f * CellSize, out var hit)) return NoSpan;
+        if (!SamplePosition(position, Settings.AgentHeight, out var hit)) return NoSpan;
         onSurface = hit.Position;
         return hit.Span;
+    }
+
+    private int SpanUnder(Vector3 position, float maxBelow)
+    {
+        int x = (int)MathF.Floor((position.x - OriginX) / CellSize);
+        int z = (int)MathF.Floor((position.z - OriginZ) / CellSize);
+        if ((uint)x >= (uint)Width || (uint)z >= (uint)Depth) return NoSpan;
+        int column = z * Width + x;
+        int best = NoSpan;
+        for (int s = _columnStart[column]; s < _columnStart[column + 1]; s++)
+        {
+            float h = HeightAt(s, position.x, position.z);
+            if (h <= position.y + Settings.MaxStepHeight && h >= position.y - maxBelow) best = s;
+        }
+        return best;
     }
 
     private float HorizontalDistanceToColumn(Vector3 p, int x, int z)

@@ -202,6 +202,24 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void An_agent_put_down_above_the_floor_by_game_code_stands_on_it_and_walks_from_there()
+    {
+        using var t = new TestWorld();
+        Use(t, new NavSurfaceBuilder("floor").AddWalkable(Floor(0f, 0f, 8f, 24f)));
+        var agent = Agent("defender", new Vector3(0f, 0f, -8f));
+        agent.SetDestination(new Vector3(0f, 0f, 8f));
+        t.Step(20);
+
+        // Sent home: one unit above where it started, as the defenders keep their home point.
+        agent.Transform.Position = new Vector3(2f, 1f, -8f);
+        agent.SetDestination(new Vector3(2f, 1f, -4f));
+        t.Step(120);
+
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(2f, 0f, -4f)) < 0.01f, $"ended at {agent.Transform.Position}");
+        Assert.False(agent.HasPath);
+    }
+
+    [Fact]
     public void Many_agents_rerouting_at_once_are_searched_a_few_a_frame_and_all_get_there()
     {
         using var t = new TestWorld();
