@@ -13,7 +13,7 @@ internal static class NavigationMeasure
 {
     private const int Chasers = 5;
 
-    public static void Run(int warmupFrames, int measuredFrames)
+    public static void Run(int measuredFrames)
     {
         var world = new World(new WorldOptions { Seed = 7 }).MakeCurrent();
         BuildTrack();
@@ -46,37 +46,31 @@ internal static class NavigationMeasure
             host.Step();
             frame++;
         }
-        for (int i = 0; i < warmupFrames; i++) Step();
-        // Let the runtime finish optimising the hot methods before the clock runs.
-        Thread.Sleep(500);
-        for (int i = 0; i < warmupFrames; i++) Step();
+        var steady = SteadyMeasure.Run(frames => { for (int i = 0; i < frames; i++) Step(); }, batch: 600, measuredFrames);
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        // A second pass frame by frame: the median, and how slow the frames with a path search are.
         var times = new double[measuredFrames];
-        long searches = runner.SearchCount, nodes = runner.SearchedNodes;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = new Stopwatch();
         int allocatingFrames = 0;
+        long searches = runner.SearchCount, nodes = runner.SearchedNodes;
         for (int i = 0; i < measuredFrames; i++)
         {
-            long frameStart = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
             Step();
-            times[i] = watch.Elapsed.TotalMicroseconds;
-            if (GC.GetAllocatedBytesForCurrentThread() != frameStart) allocatingFrames++;
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            if (GC.GetAllocatedBytesForCurrentThread() != frameBytes) allocatingFrames++;
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
+        searches = runner.SearchCount - searches;
+        nodes = runner.SearchedNodes - nodes;
 
         Console.WriteLine($"navigation, {Chasers} agents chasing a weaving runner down a 10 m x 400 m track with 19 barriers, headless:");
         Console.WriteLine($"  surface build:       {build.Elapsed.TotalMilliseconds:F1} ms ({surface.PassableCount} passable cells of {surface.CellSize} m)");
-        Console.WriteLine($"  median frame:        {times[measuredFrames / 2]:F1} us (whole frame: chasers' per-frame work and the agents)");
-        Console.WriteLine($"  99th percentile:     {times[measuredFrames * 99 / 100]:F1} us, slowest {times[^1]:F1} us");
-        long searched = runner.SearchCount - searches;
-        Console.WriteLine($"  path searches:       {searched * 60.0 / measuredFrames:F1} per second, {(runner.SearchedNodes - nodes) / Math.Max(1, searched)} nodes each on average");
-        Console.WriteLine($"  allocated per frame: {(double)bytes / measuredFrames:F1} bytes ({bytes} bytes over {measuredFrames} frames; {allocatingFrames} frames allocated anything)");
+        Console.WriteLine($"  time per frame:      {steady.MicrosecondsPerFrame:F1} us on average, median {times[measuredFrames / 2]:F1} us (the whole frame: chasers and agents)");
+        Console.WriteLine($"  slow frames:         99th percentile {times[measuredFrames * 99 / 100]:F1} us, slowest {times[^1]:F1} us");
+        Console.WriteLine($"  path searches:       {searches * 60.0 / measuredFrames:F1} per second, {nodes / Math.Max(1, searches)} nodes each on average");
+        Console.WriteLine($"  allocated per frame: {steady.BytesPerFrame:F1} bytes; frames that allocated anything: {allocatingFrames} of {measuredFrames}");
+        Console.WriteLine($"  gen0 collections:    {steady.Gen0Collections}, warmed up for {steady.WarmUpSeconds:F1} s");
         world.Release();
     }
 
