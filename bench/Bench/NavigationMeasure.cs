@@ -51,6 +51,7 @@ internal static class NavigationMeasure
         // A second pass frame by frame: the median, and how slow the frames with a path search are.
         var times = new double[measuredFrames];
         int allocatingFrames = 0;
+        float farthest = 0f;
         long searches = runner.SearchCount, nodes = runner.SearchedNodes;
         for (int i = 0; i < measuredFrames; i++)
         {
@@ -59,6 +60,8 @@ internal static class NavigationMeasure
             Step();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
             if (GC.GetAllocatedBytesForCurrentThread() != frameBytes) allocatingFrames++;
+            for (int a = 0; a < runner.Agents.Count; a++)
+                farthest = MathF.Max(farthest, Vector3.Distance(runner.Agents[a].Transform.Position, target.Position));
         }
         Array.Sort(times);
         searches = runner.SearchCount - searches;
@@ -68,6 +71,7 @@ internal static class NavigationMeasure
         Console.WriteLine($"  surface build:       {build.Elapsed.TotalMilliseconds:F1} ms ({surface.PassableCount} passable cells of {surface.CellSize} m)");
         Console.WriteLine($"  time per frame:      {steady.MicrosecondsPerFrame:F1} us on average, median {times[measuredFrames / 2]:F1} us (the whole frame: chasers and agents)");
         Console.WriteLine($"  slow frames:         99th percentile {times[measuredFrames * 99 / 100]:F1} us, slowest {times[^1]:F1} us");
+        Console.WriteLine($"  chasing:             no agent farther than {farthest:F1} m from the runner");
         Console.WriteLine($"  path searches:       {searches * 60.0 / measuredFrames:F1} per second, {nodes / Math.Max(1, searches)} nodes each on average");
         Console.WriteLine($"  allocated per frame: {steady.BytesPerFrame:F1} bytes; frames that allocated anything: {allocatingFrames} of {measuredFrames}");
         Console.WriteLine($"  gen0 collections:    {steady.Gen0Collections}, warmed up for {steady.WarmUpSeconds:F1} s");

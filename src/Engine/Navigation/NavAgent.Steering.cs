@@ -17,6 +17,7 @@ public sealed partial class NavAgent
 
     private Vector3 _frameStart;
     private Vector3 _steer;
+    private float _speed;
     private bool _heldBack;
     private bool _everPlaced;
 
@@ -146,21 +147,28 @@ public sealed partial class NavAgent
     {
         // Standing on a corner (after a link, or a path that starts where the agent is): the next one.
         while (Moves && HasPath && Flat(_path[_cornerIndex] - _position).Magnitude <= CornerReached && ArriveAtCorner()) { }
+        // Within a body's width of a corner with the next one in sight: on to that one, as a walker
+        // rounds a corner; it also frees a corner that several agents crowd round.
+        if (Moves && HasPath && Flat(_path[_cornerIndex] - _position).Magnitude <= Radius) SkipPassedCorner(_surface!);
         if (!Moves || !HasPath)
         {
             _steer = Vector3.Zero;
+            _speed = 0f;
             return;
         }
         var target = _path[_cornerIndex];
         var toTarget = Flat(target - _position);
         float distance = toTarget.Magnitude;
         float stopAhead = StopDistanceAhead(distance);
-        float speed = Flat(Velocity).Magnitude;
+        // Its own walking speed, not what it moved: a neighbour's push must not wear the speed down
+        // to a standstill in a crowd.
+        float speed = _speed;
         // Brakes to arrive at rest; the small floor keeps the last centimetres from taking forever.
         float wanted = stopAhead <= 0f ? 0f : MathF.Min(Speed, MathF.Sqrt(2f * Acceleration * stopAhead) + Acceleration * dt);
         speed = Mathf.MoveTowards(speed, wanted, Acceleration * dt);
         // Never past the point where it must stand.
         if (dt > 0f) speed = MathF.Min(speed, MathF.Max(0f, stopAhead) / dt);
+        _speed = speed;
         _steer = distance > CornerReached ? toTarget * (speed / distance) : Vector3.Zero;
     }
 

@@ -129,7 +129,9 @@ public sealed class NavigationRunner : IFrameSystem
                 var heading = a.SteerDirection;
                 if (Vector3.Dot(heading, dir) < 0f) push += new Vector3(heading.z, 0f, -heading.x) * (strength * a.Speed * 0.5f);
             }
-            if (push != Vector3.Zero) a.AddSteer(push);
+            // Never more than half the agent's speed: it always makes way towards its corner, so a
+            // crowd round one corner cannot settle into a standstill of pushes that cancel out.
+            if (push != Vector3.Zero) a.AddSteer(Vector3.ClampMagnitude(push, 0.5f * a.Speed));
         }
     }
 
