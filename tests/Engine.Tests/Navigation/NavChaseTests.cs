@@ -7,7 +7,7 @@ namespace Skyhook.Engine.Tests.Navigation;
 public class NavChaseTests
 {
     [Fact]
-    public void Five_agents_chasing_a_weaving_runner_down_a_long_track_allocate_nothing_per_frame()
+    public void Five_agents_chasing_a_weaving_runner_down_a_long_track_keep_up_and_allocate_nothing_per_frame()
     {
         using var t = new TestWorld();
         var builder = new NavSurfaceBuilder("long track").AddWalkable(Floor(0f, 150f, 10f, 300f));
@@ -44,8 +44,15 @@ public class NavChaseTests
         long during = NavigationRunner.Of(t.World).SearchCount - searches;
         // Fresh searches ran while measuring, and far fewer than one per agent and frame.
         Assert.InRange(during, 5, 5 * 600 / 10);
-        foreach (var chaser in chasers)
-            Assert.True(Vector3.Distance(chaser.Transform.Position, runner.Position) < 6f, $"{chaser.Name} fell behind at {chaser.Transform.Position}, runner at {runner.Position}");
+        // On to the end of the track: past every barrier no chaser is left behind (none stalls in
+        // the crowd at a barrier's corner).
+        float farthest = 0f;
+        while (runner.Position.z < 290f)
+        {
+            Frames(1, ref frame);
+            foreach (var chaser in chasers) farthest = MathF.Max(farthest, Vector3.Distance(chaser.Transform.Position, runner.Position));
+        }
+        Assert.True(farthest < 8f, $"a chaser fell {farthest:F1} m behind");
     }
 
     private sealed class Chaser : Behaviour
