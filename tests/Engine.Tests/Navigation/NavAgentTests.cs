@@ -49,7 +49,7 @@ public class NavAgentTests
     public void A_stopping_distance_leaves_the_agent_that_far_short(float stoppingDistance)
     {
         using var t = new TestWorld();
-        Use(t, new NavSurfaceBuilder("floor").AddWalkable(Floor(0f, 0f, 8f, 24f)));
+        OpenFloor(t);
         var agent = Agent("walker", new Vector3(0f, 0f, -8f));
         agent.StoppingDistance = stoppingDistance;
         agent.SetDestination(new Vector3(0f, 0f, 4f));
@@ -182,7 +182,7 @@ public class NavAgentTests
     public void Stop_holds_the_agent_and_resume_and_warp_go_on_from_where_it_is()
     {
         using var t = new TestWorld();
-        Use(t, new NavSurfaceBuilder("floor").AddWalkable(Floor(0f, 0f, 8f, 24f)));
+        OpenFloor(t);
         var agent = Agent("walker", new Vector3(0f, 0f, -8f));
         agent.SetDestination(new Vector3(0f, 0f, 8f));
         t.Step(30);
@@ -205,7 +205,7 @@ public class NavAgentTests
     public void An_agent_put_down_above_the_floor_by_game_code_stands_on_it_and_walks_from_there()
     {
         using var t = new TestWorld();
-        Use(t, new NavSurfaceBuilder("floor").AddWalkable(Floor(0f, 0f, 8f, 24f)));
+        OpenFloor(t);
         var agent = Agent("defender", new Vector3(0f, 0f, -8f));
         agent.SetDestination(new Vector3(0f, 0f, 8f));
         t.Step(20);

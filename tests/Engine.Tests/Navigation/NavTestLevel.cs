@@ -21,6 +21,9 @@ internal static class NavTestLevel
         return surface;
     }
 
+    /// <summary>An 8 m by 24 m floor with nothing on it, centred on the origin.</summary>
+    public static NavSurface OpenFloor(TestWorld t) => Use(t, new NavSurfaceBuilder("floor").AddWalkable(Floor(0f, 0f, 8f, 24f)));
+
     public static NavAgent Agent(string name, Vector3 position, float speed = 3.5f)
     {
         var go = new GameObject(name);
