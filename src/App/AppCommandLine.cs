@@ -100,9 +100,14 @@ public static class AppCommandLine
             Description = "Development mode: developer keys and shortcuts on",
         };
 
+        var mute = new Option<bool>("--mute")
+        {
+            Description = "Play without sound: the sound device is not opened",
+        };
+
         var command = new RootCommand("Skyhook: dribble down the track, grow tall, dunk for the multiplier.")
         {
-            dataDir, size, seed, headless, frames, screenshot, atFrame, dev,
+            dataDir, size, seed, headless, frames, screenshot, atFrame, dev, mute,
         };
         command.Validators.Add(r =>
         {
@@ -131,6 +136,7 @@ public static class AppCommandLine
                 ScreenshotPath = parsed.GetValue(screenshot),
                 ScreenshotFrame = parsed.GetValue(atFrame),
                 Development = parsed.GetValue(dev),
+                Mute = parsed.GetValue(mute),
             };
         };
         return command;

@@ -24,4 +24,7 @@ public sealed record AppOptions
 
     /// <summary>Developer conveniences (cheat keys) on.</summary>
     public bool Development { get; init; }
+
+    /// <summary>No sound at all: the sound device stays closed.</summary>
+    public bool Mute { get; init; }
 }

@@ -50,6 +50,8 @@ public static class AppRunner
             session.World.Shutdown();
             return ExitCodes.Failure;
         }
+        // Declared before the window, so the sound device closes after the window has shut the world down.
+        using var audio = options.Mute ? null : RaylibAudio.Install(session.World);
         using var host = new WindowHost(session.World, window);
         try
         {

@@ -8,7 +8,7 @@ namespace Skyhook.Content.Game;
 
 /// <summary>
 /// The game scene (build index 1): camera, sun, the interface root "[UI]" with its camera and
-/// event system, the state machine and dispatcher, and the level placer with the level templates.
+/// event system, the state machine and dispatcher, the level placer with the level templates, and the music.
 /// </summary>
 public static class GameScene
 {
@@ -40,6 +40,7 @@ public static class GameScene
         new GameObject("[GameManager]").AddComponent<GameManager>();
         new GameObject("[SceneManager]").AddComponent<SceneManager>().levels = LevelTemplates.Build();
         new GameObject("[SpecialActionManager]").AddComponent<SpecialActionManager>();
+        SoundManager.StartMusic();
     }
 
     /// <summary>"[UI]": the canvas every panel is built under, scaled from the 750 x 1334 reference.</summary>

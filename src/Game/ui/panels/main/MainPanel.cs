@@ -69,6 +69,7 @@ public sealed class MainPanel : MainPanelProp, IUpdate
     {
         if (!gameObject.World.Input.GetMouseButtonDown(0)) return;
         if (EventSystem.Current?.CurrentSelectedGameObject is not null) return;
+        SoundManager.Play(SoundMoment.Tap);
         GameManager.Instance.Switch(GameState.Playing);
     }
 
