@@ -15,6 +15,7 @@ public static class Program
             BenchmarkRunner.Run<FrameLoopBenchmark>(args: args.Where(a => a != "--bdn").ToArray());
             return 0;
         }
+        SoundMeasure.Run(plays: 100_000);
         FrameLoopMeasure.Run(objects: 1000, warmupFrames: 600, measuredFrames: 3000);
         GameSceneMeasure.Run(warmupFrames: 300, measuredFrames: 3000);
         RunnerPiecesMeasure.Run(warmupFrames: 300, measuredFrames: 3000);

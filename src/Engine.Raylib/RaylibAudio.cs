@@ -21,6 +21,8 @@ public sealed unsafe class RaylibAudio : IAudio, IFrameSystem, IDisposable
     /// <summary>Frames per music buffer; two are queued, about 0.37 s at 44.1 kHz, so a slow frame never starves the device.</summary>
     public const int MusicBufferFrames = 8192;
 
+    private const int QueuedBuffers = 2;
+
     private static int _devicesOpen;
 
     private readonly List<Sound[]> _voices = new();
@@ -38,6 +40,9 @@ public sealed unsafe class RaylibAudio : IAudio, IFrameSystem, IDisposable
     private RaylibAudio() { }
 
     public bool IsAvailable { get; private set; }
+
+    /// <summary>Music buffers handed to the device so far: a track that plays keeps this rising, a muted one holds it.</summary>
+    public int MusicBuffersQueued { get; private set; }
 
     public float MasterVolume
     {
@@ -134,6 +139,7 @@ public sealed unsafe class RaylibAudio : IAudio, IFrameSystem, IDisposable
         _stream = RL.LoadAudioStream((uint)loop.SampleRate, 16, 1);
         _hasStream = true;
         RL.SetAudioStreamVolume(_stream, Math.Clamp(volume, 0f, 1f));
+        Log.Debug($"Music: {loop.Name}, a {loop.LengthSeconds:0.0} s loop{(_musicMuted ? ", muted" : string.Empty)}.");
         Feed();
         RL.PlayAudioStream(_stream);
         if (_musicMuted) RL.PauseAudioStream(_stream);
@@ -169,6 +175,7 @@ public sealed unsafe class RaylibAudio : IAudio, IFrameSystem, IDisposable
                 if (pool.Length > 0) RL.UnloadSound(pool[0]);
             }
             RL.CloseAudioDevice();
+            Log.Debug($"Sound device closed after {MusicBuffersQueued} music buffers.");
         }
         _voices.Clear();
         _nextVoice.Clear();
@@ -180,8 +187,9 @@ public sealed unsafe class RaylibAudio : IAudio, IFrameSystem, IDisposable
     {
         var loop = _music!;
         var samples = loop.Samples;
-        // At most the two queued buffers are free; each takes exactly one buffer, wrapping round the loop.
-        while (RL.IsAudioStreamProcessed(_stream))
+        // At most the queued buffers are free (a device that drains faster than real time must not keep the frame here);
+        // each takes exactly one buffer's worth, wrapping round the loop.
+        for (int i = 0; i < QueuedBuffers && RL.IsAudioStreamProcessed(_stream); i++)
         {
             for (int filled = 0; filled < _musicChunk.Length;)
             {
@@ -191,6 +199,7 @@ public sealed unsafe class RaylibAudio : IAudio, IFrameSystem, IDisposable
                 _musicAt = (_musicAt + n) % samples.Length;
             }
             fixed (short* chunk = _musicChunk) RL.UpdateAudioStream(_stream, chunk, _musicChunk.Length);
+            MusicBuffersQueued++;
         }
     }
 }

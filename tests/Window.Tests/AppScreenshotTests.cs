@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Skyhook.Window.Tests.Support;
 using RL = Raylib_cs.Raylib;
 
@@ -50,24 +49,5 @@ public sealed class AppScreenshotTests
         Assert.Contains("screenshot", error, StringComparison.OrdinalIgnoreCase);
     }
 
-    private static (int Code, string Output, string Error) RunGame(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Skyhook.dll"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not exit within a minute");
-        }
-        return (process.ExitCode, output.Result, error.Result);
-    }
+    private static (int Code, string Output, string Error) RunGame(params string[] args) => GameProcess.Run(null, args);
 }

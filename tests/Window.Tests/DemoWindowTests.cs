@@ -1,4 +1,5 @@
 using Skyhook.App;
+using Skyhook.Content.Game;
 using Skyhook.Window.Tests.Demo;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Rendering;
@@ -77,7 +78,11 @@ public sealed class DemoWindowTests
         using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height });
         using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height });
         host.Open();
-        for (int i = 0; i < 30; i++) host.RunFrame();
+        // The loading screen hands over after 1.5 s of real time, which a busy machine stretches over more
+        // frames: steady play is measured once the game scene is up, not across its load.
+        for (int i = 0; i < 600 && session.World.Scenes.Active.BuildIndex != GameScene.BuildIndex; i++) host.RunFrame();
+        Assert.Equal(GameScene.BuildIndex, session.World.Scenes.Active.BuildIndex);
+        for (int i = 0; i < 90; i++) host.RunFrame(); // past the panels' one-second entrances
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++) host.RunFrame();

@@ -152,7 +152,7 @@ internal static class SoundEffects
         var random = new RandomSource(8);
         Noise(b, 0f, 0.2f, 2500f, 5000f, 1f, new Envelope(0.07f, 0.05f), random, bright: true);
         Noise(b, 0.14f, 0.31f, 4500f, 1800f, 0.7f, new Envelope(0.05f, 0.08f), random, bright: true);
-        Soften(b, 9000f);
+        Soften(b, 5500f); // the net's hiss, without the glassy top of raw noise
         return Clip("Swish", b, 0.55f);
     }
 
