@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BREXO.Manager;
 using Skyhook.Content.Finale;
 using Skyhook.Engine;
@@ -13,7 +12,7 @@ namespace Skyhook.Bench;
 /// </summary>
 internal static class RunnerPiecesMeasure
 {
-    public static void Run(int warmupFrames, int measuredFrames)
+    public static void Run(int measuredFrames)
     {
         var world = new World(new WorldOptions { Seed = 7 }).MakeCurrent();
         _ = UpdateManager.Instance;
@@ -40,22 +39,8 @@ internal static class RunnerPiecesMeasure
             if (ball.IsEndTween) ball.PlayTween(new Vector3(0.4f, 1.2f, 0.3f));
             host.Step();
         }
-        for (int i = 0; i < warmupFrames; i++) Frame();
-
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        var watch = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        watch.Start();
-        for (int i = 0; i < measuredFrames; i++) Frame();
-        watch.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        double usPerFrame = watch.Elapsed.TotalMicroseconds / measuredFrames;
-        Console.WriteLine("follow camera, per-frame readout and a dribbling ball, headless:");
-        Console.WriteLine($"  time per frame:      {usPerFrame:F1} us");
-        Console.WriteLine($"  allocated per frame: {(double)bytes / measuredFrames:F1} bytes ({bytes} bytes over {measuredFrames} frames)");
+        var figures = SteadyMeasure.Run(frames => { for (int i = 0; i < frames; i++) Frame(); }, batch: 500, measuredFrames);
+        SteadyMeasure.Print("follow camera, per-frame readout and a dribbling ball, headless:", figures, measuredFrames);
         world.Release();
     }
 

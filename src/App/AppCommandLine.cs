@@ -49,6 +49,12 @@ public static class AppCommandLine
             Description = "Folder for saved progress and the log (default: the user's data folder)",
             HelpName = "DIR",
         };
+        dataDir.Validators.Add(r =>
+        {
+            // An empty value would quietly fall back to the real data folder.
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()))
+                r.AddError($"--data-dir expects a folder (got '{r.GetValueOrDefault<string>()}').");
+        });
         var size = new Option<string>("--size")
         {
             Description = "Window size in pixels",
@@ -100,6 +106,23 @@ public static class AppCommandLine
             Description = "Development mode: developer keys and shortcuts on",
         };
 
+        var checkLevels = new Option<string?>("--check-levels")
+        {
+            Description = "Check every level file in DIR (default: the shipped levels), print one line per file, exit 0 only when all are sound",
+            HelpName = "DIR",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var level = new Option<string>("--level")
+        {
+            Description = "Play this one level file instead of the shipped levels",
+            HelpName = "FILE",
+        };
+        level.Validators.Add(r =>
+        {
+            string? path = r.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(path) || !File.Exists(path))
+                r.AddError($"--level expects an existing level file (got '{path}').");
+        });
         var mute = new Option<bool>("--mute")
         {
             Description = "Play without sound: the sound device is not opened",
@@ -107,7 +130,7 @@ public static class AppCommandLine
 
         var command = new RootCommand("Skyhook: dribble down the track, grow tall, dunk for the multiplier.")
         {
-            dataDir, size, seed, headless, frames, screenshot, atFrame, dev, mute,
+            dataDir, size, seed, headless, frames, screenshot, atFrame, dev, checkLevels, level, mute,
         };
         command.Validators.Add(r =>
         {
@@ -136,6 +159,9 @@ public static class AppCommandLine
                 ScreenshotPath = parsed.GetValue(screenshot),
                 ScreenshotFrame = parsed.GetValue(atFrame),
                 Development = parsed.GetValue(dev),
+                // Given without a folder, the check takes the shipped levels.
+                CheckLevels = parsed.GetResult(checkLevels) is null ? null : parsed.GetValue(checkLevels) ?? Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder,
+                LevelFile = parsed.GetValue(level),
                 Mute = parsed.GetValue(mute),
             };
         };

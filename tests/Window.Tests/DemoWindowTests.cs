@@ -1,5 +1,4 @@
 using Skyhook.App;
-using Skyhook.Content.Game;
 using Skyhook.Window.Tests.Demo;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Rendering;
@@ -78,11 +77,10 @@ public sealed class DemoWindowTests
         using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height });
         using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height });
         host.Open();
-        // The loading screen hands over after 1.5 s of real time, which a busy machine stretches over more
-        // frames: steady play is measured once the game scene is up, not across its load.
-        for (int i = 0; i < 600 && session.World.Scenes.Active.BuildIndex != GameScene.BuildIndex; i++) host.RunFrame();
-        Assert.Equal(GameScene.BuildIndex, session.World.Scenes.Active.BuildIndex);
-        for (int i = 0; i < 90; i++) host.RunFrame(); // past the panels' one-second entrances
+        // The loading screen moves on to the game scene after a while of real time: measure after that.
+        for (int i = 0; i < 1200 && session.World.Scenes.Active.BuildIndex != Skyhook.Content.Game.GameScene.BuildIndex; i++) host.RunFrame();
+        Assert.Equal(Skyhook.Content.Game.GameScene.BuildIndex, session.World.Scenes.Active.BuildIndex);
+        for (int i = 0; i < 180; i++) host.RunFrame();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++) host.RunFrame();

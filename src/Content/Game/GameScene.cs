@@ -38,7 +38,8 @@ public static class GameScene
 
         new GameObject("[UpdateManager]").AddComponent<UpdateManager>();
         new GameObject("[GameManager]").AddComponent<GameManager>();
-        new GameObject("[SceneManager]").AddComponent<SceneManager>().levels = LevelTemplates.Build();
+        new GameObject("[SceneManager]").AddComponent<SceneManager>().levels = LevelTemplates.Build(world, out bool fallback);
+        if (fallback) LevelNotice.Build(uiRoot);
         new GameObject("[SpecialActionManager]").AddComponent<SpecialActionManager>();
         SoundManager.StartMusic();
     }
