@@ -123,6 +123,7 @@ public static class AppCommandLine
             if (string.IsNullOrWhiteSpace(path) || !File.Exists(path))
                 r.AddError($"--level expects an existing level file (got '{path}').");
         });
+
         var mute = new Option<bool>("--mute")
         {
             Description = "Play without sound: the sound device is not opened",

@@ -82,8 +82,7 @@ internal static class SoundEffects
     private static AudioClip Barrier()
     {
         var b = Buffer(0.3f);
-        Tone(b, 0f, 0.3f, 140f, 45f, Waveform.Sine, 1f, new Envelope(0.002f, 0.09f));
-        Noise(b, 0f, 0.05f, 1200f, 300f, 0.6f, Envelope.Pluck(0.015f), new RandomSource(2));
+        Thud(b, 140f, 45f, 0.09f, 1200f, 0.6f, new RandomSource(2));
         return Clip("Barrier", b, 0.8f);
     }
 
@@ -114,8 +113,7 @@ internal static class SoundEffects
     private static AudioClip Dribble()
     {
         var b = Buffer(0.12f);
-        Tone(b, 0f, 0.12f, 190f, 75f, Waveform.Sine, 1f, new Envelope(0.001f, 0.035f));
-        Noise(b, 0f, 0.02f, 2500f, 800f, 0.35f, Envelope.Pluck(0.006f), new RandomSource(5));
+        Thud(b, 190f, 75f, 0.035f, 2500f, 0.35f, new RandomSource(5));
         return Clip("Dribble", b, 0.35f);
     }
 
@@ -152,7 +150,9 @@ internal static class SoundEffects
         var random = new RandomSource(8);
         Noise(b, 0f, 0.2f, 2500f, 5000f, 1f, new Envelope(0.07f, 0.05f), random, bright: true);
         Noise(b, 0.14f, 0.31f, 4500f, 1800f, 0.7f, new Envelope(0.05f, 0.08f), random, bright: true);
-        Soften(b, 5500f); // the net's hiss, without the glassy top of raw noise
+        // Twice through the low-pass: the net's soft "shh", without the glassy top of raw noise.
+        Soften(b, 4500f);
+        Soften(b, 4500f);
         return Clip("Swish", b, 0.55f);
     }
 
@@ -190,6 +190,16 @@ internal static class SoundEffects
         Soften(b, 4500f);
         Bell(b, 0.2f, 0.4f, Note(96), 0.6f, 0.12f); // C7 shimmer
         return Clip("Upgrade", b, 0.65f);
+    }
+
+    /// <summary>
+    /// Something soft meeting something hard, over the whole buffer: a sine that falls in pitch and dies
+    /// every <paramref name="decay"/> seconds, with a short knock of noise on top that darkens as it goes.
+    /// </summary>
+    private static void Thud(float[] b, float fromHz, float toHz, float decay, float knockHz, float knockLevel, RandomSource random)
+    {
+        Tone(b, 0f, (float)b.Length / Rate, fromHz, toHz, Waveform.Sine, 1f, new Envelope(0.002f, decay));
+        Noise(b, 0f, decay * 0.6f, knockHz, knockHz * 0.3f, knockLevel, Envelope.Pluck(decay / 6f), random);
     }
 
     /// <summary>A bell note: the fundamental with two partials above it that fade faster.</summary>

@@ -25,25 +25,8 @@ internal static class Synth
     public static void Tone(float[] buffer, float start, float length, float fromHz, float toHz, Waveform shape, float amplitude, Envelope envelope,
         float vibratoHz = 0f, float vibratoSemitones = 0f, bool wrap = false)
     {
-        int first = (int)(start * Rate);
-        int count = (int)(length * Rate);
-        double phase = 0;
-        float ratio = MathF.Log(toHz / fromHz);
-        for (int i = 0; i < count; i++)
-        {
-            int at = first + i;
-            if (at >= buffer.Length)
-            {
-                if (!wrap) break;
-                at %= buffer.Length;
-            }
-            float t = (float)i / Rate;
-            float hz = fromHz * MathF.Exp(ratio * t / length);
-            if (vibratoSemitones != 0f) hz *= MathF.Pow(2f, vibratoSemitones / 12f * MathF.Sin(MathF.Tau * vibratoHz * t));
-            phase += hz / Rate;
-            phase -= Math.Floor(phase);
-            buffer[at] += amplitude * envelope.At(t, length) * Shape(shape, (float)phase);
-        }
+        var oscillator = new Oscillator(shape, vibratoHz, vibratoSemitones);
+        Render(buffer, start, length, fromHz, toHz, amplitude, envelope, wrap, ref oscillator);
     }
 
     /// <summary>
@@ -54,27 +37,8 @@ internal static class Synth
     public static void Noise(float[] buffer, float start, float length, float fromHz, float toHz, float amplitude, Envelope envelope, RandomSource random,
         bool bright = false, bool wrap = false)
     {
-        int first = (int)(start * Rate);
-        int count = (int)(length * Rate);
-        float low = 0f;
-        float ratio = MathF.Log(toHz / fromHz);
-        for (int i = 0; i < count; i++)
-        {
-            int at = first + i;
-            if (at >= buffer.Length)
-            {
-                if (!wrap) break;
-                at %= buffer.Length;
-            }
-            float t = (float)i / Rate;
-            float hz = fromHz * MathF.Exp(ratio * t / length);
-            // One-pole low-pass: each sample moves part of the way towards the new noise value.
-            float k = 1f - MathF.Exp(-MathF.Tau * hz / Rate);
-            float white = random.Value * 2f - 1f;
-            low += k * (white - low);
-            float sample = bright ? white - low : low;
-            buffer[at] += amplitude * envelope.At(t, length) * sample;
-        }
+        var noise = new FilteredNoise(random, bright);
+        Render(buffer, start, length, fromHz, toHz, amplitude, envelope, wrap, ref noise);
     }
 
     /// <summary>
@@ -105,11 +69,68 @@ internal static class Synth
         return new AudioClip(name, samples, Rate);
     }
 
-    private static float Shape(Waveform shape, float phase) => shape switch
+    /// <summary>
+    /// Mixes <paramref name="length"/> seconds of <paramref name="source"/> into the buffer from <paramref name="start"/>,
+    /// its frequency sweeping from <paramref name="fromHz"/> to <paramref name="toHz"/> and its level following the envelope.
+    /// </summary>
+    private static void Render<T>(float[] buffer, float start, float length, float fromHz, float toHz, float amplitude, Envelope envelope, bool wrap, ref T source)
+        where T : struct, ISampleSource
     {
-        Waveform.Sine => MathF.Sin(MathF.Tau * phase),
-        Waveform.Triangle => 4f * MathF.Abs(phase - 0.5f) - 1f,
-        Waveform.Square => phase < 0.5f ? 1f : -1f,
-        _ => 2f * phase - 1f,
-    };
+        int first = (int)(start * Rate);
+        int count = (int)(length * Rate);
+        float ratio = MathF.Log(toHz / fromHz);
+        for (int i = 0; i < count; i++)
+        {
+            int at = Slot(buffer, first + i, wrap);
+            if (at < 0) break;
+            float t = (float)i / Rate;
+            buffer[at] += amplitude * envelope.At(t, length) * source.Next(t, fromHz * MathF.Exp(ratio * t / length));
+        }
+    }
+
+    /// <summary>Where sample <paramref name="at"/> goes: past the end it wraps round for a loop, or is -1 (the sound stops there).</summary>
+    private static int Slot(float[] buffer, int at, bool wrap) => at < buffer.Length ? at : wrap ? at % buffer.Length : -1;
+
+    /// <summary>Where the samples of a sound come from, one at a time, at the frequency of the moment.</summary>
+    private interface ISampleSource
+    {
+        float Next(float t, float hz);
+    }
+
+    /// <summary>A wave of one shape, with optional vibrato (depth in semitones); the phase carries on smoothly through a sweep.</summary>
+    private struct Oscillator(Waveform shape, float vibratoHz, float vibratoSemitones) : ISampleSource
+    {
+        private double _phase;
+
+        public float Next(float t, float hz)
+        {
+            if (vibratoSemitones != 0f) hz *= MathF.Pow(2f, vibratoSemitones / 12f * MathF.Sin(MathF.Tau * vibratoHz * t));
+            _phase += hz / Rate;
+            _phase -= Math.Floor(_phase);
+            return Shape(shape, (float)_phase);
+        }
+
+        private static float Shape(Waveform shape, float phase) => shape switch
+        {
+            Waveform.Sine => MathF.Sin(MathF.Tau * phase),
+            Waveform.Triangle => 4f * MathF.Abs(phase - 0.5f) - 1f,
+            Waveform.Square => phase < 0.5f ? 1f : -1f,
+            _ => 2f * phase - 1f,
+        };
+    }
+
+    /// <summary>White noise through a one-pole low-pass at the frequency of the moment, or what the low-pass leaves out.</summary>
+    private struct FilteredNoise(RandomSource random, bool bright) : ISampleSource
+    {
+        private float _low;
+
+        public float Next(float t, float hz)
+        {
+            // Each sample moves part of the way towards the new noise value.
+            float k = 1f - MathF.Exp(-MathF.Tau * hz / Rate);
+            float white = random.Value * 2f - 1f;
+            _low += k * (white - _low);
+            return bright ? white - _low : _low;
+        }
+    }
 }

@@ -1,11 +1,7 @@
 using BREXO.Manager;
 using BREXO.UIFramework;
-using Skyhook.Content;
-using Skyhook.Content.Game;
 using Skyhook.Engine;
-using Skyhook.Engine.Input;
 using Skyhook.Engine.Services;
-using Skyhook.Engine.UI;
 using Skyhook.Game.Tests.Framework;
 using Skyhook.Game.Tests.UI;
 
@@ -15,31 +11,21 @@ namespace Skyhook.Game.Tests.Sound;
 [Collection(FrameworkState.Name)]
 public sealed class SoundMomentTests : IDisposable
 {
-    private readonly GameWorld _game = new();
-    private readonly ScriptedInput _input = new();
     private readonly RecordingAudio _audio = new();
+    private GameSceneRig _game = null!;
 
     public void Dispose() => _game.Dispose();
 
     /// <summary>Loads the game scene with <paramref name="saved"/> in the store and waits in Ready with the shop out.</summary>
     private void Start(IAudio? audio, params (string Key, int Value)[] saved)
     {
-        _game.World.Services.Set<IAudio>(audio!);
-        _game.World.Input.Source = _input;
-        foreach (var (key, value) in saved) _game.World.Prefs.SetInt(key, value);
-        ContentRegistry.RegisterAll(_game.World);
-        _game.World.Scenes.LoadSceneNow(GameScene.BuildIndex);
+        // None is no sound service at all, not even a silent one.
+        _game = new GameSceneRig(world => world.Services.Set(audio!), saved);
         _game.Step(70);
         Assert.Equal(GameState.Ready, GameManager.State);
     }
 
-    private void Tap(UIComponent panel, string path) => Tap(((RectTransform)(path.Length == 0 ? panel.transform : panel.transform.Find(path))!).GetWorldBounds().Center);
-
-    private void Tap(Vector2 screenPoint)
-    {
-        _input.Tap(_game.World.FrameCount + 1, screenPoint);
-        _game.Step(3);
-    }
+    private void Tap(UIComponent panel, string path) => _game.Tap(panel, path);
 
     private static SettingPanel Settings => UIManager.Instance.Get<SettingPanel>()!;
 
@@ -70,7 +56,7 @@ public sealed class SoundMomentTests : IDisposable
         switch (moment)
         {
             case "start tap":
-                Tap(new Vector2(_game.World.Screen.Width * 0.5f, _game.World.Screen.Height * 0.5f));
+                _game.TapOffTheInterface();
                 break;
             case "gear":
                 Tap(Settings, "SettingBtn");
@@ -154,7 +140,7 @@ public sealed class SoundMomentTests : IDisposable
         Tap(Shop, "Buttons/Speed");
         UIManager.Instance.Get<MainPanel>()!.RewardMoney(10, Vector2.Zero);
         _game.Step(70);
-        Tap(new Vector2(_game.World.Screen.Width * 0.5f, _game.World.Screen.Height * 0.5f));
+        _game.TapOffTheInterface();
 
         Assert.Equal(GameState.Playing, GameManager.State);
         Assert.Equal(2, _game.World.Prefs.GetInt("Speed"));

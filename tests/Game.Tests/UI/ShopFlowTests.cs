@@ -1,9 +1,6 @@
 using BREXO.Manager;
 using BREXO.UIFramework;
-using Skyhook.Content;
-using Skyhook.Content.Game;
 using Skyhook.Engine;
-using Skyhook.Engine.Input;
 using Skyhook.Engine.UI;
 using Skyhook.Game.Tests.Framework;
 
@@ -12,25 +9,11 @@ namespace Skyhook.Game.Tests.UI;
 [Collection(FrameworkState.Name)]
 public sealed class ShopFlowTests : IDisposable
 {
-    private readonly GameWorld _game = new();
-    private readonly ScriptedInput _input = new();
-
-    public ShopFlowTests()
-    {
-        _game.World.Input.Source = _input;
-        _game.World.Prefs.SetInt("Level", 1);
-        ContentRegistry.RegisterAll(_game.World);
-        _game.World.Scenes.LoadSceneNow(GameScene.BuildIndex);
-    }
+    private readonly GameSceneRig _game = new(("Level", 1));
 
     public void Dispose() => _game.Dispose();
 
-    private void Tap(UIComponent panel, string path)
-    {
-        var rect = (RectTransform)(path.Length == 0 ? panel.transform : panel.transform.Find(path))!;
-        _input.Tap(_game.World.FrameCount + 1, rect.GetWorldBounds().Center);
-        _game.Step(3);
-    }
+    private void Tap(UIComponent panel, string path) => _game.Tap(panel, path);
 
     [Fact]
     public void In_the_game_scene_taps_open_the_cheats_take_the_money_gift_and_buy_an_upgrade()
