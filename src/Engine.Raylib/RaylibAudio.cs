@@ -100,7 +100,16 @@ public sealed unsafe class RaylibAudio : IAudio, IFrameSystem, IDisposable
                 // The sound copies the samples into the device's format; the aliases share that copy.
                 pool[0] = RL.LoadSoundFromWave(wave);
             }
-            for (int i = 1; i < pool.Length; i++) pool[i] = RL.LoadSoundAlias(pool[0]);
+            if (RL.IsSoundValid(pool[0]))
+            {
+                for (int i = 1; i < pool.Length; i++) pool[i] = RL.LoadSoundAlias(pool[0]);
+            }
+            else
+            {
+                // An alias of a sound that failed to load crashes Raylib; this clip simply stays silent.
+                Log.Warning($"The sound {clip.Name} could not be loaded; it stays silent.");
+                pool = [];
+            }
         }
         _voices.Add(pool);
         _nextVoice.Add(0);
@@ -111,6 +120,7 @@ public sealed unsafe class RaylibAudio : IAudio, IFrameSystem, IDisposable
     {
         if (!IsAvailable || (uint)sound >= (uint)_voices.Count) return;
         var pool = _voices[sound];
+        if (pool.Length == 0) return;
         int start = _nextVoice[sound];
         // A free voice if there is one; otherwise the next in turn, which started longest ago.
         int pick = start;
@@ -137,6 +147,11 @@ public sealed unsafe class RaylibAudio : IAudio, IFrameSystem, IDisposable
         if (!IsAvailable || loop.SampleCount == 0) return;
         RL.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
         _stream = RL.LoadAudioStream((uint)loop.SampleRate, 16, 1);
+        if (!RL.IsAudioStreamValid(_stream))
+        {
+            Log.Warning($"The music {loop.Name} could not be streamed; the game goes on without it.");
+            return;
+        }
         _hasStream = true;
         RL.SetAudioStreamVolume(_stream, Math.Clamp(volume, 0f, 1f));
         Log.Debug($"Music: {loop.Name}, a {loop.LengthSeconds:0.0} s loop{(_musicMuted ? ", muted" : string.Empty)}.");

@@ -14,9 +14,12 @@ public sealed class RaylibAudioTests
 {
     private static bool MentionsTheDevice(string message) => message.Contains("sound device", StringComparison.OrdinalIgnoreCase);
 
-    [Fact]
-    public void With_or_without_a_device_every_call_is_harmless_the_log_says_so_once_and_plays_allocate_nothing()
+    [Theory]
+    [InlineData(false)] // this machine as it is: on a server or a virtual screen, no device
+    [InlineData(true)]
+    public void With_or_without_a_device_every_call_is_harmless_the_log_says_so_once_and_plays_allocate_nothing(bool nullSoundCard)
     {
+        using var card = nullSoundCard ? new NullSoundCard() : null;
         var world = new World().MakeCurrent();
         ContentRegistry.RegisterAll(world);
         var clips = Enum.GetValues<SoundMoment>().Select(m => world.Assets.Load<AudioClip>(SoundManager.PathOf(m))!).ToArray();
@@ -46,7 +49,7 @@ public sealed class RaylibAudioTests
 
             audio.MusicMuted = true;
             int queuedWhenMuted = audio.MusicBuffersQueued;
-            if (audio.IsAvailable) Thread.Sleep(400); // long enough for the device to use up both queued buffers
+            if (available) Thread.Sleep(400); // long enough for the device to use up both queued buffers
             host.Run(5);
             Assert.Equal(queuedWhenMuted, audio.MusicBuffersQueued);
             audio.MusicMuted = false;
@@ -74,12 +77,8 @@ public sealed class RaylibAudioTests
     public void The_game_with_a_sound_device_streams_its_music_and_with_mute_opens_none()
     {
         using var data = new TempFolder();
-        // ALSA's null device takes sound and plays it nowhere: a sound card for a machine without one.
-        string nullCard = data.File("null-card.conf");
-        File.WriteAllText(nullCard, "pcm.!default { type null }\n");
-        var withCard = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = nullCard };
-
-        var (code, _, error) = GameProcess.Run(withCard, "--frames", "240", "--size", "200x360", "--data-dir", data.Path);
+        using var card = new NullSoundCard();
+        var (code, _, error) = GameProcess.Run(card.Environment, "--frames", "240", "--size", "200x360", "--data-dir", data.Path);
         Assert.True(code == 0, $"exit code {code}: {error}");
         string log = File.ReadAllText(data.File("skyhook.log"));
         if (log.Contains("Sound device open.", StringComparison.Ordinal))
@@ -94,7 +93,7 @@ public sealed class RaylibAudioTests
         }
 
         File.Delete(data.File("skyhook.log"));
-        (code, _, error) = GameProcess.Run(withCard, "--mute", "--frames", "120", "--size", "200x360", "--data-dir", data.Path);
+        (code, _, error) = GameProcess.Run(card.Environment, "--mute", "--frames", "120", "--size", "200x360", "--data-dir", data.Path);
         Assert.True(code == 0, $"exit code {code}: {error}");
         Assert.DoesNotContain("sound device", File.ReadAllText(data.File("skyhook.log")), StringComparison.OrdinalIgnoreCase);
     }
