@@ -145,6 +145,8 @@ public sealed class BasketBall : Behaviour
 
     private void OnArrived()
     {
+        // Through the net: the swish is heard as the flight ends at the hoop.
+        SoundManager.Play(SoundMoment.Swish);
         PlayJumpTween(RimBounceSeconds, flightLanded);
         if (flightDone != null) this.Delay(flightDone, RimDelaySeconds);
         pauseBall = false;
