@@ -21,7 +21,7 @@ trap 'rm -f "$log"' EXIT
 # -noreset: the virtual screen must not reset when the last window closes, or the next window
 # test can catch it mid-reset, and Raylib then takes the test process down.
 set +e
-xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" \
+xvfb-run -a -s "-screen 0 1920x1200x24 -noreset" \
   dotnet test Skyhook.slnx -c Release --no-build "$@" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 set -e

@@ -12,6 +12,7 @@ namespace Skyhook.App;
 public static class AppCommandLine
 {
     public const int DefaultScreenshotFrame = 30;
+    public const int DefaultMsaa = Engine.Raylib.WindowOptions.DefaultMsaaSamples;
     public const int MinWindowSide = 100;
     public const int MaxWindowSide = 8192;
 
@@ -101,6 +102,19 @@ public static class AppCommandLine
             DefaultValueFactory = _ => DefaultScreenshotFrame,
             CustomParser = r => ParseWholeNumber(r, "--at-frame", 1) ?? DefaultScreenshotFrame,
         };
+        var msaa = new Option<int>("--msaa")
+        {
+            Description = "Multisampling: 0 (off, fastest on software GL) or 4 samples per pixel",
+            HelpName = "0|4",
+            DefaultValueFactory = _ => DefaultMsaa,
+            CustomParser = r => ParseMsaa(r) ?? DefaultMsaa,
+        };
+        var fps = new Option<int?>("--fps")
+        {
+            Description = "Frame rate cap instead of the game's 60 (0 uncapped, for benchmarks)",
+            HelpName = "N",
+            CustomParser = r => ParseWholeNumber(r, "--fps", 0),
+        };
         var dev = new Option<bool>("--dev")
         {
             Description = "Development mode: developer keys and shortcuts on",
@@ -131,7 +145,7 @@ public static class AppCommandLine
 
         var command = new RootCommand("Skyhook: dribble down the track, grow tall, dunk for the multiplier.")
         {
-            dataDir, size, seed, headless, frames, screenshot, atFrame, dev, checkLevels, level, mute,
+            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, dev, checkLevels, level, mute,
         };
         command.Validators.Add(r =>
         {
@@ -159,6 +173,8 @@ public static class AppCommandLine
                 Frames = parsed.GetValue(frames),
                 ScreenshotPath = parsed.GetValue(screenshot),
                 ScreenshotFrame = parsed.GetValue(atFrame),
+                Msaa = parsed.GetValue(msaa),
+                Fps = parsed.GetValue(fps),
                 Development = parsed.GetValue(dev),
                 // Given without a folder, the check takes the shipped levels.
                 CheckLevels = parsed.GetResult(checkLevels) is null ? null : parsed.GetValue(checkLevels) ?? Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder,
@@ -181,6 +197,15 @@ public static class AppCommandLine
             value = default!;
             return false;
         }
+    }
+
+    /// <summary>0 or 4: the multisampling Raylib's window offers (2 samples it cannot ask for).</summary>
+    private static int? ParseMsaa(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (text is "0" or "4") return text == "0" ? 0 : 4;
+        result.AddError($"--msaa expects 0 or 4 (got '{text}'); the window offers 4x multisampling or none.");
+        return null;
     }
 
     /// <summary>The option's value as a whole number of at least <paramref name="minimum"/>, or none with an error that says what was expected.</summary>

@@ -22,6 +22,12 @@ public sealed record AppOptions
 
     public int ScreenshotFrame { get; init; } = AppCommandLine.DefaultScreenshotFrame;
 
+    /// <summary>Multisampling of the window: 0 or 4 samples per pixel.</summary>
+    public int Msaa { get; init; } = AppCommandLine.DefaultMsaa;
+
+    /// <summary>A frame rate that wins over the game's 60 (benchmarks); 0 uncapped; none leaves it to the game.</summary>
+    public int? Fps { get; init; }
+
     /// <summary>Developer conveniences (cheat keys) on.</summary>
     public bool Development { get; init; }
 

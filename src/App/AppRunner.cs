@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Skyhook.Content.Game.Levels;
 using Skyhook.Engine.Hosting;
 using Skyhook.Engine.Logging;
@@ -48,6 +49,8 @@ public static class AppRunner
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
             MaxFrames = screenshot ? options.ScreenshotFrame : options.Frames ?? 0,
+            MsaaSamples = options.Msaa,
+            ForcedFrameRate = options.Fps,
         };
         if (!WindowHost.CanOpenWindow(out string problem))
         {
@@ -58,11 +61,16 @@ public static class AppRunner
         // Declared before the window, so the sound device closes after the window has shut the world down.
         using var audio = options.Mute ? null : RaylibAudio.Install(session.World);
         using var host = new WindowHost(session.World, window);
+        // Ctrl+C in the terminal and a polite kill end the game as Escape does: the frame loop stops, the
+        // world shuts down and saves, and the process exits 0 instead of dying mid-frame.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => QuitOnSignal(context, session));
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => QuitOnSignal(context, session));
         try
         {
             host.Open();
             UIDrawing.Install(host);
             host.Run();
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"quit after {session.World.Time.RealtimeSinceStartup:0.0} s of play"));
         }
         catch (InvalidOperationException e)
         {
@@ -73,11 +81,18 @@ public static class AppRunner
         }
         if (screenshot && !host.ScreenshotSaved)
         {
-            error.WriteLine(host.FramesRun < options.ScreenshotFrame
-                ? $"Skyhook: the window closed after {host.FramesRun} frames, before frame {options.ScreenshotFrame}; no screenshot was saved."
-                : $"Skyhook: the screenshot could not be written to {options.ScreenshotPath}.");
+            // A screenshot that was taken but not written has already been reported by the window, with its reason.
+            if (host.FramesRun < options.ScreenshotFrame)
+                error.WriteLine($"Skyhook: the window closed after {host.FramesRun} frames, before frame {options.ScreenshotFrame}; no screenshot was saved.");
             return ExitCodes.Failure;
         }
         return ExitCodes.Success;
+    }
+
+    /// <summary>Runs on the signal's own thread: it only asks the game thread to stop after the frame it is in.</summary>
+    private static void QuitOnSignal(PosixSignalContext context, GameSession session)
+    {
+        context.Cancel = true;
+        session.World.Application.Quit();
     }
 }

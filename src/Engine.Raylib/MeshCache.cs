@@ -29,37 +29,46 @@ public sealed unsafe class MeshCache : IDisposable
         public int Version;
         public int TopologyVersion;
         public int LastUsedFrame;
+        public bool Flat;
     }
 
     /// <summary>Meshes currently on the graphics card.</summary>
     public int Count => _entries.Count;
 
     /// <summary>The uploaded copy of <paramref name="mesh"/>, brought up to date; false for a mesh with nothing to draw.</summary>
-    public bool TryGet(EngineMesh mesh, int frame, out GpuMesh gpu)
+    public bool TryGet(EngineMesh mesh, int frame, out GpuMesh gpu) => TryGet(mesh, frame, out gpu, out _);
+
+    /// <summary>
+    /// As <see cref="TryGet(EngineMesh, int, out GpuMesh)"/>, and whether the mesh is flat-shaded (every
+    /// triangle's corners share one normal), which lighting per vertex draws exactly as per pixel.
+    /// </summary>
+    public bool TryGet(EngineMesh mesh, int frame, out GpuMesh gpu, out bool flat)
     {
         gpu = default;
+        flat = false;
         if (_disposed || !mesh.IsAlive() || mesh.TriangleIndexCount == 0) return false;
         if (!_entries.TryGetValue(mesh, out var entry))
         {
-            entry = new Entry { Gpu = Upload(mesh), Version = mesh.Version, TopologyVersion = mesh.TopologyVersion };
+            entry = new Entry { Gpu = Upload(mesh, out bool isFlat), Version = mesh.Version, TopologyVersion = mesh.TopologyVersion, Flat = isFlat };
             _entries.Add(mesh, entry);
         }
         else if (entry.Version != mesh.Version)
         {
             if (entry.TopologyVersion == mesh.TopologyVersion && HasColors(entry.Gpu) == (mesh.ColorSpan.Length > 0))
             {
-                Refill(mesh, ref entry.Gpu, update: true);
+                entry.Flat = Refill(mesh, ref entry.Gpu, update: true);
             }
             else
             {
                 Unload(ref entry.Gpu);
-                entry.Gpu = Upload(mesh);
+                entry.Gpu = Upload(mesh, out entry.Flat);
             }
             entry.Version = mesh.Version;
             entry.TopologyVersion = mesh.TopologyVersion;
         }
         entry.LastUsedFrame = frame;
         gpu = entry.Gpu;
+        flat = entry.Flat;
         return true;
     }
 
@@ -87,7 +96,7 @@ public sealed unsafe class MeshCache : IDisposable
         _entries.Clear();
     }
 
-    private GpuMesh Upload(EngineMesh mesh)
+    private GpuMesh Upload(EngineMesh mesh, out bool flat)
     {
         int triangleCount = mesh.TriangleIndexCount / 3;
         bool indexed = mesh.VertexCount <= MaxIndexedVertices;
@@ -97,7 +106,7 @@ public sealed unsafe class MeshCache : IDisposable
         gpu.Normals = (float*)RL.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
         if (mesh.ColorSpan.Length > 0) gpu.Colors = (byte*)RL.MemAlloc((uint)(vertexCount * 4));
         if (indexed) gpu.Indices = (ushort*)RL.MemAlloc((uint)(triangleCount * 3 * sizeof(ushort)));
-        Refill(mesh, ref gpu, update: false);
+        flat = Refill(mesh, ref gpu, update: false);
         RL.UploadMesh(ref gpu, false);
         if (gpu.VaoId == 0)
             Log.Error($"Mesh {mesh.Name} could not be uploaded to the graphics card.");
@@ -107,9 +116,9 @@ public sealed unsafe class MeshCache : IDisposable
     /// <summary>
     /// Writes the mesh into the CPU-side arrays, mirrored into Raylib's space, with each triangle's
     /// corners reversed so that the mirrored triangle still faces the viewer. Then, when asked,
-    /// sends the vertex arrays to the card.
+    /// sends the vertex arrays to the card. Returns whether the mesh is flat-shaded.
     /// </summary>
-    private void Refill(EngineMesh mesh, ref GpuMesh gpu, bool update)
+    private bool Refill(EngineMesh mesh, ref GpuMesh gpu, bool update)
     {
         ReadOnlySpan<Vector3> vertices = mesh.VertexSpan;
         ReadOnlySpan<int> triangles = mesh.TriangleSpan;
@@ -149,11 +158,23 @@ public sealed unsafe class MeshCache : IDisposable
             }
         }
 
-        if (!update) return;
+        bool flat = IsFlat(normals, triangles);
+        if (!update) return flat;
         int count = gpu.VertexCount;
         RL.UpdateMeshBuffer(gpu, GpuMesh.VboIdIndexVertices, gpu.Vertices, count * 3 * sizeof(float), 0);
         RL.UpdateMeshBuffer(gpu, GpuMesh.VboIdIndexNormals, gpu.Normals, count * 3 * sizeof(float), 0);
         if (gpu.Colors is not null) RL.UpdateMeshBuffer(gpu, GpuMesh.VboIdIndexColors, gpu.Colors, count * 4, 0);
+        return flat;
+    }
+
+    private static bool IsFlat(ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> triangles)
+    {
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            Vector3 a = normals[triangles[t]];
+            if (Vector3.Dot(a, normals[triangles[t + 1]]) < 0.9999f || Vector3.Dot(a, normals[triangles[t + 2]]) < 0.9999f) return false;
+        }
+        return true;
     }
 
     private static void WriteVertex(int index, Vector3 position, Vector3 normal, Color color, float* positions, float* normals, byte* colors)

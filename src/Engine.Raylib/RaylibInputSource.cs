@@ -6,16 +6,24 @@ namespace Skyhook.Engine.Raylib;
 
 /// <summary>
 /// The window's mouse and keyboard as the engine reads them. Raylib counts the pointer from the
-/// top left; the engine from the bottom left, so y is flipped here and nowhere else.
+/// top left; the engine from the bottom left, so y is flipped here and nowhere else. Raylib only tells
+/// whether a button is down when the frame polls, so presses are also counted from the window system where
+/// it can (<see cref="X11RawPresses"/>): a click that began and ended within one frame still reaches the game.
+/// Poll only from the thread that opened the window.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
+    private readonly PressRecovery _left = new();
+    private X11RawPresses? _presses;
+    private bool _triedPresses;
+
     public void Poll(InputSnapshot snapshot, int frame)
     {
         var pointer = RL.GetMousePosition();
         snapshot.PointerPosition = new Vector2(pointer.X, RL.GetScreenHeight() - pointer.Y);
-        snapshot.PointerOverWindow = RL.IsCursorOnScreen();
-        snapshot.SetMouseButton(0, RL.IsMouseButtonDown(MouseButton.Left));
+        bool overWindow = RL.IsCursorOnScreen();
+        snapshot.PointerOverWindow = overWindow;
+        snapshot.SetMouseButton(0, LeftButton(overWindow));
         snapshot.SetMouseButton(1, RL.IsMouseButtonDown(MouseButton.Right));
         snapshot.SetMouseButton(2, RL.IsMouseButtonDown(MouseButton.Middle));
         var wheel = RL.GetMouseWheelMoveV();
@@ -24,5 +32,28 @@ public sealed class RaylibInputSource : IInputSource
         var keys = KeyMap.Pairs;
         for (int i = 0; i < keys.Length; i++)
             if (RL.IsKeyDown(keys[i].Raylib)) snapshot.SetKey(keys[i].Key, true);
+    }
+
+    public void Dispose()
+    {
+        _presses?.Dispose();
+        _presses = null;
+    }
+
+    private bool LeftButton(bool overWindow)
+    {
+        if (!_triedPresses)
+        {
+            _triedPresses = true;
+            _presses = X11RawPresses.TryOpen();
+        }
+        int presses = _presses?.TakePresses() ?? 0;
+        // Presses counted while the pointer was elsewhere were clicks on other windows.
+        if (!overWindow)
+        {
+            presses = 0;
+            _left.Clear();
+        }
+        return _left.Next(RL.IsMouseButtonDown(MouseButton.Left), presses);
     }
 }

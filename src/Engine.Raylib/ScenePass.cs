@@ -1,15 +1,20 @@
 using Skyhook.Engine.Rendering;
+using Skyhook.Engine.UI;
+using BlendMode = Raylib_cs.BlendMode;
 using EngineMesh = Skyhook.Engine.Rendering.Mesh;
+using GpuMesh = Raylib_cs.Mesh;
 using MatrixMode = Raylib_cs.MatrixMode;
+using NumericsMatrix = System.Numerics.Matrix4x4;
 using Rlgl = Raylib_cs.Rlgl;
 using RL = Raylib_cs.Raylib;
 
 namespace Skyhook.Engine.Raylib;
 
 /// <summary>
-/// Draws every enabled mesh renderer of the world from the main camera: the window is cleared to
-/// the camera's background colour, opaque meshes are drawn in any order, then see-through ones
-/// from far to near without writing depth, so that they blend over what is behind them.
+/// Draws the world from the main camera in the order its <see cref="RenderQueue"/> gives: the sky
+/// (the camera's colour, or the settings' gradient), then the opaque meshes run by run, each run of
+/// one mesh in one colour as a single instanced draw, then everything see-through from far to near
+/// with depth tested but not written. Flat-shaded meshes are lit per vertex, others per pixel.
 /// Nothing here allocates once the lists have grown to the scene's size.
 /// </summary>
 public sealed class ScenePass : IDrawPass, IDisposable
@@ -18,36 +23,43 @@ public sealed class ScenePass : IDrawPass, IDisposable
     private const int CullFaceBack = 1;
 
     private static readonly Color NoCameraColor = new(0.08f, 0.09f, 0.12f);
-    private static readonly Comparison<Translucent> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     private readonly MeshCache _meshes;
-    private readonly LitMaterial _material = new();
-    private readonly List<Translucent> _translucent = new();
+    private readonly RenderQueue _queue = new();
+    private readonly LitMaterial[] _shaders;
+    private readonly EffectDrawer _effects = new();
+    private NumericsMatrix[] _instances = new NumericsMatrix[1024];
+    private int _screenHeight;
+    private System.Numerics.Vector3 _lightDirection;
+    private Color _lightColor;
+    private Color _ambient;
 
-    private readonly struct Translucent
+    public ScenePass(MeshCache meshes)
     {
-        public Translucent(EngineMesh mesh, Matrix4x4 model, Color color, float depth)
-        {
-            Mesh = mesh;
-            Model = model;
-            Color = color;
-            Depth = depth;
-        }
-
-        public EngineMesh Mesh { get; }
-        public Matrix4x4 Model { get; }
-        public Color Color { get; }
-        public float Depth { get; }
+        _meshes = meshes;
+        _shaders = [new LitMaterial(false, false), new LitMaterial(false, true), new LitMaterial(true, false), new LitMaterial(true, true)];
     }
 
-    public ScenePass(MeshCache meshes) => _meshes = meshes;
+    /// <summary>Draws the 3D labels among the see-through draws; without one the labels are left to a later pass.</summary>
+    public ILabelDrawer? Labels { get; set; }
 
-    /// <summary>Meshes drawn in the last frame.</summary>
+    /// <summary>Meshes drawn in the last frame, each copy in an instanced batch counted.</summary>
     public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Draw calls sent for meshes and effects in the last frame (a batch of copies is one).</summary>
+    public int DrawCallsLastFrame { get; private set; }
+
+    /// <summary>Renderers skipped in the last frame because they were out of view.</summary>
+    public int CulledLastFrame { get; private set; }
+
+    /// <summary>The order of the last frame's draws.</summary>
+    public RenderQueue Queue => _queue;
 
     public void Draw(World world, int width, int height)
     {
         DrawnLastFrame = 0;
+        DrawCallsLastFrame = 0;
+        _screenHeight = height;
         var registry = RenderRegistry.For(world);
         var camera = registry.MainCamera;
         if (camera is null)
@@ -55,73 +67,188 @@ public sealed class ScenePass : IDrawPass, IDisposable
             RL.ClearBackground(RaylibConversions.ToRaylib(NoCameraColor));
             return;
         }
-        RL.ClearBackground(RaylibConversions.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
+        var settings = RenderSettings.For(world);
+        DrawBackground(camera, settings, width, height);
 
-        Matrix4x4 view = camera.WorldToCameraMatrix;
-        SetLighting(world, registry);
-        BeginCamera(camera.ProjectionMatrix, view);
-
+        SetLighting(settings, registry);
+        _queue.Build(camera);
+        CulledLastFrame = _queue.CulledCount;
+        BeginCamera(camera.ProjectionMatrix, camera.WorldToCameraMatrix);
         int frame = world.FrameCount;
-        var renderers = registry.RendererList;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            if (renderers[i] is not MeshRenderer renderer || !renderer.IsActiveAndEnabled) continue;
-            var mesh = renderer.GetComponent<MeshFilter>()?.SharedMesh;
-            if (!mesh.IsAlive() || mesh.TriangleIndexCount == 0) continue;
-            Color color = renderer.DrawColor;
-            if (color.a <= 0f) continue;
-            Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
-            if (color.a < 1f)
-            {
-                float depth = view.MultiplyPoint3x4(new Vector3(model.m03, model.m13, model.m23)).z;
-                _translucent.Add(new Translucent(mesh, model, color, depth));
-                continue;
-            }
-            DrawMesh(mesh, model, color, frame);
-        }
-
-        if (_translucent.Count > 0)
-        {
-            _translucent.Sort(FarthestFirst);
-            Rlgl.DisableDepthMask();
-            for (int i = 0; i < _translucent.Count; i++)
-            {
-                var t = _translucent[i];
-                DrawMesh(t.Mesh, t.Model, t.Color, frame);
-            }
-            Rlgl.EnableDepthMask();
-            _translucent.Clear();
-        }
-
+        DrawOpaque(frame);
+        DrawTransparent(camera, settings, frame);
         EndCamera();
         _meshes.Sweep(frame);
     }
 
-    public void Dispose() => _material.Dispose();
-
-    private void SetLighting(World world, RenderRegistry registry)
+    public void Dispose()
     {
-        var light = registry.FirstDirectionalLight;
-        Color ambient = RenderSettings.For(world).AmbientColor;
-        if (light is null)
+        foreach (var shader in _shaders) shader.Dispose();
+        _effects.Dispose();
+    }
+
+    private static void DrawBackground(Camera camera, RenderSettings settings, int width, int height)
+    {
+        if (!settings.SkyGradient)
         {
-            _material.SetLighting(new System.Numerics.Vector3(0f, -1f, 0f), Color.Black, ambient);
+            RL.ClearBackground(RaylibConversions.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
             return;
         }
-        Color lightColor = light.Color * light.Intensity;
-        _material.SetLighting(RaylibConversions.Mirror(light.Transform.Forward), lightColor, ambient);
+        RL.ClearBackground(RaylibConversions.ToRaylib(settings.SkyHorizonColor.WithAlpha(1f)));
+        RL.DrawRectangleGradientV(0, 0, width, height,
+            RaylibConversions.ToRaylib(settings.SkyTopColor.WithAlpha(1f)), RaylibConversions.ToRaylib(settings.SkyHorizonColor.WithAlpha(1f)));
+        Rlgl.DrawRenderBatchActive();
     }
 
-    private void DrawMesh(EngineMesh mesh, in Matrix4x4 model, Color color, int frame)
+    private void SetLighting(RenderSettings settings, RenderRegistry registry)
     {
-        if (!_meshes.TryGet(mesh, frame, out var gpu)) return;
-        _material.SetColor(color);
+        var light = registry.FirstDirectionalLight;
+        _lightDirection = light is null ? new System.Numerics.Vector3(0f, -1f, 0f) : RaylibConversions.Mirror(light.Transform.Forward);
+        _lightColor = light is null ? Color.Black : light.Color * light.Intensity;
+        _ambient = settings.AmbientColor;
+        foreach (var shader in _shaders)
+        {
+            shader.SetLighting(_lightDirection, _lightColor, _ambient);
+            shader.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
+        }
+    }
+
+    /// <summary>Runs of equal mesh, shading and colours go out as one instanced draw; a lone or mirrored mesh as a plain one.</summary>
+    private void DrawOpaque(int frame)
+    {
+        var opaque = _queue.Opaque;
+        bool lightingIsUnlit = false;
+        int i = 0;
+        while (i < opaque.Count)
+        {
+            var first = opaque[i];
+            int end = i + 1;
+            while (end < opaque.Count && opaque[end].BatchesWith(first)) end++;
+            SetUnlit(first.Shading == MaterialShading.Unlit, ref lightingIsUnlit);
+            if (!_meshes.TryGet(first.Mesh!, frame, out var gpu, out bool flat))
+            {
+                i = end;
+                continue;
+            }
+            if (end - i == 1) DrawOne(gpu, flat, first);
+            else DrawRun(gpu, flat, i, end);
+            i = end;
+        }
+        SetUnlit(false, ref lightingIsUnlit);
+    }
+
+    private void DrawRun(GpuMesh gpu, bool flat, int start, int end)
+    {
+        var opaque = _queue.Opaque;
+        if (_instances.Length < end - start) _instances = new NumericsMatrix[Math.Max(end - start, _instances.Length * 2)];
+        int count = 0;
+        for (int i = start; i < end; i++)
+        {
+            var item = opaque[i];
+            Matrix4x4 model = item.Model;
+            // A mirrored copy needs its triangles' winding turned round, which a shared draw cannot do.
+            if (RaylibConversions.IsMirroring(model)) DrawOne(gpu, flat, item);
+            else _instances[count++] = RaylibConversions.MirrorMatrix(model);
+        }
+        if (count == 0) return;
+        var shader = Shader(flat, instanced: true);
+        shader.SetColor(opaque[start].Color);
+        shader.SetEmission(opaque[start].Emission);
+        RL.DrawMeshInstanced(gpu, shader.Material, _instances, count);
+        DrawnLastFrame += count;
+        DrawCallsLastFrame++;
+    }
+
+    private void DrawOne(GpuMesh gpu, bool flat, in DrawItem item)
+    {
+        var shader = Shader(flat, instanced: false);
+        shader.SetColor(item.Color);
+        shader.SetEmission(item.Emission);
+        Matrix4x4 model = item.Model;
         bool mirrored = RaylibConversions.IsMirroring(model);
         if (mirrored) Rlgl.SetCullFace(CullFaceFront);
-        RL.DrawMesh(gpu, _material.Material, RaylibConversions.MirrorMatrix(model));
+        RL.DrawMesh(gpu, shader.Material, RaylibConversions.MirrorMatrix(model));
         if (mirrored) Rlgl.SetCullFace(CullFaceBack);
         DrawnLastFrame++;
+        DrawCallsLastFrame++;
     }
+
+    private void DrawTransparent(Camera camera, RenderSettings settings, int frame)
+    {
+        var transparent = _queue.Transparent;
+        if (transparent.Count == 0) return;
+        var t = camera.Transform;
+        Vector3 eye = t.Position, right = t.Right, up = t.Up;
+        bool lightingIsUnlit = false;
+        var blend = MaterialBlend.Transparent;
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            var item = transparent[i];
+            if (item.Blend != blend)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetBlendMode(item.Blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                blend = item.Blend;
+            }
+            if (item.Mesh is { } mesh)
+            {
+                SetUnlit(item.Shading == MaterialShading.Unlit, ref lightingIsUnlit);
+                if (_meshes.TryGet(mesh, frame, out var gpu, out bool flat)) DrawOne(gpu, flat, item);
+                continue;
+            }
+            var fog = new FogTint(settings.FogColor, settings.FogAmount(item.Depth), item.Blend == MaterialBlend.Additive);
+            DrawEffect(item, camera, eye, right, up, fog);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        SetUnlit(false, ref lightingIsUnlit);
+    }
+
+    private void DrawEffect(in DrawItem item, Camera camera, Vector3 eye, Vector3 right, Vector3 up, in FogTint fog)
+    {
+        // Ribbons and particles are seen from both sides.
+        Rlgl.DisableBackfaceCulling();
+        switch (item.Source)
+        {
+            case ParticleSystem particles:
+                _effects.DrawParticles(particles, item.Color, right, up, fog);
+                break;
+            case LineRenderer line:
+                _effects.DrawLine(line, item.Color, eye, fog);
+                break;
+            case TrailRenderer trail:
+                _effects.DrawTrail(trail, item.Color, eye, fog);
+                break;
+            case BlobShadow shadow:
+                _effects.DrawShadow(shadow, fog);
+                break;
+            case TextLabel3D label when Labels is not null:
+                Labels.DrawLabel(label, camera, _screenHeight);
+                break;
+            default:
+                Rlgl.EnableBackfaceCulling();
+                return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        DrawCallsLastFrame++;
+    }
+
+    /// <summary>Unlit surfaces are the lit shader with no sun and a white ambient, so both share the batching.</summary>
+    private void SetUnlit(bool unlit, ref bool current)
+    {
+        if (unlit == current) return;
+        current = unlit;
+        foreach (var shader in _shaders)
+        {
+            if (unlit) shader.SetLighting(_lightDirection, Color.Black, Color.White);
+            else shader.SetLighting(_lightDirection, _lightColor, _ambient);
+        }
+    }
+
+    private LitMaterial Shader(bool flat, bool instanced) => _shaders[(flat ? 2 : 0) + (instanced ? 1 : 0)];
 
     /// <summary>Like Raylib's BeginMode3D, but with the camera's own projection (its near and far planes) instead of Raylib's fixed ones.</summary>
     private static void BeginCamera(in Matrix4x4 projection, in Matrix4x4 view)

@@ -25,12 +25,14 @@ public sealed unsafe class WindowHost : IDisposable
     private int _thread;
     private long _lastFrameTimestamp;
     private int _appliedFrameRate;
+    private readonly FramePacer _pacer = new();
     private CursorLockMode _appliedLock = CursorLockMode.None;
     private bool _appliedCursorVisible = true;
     private bool _captureRequested;
     private ScreenCapture? _capture;
     private FontCache? _fonts;
     private MeshCache? _meshes;
+    private ScenePass? _scene;
 
     public WindowHost(World world, WindowOptions? options = null)
     {
@@ -56,6 +58,9 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>The meshes on the graphics card, for layers that draw meshes. Only while the window is open.</summary>
     public MeshCache Meshes => _meshes ?? throw new InvalidOperationException("The window is not open.");
 
+    /// <summary>The 3D scene pass. Only while the window is open.</summary>
+    public ScenePass Scene => _scene ?? throw new InvalidOperationException("The window is not open.");
+
     /// <summary>The passes in drawing order.</summary>
     public IReadOnlyList<IDrawPass> Passes => _passes;
 
@@ -79,10 +84,13 @@ public sealed unsafe class WindowHost : IDisposable
         if (!CanOpenWindow(out string problem)) throw new InvalidOperationException($"The window cannot open: {problem}.");
         if (Interlocked.CompareExchange(ref _windowsOpen, 1, 0) != 0) throw new InvalidOperationException("A window is already open; close it first.");
 
+        // Asking fontconfig for the text font starts a process: let it run while the window opens.
+        var fontFile = Task.Run(() => FontCache.FindSystemFont(FontCache.DefaultPattern));
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (Options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        if (Options.MsaaSamples > 0) flags |= ConfigFlags.Msaa4xHint;
+        GlibcHeapTuning.Apply();
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(1, Options.Width), Math.Max(1, Options.Height), Options.Title);
         if (!RL.IsWindowReady())
@@ -94,11 +102,14 @@ public sealed unsafe class WindowHost : IDisposable
         IsOpen = true;
         RL.SetExitKey(KeyboardKey.Escape);
         RL.SetWindowMinSize(180, 320);
+        // Frames are paced here (see FramePacer), not by Raylib's sleep after each frame.
+        RL.SetTargetFPS(0);
         ApplyFrameRate();
 
         _meshes = new MeshCache();
-        _fonts = new FontCache();
-        _passes.Insert(0, new ScenePass(_meshes));
+        _fonts = new FontCache(fontFile.GetAwaiter().GetResult());
+        _scene = new ScenePass(_meshes);
+        _passes.Insert(0, _scene);
         _passes.Insert(1, new ScreenTextPass(_fonts));
         // A source set beforehand (a test's scripted input) keeps driving the game.
         World.Input.Source ??= new RaylibInputSource();
@@ -130,7 +141,7 @@ public sealed unsafe class WindowHost : IDisposable
     {
         EnsureWindowThread();
         long now = Stopwatch.GetTimestamp();
-        float delta = _lastFrameTimestamp == 0 ? 1f / _appliedFrameRate : (float)Stopwatch.GetElapsedTime(_lastFrameTimestamp, now).TotalSeconds;
+        float delta = _lastFrameTimestamp == 0 ? 1f / (_appliedFrameRate > 0 ? _appliedFrameRate : WindowOptions.DefaultFrameRate) : (float)Stopwatch.GetElapsedTime(_lastFrameTimestamp, now).TotalSeconds;
         _lastFrameTimestamp = now;
 
         World.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -149,6 +160,7 @@ public sealed unsafe class WindowHost : IDisposable
         }
         RL.EndDrawing();
         ApplyFrameRate();
+        _pacer.Wait(_appliedFrameRate);
 
         bool maxReached = Options.MaxFrames > 0 && FramesRun >= Options.MaxFrames;
         return !RL.WindowShouldClose() && !World.Application.QuitRequested && !maxReached;
@@ -181,8 +193,13 @@ public sealed unsafe class WindowHost : IDisposable
             _meshes?.Dispose();
             _fonts?.Dispose();
             _meshes = null;
+            _scene = null;
             _fonts = null;
-            if (World.Input.Source is RaylibInputSource) World.Input.Source = null;
+            if (World.Input.Source is RaylibInputSource input)
+            {
+                input.Dispose();
+                World.Input.Source = null;
+            }
             RL.CloseWindow();
             IsOpen = false;
             Interlocked.Exchange(ref _windowsOpen, 0);
@@ -243,12 +260,11 @@ public sealed unsafe class WindowHost : IDisposable
         }
     }
 
+    /// <summary>The frame rate the pacer holds: the forced one, else the game's, else the window's; Raylib's own wait stays off.</summary>
     private void ApplyFrameRate()
     {
-        int wanted = World.Application.TargetFrameRate > 0 ? World.Application.TargetFrameRate : Options.FrameRate;
-        if (wanted <= 0) wanted = WindowOptions.DefaultFrameRate;
-        if (wanted == _appliedFrameRate) return;
-        RL.SetTargetFPS(wanted);
+        int wanted = Options.ForcedFrameRate ?? (World.Application.TargetFrameRate > 0 ? World.Application.TargetFrameRate : Options.FrameRate);
+        if (wanted < 0 || (wanted == 0 && Options.ForcedFrameRate is null)) wanted = WindowOptions.DefaultFrameRate;
         _appliedFrameRate = wanted;
     }
 

@@ -6,6 +6,8 @@ public sealed class WindowOptions
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
     public const int DefaultFrameRate = 60;
+    /// <summary>No multisampling: software GL holds 60 frames a second with a full level only without it.</summary>
+    public const int DefaultMsaaSamples = 0;
 
     public int Width { get; init; } = DefaultWidth;
 
@@ -15,11 +17,21 @@ public sealed class WindowOptions
 
     public bool Resizable { get; init; } = true;
 
-    /// <summary>Smooths the edges of the low-poly shapes (4x multisampling).</summary>
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>
+    /// Samples per pixel that smooth the edges of the low-poly shapes: 0 (none) or 4, what Raylib's
+    /// window offers. Software GL does about twice the work per frame with 4.
+    /// </summary>
+    public int MsaaSamples
+    {
+        get;
+        init => field = value is 0 or 4 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Multisampling is 0 or 4 samples.");
+    } = DefaultMsaaSamples;
 
     /// <summary>The frame rate to aim for while the game leaves <see cref="ApplicationInfo.TargetFrameRate"/> at its default.</summary>
     public int FrameRate { get; init; } = DefaultFrameRate;
+
+    /// <summary>A frame rate that wins over the game's own (benchmarks); 0 runs as fast as it can. None leaves the rate to the game.</summary>
+    public int? ForcedFrameRate { get; init; }
 
     /// <summary>Where to save a PNG of frame <see cref="ScreenshotFrame"/>; none for no screenshot.</summary>
     public string? ScreenshotPath { get; init; }

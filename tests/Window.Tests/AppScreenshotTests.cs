@@ -43,10 +43,12 @@ public sealed class AppScreenshotTests
         // A plain file where the screenshot's folder should be.
         File.WriteAllText(data.File("blocked"), "not a folder");
 
-        var (code, _, error) = RunGame("--screenshot", Path.Combine(data.File("blocked"), "demo.png"), "--at-frame", "2", "--size", "200x300", "--data-dir", data.Path);
+        var (code, output, error) = RunGame("--screenshot", Path.Combine(data.File("blocked"), "demo.png"), "--at-frame", "2", "--size", "200x300", "--data-dir", data.Path);
 
         Assert.Equal(1, code);
         Assert.Contains("screenshot", error, StringComparison.OrdinalIgnoreCase);
+        // Said once, with its reason, not once by the window and again by the program.
+        Assert.Equal(1, Occurrences(output + error, "could not be written"));
     }
 
     [Theory]
@@ -80,5 +82,12 @@ public sealed class AppScreenshotTests
         }
     }
 
-    private static (int Code, string Output, string Error) RunGame(params string[] args) => GameProcess.Run(null, args);
+    private static int Occurrences(string text, string phrase)
+    {
+        int count = 0;
+        for (int i = text.IndexOf(phrase, StringComparison.Ordinal); i >= 0; i = text.IndexOf(phrase, i + phrase.Length, StringComparison.Ordinal)) count++;
+        return count;
+    }
+
+    private static (int Code, string Output, string Error) RunGame(params string[] args) => GameProcess.Run(args);
 }

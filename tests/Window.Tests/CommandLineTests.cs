@@ -37,6 +37,9 @@ public sealed class CommandLineTests
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", " ")]
     [InlineData("--screenshot", "shot.png", "--at-frame", "30", "--frames", "10")]
+    [InlineData("--msaa", "2")]
+    [InlineData("--msaa", "8")]
+    [InlineData("--fps", "-1")]
     public void Bad_arguments_are_refused_with_exit_code_2_and_a_message_naming_them(params string[] args)
     {
         var (code, _, error, ran) = Run(args);
@@ -81,6 +84,8 @@ public sealed class CommandLineTests
 
         Assert.Equal(new AppOptions(), Run().Ran);
         Assert.Equal(new AppOptions { Headless = true, Frames = 600 }, Run("--headless", "--frames", "600").Ran);
+        Assert.Equal(new AppOptions { Msaa = 0, Fps = 0 }, Run("--msaa", "0", "--fps", "0").Ran);
+        Assert.Equal(new AppOptions { Msaa = 4, Fps = 144 }, Run("--msaa", "4", "--fps", "144").Ran);
     }
 
     [Fact]
@@ -89,7 +94,7 @@ public sealed class CommandLineTests
         var (code, output, _, ran) = Run("--help");
         Assert.Equal(0, code);
         Assert.Null(ran);
-        foreach (var option in new[] { "--data-dir", "--size", "--seed", "--headless", "--frames", "--screenshot", "--at-frame", "--dev" })
+        foreach (var option in new[] { "--data-dir", "--size", "--seed", "--headless", "--frames", "--screenshot", "--at-frame", "--msaa", "--fps", "--dev" })
             Assert.Contains(option, output);
     }
 

@@ -73,25 +73,35 @@ public sealed class DemoWindowTests
     [Fact]
     public void Steady_frames_allocate_nothing_and_follow_a_resized_window()
     {
-        using var data = new TempFolder();
-        using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height });
-        using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height });
-        host.Open();
-        // The loading screen moves on to the game scene after a while of real time: measure after that.
-        for (int i = 0; i < 1200 && session.World.Scenes.Active.BuildIndex != Skyhook.Content.Game.GameScene.BuildIndex; i++) host.RunFrame();
-        Assert.Equal(Skyhook.Content.Game.GameScene.BuildIndex, session.World.Scenes.Active.BuildIndex);
-        for (int i = 0; i < 180; i++) host.RunFrame();
+        // The game's managers live for the process: this run gets its own, as a launched game does.
+        BREXO.Manager.GameProcessState.ResetForTests();
+        try
+        {
+            using var data = new TempFolder();
+            using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height });
+            using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height });
+            host.Open();
+            // The loading screen moves on to the game scene after a while of real time: measure after that,
+            // once the panels' entry slides are over.
+            for (int i = 0; i < 1200 && session.World.Scenes.Active.BuildIndex != Skyhook.Content.Game.GameScene.BuildIndex; i++) host.RunFrame();
+            Assert.Equal(Skyhook.Content.Game.GameScene.BuildIndex, session.World.Scenes.Active.BuildIndex);
+            for (int i = 0; i < 180; i++) host.RunFrame();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) host.RunFrame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated == 0, $"60 frames allocated {allocated} bytes");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 60; i++) host.RunFrame();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated == 0, $"60 frames allocated {allocated} bytes");
 
-        Raylib_cs.Raylib.SetWindowSize(400, 600);
-        for (int i = 0; i < 3; i++) host.RunFrame();
-        var frame = host.CaptureFrame();
-        Assert.Equal((400, 600), (session.World.Screen.Width, session.World.Screen.Height));
-        Assert.Equal((400, 600), (frame.Width, frame.Height));
+            Raylib_cs.Raylib.SetWindowSize(400, 600);
+            for (int i = 0; i < 3; i++) host.RunFrame();
+            var frame = host.CaptureFrame();
+            Assert.Equal((400, 600), (session.World.Screen.Width, session.World.Screen.Height));
+            Assert.Equal((400, 600), (frame.Width, frame.Height));
+        }
+        finally
+        {
+            BREXO.Manager.GameProcessState.ResetForTests();
+        }
     }
 
     [Fact]

@@ -26,6 +26,7 @@ public static class GameScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = TrackLook.Sky;
         camera.FieldOfView = 60f;
+        cameraObject.AddComponent<LandscapeFieldOfView>().portraitFieldOfView = camera.FieldOfView;
 
         var sun = new GameObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
@@ -44,7 +45,11 @@ public static class GameScene
         SoundManager.StartMusic();
     }
 
-    /// <summary>"[UI]": the canvas every panel is built under, scaled from the 750 x 1334 reference.</summary>
+    /// <summary>
+    /// "[UI]": the canvas every panel is built under, scaled from the 750 x 1334 reference so that the whole
+    /// reference layout fits in the window at any size and in either orientation (the canvas grows along the
+    /// side the window has to spare).
+    /// </summary>
     public static GameObject BuildInterfaceRoot()
     {
         var root = new GameObject("[UI]") { Layer = Layer.UI };
@@ -53,7 +58,7 @@ public static class GameScene
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(750f, 1334f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         root.AddComponent<GraphicRaycaster>();
 
         var uiCamera = new GameObject("UICamera");

@@ -6,7 +6,9 @@ namespace Skyhook.Content.Sprites;
 
 /// <summary>
 /// Drawing a picture in code takes a while, and every world (each test, each run) wants its own
-/// texture. The pixels are drawn once per process and each world gets a copy.
+/// texture. The pixels are drawn once per process and each world gets a copy. Pictures can be drawn
+/// ahead on worker threads (while the loading screen shows), so that the frame that builds the game
+/// only copies them.
 /// </summary>
 internal static class PictureCache
 {
@@ -15,16 +17,31 @@ internal static class PictureCache
     private static readonly ConcurrentDictionary<Func<Sprite>, Lazy<Drawn>> Pictures = new();
 
     /// <summary>A builder that draws with <paramref name="draw"/> the first time and copies afterwards.</summary>
-    public static Func<object> Of(Func<Sprite> draw) => () =>
+    public static Func<object> Of(Func<Sprite> draw)
     {
-        var drawn = Pictures.GetOrAdd(draw, static d => new Lazy<Drawn>(() => Capture(d()))).Value;
+        // Known from registration on, so that it can be drawn ahead; a load waits for a drawing under way.
+        var picture = Pictures.GetOrAdd(draw, static d => new Lazy<Drawn>(() => Capture(d()), LazyThreadSafetyMode.ExecutionAndPublication));
+        return () => Copy(picture.Value);
+    }
+
+    /// <summary>Starts drawing, on worker threads, every picture that has not been drawn yet.</summary>
+    public static void DrawAhead()
+    {
+        foreach (var picture in Pictures.Values)
+        {
+            if (!picture.IsValueCreated) ThreadPool.QueueUserWorkItem(static p => _ = p.Value, picture, preferLocal: false);
+        }
+    }
+
+    private static Sprite Copy(Drawn drawn)
+    {
         var texture = new Texture2D(drawn.Width, drawn.Height) { Name = drawn.Name, FilterMode = drawn.Filter };
         texture.SetPixels32(drawn.Pixels);
         texture.Apply();
         var sprite = Sprite.Create(texture, drawn.Rect, drawn.Pivot, drawn.PixelsPerUnit, drawn.Border);
         sprite.Name = drawn.Name;
         return sprite;
-    };
+    }
 
     private static Drawn Capture(Sprite sprite)
     {

@@ -10,6 +10,8 @@ namespace Skyhook.Content.Sprites;
 /// </summary>
 internal sealed class SpriteCanvas
 {
+    private const int Block = 8;
+
     private readonly Color[] _pixels;
     private readonly float _unit;
 
@@ -26,21 +28,46 @@ internal sealed class SpriteCanvas
     public int Height { get; }
 
     /// <summary>Paints <paramref name="color"/> where <paramref name="shape"/> is below zero.</summary>
-    public void Fill(Func<Vector2, float> shape, Color color) => Fill(shape, _ => color);
+    public void Fill(Func<Vector2, float> shape, Color color) => Fill(shape, null, color);
 
     /// <summary>Paints where <paramref name="shape"/> is below zero, with a colour that may vary over the picture.</summary>
-    public void Fill(Func<Vector2, float> shape, Func<Vector2, Color> paint)
+    public void Fill(Func<Vector2, float> shape, Func<Vector2, Color> paint) => Fill(shape, paint, default);
+
+    /// <summary>
+    /// The picture is visited in blocks of <see cref="Block"/> pixels. The shapes' distances never overstate
+    /// how far a point is from the edge, so a block whose centre lies further outside than half its diagonal is
+    /// empty and is skipped, and one that far inside is covered all over and needs no distances per pixel.
+    /// Only the blocks along the edge pay for a distance at every pixel.
+    /// </summary>
+    private void Fill(Func<Vector2, float> shape, Func<Vector2, Color>? paint, Color color)
     {
-        for (int y = 0; y < Height; y++)
+        // Half the block's diagonal, plus the half pixel the antialiased edge spreads over.
+        const float reach = Block * 0.70711f + 0.5f;
+        float toUnits = 1f / _unit;
+        for (int by = 0; by < Height; by += Block)
         {
-            for (int x = 0; x < Width; x++)
+            int yEnd = Math.Min(by + Block, Height);
+            for (int bx = 0; bx < Width; bx += Block)
             {
-                var p = new Vector2((x + 0.5f) / _unit, (y + 0.5f) / _unit);
-                // Distance in pixels: half a pixel inside the edge is full, half a pixel outside is empty.
-                float coverage = Mathf.Clamp01(0.5f - shape(p) * _unit);
-                if (coverage <= 0f) continue;
-                var color = paint(p);
-                Blend(ref _pixels[y * Width + x], color, color.a * coverage);
+                int xEnd = Math.Min(bx + Block, Width);
+                var centre = new Vector2((bx + Block * 0.5f) * toUnits, (by + Block * 0.5f) * toUnits);
+                float d = shape(centre) * _unit;
+                if (d > reach) continue;
+                bool inside = d < -reach;
+                for (int y = by; y < yEnd; y++)
+                {
+                    float py = (y + 0.5f) * toUnits;
+                    int row = y * Width;
+                    for (int x = bx; x < xEnd; x++)
+                    {
+                        var p = new Vector2((x + 0.5f) * toUnits, py);
+                        // Distance in pixels: half a pixel inside the edge is full, half a pixel outside is empty.
+                        float coverage = inside ? 1f : Mathf.Clamp01(0.5f - shape(p) * _unit);
+                        if (coverage <= 0f) continue;
+                        var c = paint is null ? color : paint(p);
+                        Blend(ref _pixels[row + x], c, c.a * coverage);
+                    }
+                }
             }
         }
     }

@@ -16,12 +16,19 @@ public static class SpriteLibrary
     public const string Music = "UI/Sprites/Music";
     public const string Close = "UI/Sprites/Close";
     public const string Off = "UI/Sprites/Off";
+    public const string Basketball = "UI/Sprites/Basketball";
 
     /// <summary>The upgrade pictures: this prefix followed by the upgrade's name.</summary>
     public const string UpgradePrefix = "UI/Upgrade/";
     public const string UpgradeSpeed = UpgradePrefix + "Speed";
     public const string UpgradeStrong = UpgradePrefix + "Strong";
     public const string UpgradeTall = UpgradePrefix + "Tall";
+
+    /// <summary>
+    /// Draws every picture not drawn yet on worker threads, so the loading screen's time is spent on them and
+    /// the frame that builds the game's panels only copies finished pictures.
+    /// </summary>
+    public static void DrawAhead() => PictureCache.DrawAhead();
 
     public static void Register(AssetRegistry assets)
     {
@@ -37,6 +44,7 @@ public static class SpriteLibrary
         assets.Register(Music, PictureCache.Of(SpriteFactory.Music));
         assets.Register(Close, PictureCache.Of(SpriteFactory.Close));
         assets.Register(Off, PictureCache.Of(SpriteFactory.Off));
+        assets.Register(Basketball, PictureCache.Of(SpriteFactory.Basketball));
         assets.Register(UpgradeSpeed, PictureCache.Of(SpriteFactory.UpgradeSpeed));
         assets.Register(UpgradeStrong, PictureCache.Of(SpriteFactory.UpgradeStrong));
         assets.Register(UpgradeTall, PictureCache.Of(SpriteFactory.UpgradeTall));

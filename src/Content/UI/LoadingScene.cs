@@ -24,6 +24,9 @@ public static class LoadingScene
 
     public static void Build(Scene scene)
     {
+        // The bar's 1.5 s are free time: the game's pictures are drawn and its code compiled meanwhile, off the frame loop.
+        SpriteLibrary.DrawAhead();
+        CodeWarmup.Start(Game.Levels.LevelSource.Of(World.Current));
         var canvas = TolvarToolkit.CreateSimpleStandardCanvas();
         var root = canvas.GameObject;
         root.Name = "LoadingCanvas";
@@ -31,8 +34,10 @@ public static class LoadingScene
         var sky = UiKit.Image(root, "Sky", null, Palette.SkyTop, UiKit.Centre, Vector2.Zero, Vector2.Zero);
         UiKit.Stretch(sky.RectTransform);
         BuildBall(root, new Vector2(0f, 250f), 150f);
-        UiKit.Label(root, "TitleShadow", "Skyhook", 120, Palette.Ink.WithAlpha(0.25f), UiKit.Centre, new Vector2(0f, 52f), new Vector2(700f, 150f));
-        UiKit.Label(root, "Title", "Skyhook", 120, Palette.White, UiKit.Centre, new Vector2(0f, 60f), new Vector2(700f, 150f));
+        var title = UiKit.Label(root, "Title", "Skyhook", 120, Palette.White, UiKit.Centre, new Vector2(0f, 60f), new Vector2(700f, 150f));
+        var shadow = title.GameObject.AddComponent<Shadow>();
+        shadow.EffectColor = Palette.Ink.WithAlpha(0.25f);
+        shadow.EffectDistance = new Vector2(0f, -8f);
         UiKit.Label(root, "Subtitle", "Dunk your way up", 40, Palette.Ink, UiKit.Centre, new Vector2(0f, -40f), new Vector2(700f, 60f));
 
         var frame = UiKit.Image(root, "BarFrame", SpriteLibrary.Pill, Palette.Ink.WithAlpha(0.35f), UiKit.Bottom, new Vector2(0f, 260f), new Vector2(BarWidth + 24f, 48f)).RoundEnds();
@@ -53,16 +58,11 @@ public static class LoadingScene
         loading.barImg = marker.RectTransform;
     }
 
-    /// <summary>A basketball: an orange disc with its two seams across it and a soft shadow under it.</summary>
+    /// <summary>The game's basketball, with a soft shadow under it.</summary>
     private static void BuildBall(GameObject root, Vector2 position, float diameter)
     {
         var shadow = UiKit.Image(root, "BallShadow", SpriteLibrary.Circle, Palette.Shadow, UiKit.Centre, position + new Vector2(0f, -8f), new Vector2(diameter, diameter));
         shadow.PreserveAspect = true;
-        var ball = UiKit.Image(root, "Ball", SpriteLibrary.Circle, Palette.Orange, UiKit.Centre, position, new Vector2(diameter, diameter));
-        ball.PreserveAspect = true;
-        var seam = Palette.Ink.WithAlpha(0.8f);
-        // Straight seams through the centre span exactly the diameter, so they never stick out of the disc.
-        UiKit.Image(ball.GameObject, "SeamAcross", null, seam, UiKit.Centre, Vector2.Zero, new Vector2(diameter * 0.98f, 6f));
-        UiKit.Image(ball.GameObject, "SeamDown", null, seam, UiKit.Centre, Vector2.Zero, new Vector2(6f, diameter * 0.98f));
+        UiKit.Image(root, "Ball", SpriteLibrary.Basketball, Color.White, UiKit.Centre, position, new Vector2(diameter, diameter)).PreserveAspect = true;
     }
 }

@@ -16,11 +16,12 @@ public static class UiKit
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
 
-    /// <summary>A panel template: a rectangle that stretches over its parent.</summary>
+    /// <summary>A panel template: a rectangle that stretches over its parent, kept on the screen's safe area.</summary>
     public static GameObject PanelRoot(string name)
     {
         var go = GameObject.CreateTemplate(name);
         Stretch(go.AddComponent<RectTransform>());
+        go.AddComponent<SafeAreaFitter>();
         return go;
     }
 

@@ -9,52 +9,65 @@ using RL = Raylib_cs.Raylib;
 namespace Skyhook.Engine.Raylib.UI;
 
 /// <summary>
-/// Draws the world's 3D text labels from the main camera, after the 3D scene and against its depth, so a label
-/// behind a wall stays hidden. Billboard labels turn to the camera; fixed ones lie in their object's plane.
+/// Draws the world's 3D text labels from the main camera against the scene's depth, so a label behind a wall
+/// stays hidden. Attached to the scene pass (<see cref="AttachTo"/>), it draws each label when the scene pass
+/// reaches it among the see-through draws, far to near; otherwise all of them after the 3D scene.
+/// Billboard labels turn to the camera; fixed ones lie in their object's plane.
 /// Glyphs come from the font rasterised nearest above the label's size on screen. Allocates nothing per frame.
 /// Call only from the thread that opened the window.
 /// </summary>
-public sealed unsafe class TextLabelPass : IDrawPass
+public sealed unsafe class TextLabelPass : IDrawPass, ILabelDrawer
 {
     private readonly UIFontLibrary _fonts;
+    private bool _drawnByScene;
 
     public TextLabelPass(UIFontLibrary fonts) => _fonts = fonts;
 
     /// <summary>Labels drawn in the last frame.</summary>
     public int DrawnLastFrame { get; private set; }
 
+    /// <summary>Hands the labels to the scene pass, which draws them sorted among its see-through draws; this pass then draws nothing itself.</summary>
+    public void AttachTo(ScenePass scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        scene.Labels = this;
+        _drawnByScene = true;
+    }
+
+    public void DrawLabel(TextLabel3D label, Camera camera, int screenHeight) => DrawVisible(label, camera, screenHeight);
+
+    /// <summary>Draws the label unless it is behind the camera or under a pixel tall; glyphs from the font rasterised nearest above its size on screen.</summary>
+    private bool DrawVisible(TextLabel3D label, Camera camera, int screenHeight)
+    {
+        var t = label.Transform;
+        Vector3 anchor = t.Position;
+        float depth = Vector3.Dot(anchor - camera.Transform.Position, camera.Transform.Forward);
+        float pixelsPerUnitAtOne = screenHeight / (2f * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f));
+        float size = label.Size * MathF.Abs(t.LossyScale.y);
+        float pixelSize = size * pixelsPerUnitAtOne / depth;
+        if (depth <= camera.NearClipPlane || pixelSize < 1f) return false;
+        bool billboard = label.Facing == LabelFacing.Billboard;
+        Vector3 right = billboard ? camera.Transform.Right : t.Right;
+        Vector3 up = billboard ? camera.Transform.Up : t.Up;
+        DrawLabel(label, _fonts.GetCache(label.Font, label.EffectiveStyle).GetFont(pixelSize), anchor, right, up, size);
+        return true;
+    }
+
     public void Draw(World world, int width, int height)
     {
         DrawnLastFrame = 0;
+        if (_drawnByScene) return;
         var labels = UIContext.Of(world).Labels;
         if (labels.Count == 0) return;
         var camera = RenderRegistry.For(world).MainCamera;
         if (camera is null) return;
-
-        var cameraTransform = camera.Transform;
-        Vector3 eye = cameraTransform.Position;
-        Vector3 forward = cameraTransform.Forward, cameraRight = cameraTransform.Right, cameraUp = cameraTransform.Up;
-        float pixelsPerUnitAtOne = height / (2f * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f));
 
         Begin(camera);
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
             if (!label.IsActiveAndEnabled || label.Content.Length == 0 || label.Color.a <= 0f) continue;
-            var t = label.Transform;
-            Vector3 anchor = t.Position;
-            float depth = Vector3.Dot(anchor - eye, forward);
-            if (depth <= camera.NearClipPlane) continue;
-            float size = label.Size * MathF.Abs(t.LossyScale.y);
-            float pixelSize = size * pixelsPerUnitAtOne / depth;
-            if (pixelSize < 1f) continue;
-
-            bool billboard = label.Facing == LabelFacing.Billboard;
-            Vector3 right = billboard ? cameraRight : t.Right;
-            Vector3 up = billboard ? cameraUp : t.Up;
-            RaylibFont font = _fonts.GetCache(label.Font, label.EffectiveStyle).GetFont(pixelSize);
-            DrawLabel(label, font, anchor, right, up, size);
-            DrawnLastFrame++;
+            if (DrawVisible(label, camera, height)) DrawnLastFrame++;
         }
         End();
     }

@@ -9,7 +9,10 @@ public static class UIDrawing
         ArgumentNullException.ThrowIfNull(host);
         var canvas = new CanvasPass(host.Fonts);
         canvas.Attach(host.World);
-        host.AddPass(new TextLabelPass(canvas.Fonts));
+        var labels = new TextLabelPass(canvas.Fonts);
+        // The scene pass draws the labels among its see-through draws, so they sort with them.
+        labels.AttachTo(host.Scene);
+        host.AddPass(labels);
         host.AddPass(canvas);
         return canvas;
     }

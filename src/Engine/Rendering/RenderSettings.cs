@@ -2,7 +2,10 @@ using System.Runtime.CompilerServices;
 
 namespace Skyhook.Engine.Rendering;
 
-/// <summary>Scene-wide lighting of one world: the ambient colour that lifts faces turned away from the sun.</summary>
+/// <summary>
+/// Scene-wide look of one world: the ambient colour that lifts faces turned away from the sun, the
+/// sky gradient behind the scene and the distance fog that fades the far end of the track into it.
+/// </summary>
 public sealed class RenderSettings
 {
     private static readonly ConditionalWeakTable<World, RenderSettings> PerWorld = new();
@@ -12,4 +15,29 @@ public sealed class RenderSettings
 
     /// <summary>Light that reaches every face equally, added to the directional light.</summary>
     public Color AmbientColor { get; set; } = new(0.45f, 0.47f, 0.55f);
+
+    /// <summary>Draws the background as a gradient from <see cref="SkyTopColor"/> to <see cref="SkyHorizonColor"/> instead of the camera's flat colour.</summary>
+    public bool SkyGradient { get; set; }
+
+    public Color SkyTopColor { get; set; } = new(0.29f, 0.56f, 0.89f);
+
+    public Color SkyHorizonColor { get; set; } = new(0.80f, 0.90f, 0.98f);
+
+    /// <summary>Fades lit surfaces into <see cref="FogColor"/> between the start and end distances from the camera.</summary>
+    public bool Fog { get; set; }
+
+    public Color FogColor { get; set; } = new(0.80f, 0.90f, 0.98f);
+
+    public float FogStartDistance { get; set; } = 30f;
+
+    public float FogEndDistance { get; set; } = 120f;
+
+    /// <summary>How much fog covers a point <paramref name="distance"/> in front of the camera: 0 clear to 1 all fog; 0 with the fog off.</summary>
+    public float FogAmount(float distance)
+    {
+        if (!Fog) return 0f;
+        float span = FogEndDistance - FogStartDistance;
+        if (span <= 0f) return distance >= FogEndDistance ? 1f : 0f;
+        return Mathf.Clamp01((distance - FogStartDistance) / span);
+    }
 }

@@ -75,6 +75,25 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>The "_EmissionColor" as drawn: the property block's, else the material's, else black.</summary>
+    public Color DrawEmission
+    {
+        get
+        {
+            if (_block is not null && _block.TryGetColor(Rendering.Material.EmissionColorProperty, out var overridden)) return overridden;
+            return _sharedMaterial.IsAlive() ? _sharedMaterial.EmissionColor : Color.Black;
+        }
+    }
+
+    /// <summary>The world-space box around what this renderer draws; the drawing skips it when the box is out of view.</summary>
+    public virtual Bounds Bounds => new(Transform.Position, Vector3.Zero);
+
+    internal MaterialBlend DrawBlend => _sharedMaterial.IsAlive() ? _sharedMaterial.Blend : MaterialBlend.Opaque;
+
+    internal MaterialShading DrawShading => _sharedMaterial.IsAlive() ? _sharedMaterial.Shading : MaterialShading.Lit;
+
+    internal int MaterialSortId => _sharedMaterial.IsAlive() ? _sharedMaterial.SortId : 0;
+
     protected internal override void OnEnable() => RenderRegistry.For(GameObject.World).Add(this);
 
     protected internal override void OnDisable() => RenderRegistry.For(GameObject.World).Remove(this);

@@ -1,5 +1,7 @@
+using System.Globalization;
 using BREXO.Manager;
 using Skyhook.Engine;
+using Skyhook.Engine.Logging;
 
 namespace Skyhook.Game.Tests.Framework;
 
@@ -52,6 +54,25 @@ public sealed class ProgressTests : IDisposable
 
         Assert.Equal(4, LevelManager.Instance.Level);
         Assert.Equal(250, MoneyManager.Instance.Money);
+    }
+
+    [Theory]
+    [InlineData(-2, 0, true)]
+    [InlineData(-1, 0, true)]
+    [InlineData(0, 0, false)]
+    [InlineData(3, 3, false)]
+    public void A_saved_level_below_0_loads_as_0_with_a_warning_while_negative_money_stays(int saved, int loaded, bool warned)
+    {
+        PlayerPrefsHelp.Save(LevelManager.LevelKey, saved);
+        PlayerPrefsHelp.Save(MoneyManager.MoneyKey, -5);
+        using var log = Log.Capture();
+
+        LevelManager.Instance.RegistOnLevelChangeAction(_heard.Add);
+
+        Assert.Equal(new[] { loaded }, _heard);
+        Assert.Equal(loaded, LevelManager.Instance.Level);
+        Assert.Equal(warned, log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains(saved.ToString(CultureInfo.InvariantCulture))));
+        Assert.Equal(-5, MoneyManager.Instance.Money);
     }
 
     [Fact]

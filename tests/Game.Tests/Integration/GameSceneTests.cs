@@ -48,4 +48,22 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(expectedScale, replay.LocalScale.x, 4);
         Assert.Equal(template.AnchoredPosition.y - (adapted ? 70f : 0f), replay.AnchoredPosition.y, 3);
     }
+
+    [Theory]
+    [InlineData(540, 960, 60f)]
+    [InlineData(800, 800, 60f)]
+    [InlineData(1280, 960, 64.29f)]
+    [InlineData(1280, 720, 70f)]
+    [InlineData(2560, 1080, 70f)]
+    public void The_track_camera_opens_its_view_in_landscape_windows_and_follows_a_resize(int width, int height, float fieldOfView)
+    {
+        _game.World.Scenes.LoadSceneNow(GameScene.BuildIndex);
+        _game.Step();
+        Assert.Equal(60f, Skyhook.Engine.Rendering.Camera.Main!.FieldOfView, 2);
+
+        _game.World.Screen.SetSize(width, height);
+        _game.Step();
+
+        Assert.Equal(fieldOfView, Skyhook.Engine.Rendering.Camera.Main!.FieldOfView, 2);
+    }
 }

@@ -27,6 +27,9 @@ public sealed class SoundMomentTests : IDisposable
 
     private void Tap(UIComponent panel, string path) => _game.Tap(panel, path);
 
+    /// <summary>A tap in the middle of the screen, where no control sits: the tap that starts a run.</summary>
+    private void TapOffTheInterface() => _game.Tap(new Vector2(_game.World.Screen.Width * 0.5f, _game.World.Screen.Height * 0.5f));
+
     private static SettingPanel Settings => UIManager.Instance.Get<SettingPanel>()!;
 
     private static UpgradePanel Shop => UIManager.Instance.Get<UpgradePanel>()!;
@@ -56,7 +59,7 @@ public sealed class SoundMomentTests : IDisposable
         switch (moment)
         {
             case "start tap":
-                _game.TapOffTheInterface();
+                TapOffTheInterface();
                 break;
             case "gear":
                 Tap(Settings, "SettingBtn");
@@ -140,7 +143,7 @@ public sealed class SoundMomentTests : IDisposable
         Tap(Shop, "Buttons/Speed");
         UIManager.Instance.Get<MainPanel>()!.RewardMoney(10, Vector2.Zero);
         _game.Step(70);
-        _game.TapOffTheInterface();
+        TapOffTheInterface();
 
         Assert.Equal(GameState.Playing, GameManager.State);
         Assert.Equal(2, _game.World.Prefs.GetInt("Speed"));

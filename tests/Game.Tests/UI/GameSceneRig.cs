@@ -8,22 +8,18 @@ using Skyhook.Game.Tests.Framework;
 
 namespace Skyhook.Game.Tests.UI;
 
-/// <summary>
-/// The game scene as the game loads it, from its real content, with a scripted pointer: taps land where a
-/// player's would and go through the event system. Saved values (and anything else a case needs, such as a
-/// sound service) are put in place before the scene loads.
-/// </summary>
+/// <summary>The game scene as the game loads it, with saved values put in place first and the pointer scripted.</summary>
 internal sealed class GameSceneRig : IDisposable
 {
     private readonly GameWorld _game = new();
 
-    public GameSceneRig(params (string Key, int Value)[] saved)
+    public GameSceneRig(params (string key, int value)[] saved)
         : this(null, saved)
     {
     }
 
-    /// <param name="setUp">Runs on the fresh world before anything is loaded.</param>
-    public GameSceneRig(Action<World>? setUp, params (string Key, int Value)[] saved)
+    /// <param name="setUp">Runs on the fresh world before anything is loaded (a case's own services, say).</param>
+    public GameSceneRig(Action<World>? setUp, params (string key, int value)[] saved)
     {
         setUp?.Invoke(World);
         World.Input.Source = Input;
@@ -38,18 +34,16 @@ internal sealed class GameSceneRig : IDisposable
 
     public void Step(int frames = 1) => _game.Step(frames);
 
-    /// <summary>A tap on the middle of the control at <paramref name="path"/> below <paramref name="panel"/> (its root for ""), then a few frames.</summary>
-    public void Tap(UIComponent panel, string path) =>
-        Tap(((RectTransform)(path.Length == 0 ? panel.transform : panel.transform.Find(path))!).GetWorldBounds().Center);
-
+    /// <summary>A real tap through the event system at a screen point, then a few frames.</summary>
     public void Tap(Vector2 screenPoint)
     {
         Input.Tap(World.FrameCount + 1, screenPoint);
         Step(3);
     }
 
-    /// <summary>A tap in the middle of the screen, where no control sits: the tap that starts a run.</summary>
-    public void TapOffTheInterface() => Tap(new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.5f));
+    /// <summary>A tap on the middle of a panel's control.</summary>
+    public void Tap(UIComponent panel, string path) =>
+        Tap(((RectTransform)(path.Length == 0 ? panel.transform : panel.transform.Find(path))!).GetWorldBounds().Center);
 
     public void Dispose() => _game.Dispose();
 }

@@ -1,6 +1,5 @@
 using BREXO.Manager;
 using BREXO.UIFramework;
-using Skyhook.Engine;
 using Skyhook.Engine.UI;
 using Skyhook.Game.Tests.Framework;
 

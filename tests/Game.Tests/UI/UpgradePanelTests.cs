@@ -39,6 +39,29 @@ public sealed class UpgradePanelTests
     }
 
     [Fact]
+    public void A_locked_card_is_grey_all_over_its_price_tag_included_and_its_texts_stay_as_they_are()
+    {
+        using var rig = new PanelRig(("Speed", 2), ("Money", 122));
+        string[] parts = ["PictureBack", "Cost", "Cost/Face"];
+        Graphic Part(string path) => PanelRig.Control<Graphic>(rig.Panel<UpgradePanel>(), "Buttons/Speed/" + path);
+        var offer = parts.Select(p => Part(p).Color).ToArray();
+        var price = PanelRig.Control<Text>(rig.Panel<UpgradePanel>(), "Buttons/Speed/Cost/Cost").DrawColor;
+        rig.Step(2);
+
+        foreach (var path in parts)
+        {
+            var c = Part(path).DrawColor;
+            Assert.True(MathF.Max(c.r, MathF.Max(c.g, c.b)) - MathF.Min(c.r, MathF.Min(c.g, c.b)) < 0.02f, $"{path} of a locked card still has colour: {c}");
+        }
+        Assert.Equal(price, PanelRig.Control<Text>(rig.Panel<UpgradePanel>(), "Buttons/Speed/Cost/Cost").DrawColor);
+
+        MoneyManager.Instance.Gain(1);
+        rig.Step(12);
+        Assert.Equal(offer, parts.Select(p => Part(p).Color).ToArray());
+        Assert.Equal(Color.White, Part("Cost/Face").TintColor);
+    }
+
+    [Fact]
     public void Cards_show_each_upgrade_in_shop_order_and_count_their_prices_up_from_zero()
     {
         using var rig = new PanelRig(("Strong", 10));

@@ -35,6 +35,8 @@ public class PanelScreenshotTests
         var unaffordable = Sample(shop, window.Pixel((RectTransform)row.Find("Tall/Cost")!, new Vector2(40f, -18f)));
         AssertNear(Palette.Green, affordable, 20);
         Assert.True(unaffordable.g < affordable.g - 40, $"the price Tall cannot afford still looks like an offer: {unaffordable}");
+        Assert.True(Math.Max(unaffordable.r, Math.Max(unaffordable.g, unaffordable.b)) - Math.Min(unaffordable.r, Math.Min(unaffordable.g, unaffordable.b)) < 16,
+            $"the price Tall cannot afford is not grey: {unaffordable}");
 
         var settings = UIManager.Instance.Get<SettingPanel>()!;
         PanelRig<Button>(settings, "SettingBtn").OnClick.Invoke();

@@ -10,8 +10,8 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Skyhook.Window.Tests.Panels;
 
 /// <summary>
-/// The game scene in a real window, started as the game starts it (every panel built, the level placed,
-/// the loader run into Ready). Frames can be captured and saved as PNG files.
+/// The game scene (or the loading screen before it) in a real window, started as the game starts it (every
+/// panel built, the level placed, the loader run into Ready). Frames can be captured and saved as PNG files.
 /// </summary>
 internal sealed class PanelWindow : IDisposable
 {
@@ -19,6 +19,12 @@ internal sealed class PanelWindow : IDisposable
     private readonly PngPass _png = new();
 
     public PanelWindow(int width, int height, params (string key, int value)[] saved)
+        : this(width, height, GameScene.BuildIndex, saved)
+    {
+    }
+
+    /// <param name="firstScene">The scene the window opens with: the game scene, or the loading screen that leads to it.</param>
+    public PanelWindow(int width, int height, int firstScene, params (string key, int value)[] saved)
     {
         BREXO.Manager.GameProcessState.ResetForTests();
         World = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height }).MakeCurrent();
@@ -30,7 +36,7 @@ internal sealed class PanelWindow : IDisposable
         _host.Open();
         UIDrawing.Install(_host);
         _host.AddPass(_png);
-        World.Scenes.LoadSceneNow(GameScene.BuildIndex);
+        World.Scenes.LoadSceneNow(firstScene);
     }
 
     public World World { get; }

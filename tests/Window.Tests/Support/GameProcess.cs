@@ -2,11 +2,14 @@ using System.Diagnostics;
 
 namespace Skyhook.Window.Tests.Support;
 
-/// <summary>The game executable itself, started as a player would start it, with the test's virtual screen.</summary>
-internal static class GameProcess
+/// <summary>The game executable run as a player runs it, its output collected.</summary>
+internal sealed class GameProcess : IDisposable
 {
-    /// <summary>Runs the game with <paramref name="args"/> (and any extra environment) and returns its exit code and output; fails after a minute.</summary>
-    public static (int Code, string Output, string Error) Run(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    private readonly Process _process;
+    private readonly Task<string> _output;
+    private readonly Task<string> _error;
+
+    private GameProcess(IReadOnlyDictionary<string, string>? environment, string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -18,14 +21,46 @@ internal static class GameProcess
         foreach (var arg in args) start.ArgumentList.Add(arg);
         if (environment is not null)
             foreach (var (key, value) in environment) start.Environment[key] = value;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        _process = Process.Start(start)!;
+        _output = _process.StandardOutput.ReadToEndAsync();
+        _error = _process.StandardError.ReadToEndAsync();
+    }
+
+    public int Id => _process.Id;
+
+    public static GameProcess Start(params string[] args) => new(null, args);
+
+    /// <summary>Runs the game to its end and returns its exit code and what it printed.</summary>
+    public static (int Code, string Output, string Error) Run(params string[] args) => Run(null, args);
+
+    /// <summary>The same, with <paramref name="environment"/> added to the game's environment.</summary>
+    public static (int Code, string Output, string Error) Run(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        using var game = new GameProcess(environment, args);
+        return game.WaitForExit();
+    }
+
+    public (int Code, string Output, string Error) WaitForExit()
+    {
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(60)))
         {
-            process.Kill(entireProcessTree: true);
+            _process.Kill(entireProcessTree: true);
             Assert.Fail("the game did not exit within a minute");
         }
-        return (process.ExitCode, output.Result, error.Result);
+        return (_process.ExitCode, _output.Result, _error.Result);
+    }
+
+    /// <summary>Sends the process a signal by name ("TERM", "INT"), as a terminal or a session manager would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-s", name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
     }
 }

@@ -29,11 +29,11 @@ public static class UpgradeLayouts
     private static readonly Color LevelInk = Palette.Hex("6B7A99");
     private static readonly Color PriceLip = Palette.Hex("23A159");
 
-    /// <summary>A card that cannot be afforded greys out but stays solid over the scene.</summary>
+    /// <summary>A card that cannot be afforded turns a plain grey but stays solid over the scene.</summary>
     private static readonly ColorBlock CardTints = ColorBlock.Default with
     {
         PressedColor = new Color(0.85f, 0.88f, 0.95f),
-        DisabledColor = new Color(0.72f, 0.74f, 0.8f),
+        DisabledColor = new Color(0.74f, 0.74f, 0.74f),
     };
 
     public static void Register(World world)
@@ -70,7 +70,7 @@ public static class UpgradeLayouts
         button.TargetGraphic = face;
         button.Colors = CardTints;
 
-        UiKit.Image(card, "PictureBack", SpriteLibrary.Circle, PictureBack, UiKit.Centre, new Vector2(0f, 64f), new Vector2(130f, 130f));
+        var pictureBack = UiKit.Image(card, "PictureBack", SpriteLibrary.Circle, PictureBack, UiKit.Centre, new Vector2(0f, 64f), new Vector2(130f, 130f));
         // The shop puts the upgrade's own picture here, at its own size.
         UiKit.Image(card, "TopBg", null, Palette.White, UiKit.Centre, new Vector2(0f, 64f), new Vector2(128f, 128f)).PreserveAspect = true;
         UiKit.Label(card, "Name", "Speed", 36, Palette.Ink, UiKit.Centre, new Vector2(0f, -22f), new Vector2(200f, 44f));
@@ -82,8 +82,8 @@ public static class UpgradeLayouts
         var tagFace = UiKit.Image(price, "Face", SpriteLibrary.Pill, Palette.Green, UiKit.Top, new Vector2(0f, -(PillHeight - TagLip) * 0.5f), new Vector2(180f, PillHeight - TagLip));
         tagFace.PixelsPerUnitMultiplier = PillHeight / (PillHeight - TagLip);
         var coin = UiKit.Image(price, "Coin", SpriteLibrary.Coin, Palette.White, UiKit.Centre, new Vector2(-54f, TagLip * 0.5f), new Vector2(42f, 42f));
-        // The tag greys out with the card, so an unaffordable price does not look like an offer.
-        foreach (var part in new Graphic[] { tag, tagFace, coin }) part.GameObject.AddComponent<TintFollower>().source = face;
+        // The whole card greys out, price tag included, so an unaffordable price does not look like an offer.
+        foreach (var part in new Graphic[] { pictureBack, tag, tagFace, coin }) part.GameObject.AddComponent<ButtonPart>().button = button;
         UiKit.Label(price, "Cost", "0", 32, Palette.White, UiKit.Centre, new Vector2(18f, TagLip * 0.5f), new Vector2(110f, 50f));
         return card;
     }

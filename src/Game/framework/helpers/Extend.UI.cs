@@ -30,6 +30,17 @@ public static partial class Extend
         return copy;
     }
 
+    /// <summary>
+    /// Whether this frame's press belongs to the interface: it selected a control, or it landed on anything of
+    /// the interface that takes the pointer (a panel's backdrop, a locked button). Such a press is not a tap on
+    /// the game behind it.
+    /// </summary>
+    public static bool IsPressOnInterface()
+    {
+        var events = EventSystem.Current;
+        return events is not null && (events.CurrentSelectedGameObject is not null || events.IsPointerOverGameObject());
+    }
+
     /// <summary>Whether a UI element lies under the screen point; with no event system every point counts as over UI.</summary>
     public static bool IsPointerOverUiObject(Vector2 screenPosition)
     {

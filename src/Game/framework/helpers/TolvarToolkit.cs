@@ -69,7 +69,10 @@ public static class TolvarToolkit
         }
     }
 
-    /// <summary>A canvas "StandardCanvas" over the screen, scaled from the reference resolution, that takes the pointer.</summary>
+    /// <summary>
+    /// A canvas "StandardCanvas" over the screen, scaled from the reference resolution so that all of it fits in
+    /// the window (portrait or landscape), that takes the pointer.
+    /// </summary>
     public static Canvas CreateSimpleStandardCanvas()
     {
         var go = new GameObject("StandardCanvas");
@@ -78,6 +81,7 @@ public static class TolvarToolkit
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = ReferenceResolution;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         go.AddComponent<GraphicRaycaster>();
         return canvas;
     }

@@ -1,8 +1,11 @@
+using Skyhook.Engine;
+
 namespace BREXO.Manager;
 
 /// <summary>
 /// The number of the level being played, counted from 0 and saved under "Level". Every change is
-/// stored, announced to the listeners, then written to the saved values.
+/// stored, announced to the listeners, then written to the saved values. A saved counter below 0 (an
+/// edited or damaged save) is read as 0, so the game never shows a negative level.
 /// </summary>
 public sealed class LevelManager : Singleton<LevelManager>
 {
@@ -11,7 +14,13 @@ public sealed class LevelManager : Singleton<LevelManager>
     private int level;
     private Action<int>? onLevelChange;
 
-    private LevelManager() => level = PlayerPrefsHelp.GetInt(LevelKey, 0);
+    private LevelManager()
+    {
+        level = PlayerPrefsHelp.GetInt(LevelKey, 0);
+        if (level >= 0) return;
+        Extend.Warn(("存档关卡小于0：" + level + "，从第0关开始").Colorful(Color.Yellow));
+        level = 0;
+    }
 
     public int Level
     {

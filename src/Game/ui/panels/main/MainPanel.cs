@@ -8,7 +8,7 @@ namespace BREXO.UIFramework;
 
 /// <summary>
 /// The screen that stays up the whole game: the level number, the money counter, and while the game waits
-/// in Ready a tip with a swinging hand. A tap that lands on no UI control starts the run. Money the player
+/// in Ready a tip with a swinging hand. A tap that lands on no part of the interface starts the run. Money the player
 /// earns flies to the counter as coins and is booked when they land.
 /// </summary>
 [Win(WinEnum.Main, "UI/Main", WinType.Normal)]
@@ -64,11 +64,15 @@ public sealed class MainPanel : MainPanelProp, IUpdate
         }
     }
 
-    /// <summary>In Ready: a press this frame that selected no UI control (a button takes its own press) starts the run.</summary>
+    /// <summary>
+    /// In Ready: a press this frame that lands on no part of the interface starts the run. A button takes its
+    /// own press, and a panel over the screen (the cheat list's backdrop, a card the player cannot afford yet)
+    /// takes every press that lands on it.
+    /// </summary>
     public void GameUpdate()
     {
         if (!gameObject.World.Input.GetMouseButtonDown(0)) return;
-        if (EventSystem.Current?.CurrentSelectedGameObject is not null) return;
+        if (Extend.IsPressOnInterface()) return;
         SoundManager.Play(SoundMoment.Tap);
         GameManager.Instance.Switch(GameState.Playing);
     }

@@ -125,7 +125,7 @@ public sealed class SettingPanel : SettingPanelProp, IUpdate
         var world = gameObject.World;
         var input = world.Input;
         bool pressed = input.GetMouseButtonDown(0) || (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began);
-        if (pressed && setting && EventSystem.Current?.CurrentSelectedGameObject is null)
+        if (pressed && setting && !Extend.IsPressOnInterface())
         {
             setting = false;
             HideBtns();

@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+using Skyhook.Engine.Logging;
+
+namespace Skyhook.Engine.Raylib;
+
+/// <summary>
+/// Keeps glibc from handing freed memory back to the system at once. Software GL (Mesa llvmpipe)
+/// allocates and frees large per-frame buffers; with glibc's default thresholds each frame's are
+/// unmapped and faulted in again, which costs more than the drawing itself. Raising the trim and
+/// mmap thresholds keeps them in the heap. Linux with glibc only; elsewhere nothing happens.
+/// </summary>
+internal static partial class GlibcHeapTuning
+{
+    private const int TrimThresholdParameter = -1;
+    private const int MmapThresholdParameter = -3;
+    // glibc refuses an mmap threshold above 32 MiB on 64-bit systems.
+    private const int MmapThreshold = 32 * 1024 * 1024;
+    private const int TrimThreshold = 256 * 1024 * 1024;
+
+    private static int _applied;
+
+    /// <summary>Raises the thresholds once per process; false where it could not (not Linux, not glibc).</summary>
+    public static bool Apply()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        if (Interlocked.Exchange(ref _applied, 1) != 0) return true;
+        try
+        {
+            bool mmap = Mallopt(MmapThresholdParameter, MmapThreshold) != 0;
+            bool trim = Mallopt(TrimThresholdParameter, TrimThreshold) != 0;
+            if (!mmap || !trim) Log.Warning("glibc did not take the larger heap thresholds; software GL may run slower.");
+            return mmap && trim;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library (musl): its allocator has no such thresholds.
+            return false;
+        }
+    }
+
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
+    private static partial int Mallopt(int parameter, int value);
+}

@@ -1,0 +1,119 @@
+using System.Runtime.CompilerServices;
+using Skyhook.Engine.UI;
+
+namespace Skyhook.Engine.Rendering;
+
+/// <summary>
+/// What one camera draws this frame, in drawing order. Renderers whose bounds lie outside the
+/// camera's view are skipped. Opaque meshes come first, sorted so equal shading, meshes and colours
+/// sit together (the back end draws each run as one instanced batch and changes state between runs
+/// only), nearest first within a run; then everything see-through (faded or transparent materials, additive glows, particles,
+/// lines, trails, blob shadows and 3D labels) from the farthest to the nearest, so each blends over
+/// what is behind it. Building allocates nothing once the lists have grown to the scene's size.
+/// </summary>
+public sealed class RenderQueue
+{
+    // Within a batch nearest first: the depth test then throws away hidden pixels before they are shaded.
+    private static readonly Comparison<DrawItem> ByBatch = static (a, b) =>
+    {
+        int order = a.SortKey.CompareTo(b.SortKey);
+        return order != 0 ? order : a.Depth.CompareTo(b.Depth);
+    };
+    private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+
+    // Room for a full level from the start, so the lists do not grow (and allocate) mid-play as pooled items come into view.
+    private readonly List<DrawItem> _opaque = new(1024);
+    private readonly List<DrawItem> _transparent = new(256);
+
+    public IReadOnlyList<DrawItem> Opaque => _opaque;
+
+    public IReadOnlyList<DrawItem> Transparent => _transparent;
+
+    /// <summary>Renderers and labels left out at the last build because they were out of view.</summary>
+    public int CulledCount { get; private set; }
+
+    public void Build(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        _opaque.Clear();
+        _transparent.Clear();
+        CulledCount = 0;
+        var world = camera.GameObject.World;
+        var frustum = Frustum.FromCamera(camera);
+        Vector3 eye = camera.Transform.Position, forward = camera.Transform.Forward;
+
+        var renderers = RenderRegistry.For(world).RendererList;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsActiveAndEnabled) continue;
+            if (renderer is MeshRenderer meshRenderer) AddMesh(meshRenderer, frustum, eye, forward);
+            else AddEffect(renderer, frustum, eye, forward);
+        }
+
+        var labels = UIContext.Of(world).Labels;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (!label.IsActiveAndEnabled || label.Content.Length == 0 || label.Color.a <= 0f) continue;
+            Vector3 anchor = label.Transform.Position;
+            float depth = Vector3.Dot(anchor - eye, forward);
+            if (depth <= camera.NearClipPlane || depth > camera.FarClipPlane)
+            {
+                CulledCount++;
+                continue;
+            }
+            _transparent.Add(new DrawItem(label, null, Matrix4x4.Identity, label.Color, Color.Black, MaterialShading.Unlit, MaterialBlend.Transparent, depth, 0));
+        }
+
+        _opaque.Sort(ByBatch);
+        _transparent.Sort(FarthestFirst);
+    }
+
+    private void AddMesh(MeshRenderer renderer, in Frustum frustum, Vector3 eye, Vector3 forward)
+    {
+        var mesh = renderer.GetComponent<MeshFilter>()?.SharedMesh;
+        if (!mesh.IsAlive() || mesh.TriangleIndexCount == 0) return;
+        Color color = renderer.DrawColor;
+        if (color.a <= 0f) return;
+        Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
+        Bounds bounds = WorldBounds.Transform(model, mesh.Bounds);
+        if (!frustum.Intersects(bounds))
+        {
+            CulledCount++;
+            return;
+        }
+        var blend = renderer.DrawBlend;
+        var shading = renderer.DrawShading;
+        float depth = Vector3.Dot(bounds.Center - eye, forward);
+        bool opaque = blend == MaterialBlend.Opaque && color.a >= 1f;
+        ulong key = opaque ? BatchKey(shading, mesh, color) : 0;
+        var item = new DrawItem(renderer, mesh, model, color, renderer.DrawEmission, shading, blend, depth, key);
+        (opaque ? _opaque : _transparent).Add(item);
+    }
+
+    private void AddEffect(Renderer renderer, in Frustum frustum, Vector3 eye, Vector3 forward)
+    {
+        if (renderer is ParticleSystem { ParticleCount: 0 }) return;
+        Color color = renderer.DrawColor;
+        if (color.a <= 0f) return;
+        Bounds bounds = renderer.Bounds;
+        if (!frustum.Intersects(bounds))
+        {
+            CulledCount++;
+            return;
+        }
+        float depth = Vector3.Dot(bounds.Center - eye, forward);
+        var blend = renderer.DrawBlend == MaterialBlend.Additive ? MaterialBlend.Additive : MaterialBlend.Transparent;
+        _transparent.Add(new DrawItem(renderer, null, Matrix4x4.Identity, color, renderer.DrawEmission, renderer.DrawShading, blend, depth, 0));
+    }
+
+    /// <summary>Shading first (one shader switch), then the mesh (one upload look-up per run), then the colour.</summary>
+    private static ulong BatchKey(MaterialShading shading, Mesh mesh, Color color)
+    {
+        Color32 c = color;
+        uint packed = (uint)(c.r << 24 | c.g << 16 | c.b << 8 | c.a);
+        ulong meshPart = (uint)RuntimeHelpers.GetHashCode(mesh) & 0x7FFF_FFFFu;
+        return ((ulong)shading << 63) | (meshPart << 32) | packed;
+    }
+}

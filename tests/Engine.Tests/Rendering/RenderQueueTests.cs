@@ -1,0 +1,136 @@
+using Skyhook.Engine.Rendering;
+using Skyhook.Engine.Tests.Testing;
+using Skyhook.Engine.UI;
+
+namespace Skyhook.Engine.Tests.Rendering;
+
+public class RenderQueueTests
+{
+    /// <summary>A camera at the origin looking along +Z, 60 degrees high, on the default portrait screen.</summary>
+    private static Camera MakeCamera() => new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+
+    private static MeshRenderer Cube(string name, Vector3 position, Material material)
+    {
+        var renderer = Primitives.Create(PrimitiveType.Cube, name).GetComponent<MeshRenderer>()!;
+        renderer.Transform.Position = position;
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
+    private static RenderQueue Build(Camera camera)
+    {
+        var queue = new RenderQueue();
+        queue.Build(camera);
+        return queue;
+    }
+
+    [Fact]
+    public void See_through_draws_come_after_the_opaque_ones_from_the_farthest_to_the_nearest()
+    {
+        using var t = new TestWorld();
+        var camera = MakeCamera();
+        var glass = new Material("Glass", new Color(1f, 1f, 1f, 0.5f));
+        Cube("Glass 5", new Vector3(0f, 0f, 5f), glass);
+        Cube("Glass 15", new Vector3(0.5f, 0f, 15f), glass);
+        Cube("Solid 20", new Vector3(0f, 0f, 20f), new Material("Solid", Color.White));
+        Cube("Clear material 10", new Vector3(-0.5f, 0f, 10f), new Material("See-through", Color.White) { Blend = MaterialBlend.Transparent });
+        var sparks = new GameObject("Sparks 12").AddComponent<ParticleSystem>();
+        sparks.Transform.Position = new Vector3(0f, 0f, 12f);
+        sparks.StartSpeed = 0f;
+        sparks.Emit(3);
+        t.Step();
+        var label = new GameObject("Label 7").AddComponent<TextLabel3D>();
+        label.Transform.Position = new Vector3(0f, 1f, 7f);
+        label.Content = "+10 cm";
+        var shadow = new GameObject("Shadow 3").AddComponent<BlobShadow>();
+        shadow.Transform.Position = new Vector3(0f, 0.5f, 3f);
+
+        var queue = Build(camera);
+
+        Assert.Equal(["Solid 20"], queue.Opaque.Select(d => d.Source.GameObject.Name));
+        Assert.Equal(["Glass 15", "Sparks 12", "Clear material 10", "Label 7", "Glass 5", "Shadow 3"], queue.Transparent.Select(d => d.Source.GameObject.Name));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]
+    [InlineData(0f, 0f, -10f, false)]
+    [InlineData(0f, 0f, 1500f, false)]
+    [InlineData(30f, 0f, 10f, false)]
+    [InlineData(0f, -30f, 10f, false)]
+    // The centre is out of view but a corner reaches in: it is drawn.
+    [InlineData(3.6f, 0f, 10f, true)]
+    // Across the near plane.
+    [InlineData(0f, 0f, 0.1f, true)]
+    public void Renderers_out_of_view_are_skipped(float x, float y, float z, bool drawn)
+    {
+        using var t = new TestWorld();
+        var camera = MakeCamera();
+        Cube("Crate", new Vector3(x, y, z), new Material("Crate", Color.White));
+        var line = new GameObject("Line").AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(x - 0.5f, y, z - 0.5f), new Vector3(x + 0.5f, y, z + 0.5f)]);
+
+        var queue = Build(camera);
+
+        Assert.Equal(drawn ? 1 : 0, queue.Opaque.Count);
+        Assert.Equal(drawn ? 1 : 0, queue.Transparent.Count);
+        Assert.Equal(drawn ? 0 : 2, queue.CulledCount);
+    }
+
+    [Fact]
+    public void A_material_instance_or_a_property_block_changes_one_renderer_only()
+    {
+        using var t = new TestWorld();
+        var camera = MakeCamera();
+        var shared = new Material("Coin", new Color(1f, 0.8f, 0.1f));
+        var fading = Cube("Fading", new Vector3(-1f, 0f, 8f), shared);
+        var tinted = Cube("Tinted", new Vector3(0f, 0f, 8f), shared);
+        var plain = Cube("Plain", new Vector3(1f, 0f, 8f), shared);
+
+        fading.Material!.Alpha = 0.4f;
+        var block = new MaterialPropertyBlock();
+        block.SetColor("_BaseColor", Color.Red);
+        block.SetColor("_EmissionColor", Color.Green);
+        tinted.SetPropertyBlock(block);
+        var queue = Build(camera);
+
+        Assert.Equal(["Fading"], queue.Transparent.Select(d => d.Source.GameObject.Name));
+        var opaque = queue.Opaque.ToDictionary(d => d.Source.GameObject.Name);
+        Assert.Equal((Color.Red, Color.Green), (opaque["Tinted"].Color, opaque["Tinted"].Emission));
+        Assert.Equal((shared.Color, Color.Black), (opaque["Plain"].Color, opaque["Plain"].Emission));
+        Assert.Equal(1f, shared.Alpha);
+        Assert.Same(shared, plain.SharedMaterial);
+    }
+
+    [Fact]
+    public void Opaque_copies_of_one_mesh_in_one_colour_sit_together_so_each_run_is_one_batch()
+    {
+        using var t = new TestWorld();
+        var camera = MakeCamera();
+        var gold = new Material("Gold", new Color(1f, 0.8f, 0.1f));
+        var red = new Material("Red", Color.Red);
+        var goldCopy = new Material(gold);
+        for (int i = 0; i < 12; i++)
+        {
+            var position = new Vector3(i % 4 - 1.5f, i / 4 - 1f, 10f + i);
+            if (i % 3 == 0) Cube("Cube", position, i % 2 == 0 ? gold : goldCopy);
+            else if (i % 3 == 1) Cube("Red cube", position, red);
+            else
+            {
+                var sphere = Primitives.Create(PrimitiveType.Sphere, "Coin").GetComponent<MeshRenderer>()!;
+                sphere.Transform.Position = position;
+                sphere.SharedMaterial = gold;
+            }
+        }
+        var unlit = Cube("Sign", new Vector3(0f, 2f, 12f), new Material("Sign", Color.Red) { Shading = MaterialShading.Unlit });
+
+        var opaque = Build(camera).Opaque;
+
+        int runs = 1;
+        for (int i = 1; i < opaque.Count; i++)
+            if (!opaque[i].BatchesWith(opaque[i - 1])) runs++;
+        // Gold cubes (either of two equal materials), red cubes, gold spheres, and the unlit sign alone.
+        Assert.Equal(13, opaque.Count);
+        Assert.Equal(4, runs);
+        Assert.Same(unlit, opaque[^1].Source);
+    }
+}
