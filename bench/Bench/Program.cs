@@ -8,7 +8,8 @@ namespace Skyhook.Bench;
 /// `-- --bdn` hands the same frame loop to BenchmarkDotNet with its memory diagnoser for careful
 /// numbers. A BenchmarkDotNet run that measured nothing exits 1. `-- --drawing [--msaa 0|4]
 /// [--frames N]` measures the window's drawing and `-- --startup` times the start-up in a real
-/// window (both need a display: run them under xvfb-run).
+/// window (both need a display: run them under xvfb-run); `-- --animation` measures the
+/// animated figures alone.
 /// </summary>
 public static class Program
 {
@@ -16,6 +17,11 @@ public static class Program
     {
         if (args.Contains("--startup")) return StartupMeasure.Run();
         if (args.Contains("--bdn")) return RunBenchmarkDotNet(args.Where(a => a != "--bdn").ToArray());
+        if (args.Contains("--animation"))
+        {
+            CharacterRigMeasure.Run(rigCount: 10, measuredFrames: 3000);
+            return 0;
+        }
         if (args.Contains("--drawing"))
             return DrawingMeasure.Run(msaa: ArgumentAfter(args, "--msaa", Engine.Raylib.WindowOptions.DefaultMsaaSamples), frames: ArgumentAfter(args, "--frames", 300));
         SoundMeasure.Run(plays: 100_000);
@@ -23,6 +29,7 @@ public static class Program
         GameSceneMeasure.Run(measuredFrames: 3000);
         RunnerPiecesMeasure.Run(measuredFrames: 3000);
         ScriptedInputMeasure.Run(frames: 100_000, taps: 12_500);
+        CharacterRigMeasure.Run(rigCount: 10, measuredFrames: 3000);
         return 0;
     }
 

@@ -102,6 +102,17 @@ public static class AppCommandLine
             DefaultValueFactory = _ => DefaultScreenshotFrame,
             CustomParser = r => ParseWholeNumber(r, "--at-frame", 1) ?? DefaultScreenshotFrame,
         };
+        var demo = new Option<string>("--demo")
+        {
+            Description = "Open a showcase scene instead of the game: " + string.Join(", ", Content.Demos.DemoScenes.Names),
+            HelpName = "NAME",
+        };
+        demo.Validators.Add(r =>
+        {
+            string? name = r.GetValueOrDefault<string>();
+            if (name is null || !Content.Demos.DemoScenes.TryGetBuildIndex(name, out _))
+                r.AddError($"--demo expects one of: {string.Join(", ", Content.Demos.DemoScenes.Names)} (got '{name}').");
+        });
         var msaa = new Option<int>("--msaa")
         {
             Description = "Multisampling: 0 (off, fastest on software GL) or 4 samples per pixel",
@@ -145,7 +156,7 @@ public static class AppCommandLine
 
         var command = new RootCommand("Skyhook: dribble down the track, grow tall, dunk for the multiplier.")
         {
-            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, dev, checkLevels, level, mute,
+            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, demo, dev, checkLevels, level, mute,
         };
         command.Validators.Add(r =>
         {
@@ -173,6 +184,7 @@ public static class AppCommandLine
                 Frames = parsed.GetValue(frames),
                 ScreenshotPath = parsed.GetValue(screenshot),
                 ScreenshotFrame = parsed.GetValue(atFrame),
+                Demo = parsed.GetValue(demo),
                 Msaa = parsed.GetValue(msaa),
                 Fps = parsed.GetValue(fps),
                 Development = parsed.GetValue(dev),

@@ -1,4 +1,5 @@
 using Skyhook.Content.Audio;
+using Skyhook.Content.Demos;
 using Skyhook.Content.Game;
 using Skyhook.Content.Sprites;
 using Skyhook.Content.UI;
@@ -26,5 +27,6 @@ public static class ContentRegistry
         UI.Upgrade.UpgradeLayouts.Register(world);
         UI.Setting.SettingLayout.Register(world);
         UI.Special.SpecialLayout.Register(world);
+        DemoScenes.Register(world);
     }
 }

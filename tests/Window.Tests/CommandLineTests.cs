@@ -37,6 +37,8 @@ public sealed class CommandLineTests
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", " ")]
     [InlineData("--screenshot", "shot.png", "--at-frame", "30", "--frames", "10")]
+    [InlineData("--demo", "nothing")]
+    [InlineData("--demo")]
     [InlineData("--msaa", "2")]
     [InlineData("--msaa", "8")]
     [InlineData("--fps", "-1")]
@@ -84,6 +86,7 @@ public sealed class CommandLineTests
 
         Assert.Equal(new AppOptions(), Run().Ran);
         Assert.Equal(new AppOptions { Headless = true, Frames = 600 }, Run("--headless", "--frames", "600").Ran);
+        Assert.Equal(new AppOptions { Demo = "Characters" }, Run("--demo", "Characters").Ran);
         Assert.Equal(new AppOptions { Msaa = 0, Fps = 0 }, Run("--msaa", "0", "--fps", "0").Ran);
         Assert.Equal(new AppOptions { Msaa = 4, Fps = 144 }, Run("--msaa", "4", "--fps", "144").Ran);
     }
