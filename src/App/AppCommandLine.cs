@@ -149,9 +149,14 @@ public static class AppCommandLine
                 r.AddError($"--level expects an existing level file (got '{path}').");
         });
 
+        var mute = new Option<bool>("--mute")
+        {
+            Description = "Play without sound: the sound device is not opened",
+        };
+
         var command = new RootCommand("Skyhook: dribble down the track, grow tall, dunk for the multiplier.")
         {
-            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, demo, dev, checkLevels, level,
+            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, demo, dev, checkLevels, level, mute,
         };
         command.Validators.Add(r =>
         {
@@ -186,6 +191,7 @@ public static class AppCommandLine
                 // Given without a folder, the check takes the shipped levels.
                 CheckLevels = parsed.GetResult(checkLevels) is null ? null : parsed.GetValue(checkLevels) ?? Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder,
                 LevelFile = parsed.GetValue(level),
+                Mute = parsed.GetValue(mute),
             };
         };
         return command;

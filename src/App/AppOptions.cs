@@ -39,4 +39,7 @@ public sealed record AppOptions
 
     /// <summary>Play this one level file instead of the shipped levels.</summary>
     public string? LevelFile { get; init; }
+
+    /// <summary>No sound at all: the sound device stays closed.</summary>
+    public bool Mute { get; init; }
 }

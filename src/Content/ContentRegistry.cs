@@ -1,3 +1,4 @@
+using Skyhook.Content.Audio;
 using Skyhook.Content.Demos;
 using Skyhook.Content.Game;
 using Skyhook.Content.Sprites;
@@ -16,6 +17,7 @@ public static class ContentRegistry
     {
         ArgumentNullException.ThrowIfNull(world);
         SpriteLibrary.Register(world.Assets);
+        SoundLibrary.Register(world.Assets);
         LoadingScene.Register(world);
         world.Scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
         CompletePanelAsset.Register(world);

@@ -8,7 +8,7 @@ namespace Skyhook.Content.Game;
 
 /// <summary>
 /// The game scene (build index 1): camera, sun, the interface root "[UI]" with its camera and
-/// event system, the state machine and dispatcher, and the level placer with the level templates.
+/// event system, the state machine and dispatcher, the level placer with the level templates, and the music.
 /// </summary>
 public static class GameScene
 {
@@ -42,6 +42,7 @@ public static class GameScene
         new GameObject("[SceneManager]").AddComponent<SceneManager>().levels = LevelTemplates.Build(world, out bool fallback);
         if (fallback) LevelNotice.Build(uiRoot);
         new GameObject("[SpecialActionManager]").AddComponent<SpecialActionManager>();
+        SoundManager.StartMusic();
     }
 
     /// <summary>
