@@ -122,7 +122,8 @@ public abstract class Collider : Behaviour
         GeometryValid = JitterConvert.IsFinite(position) && JitterConvert.IsFinite(rotation) && JitterConvert.IsFinite(scale);
         if (!GeometryValid)
         {
-            if (!_warnedPose)
+            // A body's collider stays quiet: the body reports its own transform.
+            if (!_warnedPose && Body is null)
             {
                 _warnedPose = true;
                 Log.Warning($"{GetType().Name} on {Name}: its transform is not a finite number (position {position}); it is left out of physics until it is.");

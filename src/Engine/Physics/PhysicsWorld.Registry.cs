@@ -103,7 +103,8 @@ public sealed partial class PhysicsWorld
         if (jb is null) return;
         jb.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jb.AffectedByGravity = body.UseGravity;
-        if (body.IsKinematic) body.Synced = false;
+        // Mass is given again for the new motion (a kinematic body carries none), and the body wakes.
+        body.ShapesDirty = true;
         jb.SetActivationState(true);
     }
 

@@ -28,6 +28,7 @@ public sealed class RagdollPuppet : Behaviour
         set
         {
             _state = value;
+            BuildLimbs();
             Apply();
         }
     }
@@ -35,11 +36,15 @@ public sealed class RagdollPuppet : Behaviour
     /// <summary>The body made for limb <paramref name="index"/>, or none when that limb could not be built.</summary>
     public Rigidbody? LimbBody(int index) => (uint)index < (uint)_bodies.Length ? _bodies[index] : null;
 
-    protected internal override void Awake() => Build();
+    protected internal override void Awake() => BuildLimbs();
 
-    private void Build()
+    // Limbs listed after the puppet woke (a figure put together in code) are built here.
+    protected internal override void Start() => BuildLimbs();
+
+    /// <summary>Gives the limbs their colliders, bodies and joints; once, when limbs are listed. Waking and starting call it.</summary>
+    public void BuildLimbs()
     {
-        if (_built) return;
+        if (_built || limbs.Count == 0) return;
         _built = true;
         int group = Interlocked.Increment(ref _nextGroup);
         _bodies = new Rigidbody?[limbs.Count];
