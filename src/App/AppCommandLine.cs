@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Skyhook.Content.Demos;
 
 namespace Skyhook.App;
 
@@ -100,9 +101,21 @@ public static class AppCommandLine
             Description = "Development mode: developer keys and shortcuts on",
         };
 
+        var demo = new Option<string>("--demo")
+        {
+            Description = $"Open a developers' demo scene instead of the game: {string.Join(", ", DemoScenes.Names)}",
+            HelpName = "NAME",
+        };
+        demo.Validators.Add(r =>
+        {
+            string? name = r.GetValueOrDefault<string>();
+            if (!DemoScenes.TryGetBuildIndex(name, out _))
+                r.AddError($"--demo expects one of {string.Join(", ", DemoScenes.Names)} (got '{name}').");
+        });
+
         var command = new RootCommand("Skyhook: dribble down the track, grow tall, dunk for the multiplier.")
         {
-            dataDir, size, seed, headless, frames, screenshot, atFrame, dev,
+            dataDir, size, seed, headless, frames, screenshot, atFrame, dev, demo,
         };
         command.Validators.Add(r =>
         {
@@ -131,6 +144,7 @@ public static class AppCommandLine
                 ScreenshotPath = parsed.GetValue(screenshot),
                 ScreenshotFrame = parsed.GetValue(atFrame),
                 Development = parsed.GetValue(dev),
+                Demo = parsed.GetValue(demo),
             };
         };
         return command;

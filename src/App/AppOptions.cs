@@ -24,4 +24,7 @@ public sealed record AppOptions
 
     /// <summary>Developer conveniences (cheat keys) on.</summary>
     public bool Development { get; init; }
+
+    /// <summary>A developers' demo scene to open instead of the game (see <c>DemoScenes.Names</c>).</summary>
+    public string? Demo { get; init; }
 }

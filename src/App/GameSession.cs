@@ -1,4 +1,5 @@
 using Skyhook.Content;
+using Skyhook.Content.Demos;
 using Skyhook.Engine;
 using Skyhook.Engine.Logging;
 
@@ -44,7 +45,7 @@ public sealed class GameSession : IDisposable
             }).MakeCurrent();
             Log.Debug($"Skyhook starting: data in {paths.DataPath}, seed {options.Seed}, {options.Width}x{options.Height}{(options.Development ? ", development mode" : string.Empty)}.");
             ContentRegistry.RegisterAll(world);
-            world.Scenes.LoadSceneNow(ContentRegistry.FirstScene);
+            world.Scenes.LoadSceneNow(DemoScenes.TryGetBuildIndex(options.Demo, out int demo) ? demo : ContentRegistry.FirstScene);
             return new GameSession(paths, logFile, world);
         }
         catch

@@ -24,5 +24,6 @@ public static class ContentRegistry
         UI.Upgrade.UpgradeLayouts.Register(world);
         UI.Setting.SettingLayout.Register(world);
         UI.Special.SpecialLayout.Register(world);
+        Demos.DemoScenes.Register(world);
     }
 }

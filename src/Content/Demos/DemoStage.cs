@@ -1,0 +1,33 @@
+using Skyhook.Engine;
+using Skyhook.Engine.Rendering;
+
+namespace Skyhook.Content.Demos;
+
+/// <summary>What the platform demo's sections share: its colours and a way to put a coloured shape in the scene.</summary>
+public static class DemoStage
+{
+    public static readonly Color Sky = Hex(0x9AD4F7);
+    public static readonly Color Floor = Hex(0xF6C28B);
+    public static readonly Color Steps = Hex(0xB8A6E8);
+    public static readonly Color Coral = Hex(0xFF5A5F);
+    public static readonly Color Orange = Hex(0xFF9F1C);
+    public static readonly Color Lemon = Hex(0xFFD23F);
+    public static readonly Color Figure = Hex(0x2E86DE);
+    public static readonly Color PadIdle = Hex(0x5C6B80);
+    public static readonly Color PadLit = Hex(0x3CF08C);
+    public static readonly Color Shuttle = Hex(0xF2F2F2);
+
+    public static Color Hex(int rgb) => new Color32((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, 255);
+
+    /// <summary>A visible shape with a material of its own.</summary>
+    public static GameObject Shape(PrimitiveType type, string name, Color color, Vector3 position, Vector3 scale, Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
+        go.Transform.Position = position;
+        go.Transform.LocalScale = scale;
+        go.AddComponent<MeshFilter>().SharedMesh = Primitives.GetSharedMesh(type);
+        go.AddComponent<MeshRenderer>().SharedMaterial = new Material(name, color);
+        return go;
+    }
+}
