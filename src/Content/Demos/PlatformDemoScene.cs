@@ -1,5 +1,6 @@
 using Skyhook.Engine;
 using Skyhook.Engine.Physics;
+using Skyhook.Content.Game;
 using Skyhook.Engine.Rendering;
 
 namespace Skyhook.Content.Demos;
@@ -34,22 +35,7 @@ public static class PlatformDemoScene
 
     private static void BuildStage()
     {
-        var world = World.Current;
-        RenderSettings.For(world).AmbientColor = DemoStage.Hex(0x8C96B8);
-
-        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 9.5f, -12.5f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.6f, 1.2f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = DemoStage.Sky;
-        camera.FieldOfView = 55f;
-
-        var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = DemoStage.Hex(0xFFF4E0);
-        light.Intensity = 1f;
+        TrackLook.CameraAndSun(new Vector3(0f, 9.5f, -12.5f), new Vector3(0f, 0.6f, 1.2f), 55f);
 
         var floor = DemoStage.Shape(PrimitiveType.Cube, "Floor", DemoStage.Floor, new Vector3(0f, -0.5f, 1f), new Vector3(11f, 1f, 20f));
         floor.AddComponent<BoxCollider>();
