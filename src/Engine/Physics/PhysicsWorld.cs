@@ -48,6 +48,19 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         world.AddSystem(FramePhase.PhysicsStep, this);
     }
 
+    // Jitter2 keeps its bodies in unmanaged memory; a world that is dropped (tests make many) gives it back.
+    ~PhysicsWorld()
+    {
+        try
+        {
+            if (!_jitter.IsDisposed) _jitter.Dispose();
+        }
+        catch (Exception)
+        {
+            // Nothing may escape a finalizer; the memory is then simply not returned early.
+        }
+    }
+
     /// <summary>The physics of <paramref name="world"/>, made (and added to its physics step) on first use.</summary>
     public static PhysicsWorld Of(World world) => PerWorld.GetValue(world, static w => new PhysicsWorld(w));
 
