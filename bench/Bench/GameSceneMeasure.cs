@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Skyhook.Content;
 using Skyhook.Content.Game;
 using Skyhook.Engine;
@@ -9,28 +8,14 @@ namespace Skyhook.Bench;
 /// <summary>The real game scene waiting in Ready (panels, tweens, dispatcher, scheduler): time and bytes per frame.</summary>
 internal static class GameSceneMeasure
 {
-    public static void Run(int warmupFrames, int measuredFrames)
+    public static void Run(int measuredFrames)
     {
         var world = new World(new WorldOptions { Seed = 7 }).MakeCurrent();
         ContentRegistry.RegisterAll(world);
         world.Scenes.LoadSceneNow(GameScene.BuildIndex);
         var host = new HeadlessHost(world);
-        host.Run(warmupFrames);
-
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        var watch = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        watch.Start();
-        host.Run(measuredFrames);
-        watch.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        double usPerFrame = watch.Elapsed.TotalMicroseconds / measuredFrames;
-        Console.WriteLine("game scene in Ready (panels, tweens, dispatcher, scheduler), headless:");
-        Console.WriteLine($"  time per frame:      {usPerFrame:F1} us");
-        Console.WriteLine($"  allocated per frame: {(double)bytes / measuredFrames:F1} bytes ({bytes} bytes over {measuredFrames} frames)");
+        var figures = SteadyMeasure.Run(host.Run, batch: 500, measuredFrames);
+        SteadyMeasure.Print("game scene in Ready (panels, tweens, dispatcher, scheduler), headless:", figures, measuredFrames);
         world.Release();
     }
 }

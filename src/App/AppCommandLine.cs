@@ -50,6 +50,12 @@ public static class AppCommandLine
             Description = "Folder for saved progress and the log (default: the user's data folder)",
             HelpName = "DIR",
         };
+        dataDir.Validators.Add(r =>
+        {
+            // An empty value would quietly fall back to the real data folder.
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()))
+                r.AddError($"--data-dir expects a folder (got '{r.GetValueOrDefault<string>()}').");
+        });
         var size = new Option<string>("--size")
         {
             Description = "Window size in pixels",
@@ -112,10 +118,27 @@ public static class AppCommandLine
             if (!DemoScenes.TryGetBuildIndex(name, out _))
                 r.AddError($"--demo expects one of {string.Join(", ", DemoScenes.Names)} (got '{name}').");
         });
+        var checkLevels = new Option<string?>("--check-levels")
+        {
+            Description = "Check every level file in DIR (default: the shipped levels), print one line per file, exit 0 only when all are sound",
+            HelpName = "DIR",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var level = new Option<string>("--level")
+        {
+            Description = "Play this one level file instead of the shipped levels",
+            HelpName = "FILE",
+        };
+        level.Validators.Add(r =>
+        {
+            string? path = r.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(path) || !File.Exists(path))
+                r.AddError($"--level expects an existing level file (got '{path}').");
+        });
 
         var command = new RootCommand("Skyhook: dribble down the track, grow tall, dunk for the multiplier.")
         {
-            dataDir, size, seed, headless, frames, screenshot, atFrame, dev, demo,
+            dataDir, size, seed, headless, frames, screenshot, atFrame, dev, checkLevels, level, demo,
         };
         command.Validators.Add(r =>
         {
@@ -145,6 +168,9 @@ public static class AppCommandLine
                 ScreenshotFrame = parsed.GetValue(atFrame),
                 Development = parsed.GetValue(dev),
                 Demo = parsed.GetValue(demo),
+                // Given without a folder, the check takes the shipped levels.
+                CheckLevels = parsed.GetResult(checkLevels) is null ? null : parsed.GetValue(checkLevels) ?? Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder,
+                LevelFile = parsed.GetValue(level),
             };
         };
         return command;

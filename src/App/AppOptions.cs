@@ -25,6 +25,12 @@ public sealed record AppOptions
     /// <summary>Developer conveniences (cheat keys) on.</summary>
     public bool Development { get; init; }
 
+    /// <summary>Check the level files in this folder (or this one file) and exit instead of playing.</summary>
+    public string? CheckLevels { get; init; }
+
+    /// <summary>Play this one level file instead of the shipped levels.</summary>
+    public string? LevelFile { get; init; }
+
     /// <summary>A developers' demo scene to open instead of the game (see <c>DemoScenes.Names</c>).</summary>
     public string? Demo { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Skyhook.Content.Game.Levels;
 using Skyhook.Engine.Hosting;
 using Skyhook.Engine.Logging;
 using Skyhook.Engine.Raylib;
@@ -14,7 +15,11 @@ public static class AppRunner
 
     public static int Run(AppOptions options, TextWriter output, TextWriter error)
     {
-        using var session = GameSession.Start(options);
+        if (options.CheckLevels is { } levels)
+            return LevelCatalog.Check(levels, output) ? ExitCodes.Success : ExitCodes.Failure;
+        var data = DataFolder.Prepare(options.DataDir, error);
+        if (data is null) return ExitCodes.BadArguments;
+        using var session = GameSession.Start(options, data);
         return options.Headless ? RunHeadless(session, options, output) : RunWindow(session, options, error);
     }
 

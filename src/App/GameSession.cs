@@ -1,7 +1,9 @@
 using Skyhook.Content;
 using Skyhook.Content.Demos;
+using Skyhook.Content.Game.Levels;
 using Skyhook.Engine;
 using Skyhook.Engine.Logging;
+using Skyhook.Engine.Storage;
 
 namespace Skyhook.App;
 
@@ -12,10 +14,10 @@ namespace Skyhook.App;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    private readonly FileLogSink _logFile;
+    private readonly FileLogSink? _logFile;
     private bool _disposed;
 
-    private GameSession(AppPaths paths, FileLogSink logFile, World world)
+    private GameSession(AppPaths paths, FileLogSink? logFile, World world)
     {
         Paths = paths;
         _logFile = logFile;
@@ -30,28 +32,40 @@ public sealed class GameSession : IDisposable
     public static GameSession Start(AppOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var paths = AppPaths.Resolve(options.DataDir);
-        var logFile = new FileLogSink(paths.LogFilePath);
-        Log.SetSinks(new ConsoleLogSink(), logFile);
+        return Start(options, new DataFolder(AppPaths.Resolve(options.DataDir), InMemory: false, string.Empty));
+    }
+
+    /// <summary>Starts on a checked data folder; one that cannot be written keeps the log and progress in memory.</summary>
+    public static GameSession Start(AppOptions options, DataFolder data)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(data);
+        var paths = data.Paths;
+        var logFile = data.InMemory ? null : new FileLogSink(paths.LogFilePath);
+        Log.SetSinks(logFile is null ? [new ConsoleLogSink()] : [new ConsoleLogSink(), logFile]);
+        if (data.InMemory)
+            Log.Warning($"The data folder {paths.DataPath} cannot be written ({data.Problem}); this session keeps its progress in memory and saves nothing.");
         try
         {
             var world = new World(new WorldOptions
             {
                 Seed = options.Seed,
                 Paths = paths,
+                Prefs = data.InMemory ? PrefsStore.InMemory() : null,
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
                 DevelopmentBuild = options.Development,
             }).MakeCurrent();
             Log.Debug($"Skyhook starting: data in {paths.DataPath}, seed {options.Seed}, {options.Width}x{options.Height}{(options.Development ? ", development mode" : string.Empty)}.");
             ContentRegistry.RegisterAll(world);
+            if (options.LevelFile is { } levelFile) LevelSource.Set(world, levelFile);
             world.Scenes.LoadSceneNow(DemoScenes.TryGetBuildIndex(options.Demo, out int demo) ? demo : ContentRegistry.FirstScene);
             return new GameSession(paths, logFile, world);
         }
         catch
         {
             Log.SetSinks(new ConsoleLogSink());
-            logFile.Dispose();
+            logFile?.Dispose();
             throw;
         }
     }
@@ -84,6 +98,6 @@ public sealed class GameSession : IDisposable
         _disposed = true;
         World.Release();
         Log.SetSinks(new ConsoleLogSink());
-        _logFile.Dispose();
+        _logFile?.Dispose();
     }
 }

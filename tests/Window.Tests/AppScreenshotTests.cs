@@ -50,6 +50,37 @@ public sealed class AppScreenshotTests
         Assert.Contains("screenshot", error, StringComparison.OrdinalIgnoreCase);
     }
 
+    [Theory]
+    [InlineData("Level01.json", false)]
+    [InlineData("broken.json", true)]
+    public void The_level_option_opens_the_game_on_that_file_and_a_broken_one_on_the_built_in_level_with_a_notice(string level, bool fallback)
+    {
+        using var data = new TempFolder();
+        string path = fallback ? data.File(level) : Path.Combine(AppContext.BaseDirectory, "Levels", level);
+        if (fallback) File.WriteAllText(path, "{ \"name\": \"Broken\" }");
+        string shot = data.File("level.png");
+
+        var (code, output, error) = RunGame("--level", path, "--screenshot", shot, "--at-frame", "150", "--data-dir", data.Path);
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.Contains("切换Ready", output);
+        var image = RL.LoadImage(shot);
+        try
+        {
+            // The court fills the lower middle of the picture, seen from the game camera at the start.
+            var court = RL.GetImageColor(image, 270, 450);
+            Assert.True(court.R > 220 && court.G is > 160 and < 220 && court.B < 170, $"court pixel {court.R},{court.G},{court.B}");
+            // The notice's dark band crosses the sky at the left edge; without it that pixel is sky.
+            var band = RL.GetImageColor(image, 30, 215);
+            bool dark = band.R < 90 && band.G < 100 && band.B < 120;
+            Assert.True(dark == fallback, $"pixel under the notice {band.R},{band.G},{band.B}");
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
     private static (int Code, string Output, string Error) RunGame(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")

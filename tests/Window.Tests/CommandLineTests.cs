@@ -34,6 +34,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--screenshot", "shot.png", "--headless", "--frames", "10")]
     [InlineData("--at-frame", "5")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
     [InlineData("--screenshot", "shot.png", "--at-frame", "30", "--frames", "10")]
     public void Bad_arguments_are_refused_with_exit_code_2_and_a_message_naming_them(params string[] args)
     {
@@ -41,6 +43,23 @@ public sealed class CommandLineTests
         Assert.Equal(ExitCodes.BadArguments, code);
         Assert.Null(ran);
         Assert.Contains(args[0], error);
+    }
+
+    [Fact]
+    public void The_level_check_takes_the_shipped_levels_unless_a_folder_is_named()
+    {
+        Assert.Equal(Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder, Run("--check-levels").Ran!.CheckLevels);
+        Assert.Equal("my-levels", Run("--check-levels", "my-levels").Ran!.CheckLevels);
+        Assert.Null(Run("--seed", "3").Ran!.CheckLevels);
+    }
+
+    [Fact]
+    public void A_level_file_that_does_not_exist_is_refused_before_anything_starts()
+    {
+        var (code, _, error, ran) = Run("--level", "no-such-level.json");
+        Assert.Equal(ExitCodes.BadArguments, code);
+        Assert.Null(ran);
+        Assert.Contains("--level expects an existing level file (got 'no-such-level.json')", error);
     }
 
     [Fact]

@@ -77,7 +77,10 @@ public sealed class DemoWindowTests
         using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height });
         using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height });
         host.Open();
-        for (int i = 0; i < 30; i++) host.RunFrame();
+        // The loading screen moves on to the game scene after a while of real time: measure after that.
+        for (int i = 0; i < 1200 && session.World.Scenes.Active.BuildIndex != Skyhook.Content.Game.GameScene.BuildIndex; i++) host.RunFrame();
+        Assert.Equal(Skyhook.Content.Game.GameScene.BuildIndex, session.World.Scenes.Active.BuildIndex);
+        for (int i = 0; i < 180; i++) host.RunFrame();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++) host.RunFrame();

@@ -17,6 +17,7 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
+        var world = World.Current;
         TrackLook.CameraAndSun(new Vector3(0f, 7f, -7.5f), new Vector3(0f, 0.5f, 6f), 60f);
 
         var uiRoot = BuildInterfaceRoot();
@@ -24,7 +25,8 @@ public static class GameScene
 
         new GameObject("[UpdateManager]").AddComponent<UpdateManager>();
         new GameObject("[GameManager]").AddComponent<GameManager>();
-        new GameObject("[SceneManager]").AddComponent<SceneManager>().levels = LevelTemplates.Build();
+        new GameObject("[SceneManager]").AddComponent<SceneManager>().levels = LevelTemplates.Build(world, out bool fallback);
+        if (fallback) LevelNotice.Build(uiRoot);
         new GameObject("[SpecialActionManager]").AddComponent<SpecialActionManager>();
     }
 

@@ -2,7 +2,8 @@ namespace Skyhook.Engine;
 
 /// <summary>
 /// Copies a scene-object tree. Public and [SerializeField] fields are copied: values as they are,
-/// serializable records deep, lists and arrays element by element; references into the copied tree
+/// structs and serializable records deep, arrays (of any rank) and the standard collections element by
+/// element with their comparers; a record reached twice is copied once. References into the copied tree
 /// point into the copy, references outside it are kept. Everything else starts as a new object's would.
 /// The copy wakes (sorted by execution order) only after every field is in place.
 /// </summary>
@@ -22,9 +23,10 @@ internal static class ObjectCloner
 
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var copyRoot = CopyTree(world, sourceRoot, map);
+        var copier = new FieldCopier(map);
         foreach (var (source, copy) in map)
         {
-            if (source is Component sc && copy is Component cc) FieldCopier.CopyFields(sc, cc, map);
+            if (source is Component sc && copy is Component cc) copier.CopyFields(sc, cc);
         }
 
         using (world.Lifecycle.BeginBatch())

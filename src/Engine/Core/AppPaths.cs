@@ -1,5 +1,3 @@
-using Skyhook.Engine.Logging;
-
 namespace Skyhook.Engine;
 
 /// <summary>
@@ -33,27 +31,61 @@ public sealed class AppPaths
 
     /// <summary>
     /// The folders for this machine, or for <paramref name="dataDirOverride"/> when one is given
-    /// (a relative one counts from the current folder). Creates the data folder if it is missing.
+    /// (a relative one counts from the current folder). Creates the data folder if it can; whether
+    /// it can be written is <see cref="TryProveWritable"/>'s to say.
     /// </summary>
     public static AppPaths Resolve(string? dataDirOverride) =>
         Resolve(dataDirOverride, Environment.GetEnvironmentVariable);
 
-    internal static AppPaths Resolve(string? dataDirOverride, Func<string, string?> environment)
+    /// <summary>As <see cref="Resolve(string?)"/>, reading the environment through <paramref name="environment"/>.</summary>
+    public static AppPaths Resolve(string? dataDirOverride, Func<string, string?> environment)
     {
         string dataPath = string.IsNullOrWhiteSpace(dataDirOverride)
             ? DefaultDataPath(environment)
             : dataDirOverride;
         var paths = new AppPaths(dataPath, Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
+        paths.TryCreate(out _);
+        return paths;
+    }
+
+    /// <summary>
+    /// Creates the data folder and writes and removes a small file in it: the only sure test that
+    /// saves will land (a read-only disk, a file in the folder's place and /proc all fail here).
+    /// </summary>
+    public bool TryProveWritable(out string problem)
+    {
+        if (!TryCreate(out problem)) return false;
+        string probe = Path.Combine(DataPath, $".write-test-{Environment.ProcessId}");
         try
         {
-            Directory.CreateDirectory(paths.DataPath);
+            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.DeleteOnClose))
+            {
+                stream.WriteByte(1);
+                stream.Flush(flushToDisk: false);
+            }
+            problem = string.Empty;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            // The game still runs; saving and the log file report their own failures.
-            Log.Error($"Could not create the data folder {paths.DataPath}: {e.Message}");
+            problem = e.Message;
+            return false;
         }
-        return paths;
+    }
+
+    private bool TryCreate(out string problem)
+    {
+        try
+        {
+            Directory.CreateDirectory(DataPath);
+            problem = string.Empty;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = e.Message;
+            return false;
+        }
     }
 
     private static string DefaultDataPath(Func<string, string?> environment)

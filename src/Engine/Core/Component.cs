@@ -67,4 +67,6 @@ public abstract class Component : EngineObject
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInParent<T>(includeInactive);
 
     internal override void DestroyNow() => _gameObject?.RemoveComponentNow(this);
+
+    internal override World? OwnerWorld => _gameObject?.World;
 }

@@ -32,7 +32,7 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
         if (!obj.IsAlive()) return;
-        World.Current.Lifecycle.RequestDestroy(obj!, delay);
+        (obj!.OwnerWorld ?? World.Current).Lifecycle.RequestDestroy(obj, delay);
     }
 
     /// <summary>Destroys the object now: its disable and destroy hooks run before this returns.</summary>
@@ -76,6 +76,9 @@ public abstract class EngineObject
     }
 
     internal abstract void DestroyNow();
+
+    /// <summary>The world a scene object or component lives in; none for assets, which any world may destroy.</summary>
+    internal virtual World? OwnerWorld => null;
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

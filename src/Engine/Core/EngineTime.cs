@@ -1,3 +1,5 @@
+using Skyhook.Engine.Logging;
+
 namespace Skyhook.Engine;
 
 /// <summary>
@@ -13,6 +15,7 @@ public sealed class EngineTime
     private double _fixedTime;
     private float _deltaTime;
     private float _timeScale = 1f;
+    private float _fixedDeltaTime = DefaultFixedDeltaTime;
 
     /// <summary>Scaled seconds since the world started.</summary>
     public float Time => InFixedStep ? (float)_fixedTime : (float)_time;
@@ -28,7 +31,24 @@ public sealed class EngineTime
     /// <summary>The frame delta averaged over recent frames, for motion that should not jitter with one slow frame.</summary>
     public float SmoothDeltaTime { get; private set; }
 
-    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    /// <summary>The shortest and longest physics step a game may ask for: a step of nothing would never end a frame.</summary>
+    public const float MinFixedDeltaTime = 0.0001f;
+    public const float MaxFixedDeltaTime = 1f;
+
+    /// <summary>Seconds of one physics step, kept within the limits above; a value that is not a number is ignored.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (!float.IsFinite(value))
+            {
+                Log.Warning($"FixedDeltaTime {value} is not a number of seconds; keeping {_fixedDeltaTime}.");
+                return;
+            }
+            _fixedDeltaTime = Math.Clamp(value, MinFixedDeltaTime, MaxFixedDeltaTime);
+        }
+    }
 
     public float FixedTime => (float)_fixedTime;
 
@@ -74,5 +94,15 @@ public sealed class EngineTime
         _fixedAccumulator -= step;
         _fixedTime += step;
         return true;
+    }
+
+    /// <summary>Counts every step still due as run without running it, so a huge backlog ends in one go.</summary>
+    internal void SkipDueFixedSteps()
+    {
+        double step = FixedDeltaTime;
+        double due = Math.Floor((_fixedAccumulator + 1e-9) / step);
+        if (due <= 0) return;
+        _fixedAccumulator = Math.Max(0, _fixedAccumulator - due * step);
+        _fixedTime += due * step;
     }
 }

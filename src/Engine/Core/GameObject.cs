@@ -29,7 +29,8 @@ public sealed partial class GameObject : EngineObject
         _components.Add(Transform);
         _scene = scene;
         scene?.AddRoot(this);
-        ActiveInHierarchy = scene is not null;
+        // An object made by a hook while its scene is being torn down stays inactive and goes with it.
+        ActiveInHierarchy = scene is not null && scene.IsLoaded;
         if (ActiveInHierarchy) Transform.Awoken = true;
     }
 
@@ -138,6 +139,8 @@ public sealed partial class GameObject : EngineObject
     }
 
     internal override void DestroyNow() => World.Lifecycle.DestroyObjectNow(this);
+
+    internal override World OwnerWorld => World;
 
     internal void MoveToPersistentScene()
     {

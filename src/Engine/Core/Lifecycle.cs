@@ -19,12 +19,15 @@ public sealed class Lifecycle
     private readonly List<(EngineObject Target, double Due)> _delayedDestroy = new();
     private readonly List<Component> _batchWake = new();
     private readonly Stack<List<Component>> _wakeLists = new();
+    private readonly Stack<List<Transform>> _childLists = new();
     private int _batchDepth;
     private long _enableSequence;
 
     private static readonly Action<Component> CallUpdate = static c => c.Update();
     private static readonly Action<Component> CallFixedUpdate = static c => c.FixedUpdate();
     private static readonly Action<Component> CallLateUpdate = static c => c.LateUpdate();
+    private static readonly Comparison<Component> StartOrder = static (a, b) =>
+        a.TypeInfo.Order != b.TypeInfo.Order ? a.TypeInfo.Order.CompareTo(b.TypeInfo.Order) : a.EnableSequence.CompareTo(b.EnableSequence);
 
     internal Lifecycle(World world) => _world = world;
 
@@ -64,6 +67,8 @@ public sealed class Lifecycle
             _startBuffer.Clear();
             _startBuffer.AddRange(_pendingStart);
             _pendingStart.Clear();
+            // Starts run by execution order like every other phase; equal orders in enable order.
+            _startBuffer.Sort(StartOrder);
             for (int i = 0; i < _startBuffer.Count; i++)
             {
                 var c = _startBuffer[i];
@@ -250,16 +255,26 @@ public sealed class Lifecycle
         var components = go.ComponentList;
         if (should)
         {
+            // Waking waits until the walk is over, so no hook can change the family under it.
             go.Transform.Awoken = true;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is not Transform) toWake!.Add(components[i]);
+            var kids = go.Transform.ChildList;
+            for (int i = 0; i < kids.Count; i++) Propagate(kids[i].GameObject, toWake);
+            return;
         }
-        else
+
+        for (int i = 0; i < components.Count; i++) Disable(components[i]);
+        // Disable hooks may re-parent or destroy children: walk the family as it was.
+        var family = RentChildren(go.Transform);
+        try
         {
-            for (int i = 0; i < components.Count; i++) Disable(components[i]);
+            for (int i = 0; i < family.Count; i++) Propagate(family[i].GameObject, null);
         }
-        var kids = go.Transform.ChildList;
-        for (int i = 0; i < kids.Count; i++) Propagate(kids[i].GameObject, toWake);
+        finally
+        {
+            ReturnChildren(family);
+        }
     }
 
     private void DeactivateTree(GameObject go)
@@ -268,8 +283,29 @@ public sealed class Lifecycle
         go.ActiveInHierarchy = false;
         var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++) Disable(components[i]);
-        var kids = go.Transform.ChildList;
-        for (int i = 0; i < kids.Count; i++) DeactivateTree(kids[i].GameObject);
+        var family = RentChildren(go.Transform);
+        try
+        {
+            for (int i = 0; i < family.Count; i++) DeactivateTree(family[i].GameObject);
+        }
+        finally
+        {
+            ReturnChildren(family);
+        }
+    }
+
+    /// <summary>A pooled copy of the children of <paramref name="t"/>; hooks run while it is walked may change the real list.</summary>
+    private List<Transform> RentChildren(Transform t)
+    {
+        var list = _childLists.Count > 0 ? _childLists.Pop() : new List<Transform>();
+        list.AddRange(t.ChildList);
+        return list;
+    }
+
+    private void ReturnChildren(List<Transform> list)
+    {
+        list.Clear();
+        _childLists.Push(list);
     }
 
     // ---- destruction --------------------------------------------------------------------
@@ -294,8 +330,16 @@ public sealed class Lifecycle
 
     private void DestroyTree(GameObject go)
     {
-        var kids = go.Transform.ChildList;
-        for (int i = kids.Count - 1; i >= 0; i--) DestroyTree(kids[i].GameObject);
+        var family = RentChildren(go.Transform);
+        try
+        {
+            for (int i = family.Count - 1; i >= 0; i--)
+                if (!family[i].GameObject.IsDestroyed) DestroyTree(family[i].GameObject);
+        }
+        finally
+        {
+            ReturnChildren(family);
+        }
         var components = go.ComponentList;
         for (int i = components.Count - 1; i >= 0; i--)
         {

@@ -1,3 +1,5 @@
+using Skyhook.Engine.Logging;
+
 namespace Skyhook.Engine;
 
 /// <summary>A loaded scene: its root objects in order.</summary>
@@ -30,6 +32,33 @@ public sealed class Scene
     }
 
     internal void AddRoot(GameObject go) => _roots.Add(go);
+
+    /// <summary>
+    /// Marks the scene unloaded, then destroys its roots until none is left. Destroy hooks may destroy
+    /// other roots or make new objects (which land here, inactive, and go in the next pass), so each
+    /// pass walks a copy of the roots and skips what is already gone.
+    /// </summary>
+    internal void TearDown()
+    {
+        IsLoaded = false;
+        for (int pass = 0; _roots.Count > 0; pass++)
+        {
+            if (pass == MaxTearDownPasses)
+            {
+                Log.Error($"Scene {Name}: destroy hooks kept making objects; {_roots.Count} left behind after {pass} passes.");
+                return;
+            }
+            var roots = _roots.ToArray();
+            for (int i = roots.Length - 1; i >= 0; i--)
+            {
+                var go = roots[i];
+                if (go.IsDestroyed) _roots.Remove(go);
+                else if (go.RootScene == this) go.DestroyNow();
+            }
+        }
+    }
+
+    private const int MaxTearDownPasses = 64;
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 

@@ -57,10 +57,7 @@ public sealed class SceneDirector
             return;
         }
         _pendingLoad = -1;
-        var old = Active;
-        for (int i = old.RootCount - 1; i >= 0; i--)
-            old.RootObjects[i].DestroyNow();
-        old.IsLoaded = false;
+        Active.TearDown();
 
         var scene = new Scene(entry.Name, buildIndex);
         Active = scene;

@@ -118,29 +118,22 @@ public partial class Transform
         get
         {
             EnsureWorld();
-            return _parent is null
-                ? Matrix4x4.TRS(_localPosition, _localRotation, _localScale)
-                : _parent.LocalToWorldMatrix * Matrix4x4.TRS(_localPosition, _localRotation, _localScale);
+            return _localToWorld;
         }
     }
 
     public Matrix4x4 WorldToLocalMatrix => LocalToWorldMatrix.Inverse;
 
-    /// <summary>A point in this transform's space to world space (scale, turn, move).</summary>
+    /// <summary>A point in this transform's space to world space (scale, turn, move, for each level up).</summary>
     public Vector3 TransformPoint(Vector3 point)
     {
         EnsureWorld();
-        return _worldPosition + _worldRotation * Vector3.Scale(_worldScale, point);
+        return _localToWorld.MultiplyPoint3x4(point);
     }
 
     public Vector3 TransformPoint(float x, float y, float z) => TransformPoint(new Vector3(x, y, z));
 
-    public Vector3 InverseTransformPoint(Vector3 point)
-    {
-        EnsureWorld();
-        var local = Quaternion.Inverse(_worldRotation) * (point - _worldPosition);
-        return new Vector3(SafeDivide(local.x, _worldScale.x), SafeDivide(local.y, _worldScale.y), SafeDivide(local.z, _worldScale.z));
-    }
+    public Vector3 InverseTransformPoint(Vector3 point) => ToLocal(point, isPoint: true);
 
     /// <summary>A direction: turned only, its length kept.</summary>
     public Vector3 TransformDirection(Vector3 direction) => Rotation * direction;
@@ -151,15 +144,10 @@ public partial class Transform
     public Vector3 TransformVector(Vector3 vector)
     {
         EnsureWorld();
-        return _worldRotation * Vector3.Scale(_worldScale, vector);
+        return _localToWorld.MultiplyVector(vector);
     }
 
-    public Vector3 InverseTransformVector(Vector3 vector)
-    {
-        EnsureWorld();
-        var local = Quaternion.Inverse(_worldRotation) * vector;
-        return new Vector3(SafeDivide(local.x, _worldScale.x), SafeDivide(local.y, _worldScale.y), SafeDivide(local.z, _worldScale.z));
-    }
+    public Vector3 InverseTransformVector(Vector3 vector) => ToLocal(vector, isPoint: false);
 
     /// <summary>Moves by <paramref name="translation"/> measured in this object's own axes (Self) or the world's.</summary>
     public void Translate(Vector3 translation, Space relativeTo = Space.Self)

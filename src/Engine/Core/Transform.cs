@@ -16,6 +16,9 @@ public partial class Transform : Component
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
+    // The exact placement: under a non-uniformly scaled parent a turned child is sheared, which no
+    // position, rotation and scale triple can say. Points go through this matrix.
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
 
     public Transform? Parent
     {
@@ -198,8 +201,10 @@ public partial class Transform : Component
     private void EnsureWorld()
     {
         if (!_worldDirty) return;
+        var local = Matrix4x4.TRS(_localPosition, _localRotation, _localScale);
         if (_parent is null)
         {
+            _localToWorld = local;
             _worldPosition = _localPosition;
             _worldRotation = _localRotation;
             _worldScale = _localScale;
@@ -207,9 +212,10 @@ public partial class Transform : Component
         else
         {
             _parent.EnsureWorld();
+            _localToWorld = _parent._localToWorld * local;
             _worldRotation = _parent._worldRotation * _localRotation;
             _worldScale = Vector3.Scale(_parent._worldScale, _localScale);
-            _worldPosition = _parent._worldPosition + _parent._worldRotation * Vector3.Scale(_parent._worldScale, _localPosition);
+            _worldPosition = new Vector3(_localToWorld.m03, _localToWorld.m13, _localToWorld.m23);
         }
         _worldDirty = false;
     }
@@ -231,4 +237,15 @@ public partial class Transform : Component
     }
 
     private static float SafeDivide(float a, float b) => b == 0f ? 0f : a / b;
+
+    /// <summary>A world point or vector back into this transform's space, through the inverse of the placement.</summary>
+    private Vector3 ToLocal(Vector3 world, bool isPoint)
+    {
+        EnsureWorld();
+        var inverse = _localToWorld.Inverse;
+        if (inverse != Matrix4x4.Zero) return isPoint ? inverse.MultiplyPoint3x4(world) : inverse.MultiplyVector(world);
+        // A squashed axis (scale 0) has no inverse: undo what can be undone and leave that axis at 0.
+        var local = Quaternion.Inverse(_worldRotation) * (isPoint ? world - _worldPosition : world);
+        return new Vector3(SafeDivide(local.x, _worldScale.x), SafeDivide(local.y, _worldScale.y), SafeDivide(local.z, _worldScale.z));
+    }
 }

@@ -115,7 +115,11 @@ public sealed class World
         int steps = 0;
         while (Time.TryBeginFixedStep())
         {
-            if (++steps > MaxPhysicsStepsPerFrame) continue;
+            if (++steps > MaxPhysicsStepsPerFrame)
+            {
+                Time.SkipDueFixedSteps();
+                break;
+            }
             Time.InFixedStep = true;
             try
             {
@@ -145,19 +149,27 @@ public sealed class World
         for (int i = 0; i < list.Count; i++) list[i].System.Run(this);
     }
 
-    /// <summary>Destroys every object (disable and destroy hooks run) and writes the store. The host calls this on quit.</summary>
-    public void Shutdown()
+    /// <summary>
+    /// Destroys every object (disable and destroy hooks run) and writes the store, whatever the hooks
+    /// do. The host calls this on quit. False when the last save failed (already logged).
+    /// </summary>
+    public bool Shutdown()
     {
         MakeCurrent();
         Application.IsQuitting = true;
-        DestroyScene(Scenes.Active);
-        DestroyScene(Scenes.Persistent);
-        Prefs.Flush();
-    }
-
-    private static void DestroyScene(Scene scene)
-    {
-        var roots = scene.RootObjects;
-        for (int i = roots.Count - 1; i >= 0; i--) EngineObject.DestroyImmediate(roots[i]);
+        bool saved = false;
+        try
+        {
+            Scenes.Active.TearDown();
+            Scenes.Persistent.TearDown();
+            // What the surviving objects' hooks made landed in the active scene.
+            Scenes.Active.TearDown();
+        }
+        finally
+        {
+            // Hooks often write progress as they go; the last write ignores any wait after a failed one.
+            saved = Prefs.FlushNow();
+        }
+        return saved;
     }
 }

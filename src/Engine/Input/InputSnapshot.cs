@@ -51,6 +51,9 @@ public sealed class InputSnapshot
         PointerOverWindow = false;
     }
 
+    /// <summary>Takes the key table of <paramref name="other"/>, nothing else.</summary>
+    public void CopyKeysFrom(InputSnapshot other) => Array.Copy(other._keys, _keys, KeyCount);
+
     public void CopyFrom(InputSnapshot other)
     {
         Array.Copy(other._mouseButtons, _mouseButtons, MouseButtonCount);

@@ -32,6 +32,16 @@ public sealed class ScriptedInput : IInputSource
     // Sorted by frame; events of the same frame keep the order they were scripted in.
     private readonly List<ScriptEvent> _events = new();
 
+    // Playback state after the last poll: the next event to apply and what the events so far left held.
+    private const int NoneLeft = -2;
+    private readonly InputSnapshot _keys = new();
+    private int _next;
+    private int _polledFrame = int.MinValue;
+    private int _lastPointerEvent = -1;
+    private int _upcomingPointer = -1;
+    private bool _held;
+    private bool _stale;
+
     /// <summary>The frame of the last scripted event, or -1 when nothing is scripted.</summary>
     public int LastEventFrame => _events.Count == 0 ? -1 : _events[^1].Frame;
 
@@ -83,62 +93,77 @@ public sealed class ScriptedInput : IInputSource
 
     public void Poll(InputSnapshot snapshot, int frame)
     {
-        snapshot.PointerOverWindow = true;
-        bool held = false;
-        Vector2 pointer = Vector2.Zero;
+        // Frames usually only go forward: carry on from where the last poll stopped. A poll of an
+        // earlier frame, or an event scripted into the past, replays from the start.
+        if (frame < _polledFrame || _stale) Rewind();
+        _polledFrame = frame;
         Vector2 scroll = Vector2.Zero;
-        int lastPointerEvent = -1;
-        int next = 0;
-        for (; next < _events.Count && _events[next].Frame <= frame; next++)
+        for (; _next < _events.Count && _events[_next].Frame <= frame; _next++)
         {
-            ScriptEvent e = _events[next];
+            ScriptEvent e = _events[_next];
             switch (e.Kind)
             {
                 case EventKind.Press:
-                    held = true;
+                    _held = true;
                     break;
                 case EventKind.Release:
-                    held = false;
+                    _held = false;
                     break;
                 case EventKind.KeyDown:
-                    snapshot.SetKey(e.Key, true);
-                    break;
                 case EventKind.KeyUp:
-                    snapshot.SetKey(e.Key, false);
-                    break;
-                case EventKind.Scroll:
-                    if (e.Frame == frame) scroll += e.Point;
+                    _keys.SetKey(e.Key, e.Kind == EventKind.KeyDown);
                     break;
             }
-            if (e.PlacesPointer)
-            {
-                pointer = e.Point;
-                lastPointerEvent = next;
-            }
+            if (e.PlacesPointer) _lastPointerEvent = _next;
         }
+        // Scrolls belong to their own frame only; they are the last events consumed.
+        for (int i = _next - 1; i >= 0 && _events[i].Frame == frame; i--)
+            if (_events[i].Kind == EventKind.Scroll) scroll += _events[i].Point;
 
-        if (lastPointerEvent >= 0)
+        Vector2 pointer = Vector2.Zero;
+        if (_lastPointerEvent >= 0)
         {
-            int upcoming = NextPointerEvent(next);
+            ScriptEvent from = _events[_lastPointerEvent];
+            pointer = from.Point;
+            int upcoming = NextPointerEvent();
             if (upcoming >= 0 && _events[upcoming].GlidesPointer)
             {
-                ScriptEvent from = _events[lastPointerEvent];
                 ScriptEvent to = _events[upcoming];
                 float t = (float)(frame - from.Frame) / (to.Frame - from.Frame);
                 pointer = Vector2.LerpUnclamped(from.Point, to.Point, t);
             }
         }
 
-        snapshot.SetMouseButton(0, held);
+        snapshot.PointerOverWindow = true;
+        snapshot.CopyKeysFrom(_keys);
+        snapshot.SetMouseButton(0, _held);
         snapshot.PointerPosition = pointer;
         snapshot.ScrollDelta = scroll;
     }
 
-    private int NextPointerEvent(int start)
+    /// <summary>The first pointer event not yet reached, remembered until the playback passes it.</summary>
+    private int NextPointerEvent()
     {
-        for (int i = start; i < _events.Count; i++)
-            if (_events[i].PlacesPointer) return i;
+        if (_upcomingPointer >= _next) return _upcomingPointer;
+        if (_upcomingPointer == NoneLeft) return -1;
+        for (int i = _next; i < _events.Count; i++)
+        {
+            if (!_events[i].PlacesPointer) continue;
+            _upcomingPointer = i;
+            return i;
+        }
+        _upcomingPointer = NoneLeft;
         return -1;
+    }
+
+    private void Rewind()
+    {
+        _stale = false;
+        _next = 0;
+        _lastPointerEvent = -1;
+        _upcomingPointer = -1;
+        _held = false;
+        _keys.Clear();
     }
 
     private ScriptedInput Add(ScriptEvent scriptEvent)
@@ -146,6 +171,10 @@ public sealed class ScriptedInput : IInputSource
         int index = _events.Count;
         while (index > 0 && _events[index - 1].Frame > scriptEvent.Frame) index--;
         _events.Insert(index, scriptEvent);
+        // An event among those already played back changes their outcome: replay. One ahead of the
+        // playback only moves the remembered next pointer event.
+        if (index < _next) _stale = true;
+        else _upcomingPointer = -1;
         return this;
     }
 }

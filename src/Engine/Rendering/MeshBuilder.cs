@@ -1,18 +1,28 @@
 namespace Skyhook.Engine.Rendering;
 
-/// <summary>Collects faces for the primitive meshes, putting every corner the clockwise way round as seen from outside.</summary>
-internal sealed class MeshBuilder
+/// <summary>
+/// Collects faces for meshes built in code (the primitives, the game's own shapes), putting every
+/// corner the clockwise way round as seen from outside. Faces may carry a colour each; the mesh
+/// gets vertex colours only when one did.
+/// </summary>
+public sealed class MeshBuilder
 {
     private readonly List<Vector3> _vertices = new();
     private readonly List<Vector3> _normals = new();
+    private readonly List<Color> _colors = new();
     private readonly List<int> _triangles = new();
+    private bool _coloured;
 
     /// <summary>
     /// Adds a flat polygon (corners in order round its edge) as a fan of triangles with one shared
     /// normal, turned so that it faces <paramref name="outward"/>.
     /// </summary>
-    public void AddFlatFace(ReadOnlySpan<Vector3> corners, Vector3 outward)
+    public void AddFlatFace(ReadOnlySpan<Vector3> corners, Vector3 outward) => AddFlatFace(corners, outward, Color.White);
+
+    /// <summary><see cref="AddFlatFace(ReadOnlySpan{Vector3}, Vector3)"/> in one vertex colour.</summary>
+    public void AddFlatFace(ReadOnlySpan<Vector3> corners, Vector3 outward, Color color)
     {
+        _coloured |= color != Color.White;
         // The summed fan crosses give the face's normal (area weighted, so a near-degenerate corner does not sway it).
         Vector3 sum = Vector3.Zero;
         for (int i = 1; i + 1 < corners.Length; i++)
@@ -26,6 +36,7 @@ internal sealed class MeshBuilder
         {
             _vertices.Add(corners[reversed ? corners.Length - 1 - i : i]);
             _normals.Add(normal);
+            _colors.Add(color);
         }
         for (int i = 1; i + 1 < corners.Length; i++)
         {
@@ -78,6 +89,7 @@ internal sealed class MeshBuilder
     {
         _vertices.Add(position);
         _normals.Add(normal);
+        _colors.Add(Color.White);
     }
 
     public void AddTriangle(int a, int b, int c)
@@ -94,6 +106,7 @@ internal sealed class MeshBuilder
         var mesh = new Mesh { Name = name };
         mesh.SetVertices(_vertices.ToArray());
         mesh.Normals = _normals.ToArray();
+        if (_coloured) mesh.Colors = _colors.ToArray();
         mesh.Triangles = _triangles.ToArray();
         return mesh;
     }

@@ -11,6 +11,9 @@ public class Level : Behaviour, IPool
     /// <summary>Where the runner stands when the level becomes Ready.</summary>
     public Transform? startPoint;
 
+    /// <summary>The level file this level was built from.</summary>
+    public LevelLayout? layout;
+
     public bool inited;
 
     public virtual void Wake()

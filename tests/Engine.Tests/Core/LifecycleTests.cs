@@ -181,4 +181,92 @@ public class LifecycleTests
         Assert.NotNull(GameObject.Find("second"));
         Assert.Equal(1, t.World.Scenes.Active.BuildIndex);
     }
+
+    [Fact]
+    public void Starts_run_by_execution_order_whatever_order_the_components_were_enabled_in()
+    {
+        using var t = new TestWorld();
+        var journal = Recorder.Journal = new List<string>();
+        // Outside a batch each wakes as it is added: late first, early last.
+        new GameObject("late").AddComponent<Late>();
+        new GameObject("plain").AddComponent<Plain>();
+        new GameObject("early").AddComponent<Early>();
+        new GameObject("plain2").AddComponent<Plain>();
+        journal.Clear();
+
+        t.Step();
+
+        Assert.Equal(new[] { "early.start", "plain.start", "plain2.start", "late.start" }, journal.Where(e => e.EndsWith(".start")));
+    }
+
+    /// <summary>Does something to a sibling, or to itself, from its disable hook.</summary>
+    private sealed class Meddler : Behaviour
+    {
+        public Action<Meddler>? OnDisabled;
+
+        protected internal override void OnDisable() => OnDisabled?.Invoke(this);
+    }
+
+    private sealed class Ticker : Behaviour
+    {
+        public int Updates;
+
+        protected internal override void Update() => Updates++;
+    }
+
+    public static TheoryData<string> Meddlings => new() { "moves itself out", "destroys itself", "destroys the next sibling" };
+
+    [Theory]
+    [MemberData(nameof(Meddlings))]
+    public void Deactivating_a_parent_reaches_every_child_whatever_the_disable_hooks_do(string meddling)
+    {
+        using var t = new TestWorld();
+        var parent = new GameObject("parent");
+        var kids = new GameObject[4];
+        for (int i = 0; i < kids.Length; i++)
+        {
+            kids[i] = new GameObject("kid" + i, typeof(Ticker));
+            kids[i].Transform.SetParent(parent.Transform);
+        }
+        kids[1].AddComponent<Meddler>().OnDisabled = meddling switch
+        {
+            "moves itself out" => m => m.Transform.SetParent(null),
+            "destroys itself" => m => EngineObject.DestroyImmediate(m.GameObject),
+            _ => _ => EngineObject.DestroyImmediate(kids[2]),
+        };
+        t.Step();
+
+        parent.SetActive(false);
+        var counts = kids.Select(k => k.GetComponent<Ticker>()!.Updates).ToArray();
+        t.Step(3);
+
+        for (int i = 0; i < kids.Length; i++)
+        {
+            if (kids[i].Transform.Parent != parent.Transform) continue;
+            Assert.False(kids[i].ActiveInHierarchy, $"{meddling}: kid{i} should be inactive");
+            Assert.Equal(counts[i], kids[i].GetComponent<Ticker>()!.Updates);
+        }
+    }
+
+    [Fact]
+    public void Destroy_goes_to_the_world_of_the_object_not_the_current_one()
+    {
+        using var home = new TestWorld();
+        var go = new GameObject("lives-at-home");
+        var other = new World().MakeCurrent();
+        try
+        {
+            EngineObject.Destroy(go);
+            EngineObject.Destroy(go.Transform, 0.1f);
+            other.Step(1f / 60);
+            Assert.True(go.IsAlive());
+
+            home.Step();
+            Assert.False(go.IsAlive());
+        }
+        finally
+        {
+            other.Release();
+        }
+    }
 }

@@ -130,4 +130,60 @@ public class TransformTests
         child.Transform.SetParent(null);
         Assert.True(child.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_turned_child_of_a_stretched_parent_places_points_where_its_matrix_does()
+    {
+        using var t = new TestWorld();
+        var parent = new GameObject("parent").Transform;
+        parent.LocalScale = new Vector3(2, 1, 1);
+        var child = new GameObject("child").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.LocalEulerAngles = new Vector3(0, 90, 0);
+
+        // The child's +x turns to -z, and the parent's stretch along x no longer touches it.
+        Near(new Vector3(0, 0, -1), child.TransformPoint(new Vector3(1, 0, 0)));
+        Near(new Vector3(0, 0, -1), child.LocalToWorldMatrix.MultiplyPoint3x4(new Vector3(1, 0, 0)));
+    }
+
+    public static TheoryData<Vector3, Vector3, Vector3, Vector3, Vector3> Hierarchies => new()
+    {
+        // parent scale, parent euler, child scale, child euler, grandchild local position
+        { new Vector3(2, 1, 1), new Vector3(0, 0, 0), Vector3.One, new Vector3(0, 90, 0), new Vector3(1, 2, 3) },
+        { new Vector3(1, 3, 0.5f), new Vector3(20, 45, 0), new Vector3(2, 1, 1), new Vector3(0, 30, 70), new Vector3(-1, 0, 4) },
+        { new Vector3(-1, 2, 1), new Vector3(0, 180, 10), new Vector3(0.5f, 0.5f, 4), new Vector3(90, 0, 0), new Vector3(0, 1, 0) },
+        { new Vector3(3, 3, 3), new Vector3(0, 90, 0), new Vector3(1, 1, 1), new Vector3(0, 0, 0), new Vector3(0, 0, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hierarchies))]
+    public void Positions_and_point_conversions_agree_with_the_composed_matrix(Vector3 parentScale, Vector3 parentEuler, Vector3 childScale, Vector3 childEuler, Vector3 grandLocal)
+    {
+        using var t = new TestWorld();
+        var parent = new GameObject("parent").Transform;
+        parent.Position = new Vector3(5, -2, 7);
+        parent.EulerAngles = parentEuler;
+        parent.LocalScale = parentScale;
+        var child = new GameObject("child").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.LocalPosition = new Vector3(1, 1, -2);
+        child.LocalEulerAngles = childEuler;
+        child.LocalScale = childScale;
+        var grand = new GameObject("grand").Transform;
+        grand.SetParent(child, worldPositionStays: false);
+        grand.LocalPosition = grandLocal;
+
+        var m = child.LocalToWorldMatrix;
+        var point = new Vector3(0.5f, -1, 2);
+        Near(m.MultiplyPoint3x4(grandLocal), grand.Position);
+        Near(m.MultiplyPoint3x4(point), child.TransformPoint(point));
+        Near(m.MultiplyVector(point), child.TransformVector(point));
+        Near(point, child.InverseTransformPoint(child.TransformPoint(point)));
+        Near(point, child.InverseTransformVector(child.TransformVector(point)));
+
+        // Setting a world position lands exactly there.
+        grand.Position = new Vector3(3, 4, 5);
+        Near(new Vector3(3, 4, 5), grand.Position);
+        Near(new Vector3(3, 4, 5), grand.LocalToWorldMatrix.MultiplyPoint3x4(Vector3.Zero));
+    }
 }

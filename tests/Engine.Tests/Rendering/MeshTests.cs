@@ -43,6 +43,21 @@ public class MeshTests
     }
 
     [Fact]
+    public void Built_faces_carry_vertex_colours_only_once_a_face_asks_for_a_colour()
+    {
+        ReadOnlySpan<Vector3> square = [new(0f, 0f, 1f), new(1f, 0f, 1f), new(1f, 1f, 1f), new(0f, 1f, 1f)];
+        var plain = new MeshBuilder();
+        plain.AddFlatFace(square, Vector3.Forward);
+        var painted = new MeshBuilder();
+        painted.AddFlatFace(square, Vector3.Forward);
+        painted.AddFlatFace(square, Vector3.Back, Color.Red);
+
+        Assert.Empty(plain.Build("Plain").Colors);
+        Assert.Empty(Primitives.GetSharedMesh(PrimitiveType.Sphere).Colors);
+        Assert.Equal([.. Enumerable.Repeat(Color.White, 4), .. Enumerable.Repeat(Color.Red, 4)], painted.Build("Painted").Colors);
+    }
+
+    [Fact]
     public void The_cube_has_four_corners_per_face_and_the_flat_shapes_face_their_way()
     {
         Assert.Equal(24, Primitives.GetSharedMesh(PrimitiveType.Cube).VertexCount);

@@ -182,6 +182,101 @@ public sealed class PrefsStoreFileTests : IDisposable
         Assert.Equal(2, store.Count);
     }
 
+    [Fact]
+    public void A_file_that_cannot_be_read_is_left_alone_and_the_session_keeps_its_progress_in_memory()
+    {
+        var first = new PrefsStore(PrefsPath);
+        first.SetInt("Money", 500);
+        first.SetInt("Level", 12);
+        first.Save();
+        byte[] saved = File.ReadAllBytes(PrefsPath);
+        using var cap = Log.Capture();
+
+        PrefsStore store;
+        // Another program holds the file locked while the game starts.
+        using (new FileStream(PrefsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            store = new PrefsStore(PrefsPath);
+        }
+        store.SetInt("Money", 1);
+        store.Flush();
+        Assert.False(store.Save());
+        Assert.False(store.FlushNow());
+
+        Assert.True(store.IsUnreadable);
+        Assert.Equal(1, store.GetInt("Money"));
+        var error = Assert.Single(cap.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(PrefsPath, error.Message);
+        Assert.Contains("in memory", error.Message);
+        Assert.Equal(saved, File.ReadAllBytes(PrefsPath));
+        Assert.Equal(new[] { "prefs.json" }, _folder.FileNames());
+
+        // The next session, with the lock gone, finds everything.
+        Assert.Equal(500, new PrefsStore(PrefsPath).GetInt("Money"));
+    }
+
+    [Fact]
+    public void A_folder_where_the_file_should_be_is_set_aside_as_damage()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        File.WriteAllText(Path.Combine(PrefsPath, "inside.txt"), "kept");
+        using var cap = Log.Capture();
+
+        var store = new PrefsStore(PrefsPath);
+
+        var warning = Assert.Single(cap.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        string aside = Assert.Single(Directory.GetDirectories(_folder.Path, "prefs.json.damaged-*"));
+        Assert.Contains(aside, warning.Message);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        store.SetInt("Level", 2);
+        Assert.True(store.Save());
+        Assert.Equal(2, new PrefsStore(PrefsPath).GetInt("Level"));
+    }
+
+    [Fact]
+    public void The_save_on_quit_does_not_wait_out_the_pause_after_a_failed_save()
+    {
+        string blocker = _folder.File("data");
+        File.WriteAllText(blocker, "not a folder");
+        string path = Path.Combine(blocker, "prefs.json");
+        var store = new PrefsStore(path, new ManualClock());
+        var world = new World(new WorldOptions { Prefs = store });
+        using var cap = Log.Capture();
+        store.SetInt("Money", 10);
+        store.Flush();
+
+        // Still blocked at quit: the failure is reported.
+        Assert.False(world.Shutdown());
+        Assert.Equal(2, cap.Lines.Count(l => l.Level == LogLevel.Error));
+
+        // Unblocked within the pause (the clock has not moved): the quit still writes.
+        File.Delete(blocker);
+        Directory.CreateDirectory(blocker);
+        Assert.True(world.Shutdown());
+        Assert.Equal(10, new PrefsStore(path).GetInt("Money"));
+        world.Release();
+    }
+
+    [Fact]
+    public void A_save_syncs_the_folder_after_the_rename()
+    {
+        var synced = new List<(string Folder, int Level)>();
+        var store = new PrefsStore(PrefsPath, TimeProvider.System, folder =>
+        {
+            synced.Add((folder, new PrefsStore(PrefsPath).GetInt("Level", -1)));
+            return true;
+        });
+        store.SetInt("Level", 6);
+
+        store.Save();
+
+        Assert.Equal(new[] { (_folder.Path, 6) }, synced);
+        Assert.True(FolderSync.TryFlush(_folder.Path));
+        Assert.False(FolderSync.TryFlush(_folder.File("missing")));
+    }
+
     private sealed class ManualClock : TimeProvider
     {
         private long _ticks;

@@ -203,4 +203,73 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(0, afterFrames - before);
         Assert.Equal(0, afterFlushes - afterSave);
     }
+
+    [Fact]
+    public void A_value_the_writer_refuses_is_reported_once_and_the_rest_of_the_store_still_saves()
+    {
+        var store = new PrefsStore(PrefsPath);
+        using var cap = Log.Capture();
+        // Past the JSON writer's limit for one token.
+        store.SetString("Huge", new string('x', 170_000_000));
+        store.SetInt("Level", 3);
+
+        Assert.True(store.Save());
+        store.SetInt("Level", 4);
+        store.Flush();
+        store.Flush();
+
+        var error = Assert.Single(cap.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("\"Huge\"", error.Message);
+        Assert.False(store.IsDirty);
+        var again = new PrefsStore(PrefsPath);
+        Assert.Equal(4, again.GetInt("Level"));
+        Assert.False(again.HasKey("Huge"));
+
+        // A new value for the key is tried again.
+        store.SetString("Huge", "small now");
+        store.Flush();
+        Assert.Equal("small now", new PrefsStore(PrefsPath).GetString("Huge"));
+    }
+
+    [Theory]
+    // Written escaped: a lone surrogate does not survive the trip through the test runner.
+    [InlineData(@"\uD800", null)]
+    [InlineData(@"ab\uDC00", null)]
+    [InlineData(@"\uDC00\uD83D", null)]
+    [InlineData(@"\uD83D\uD83D\uDE00", null)]
+    [InlineData(null, @"k\uD800")]
+    public void Text_with_a_lone_surrogate_is_refused_with_a_warning_and_the_key_keeps_its_value(string? escapedValue, string? escapedKey)
+    {
+        string? value = escapedValue is null ? null : System.Text.RegularExpressions.Regex.Unescape(escapedValue);
+        string? key = escapedKey is null ? null : System.Text.RegularExpressions.Regex.Unescape(escapedKey);
+        var store = new PrefsStore(PrefsPath);
+        store.SetString("Name", "before");
+        store.Save();
+        using var cap = Log.Capture();
+
+        if (key is null) store.SetString("Name", value);
+        else
+        {
+            store.SetInt(key, 1);
+            store.SetString(key, "x");
+        }
+
+        Assert.All(cap.Lines, l => Assert.Contains("lone surrogate", l.Message));
+        Assert.Equal(key is null ? 1 : 2, cap.Lines.Count(l => l.Level == LogLevel.Warning));
+        Assert.False(store.IsDirty);
+        Assert.Equal("before", store.GetString("Name"));
+        Assert.Equal(1, store.Count);
+    }
+
+    [Fact]
+    public void Whole_surrogate_pairs_are_stored_and_come_back_unchanged()
+    {
+        var store = new PrefsStore(PrefsPath);
+        using var cap = Log.Capture();
+        store.SetString("Ball \uD83C\uDFC0", "dunk \uD83C\uDFC0\uD83D\uDE00");
+        store.Save();
+
+        Assert.Empty(cap.Lines);
+        Assert.Equal("dunk \uD83C\uDFC0\uD83D\uDE00", new PrefsStore(PrefsPath).GetString("Ball \uD83C\uDFC0"));
+    }
 }

@@ -25,7 +25,7 @@ public sealed class GameSceneTests : IDisposable
         _game.Step(3);
 
         Assert.Equal(GameState.Ready, GameManager.State);
-        Assert.Equal("Level1", SceneManager.Instance.CurLevel!.Name);
+        Assert.Equal("Level01", SceneManager.Instance.CurLevel!.Name);
         Assert.False(UIManager.Instance.Get<CompletePanel>()!.gameObject.ActiveSelf);
         Assert.False(UIManager.Instance.Get<FailPanel>()!.gameObject.ActiveSelf);
         // Every declared control of every panel is bound: no binding error was reported.

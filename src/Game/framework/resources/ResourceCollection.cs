@@ -33,6 +33,9 @@ public sealed class ResourceCollection : Singleton<ResourceCollection>
 
     public void RegistOnCompleteAction(Action onComplete) => this.onComplete += onComplete;
 
+    /// <summary>Takes out the most recent registration of <paramref name="onComplete"/>.</summary>
+    public void RemoveOnCompleteAction(Action onComplete) => this.onComplete -= onComplete;
+
     public void Load()
     {
         if (totalProgress != 0)

@@ -38,9 +38,19 @@ public sealed class GameManager : MonoSingleton<GameManager>
     /// <summary>Start-up, second half: run the loader, whose completion brings the game into Ready.</summary>
     protected override void Start()
     {
-        ResourceCollection.Instance.RegistOnCompleteAction(() => Switch(GameState.Ready));
+        ResourceCollection.Instance.RegistOnCompleteAction(OnLoadComplete);
         ResourceCollection.Instance.Load();
     }
+
+    /// <summary>The loader outlives the scene: a manager that goes takes its listener back, or every reload would keep the old one alive.</summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (!Singleton<ResourceCollection>.Exists) return;
+        ResourceCollection.Instance.RemoveOnCompleteAction(OnLoadComplete);
+    }
+
+    private void OnLoadComplete() => Switch(GameState.Ready);
 
     /// <summary>On tall tablet shapes the adaptable controls shrink to 0.8 and sit 70 units lower.</summary>
     private static void AdaptToScreen()

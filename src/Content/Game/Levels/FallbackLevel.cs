@@ -1,0 +1,45 @@
+using Skyhook.Engine;
+
+namespace Skyhook.Content.Game.Levels;
+
+/// <summary>The level the game plays when no level file can be: one straight court, one good and one bad gate, the finale.</summary>
+internal static class FallbackLevel
+{
+    public const string TemplateName = "BuiltInLevel";
+
+    public static LevelLayout Layout() => new()
+    {
+        name = "Built-in level",
+        track = [new TrackSegmentRecord { length = 260f, width = 6f, theme = "court" }],
+        startPoint = new Vector3(0f, 0f, 4f),
+        items =
+        [
+            Gate(-1.5f, 60f, ward: true),
+            Gate(1.5f, 60f, ward: false),
+        ],
+        destination = new TrackObjectRecord { kind = TrackObjectKind.Destination, position = new Vector3(0f, 0f, 210f) },
+        finale = Finale(new Vector3(0f, 0f, 218f)),
+    };
+
+    /// <summary>Ten hoops rising one step each along the track, each with its sign on the floor beside it.</summary>
+    public static TrackObjectRecord Finale(Vector3 position)
+    {
+        var hoops = new Vector3[LevelFileReader.FinaleHoops];
+        var nums = new Vector3[LevelFileReader.FinaleHoops];
+        for (int i = 0; i < hoops.Length; i++)
+        {
+            hoops[i] = new Vector3(0f, 3f + 0.6f * i, 3f + 3.5f * i);
+            nums[i] = new Vector3(0f, 0f, 1.5f + 3.5f * i);
+        }
+        return new TrackObjectRecord { kind = TrackObjectKind.DunkScene, position = position, hoops = hoops, nums = nums };
+    }
+
+    private static TrackObjectRecord Gate(float x, float z, bool ward) => new()
+    {
+        kind = TrackObjectKind.HeightDoor,
+        position = new Vector3(x, 0f, z),
+        body = new BodyRecord { height = 0.05f },
+        ward = ward,
+        type = GateTypes.AddSub,
+    };
+}

@@ -1,0 +1,68 @@
+namespace Skyhook.Content.Game.Levels;
+
+/// <summary>One level file, read and checked: its layout when it is sound, otherwise every problem found in it.</summary>
+public sealed class LevelFile
+{
+    /// <summary>A level file is a page of text; anything far larger is not one.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    private LevelFile(string fileName, LevelLayout? layout, IReadOnlyList<LevelProblem> problems)
+    {
+        FileName = fileName;
+        Layout = layout;
+        Problems = problems;
+    }
+
+    /// <summary>The file's name without its folder: how messages and the level's template are named.</summary>
+    public string FileName { get; }
+
+    /// <summary>The level, or none when the file has problems.</summary>
+    public LevelLayout? Layout { get; }
+
+    public IReadOnlyList<LevelProblem> Problems { get; }
+
+    public bool IsValid => Layout is not null;
+
+    /// <summary>The template name: the file name without ".json".</summary>
+    public string LevelName => Path.GetFileNameWithoutExtension(FileName);
+
+    public static LevelFile Load(string path)
+    {
+        string name = Path.GetFileName(path);
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return Broken(name, "the file does not exist");
+            if (info.Length > MaxBytes) return Broken(name, $"expected a level file of at most {MaxBytes / 1024} KB, found {info.Length / 1024} KB");
+            return Parse(name, File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Broken(name, "the file could not be read: " + e.Message);
+        }
+    }
+
+    public static LevelFile Parse(string fileName, byte[] utf8)
+    {
+        ArgumentNullException.ThrowIfNull(utf8);
+        // Editors may save a byte-order mark; the JSON reader does not take one.
+        if (utf8.Length >= 3 && utf8[0] == 0xEF && utf8[1] == 0xBB && utf8[2] == 0xBF) utf8 = utf8[3..];
+        var report = new LevelReport(fileName);
+        var tree = JsonTreeReader.Read(utf8, out var syntax);
+        if (tree is null)
+        {
+            var (line, column, message) = syntax!.Value;
+            report.Add(line, column, string.Empty, message);
+            return new LevelFile(fileName, null, report.Problems);
+        }
+        var layout = LevelFileReader.Read(tree, report);
+        // The checks across the level read positions the fields above vouch for; they wait for a sound file.
+        if (report.Problems.Count == 0) LevelRules.Check(layout, report);
+        var problems = report.Problems.OrderBy(p => p.Line).ThenBy(p => p.Column).ToArray();
+        return new LevelFile(fileName, problems.Length == 0 ? layout : null, problems);
+    }
+
+    public static LevelFile Parse(string fileName, string text) => Parse(fileName, System.Text.Encoding.UTF8.GetBytes(text));
+
+    private static LevelFile Broken(string name, string message) => new(name, null, [new LevelProblem(name, 1, 1, string.Empty, message)]);
+}

@@ -1,0 +1,76 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Skyhook.Engine;
+
+/// <summary>
+/// How Instantiate copies the standard generic collections: a new collection of the same type, with
+/// the same comparer, holding copies of the elements (keys included) in the same order.
+/// </summary>
+internal static class FrameworkCollections
+{
+    private static readonly HashSet<Type> Lists = [typeof(List<>)];
+    private static readonly HashSet<Type> Maps = [typeof(Dictionary<,>), typeof(SortedDictionary<,>), typeof(SortedList<,>)];
+
+    // The method that appends one element, for the collections filled one element at a time.
+    private static readonly Dictionary<Type, string> Appenders = new()
+    {
+        [typeof(HashSet<>)] = "Add",
+        [typeof(SortedSet<>)] = "Add",
+        [typeof(Queue<>)] = "Enqueue",
+        [typeof(Stack<>)] = "Push",
+        [typeof(LinkedList<>)] = "AddLast",
+    };
+
+    public static bool Handles(Type type)
+    {
+        if (!type.IsGenericType) return false;
+        var definition = type.GetGenericTypeDefinition();
+        return Lists.Contains(definition) || Maps.Contains(definition) || Appenders.ContainsKey(definition);
+    }
+
+    /// <summary>Copies <paramref name="value"/>; <paramref name="remember"/> records the new collection before its elements are copied.</summary>
+    public static object Copy(object value, FieldCopier copier, FieldInfo field, Func<object, object, object> remember)
+    {
+        var type = value.GetType();
+        var definition = type.GetGenericTypeDefinition();
+
+        if (Lists.Contains(definition))
+        {
+            var source = (IList)value;
+            var list = (IList)remember(value, Activator.CreateInstance(type, source.Count)!);
+            for (int i = 0; i < source.Count; i++) list.Add(OrDefault(copier.Copy(source[i], field)));
+            return list;
+        }
+
+        object? comparer = type.GetProperty("Comparer")?.GetValue(value);
+        var copy = remember(value, comparer is null ? Activator.CreateInstance(type)! : Activator.CreateInstance(type, comparer)!);
+
+        if (Maps.Contains(definition))
+        {
+            var map = (IDictionary)copy;
+            foreach (DictionaryEntry entry in (IDictionary)value)
+            {
+                var key = copier.Copy(entry.Key, field);
+                if (key is null || ReferenceEquals(key, FieldCopier.NotCopied)) continue;
+                map[key] = OrDefault(copier.Copy(entry.Value, field));
+            }
+            return copy;
+        }
+
+        var append = type.GetMethod(Appenders[definition], [type.GetGenericArguments()[0]])!;
+        var elements = new List<object?>();
+        foreach (var element in (IEnumerable)value) elements.Add(OrDefault(copier.Copy(element, field)));
+        // A stack lists its top first; pushing them back in that order would turn it over.
+        if (definition == typeof(Stack<>)) elements.Reverse();
+        var args = new object?[1];
+        foreach (var element in elements)
+        {
+            args[0] = element;
+            append.Invoke(copy, args);
+        }
+        return copy;
+    }
+
+    private static object? OrDefault(object? value) => ReferenceEquals(value, FieldCopier.NotCopied) ? null : value;
+}

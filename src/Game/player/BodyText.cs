@@ -1,0 +1,91 @@
+using System.Globalization;
+using BREXO.Manager;
+using Skyhook.Engine;
+using Skyhook.Engine.Tweening;
+using Skyhook.Engine.UI;
+
+/// <summary>
+/// The readout floating over a body: the runner's centimetres and kilograms, a defender's weight, a
+/// basket's height. It pops up while a run is on (Playing and Rush) and shrinks away otherwise. Owners
+/// may set the same numbers every frame: the text is only rebuilt when they change.
+/// </summary>
+public sealed class BodyText : Behaviour
+{
+    private const float TweenSeconds = 0.3f;
+
+    public TextLabel3D? bodyInfo;
+
+    private Tween scaleTween;
+    private Vector3 originScale;
+    private Action<GameState>? active;
+
+    // What the label shows now, so an unchanged value costs no new string.
+    private Readout shown;
+    private double shownFirst;
+    private double shownSecond;
+
+    private enum Readout
+    {
+        None,
+        Height,
+        Width,
+        WidthAndHeight,
+    }
+
+    protected override void Awake()
+    {
+        bodyInfo = GetComponentInChildren<TextLabel3D>(includeInactive: true);
+        if (bodyInfo == null) Extend.Warn(("BodyText：" + Name + "下没有文字").Colorful(Color.Yellow));
+        originScale = Transform.LocalScale;
+        active = Active;
+    }
+
+    protected override void OnEnable() => GameManager.Instance.RegistOnStateChangeAction(active);
+
+    protected override void OnDisable()
+    {
+        if (MonoSingleton<GameManager>.IsApplicationOut) return;
+        GameManager.Instance.RemoveOnStateChangeAction(active);
+    }
+
+    /// <summary>"{0}cm" with the height in centimetres.</summary>
+    public void SetHeight(float value) => Show(Readout.Height, BodyTypeExtend.CalculateHeight(value), 0d);
+
+    /// <summary>"{0}kg" with the width in kilograms.</summary>
+    public void SetWidth(float value) => Show(Readout.Width, BodyTypeExtend.CalculateWidth(value), 0d);
+
+    /// <summary>"{0}cm, {1}kg": note the order, width first in the call, height first on the label.</summary>
+    public void SetWidthAndHeight(float value1, float value2) =>
+        Show(Readout.WidthAndHeight, BodyTypeExtend.CalculateHeight(value2), BodyTypeExtend.CalculateWidth(value1));
+
+    public void SetColor(Color color)
+    {
+        if (bodyInfo != null) bodyInfo.Color = color;
+    }
+
+    /// <summary>The state listener: pops the label up for a run, shrinks it away otherwise, each time finishing the previous tween first.</summary>
+    public void Active(GameState state)
+    {
+        scaleTween.Kill(complete: true);
+        scaleTween = state is GameState.Playing or GameState.Rush
+            ? Transform.DOScale(originScale, TweenSeconds).SetEase(Ease.OutBack)
+            : Transform.DOScale(0f, TweenSeconds).SetEase(Ease.InBack);
+    }
+
+    private void Show(Readout readout, double first, double second)
+    {
+        if (bodyInfo == null) return;
+        if (readout == shown && first.Equals(shownFirst) && second.Equals(shownSecond)) return;
+        shown = readout;
+        shownFirst = first;
+        shownSecond = second;
+        // The game's numbers read the same on every device: "57.5kg", never "57,5kg".
+        var invariant = CultureInfo.InvariantCulture;
+        bodyInfo.Content = readout switch
+        {
+            Readout.Height => string.Format(invariant, "{0}cm", first),
+            Readout.Width => string.Format(invariant, "{0}kg", first),
+            _ => string.Format(invariant, "{0}cm, {1}kg", first, second),
+        };
+    }
+}
