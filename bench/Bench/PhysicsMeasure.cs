@@ -32,34 +32,37 @@ internal static class PhysicsMeasure
         public void OnTriggerExit(Collider other) => Events++;
     }
 
-    public static void Run(int warmupFrames, int measuredFrames)
+    public static void Run(int settleFrames, int measuredFrames)
     {
         var world = new World(new WorldOptions { Seed = 1 }).MakeCurrent();
         var host = new HeadlessHost(world);
         Build();
-        host.Run(warmupFrames);
-
-        var physics = PhysicsWorld.Current;
-        var ticks = new long[measuredFrames];
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        // The crates fall and settle first (timed too, though the code is not warm yet); then the code warms up until its frames agree.
+        var settling = new long[settleFrames];
+        for (int i = 0; i < settleFrames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.Step();
+            settling[i] = Stopwatch.GetTimestamp() - start;
+        }
         int events = Gate.Events;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var figures = SteadyMeasure.Run(host.Run, batch: 300, measuredFrames);
+        SteadyMeasure.Print($"physics, {PhysicsWorld.Current.BodyCount - 1} crates on a floor, 100 trigger gates, one kinematic runner through them:", figures, measuredFrames);
+
+        // Frame by frame for the median and the slow frames (about one frame in six runs no physics step).
+        var ticks = new long[measuredFrames];
         for (int i = 0; i < measuredFrames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             host.Step();
             ticks[i] = Stopwatch.GetTimestamp() - start;
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         Array.Sort(ticks);
         double Us(long t) => t * 1e6 / Stopwatch.Frequency;
-
-        Console.WriteLine($"physics, {physics.BodyCount - 1} crates on a floor, 100 trigger gates, one kinematic runner through them:");
-        Console.WriteLine($"  time per frame:      median {Us(ticks[measuredFrames / 2]):F1} us, 99th percentile {Us(ticks[measuredFrames * 99 / 100]):F1} us, mean {Us(ticks.Sum()) / measuredFrames:F1} us");
-        Console.WriteLine($"  allocated per frame: {(double)bytes / measuredFrames:F1} bytes ({bytes} bytes over {measuredFrames} frames)");
-        Console.WriteLine($"  trigger events told: {Gate.Events - events} over {measuredFrames} frames");
+        Console.WriteLine($"  median frame:        {Us(ticks[measuredFrames / 2]):F1} us, 99th percentile {Us(ticks[measuredFrames * 99 / 100]):F1} us");
+        Array.Sort(settling, 0, Math.Min(180, settleFrames));
+        Console.WriteLine($"  first 3 s, falling:  median {Us(settling[Math.Min(180, settleFrames) / 2]):F1} us (code not yet warm)");
+        Console.WriteLine($"  trigger events told: {Gate.Events - events}");
         world.Release();
     }
 
@@ -69,12 +72,12 @@ internal static class PhysicsMeasure
         floor.Transform.Position = new Vector3(0f, -0.5f, 60f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 200f);
 
-        // Ten by ten columns of two, a little apart, dropped from a small height to settle.
+        // Ten by ten columns of two beside the runner's lane, a little apart, dropped from a small height to settle.
         for (int i = 0; i < 200; i++)
         {
             int column = i % 100, level = i / 100;
             var crate = new GameObject($"Crate {i}");
-            crate.Transform.Position = new Vector3(-12f + column % 10 * 1.3f, 0.6f + level * 1.1f, 20f + column / 10 * 1.3f);
+            crate.Transform.Position = new Vector3(-15f + column % 10 * 1.3f, 0.6f + level * 1.1f, 20f + column / 10 * 1.3f);
             crate.AddComponent<BoxCollider>();
             crate.AddComponent<Rigidbody>();
         }

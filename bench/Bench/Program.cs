@@ -15,7 +15,7 @@ public static class Program
     {
         if (args.Contains("--physics"))
         {
-            PhysicsMeasure.Run(warmupFrames: 900, measuredFrames: 3000);
+            PhysicsMeasure.Run(settleFrames: 900, measuredFrames: 3000);
             return 0;
         }
         if (args.Contains("--bdn")) return RunBenchmarkDotNet(args.Where(a => a != "--bdn").ToArray());

@@ -68,7 +68,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether any collider overlaps the ball.</summary>
     public bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers, bool hitTriggers = true)
     {
-        return OverlapSphere(center, radius, _firstFound, layerMask, hitTriggers) > 0;
+        bool any = OverlapSphere(center, radius, _firstFound, layerMask, hitTriggers) > 0;
+        _firstFound[0] = null!;
+        return any;
     }
 
     private int Overlap(in ColliderGeometry probe, Span<Collider> results, int layerMask, bool hitTriggers)
