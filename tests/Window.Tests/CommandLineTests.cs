@@ -37,6 +37,7 @@ public sealed class CommandLineTests
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", " ")]
     [InlineData("--screenshot", "shot.png", "--at-frame", "30", "--frames", "10")]
+    [InlineData("--demo", "nowhere")]
     public void Bad_arguments_are_refused_with_exit_code_2_and_a_message_naming_them(params string[] args)
     {
         var (code, _, error, ran) = Run(args);
@@ -65,7 +66,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Good_arguments_reach_the_runner_as_options()
     {
-        var (code, _, error, ran) = Run("--size", "720x1280", "--seed", "7", "--dev", "--data-dir", "saves", "--screenshot", "out/a.png", "--at-frame", "5");
+        var (code, _, error, ran) = Run("--size", "720x1280", "--seed", "7", "--dev", "--data-dir", "saves", "--screenshot", "out/a.png", "--at-frame", "5", "--demo", "platform");
         Assert.Equal(0, code);
         Assert.Equal("", error);
         Assert.Equal(new AppOptions
@@ -77,6 +78,7 @@ public sealed class CommandLineTests
             DataDir = "saves",
             ScreenshotPath = "out/a.png",
             ScreenshotFrame = 5,
+            Demo = "platform",
         }, ran);
 
         Assert.Equal(new AppOptions(), Run().Ran);
