@@ -54,7 +54,8 @@ public sealed class PlatformDemoWindowTests
             Assert.True(ColorMatch.Nearest(seen, padColors) == (lit ? 1 : 0), $"pad {i} (lit: {lit}) shows {seen}");
         }
         var puck = GameObject.Find("Puck")!.Transform.Position;
-        var lamps = TriggerPadsSection.PadXs.Select((x, i) => (Inside: MathF.Abs(puck.x - x) < 0.8f + 0.4f, Lit: GameObject.Find($"Pad {i}")!.GetComponent<TriggerLamp>()!.IsLit)).ToList();
+        // Well inside: the puck moved this frame after the last physics step looked.
+        var lamps = TriggerPadsSection.PadXs.Select((x, i) => (Inside: MathF.Abs(puck.x - x) < 0.8f + 0.4f - 0.2f, Lit: GameObject.Find($"Pad {i}")!.GetComponent<TriggerLamp>()!.IsLit)).ToList();
         Assert.All(lamps, l => Assert.True(!l.Inside || l.Lit, "a pad with the puck in it is not lit"));
 
         // The crates' warm colours and the figure's blue are in the picture.
