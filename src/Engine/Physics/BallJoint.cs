@@ -11,14 +11,42 @@ namespace Skyhook.Engine.Physics;
 /// </summary>
 public sealed class BallJoint : Joint
 {
+    [SerializeField] private Vector3 _twistAxis = Vector3.Up;
+    [SerializeField] private float _swingLimit = 180f;
+    [SerializeField] private JointLimits _twistLimits = JointLimits.Free;
+
     /// <summary>The limb's own axis (its length), in this object's space.</summary>
-    public Vector3 TwistAxis { get; set; } = Vector3.Up;
+    public Vector3 TwistAxis
+    {
+        get => _twistAxis;
+        set
+        {
+            _twistAxis = value;
+            NeedsBuild = true;
+        }
+    }
 
     /// <summary>How far, in degrees, the axis may tilt away from where it started; 180 for no limit.</summary>
-    public float SwingLimit { get; set; } = 180f;
+    public float SwingLimit
+    {
+        get => _swingLimit;
+        set
+        {
+            _swingLimit = value;
+            NeedsBuild = true;
+        }
+    }
 
     /// <summary>How far, in degrees, the body may turn about its own axis.</summary>
-    public JointLimits TwistLimits { get; set; } = JointLimits.Free;
+    public JointLimits TwistLimits
+    {
+        get => _twistLimits;
+        set
+        {
+            _twistLimits = value;
+            NeedsBuild = true;
+        }
+    }
 
     internal override void Build(JWorld world, JBody own, JBody other, Vector3 anchor)
     {

@@ -3,7 +3,7 @@ namespace Skyhook.Engine.Physics;
 /// <summary>A box of <see cref="Size"/> around <see cref="Collider.Center"/>, in the object's own space.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _size = Vector3.One;
+    [SerializeField] private Vector3 _size = Vector3.One;
 
     public Vector3 Size
     {

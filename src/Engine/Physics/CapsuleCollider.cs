@@ -6,9 +6,9 @@ namespace Skyhook.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
-    private CapsuleAxis _direction = CapsuleAxis.Y;
+    [SerializeField] private float _radius = 0.5f;
+    [SerializeField] private float _height = 2f;
+    [SerializeField] private CapsuleAxis _direction = CapsuleAxis.Y;
 
     public float Radius
     {

@@ -15,8 +15,8 @@ public abstract class Collider : Behaviour
     /// <summary>The smallest extent a shape is given when its size is zero, negative or not a number.</summary>
     public const float MinimumExtent = 0.001f;
 
-    private bool _isTrigger;
-    private Vector3 _center;
+    [SerializeField] private bool _isTrigger;
+    [SerializeField] private Vector3 _center;
     private bool _warnedSize;
     private bool _warnedPose;
 

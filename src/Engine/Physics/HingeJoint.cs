@@ -8,13 +8,41 @@ namespace Skyhook.Engine.Physics;
 /// <summary>A hinge: the two bodies share the anchor and turn only about <see cref="Axis"/>, within <see cref="Limits"/> when <see cref="UseLimits"/>.</summary>
 public sealed class HingeJoint : Joint
 {
-    /// <summary>The hinge's axis in this object's space.</summary>
-    public Vector3 Axis { get; set; } = Vector3.Right;
+    [SerializeField] private Vector3 _axis = Vector3.Right;
+    [SerializeField] private bool _useLimits;
+    [SerializeField] private JointLimits _limits = new(-90f, 90f);
 
-    public bool UseLimits { get; set; }
+    /// <summary>The hinge's axis in this object's space.</summary>
+    public Vector3 Axis
+    {
+        get => _axis;
+        set
+        {
+            _axis = value;
+            NeedsBuild = true;
+        }
+    }
+
+    public bool UseLimits
+    {
+        get => _useLimits;
+        set
+        {
+            _useLimits = value;
+            NeedsBuild = true;
+        }
+    }
 
     /// <summary>The hinge angle's range in degrees, from the pose the joint was made in.</summary>
-    public JointLimits Limits { get; set; } = new(-90f, 90f);
+    public JointLimits Limits
+    {
+        get => _limits;
+        set
+        {
+            _limits = value;
+            NeedsBuild = true;
+        }
+    }
 
     internal override void Build(JWorld world, JBody own, JBody other, Vector3 anchor)
     {

@@ -11,7 +11,9 @@ namespace Skyhook.Engine.Physics;
 /// </summary>
 public abstract class Joint : Behaviour
 {
-    private Rigidbody? _connectedBody;
+    [SerializeField] private Rigidbody? _connectedBody;
+    [SerializeField] private Vector3 _anchor;
+    [SerializeField] private bool _enableCollision;
 
     internal PhysicsWorld? Registered;
     internal readonly List<Constraint> Built = new(3);
@@ -19,7 +21,6 @@ public abstract class Joint : Behaviour
     internal JBody? BuiltOther;
     internal bool WarnedBroken;
     internal bool NeedsBuild = true;
-    internal bool HadConnectedBody;
 
     /// <summary>The other body; none ties this one to the world.</summary>
     public Rigidbody? ConnectedBody
@@ -28,16 +29,31 @@ public abstract class Joint : Behaviour
         set
         {
             _connectedBody = value;
-            HadConnectedBody = value is not null;
             NeedsBuild = true;
         }
     }
 
     /// <summary>The joint's point in this object's own space.</summary>
-    public Vector3 Anchor { get; set; }
+    public Vector3 Anchor
+    {
+        get => _anchor;
+        set
+        {
+            _anchor = value;
+            NeedsBuild = true;
+        }
+    }
 
     /// <summary>Whether the two jointed bodies still collide with each other.</summary>
-    public bool EnableCollision { get; set; }
+    public bool EnableCollision
+    {
+        get => _enableCollision;
+        set
+        {
+            _enableCollision = value;
+            NeedsBuild = true;
+        }
+    }
 
     /// <summary>Builds the constraints between the two bodies as they stand now.</summary>
     internal abstract void Build(JWorld world, JBody own, JBody other, Vector3 anchor);

@@ -9,7 +9,7 @@ namespace Skyhook.Engine.Physics;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    private Mesh? _mesh;
+    [SerializeField] private Mesh? _mesh;
     private int _meshVersion = -1;
     private Vector3[] _local = Array.Empty<Vector3>();
     private int[] _triangles = Array.Empty<int>();

@@ -27,7 +27,8 @@ public sealed partial class PhysicsWorld
             var joint = _joints[i];
             var own = joint.GetComponent<Rigidbody>();
             var other = joint.ConnectedBody;
-            if (joint.HadConnectedBody && !other.IsAlive())
+            // Destroying never clears a reference: a body that is there but dead was destroyed.
+            if (other is not null && !other.IsAlive())
             {
                 Release(joint);
                 if (!joint.WarnedBroken) Log.Warning($"{joint.GetType().Name} on {joint.Name}: its connected body was destroyed, so the joint let go.");

@@ -8,13 +8,13 @@ namespace Skyhook.Engine.Physics;
 /// are kinematic and follow the animated bones, pushing what they touch; once
 /// <see cref="PuppetState.Dead"/> they fall under gravity, held together by the joints, and move
 /// the bones (stop the animator then: it would pull the bones back). The limbs of one puppet never
-/// collide with each other. A bone that already carries a body or collider keeps it.
+/// collide with each other. A bone that already carries a body, collider or joint keeps it (a copied figure).
 /// </summary>
 public sealed class RagdollPuppet : Behaviour
 {
     private static int _nextGroup;
 
-    private PuppetState _state = PuppetState.Alive;
+    [SerializeField] private PuppetState _state = PuppetState.Alive;
     private Rigidbody?[] _bodies = Array.Empty<Rigidbody?>();
     private Joint?[] _joints = Array.Empty<Joint?>();
     private bool _built;
@@ -70,7 +70,8 @@ public sealed class RagdollPuppet : Behaviour
                 Log.Warning($"RagdollPuppet on {Name}: limb {i} ({go.Name}) names parent {limb.parent}, which is not an earlier limb; it hangs free.");
                 continue;
             }
-            _joints[i] = AddJoint(go, limb, _bodies[limb.parent]!);
+            // A copied figure's bones already carry their joints.
+            _joints[i] = go.GetComponent<Joint>() ?? AddJoint(go, limb, _bodies[limb.parent]!);
         }
         Apply();
     }

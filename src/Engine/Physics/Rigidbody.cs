@@ -13,12 +13,12 @@ namespace Skyhook.Engine.Physics;
 /// </summary>
 public sealed partial class Rigidbody : Component
 {
-    private float _mass = 1f;
-    private bool _useGravity = true;
-    private bool _isKinematic;
-    private float _drag;
-    private float _angularDrag = 0.05f;
-    private RigidbodyConstraints _constraints;
+    [SerializeField] private float _mass = 1f;
+    [SerializeField] private bool _useGravity = true;
+    [SerializeField] private bool _isKinematic;
+    [SerializeField] private float _drag;
+    [SerializeField] private float _angularDrag = 0.05f;
+    [SerializeField] private RigidbodyConstraints _constraints;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private bool _warnedMass;

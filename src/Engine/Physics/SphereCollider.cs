@@ -3,7 +3,7 @@ namespace Skyhook.Engine.Physics;
 /// <summary>A ball of <see cref="Radius"/> around <see cref="Collider.Center"/>; scaled by the largest axis of its transform's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    private float _radius = 0.5f;
+    [SerializeField] private float _radius = 0.5f;
 
     public float Radius
     {

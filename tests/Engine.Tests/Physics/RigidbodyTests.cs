@@ -154,4 +154,36 @@ public class RigidbodyTests
         t.Step(120);
         Assert.True(ghost.Transform.Position.y < -3f, $"the ghost rests at {ghost.Transform.Position}");
     }
+
+    [Fact]
+    public void A_copy_of_a_template_keeps_its_collider_body_and_joint_settings_and_simulates()
+    {
+        using var t = new TestWorld();
+        PhysicsScene.Floor();
+        var template = GameObject.CreateTemplate("Piece");
+        var box = template.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2f, 0.5f, 1f);
+        box.Center = new Vector3(0f, 0.25f, 0f);
+        var body = template.AddComponent<Rigidbody>();
+        body.Mass = 3f;
+        body.Drag = 0.5f;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        var hinge = template.AddComponent<HingeJoint>();
+        hinge.Anchor = new Vector3(1f, 0f, 0f);
+        hinge.UseLimits = true;
+        hinge.Limits = new JointLimits(-10f, 20f);
+        hinge.Enabled = false;
+
+        var copy = EngineObject.Instantiate(template, new Vector3(0f, 3f, 0f), Quaternion.Identity);
+        t.Step(120);
+
+        var copyBox = copy.GetComponent<BoxCollider>()!;
+        var copyBody = copy.GetComponent<Rigidbody>()!;
+        var copyHinge = copy.GetComponent<HingeJoint>()!;
+        Assert.Equal((new Vector3(2f, 0.5f, 1f), new Vector3(0f, 0.25f, 0f)), (copyBox.Size, copyBox.Center));
+        Assert.Equal((3f, 0.5f, RigidbodyConstraints.FreezeRotation), (copyBody.Mass, copyBody.Drag, copyBody.Constraints));
+        Assert.Equal((new Vector3(1f, 0f, 0f), true, new JointLimits(-10f, 20f)), (copyHinge.Anchor, copyHinge.UseLimits, copyHinge.Limits));
+        // It fell and rests on its collider's bottom face, which sits at its origin.
+        Assert.InRange(copy.Transform.Position.y, -0.03f, 0.03f);
+    }
 }
