@@ -1,4 +1,5 @@
 using Skyhook.Content;
+using Skyhook.Content.Demos;
 using Skyhook.Content.Game.Levels;
 using Skyhook.Engine;
 using Skyhook.Engine.Logging;

@@ -70,7 +70,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Good_arguments_reach_the_runner_as_options()
     {
-        var (code, _, error, ran) = Run("--size", "720x1280", "--seed", "7", "--dev", "--data-dir", "saves", "--screenshot", "out/a.png", "--at-frame", "5");
+        var (code, _, error, ran) = Run("--size", "720x1280", "--seed", "7", "--dev", "--data-dir", "saves", "--screenshot", "out/a.png", "--at-frame", "5", "--demo", "platform");
         Assert.Equal(0, code);
         Assert.Equal("", error);
         Assert.Equal(new AppOptions
@@ -82,6 +82,7 @@ public sealed class CommandLineTests
             DataDir = "saves",
             ScreenshotPath = "out/a.png",
             ScreenshotFrame = 5,
+            Demo = "platform",
         }, ran);
 
         Assert.Equal(new AppOptions(), Run().Ran);

@@ -8,6 +8,7 @@ public static class DemoScenes
     private static readonly (string Name, int BuildIndex, Action<Scene> Build)[] All =
     [
         (CharactersDemoScene.DemoName, CharactersDemoScene.BuildIndex, CharactersDemoScene.Build),
+        (PlatformDemoScene.DemoName, PlatformDemoScene.BuildIndex, PlatformDemoScene.Build),
     ];
 
     public static IEnumerable<string> Names => All.Select(d => d.Name);
