@@ -40,9 +40,9 @@ public sealed class PlatformDemoWindowTests
         Assert.Equal(PuppetState.Dead, figure.GetComponent<RagdollPuppet>()!.State);
         Assert.True(figure.Transform.Position.y < RagdollStepsSection.Landing.y, $"the pelvis is still up at {figure.Transform.Position}");
 
-        // The picture: sky at the top, and each pad in the colour its lamp says.
+        // The picture: the sky gradient's top at the top, and each pad in the colour its lamp says.
         var camera = Camera.Main!;
-        PixelProbe.AssertNear(DemoStage.Sky, frame.GetPixel(4, 4));
+        PixelProbe.AssertNear(DrawingDemoPieces.SkyTop, frame.GetPixel(4, 4));
         Color[] padColors = [DemoStage.PadIdle, DemoStage.PadLit];
         for (int i = 0; i < TriggerPadsSection.PadXs.Length; i++)
         {
