@@ -12,6 +12,9 @@ internal sealed partial class TrackPieces
     private const float CrossHub = 1.15f;
     private const float CrateSize = 0.62f;
 
+    // The crates stand a little beyond the block's centre, so the blast throws them on down the track, away from the runner.
+    private const float CrateBehind = 0.25f;
+
     /// <summary>A red-and-white striped hurdle: a bar on two feet.</summary>
     public GameObject Hurdle(GameObject parent, string name, TrackObjectRecord record)
     {
@@ -79,10 +82,12 @@ internal sealed partial class TrackPieces
             for (int i = 0; i < crates; i++)
             {
                 float x = (i - (crates - 1) / 2f) * (CrateSize + 0.02f);
-                var crate = Node(go, $"Crate {n}", new Vector3(x, CrateSize / 2f + row * CrateSize, 0f));
+                var crate = Node(go, $"Crate {n}", new Vector3(x, CrateSize / 2f + row * CrateSize, CrateBehind));
                 crate.AddComponent<BoxCollider>().Size = new Vector3(CrateSize, CrateSize, CrateSize);
                 var body = crate.AddComponent<Rigidbody>();
+                // Heavy enough that the blast tumbles them down the court rather than over its edge.
                 body.Mass = 1f;
+                body.Drag = 1.5f;
                 body.IsKinematic = true;
                 body.UseGravity = false;
                 Piece(crate, PrimitiveType.Cube, "Box", n % 2 == 0 ? orange : white, Vector3.Zero, new Vector3(CrateSize, CrateSize, CrateSize));
