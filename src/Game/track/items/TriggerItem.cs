@@ -44,8 +44,12 @@ public abstract class TriggerItem : TriggerBase, IPool
         GameObject.SetActive(true);
     }
 
+    /// <summary>Handed out by the pool: an item collected before it went back comes out live again.</summary>
     public virtual void Wake()
     {
+        shrinkTween.Kill();
+        SetColliderEnabled(true);
+        Transform.LocalScale = Vector3.One;
     }
 
     public virtual void Recycle()
