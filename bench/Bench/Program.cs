@@ -21,6 +21,7 @@ public static class Program
         ("--animation", true, _ => Done(() => CharacterRigMeasure.Run(rigCount: 10, measuredFrames: 3000))),
         ("--navigation", true, _ => Done(() => NavigationMeasure.Run(measuredFrames: 6000))),
         ("--physics", true, _ => Done(() => PhysicsMeasure.Run(settleFrames: 900, measuredFrames: 3000))),
+        ("--track-level", true, _ => Done(() => TrackLevelMeasure.Run(measuredFrames: 3000))),
         ("--sound", true, _ => Done(() => SoundMeasure.Run(plays: 100_000))),
         ("--drawing", false, args => DrawingMeasure.Run(
             msaa: ArgumentAfter(args, "--msaa", Engine.Raylib.WindowOptions.DefaultMsaaSamples),

@@ -11,7 +11,7 @@ internal sealed partial class TrackPieces
 {
     private const float GateHeight = 2.6f;
     private const float PanelDepth = 0.12f;
-    private const float LabelSize = 1.05f;
+    private const float LabelSize = 0.8f;
     private const float LabelHeight = 1.55f;
 
     /// <summary>
@@ -45,6 +45,8 @@ internal sealed partial class TrackPieces
         label.Size = LabelSize;
         label.Facing = LabelFacing.Fixed;
         label.FontStyle = FontStyle.Bold;
+        // A white board behind the number, part of the label so it pops in with it: pure green and red read on it at a glance.
+        Piece(labelObject, PrimitiveType.Cube, "Board", Solid("Gate board", Color.White), new Vector3(0f, 0f, 0.06f), new Vector3(span - 0.5f, LabelSize * 1.3f, 0.04f));
         door.mulSign = MulSign(labelObject, Solid("Sign good", TrackLook.Hex(0x00FF00)));
         door.divSign = DivSign(labelObject, Solid("Sign bad", TrackLook.Hex(0xFF0000)));
         return go;

@@ -63,23 +63,21 @@ internal sealed partial class TrackPieces
         return item;
     }
 
-    /// <summary>A stack of green bills with a dollar sign on each face.</summary>
+    /// <summary>A thick bundle of green bills with a paper band and a dollar sign on each face, readable even edge-on.</summary>
     private Dollar Bill(GameObject go, GameObject spin, int value)
     {
         var item = go.AddComponent<Dollar>();
         item.value = value;
-        var bill = Solid("Bill", BillGreen);
-        var inner = Solid("Bill inner", TrackLook.Hex(0x8EE59F));
-        for (int i = 0; i < 3; i++)
-            Piece(spin, PrimitiveType.Cube, "Bill", bill, new Vector3(0f, -0.2f + i * 0.02f, 0f), new Vector3(0.95f, 0.5f, 0.06f), new Vector3(0f, i * 8f - 8f, 0f));
-        Piece(spin, PrimitiveType.Cube, "Face", inner, new Vector3(0f, -0.16f, 0f), new Vector3(0.7f, 0.32f, 0.08f));
+        Piece(spin, PrimitiveType.Cube, "Bundle", Solid("Bill", BillGreen), new Vector3(0f, -0.15f, 0f), new Vector3(1f, 0.5f, 0.24f));
+        Piece(spin, PrimitiveType.Cube, "Face", Solid("Bill inner", TrackLook.Hex(0x8EE59F)), new Vector3(0f, -0.15f, 0f), new Vector3(0.72f, 0.34f, 0.26f));
+        Piece(spin, PrimitiveType.Cube, "Band", Solid("Bill band", TrackLook.Hex(0xF4F1DE)), new Vector3(0f, -0.15f, 0f), new Vector3(0.16f, 0.52f, 0.27f));
         foreach (float side in new[] { -1f, 1f })
         {
-            var sign = Node(spin, "Sign", new Vector3(0f, -0.16f, side * 0.06f));
+            var sign = Node(spin, "Sign", new Vector3(0.28f, -0.15f, side * 0.14f));
             if (side > 0f) sign.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
             var label = sign.AddComponent<TextLabel3D>();
             label.Content = "$";
-            label.Size = 0.36f;
+            label.Size = 0.34f;
             label.Facing = LabelFacing.Fixed;
             label.Color = TrackLook.Hex(0x1D6B33);
         }

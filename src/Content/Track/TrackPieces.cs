@@ -60,6 +60,8 @@ internal sealed partial class TrackPieces
     public static GameObject Spinner(GameObject parent, float height)
     {
         var spin = Node(parent, "Spin", new Vector3(0f, height, 0f));
+        // A size up from life, so pickups read from the follow camera a good way ahead.
+        spin.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1.25f);
         var rotate = spin.AddComponent<RotateSelf>();
         rotate.auto = true;
         rotate.towards = RotateTowards.Y;

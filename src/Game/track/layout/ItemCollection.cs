@@ -85,12 +85,10 @@ public sealed class ItemCollection : Behaviour, IUpdate
     /// <summary>Gives every item of the grid back to the pool.</summary>
     public void RecycleItem()
     {
-        for (int n = Transform.ChildCount; n > 0 && Transform.ChildCount > 0; n--)
+        for (int i = Transform.ChildCount - 1; i >= 0; i--)
         {
-            var child = Transform.GetChild(0);
-            var pooled = child.GameObject.GetComponent<TriggerItem>();
+            var pooled = Transform.GetChild(i).GameObject.GetComponent<TriggerItem>();
             if (pooled != null) ObjectPool.Instance.Destory(pooled);
-            else child.SetParent(null);
         }
         items.Clear();
     }

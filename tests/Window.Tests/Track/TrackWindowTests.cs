@@ -1,0 +1,144 @@
+using BREXO.Manager;
+using Skyhook.Content;
+using Skyhook.Content.Game;
+using Skyhook.Content.Game.Levels;
+using Skyhook.Engine.Raylib;
+using Skyhook.Engine.Rendering;
+using Skyhook.Engine.Raylib.UI;
+using Skyhook.Window.Tests.Support;
+using Skyhook.Window.Tests.UI;
+
+namespace Skyhook.Window.Tests.Track;
+
+/// <summary>
+/// The track's objects as the player sees them from the game camera in the portrait window: a gate
+/// pair with its labels, a roadblock bursting, the sliding barrier, a swaying file of pickups.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class TrackWindowTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private const string Items = """
+        { "kind": "HeightDoor", "position": [-1.5, 0, 30], "body": { "height": 0.05 }, "ward": true, "type": "AddSub" },
+        { "kind": "WidthDoor", "position": [1.5, 0, 30], "body": { "width": 0.2, "height": 0.1 }, "ward": false, "type": "MulDiv" },
+        { "kind": "HeightDoor", "position": [-1.5, 0, 60], "body": { "width": 0.1, "height": 0.2 }, "ward": true, "type": "MulDiv" },
+        { "kind": "WidthDoor", "position": [1.5, 0, 60], "body": { "width": 0.15 }, "ward": false, "type": "AddSub" },
+        { "kind": "RoadBlock", "position": [-1.5, 0, 90], "body": { "width": 0.05 } },
+        { "kind": "StumbleBarrier", "position": [1.5, 0, 92], "body": { "width": 0.05 } },
+        { "kind": "LeftRightBarrier", "position": [0, 0, 110], "body": { "width": 0.05 }, "min": -2, "max": 2, "speed": 2 },
+        { "kind": "HeightItem", "position": [-1.5, 0, 165], "body": { "height": 0.02 }, "ward": true },
+        { "kind": "WidthItem", "position": [0, 0, 165], "body": { "width": 0.04 }, "ward": true },
+        { "kind": "Dollar", "position": [1.5, 0, 165], "value": 5 }
+        """;
+
+    private const string Grids = """
+        { "item": { "kind": "Dollar", "value": 1 }, "position": [0, 0, 130], "size": [1, 8], "space": [0, 2.2], "sAnim": true, "autoAnim": true, "radius": 1.8, "speed": 2, "angle": 0.5 }
+        """;
+
+    [Fact]
+    public void The_track_objects_read_from_the_game_camera()
+    {
+        GameProcessState.ResetForTests();
+        using var folder = new TempFolder();
+        string file = folder.File("track.json");
+        File.WriteAllText(file, ShotLevel());
+        var world = new World(new WorldOptions { Seed = 5, ScreenWidth = Width, ScreenHeight = Height }).MakeCurrent();
+        world.Lifecycle.RethrowErrors = true;
+        using var host = new WindowHost(world, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+        host.Open();
+        UIDrawing.Install(host);
+        LevelSource.Set(world, file);
+        ContentRegistry.RegisterAll(world);
+        world.Scenes.LoadSceneNow(GameScene.BuildIndex);
+        Run(host, 5);
+        GameManager.Instance.Switch(GameState.Playing);
+        var level = SceneManager.Instance.CurLevel!;
+        var camera = CameraExtend.MainCamera!;
+
+        Look(camera, 30f);
+        Run(host, 40);
+        var gates = Shot(host, "track-gate-pair");
+        var good = level.Transform.Find("Items/HeightDoor 0")!.GameObject.GetComponent<DoorItem>()!;
+        Assert.Equal("+10cm", good.text!.Content);
+        Assert.True(Count(gates, camera, good.text.Transform.Position, 1.2f, new Color32(0, 255, 0, 255)) > 150, "the green label is not readable");
+
+        Look(camera, 60f);
+        Run(host, 5);
+        Shot(host, "track-gate-pair-multiply");
+
+        Look(camera, 90f);
+        var block = level.Transform.Find("Items/RoadBlock 4")!.GameObject.GetComponent<RoadBlock>()!;
+        var body = new BodyTypeComponent(0.5f, 0.2f);
+        block.Execute(block.Transform.Position, ref body);
+        Run(host, 14);
+        Shot(host, "track-roadblock-burst");
+        Run(host, 60);
+        Shot(host, "track-roadblock-settled");
+
+        Look(camera, 110f);
+        Run(host, 20);
+        Shot(host, "track-sliding-barrier");
+
+        Look(camera, 132f);
+        Run(host, 30);
+        Shot(host, "track-swaying-file");
+
+        Look(camera, 165f);
+        Run(host, 30);
+        Shot(host, "track-pickups");
+
+        host.Close();
+        world.Release();
+        GameProcessState.ResetForTests();
+    }
+
+    /// <summary>The game camera's own offset, moved along the track to just before <paramref name="z"/>.</summary>
+    private static void Look(Camera camera, float z)
+    {
+        camera.Transform.Position = new Vector3(0f, 7f, z - 13.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0.5f, z));
+    }
+
+    private static void Run(WindowHost host, int frames)
+    {
+        for (int i = 0; i < frames; i++) Assert.True(host.RunFrame());
+    }
+
+    private static ScreenCapture Shot(WindowHost host, string name)
+    {
+        var frame = host.CaptureFrame();
+        Assert.True(frame.SavePng(Screenshots.PathFor(name)));
+        return frame;
+    }
+
+    /// <summary>Pixels near <paramref name="color"/> within <paramref name="radius"/> world units of <paramref name="centre"/> on screen.</summary>
+    private static int Count(ScreenCapture frame, Camera camera, Vector3 centre, float radius, Color32 color)
+    {
+        var middle = camera.WorldToScreenPoint(centre);
+        float reach = MathF.Abs(camera.WorldToScreenPoint(centre + new Vector3(radius, 0f, 0f)).x - middle.x);
+        int count = 0;
+        for (int y = (int)(middle.y - reach); y <= middle.y + reach; y++)
+            for (int x = (int)(middle.x - reach); x <= middle.x + reach; x++)
+                if (x >= 0 && y >= 0 && x < Width && y < Height && ColorMatch.Near(frame.GetPixel(x, Height - 1 - y), color, 60)) count++;
+        return count;
+    }
+
+    private static string ShotLevel()
+    {
+        string hoops = string.Join(", ", Enumerable.Range(0, 10).Select(i => $"{{ \"centerPoint\": [0, 3, {2 * i + 1}] }}"));
+        string nums = string.Join(", ", Enumerable.Range(0, 10).Select(i => $"{{ \"position\": [0, 0, {2 * i + 1}] }}"));
+        return $$"""
+            {
+              "name": "Track pictures",
+              "track": [ { "length": 220 } ],
+              "startPoint": [0, 0, 2],
+              "items": [ {{Items}} ],
+              "grids": [ {{Grids}} ],
+              "destination": { "position": [0, 0, 190] },
+              "finale": { "position": [0, 0, 194], "hoops": [ {{hoops}} ], "nums": [ {{nums}} ] }
+            }
+            """;
+    }
+}
