@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Skyhook.Content.Game;
-using Skyhook.Content.Game.Levels;
 using Skyhook.Engine;
 
 namespace Skyhook.Content;
@@ -9,9 +8,7 @@ namespace Skyhook.Content;
 /// <summary>
 /// Compiles the game's code ahead, on a worker thread, while the loading screen shows. The frame that builds
 /// the game scene runs hundreds of methods for the first time (every panel, the managers, the level placer);
-/// compiled ahead, that frame only does the work itself instead of stalling on the compiler. The level files
-/// are read once too, which compiles the reader's library code and brings the files into the disk cache.
-/// Once per process.
+/// compiled ahead, that frame only does the work itself instead of stalling on the compiler. Once per process.
 /// </summary>
 internal static class CodeWarmup
 {
@@ -19,18 +16,16 @@ internal static class CodeWarmup
 
     private static int _started;
 
-    /// <param name="levelSource">The level files the game scene will read.</param>
-    public static void Start(string levelSource)
+    public static void Start()
     {
         if (Interlocked.Exchange(ref _started, 1) != 0) return;
-        ThreadPool.QueueUserWorkItem(static source =>
+        ThreadPool.QueueUserWorkItem(static _ =>
         {
-            Prepare(typeof(GameScene).Assembly);
-            Prepare(typeof(BREXO.Manager.GameManager).Assembly);
+            // The engine first: the loading screen's first frames draw with it while the game's code waits its turn.
             Prepare(typeof(World).Assembly);
-            // Only the warming counts: the game scene reads the files itself, and reports what is wrong with them.
-            _ = LevelCatalog.Load(source);
-        }, levelSource, preferLocal: false);
+            Prepare(typeof(BREXO.Manager.GameManager).Assembly);
+            Prepare(typeof(GameScene).Assembly);
+        });
     }
 
     private static void Prepare(Assembly assembly)

@@ -24,13 +24,17 @@ internal static class PictureCache
         return () => Copy(picture.Value);
     }
 
-    /// <summary>Starts drawing, on worker threads, every picture that has not been drawn yet.</summary>
+    /// <summary>
+    /// Starts drawing, on one worker thread, every picture that has not been drawn yet, one after another: they
+    /// are wanted a second or more later, and one worker leaves the other cores to the window that opens
+    /// meanwhile. Even picking them out happens there, off the caller's time.
+    /// </summary>
     public static void DrawAhead()
     {
-        foreach (var picture in Pictures.Values)
+        ThreadPool.QueueUserWorkItem(static _ =>
         {
-            if (!picture.IsValueCreated) ThreadPool.QueueUserWorkItem(static p => _ = p.Value, picture, preferLocal: false);
-        }
+            foreach (var picture in Pictures.Values) _ = picture.Value;
+        });
     }
 
     private static Sprite Copy(Drawn drawn)

@@ -24,9 +24,6 @@ public static class LoadingScene
 
     public static void Build(Scene scene)
     {
-        // The bar's 1.5 s are free time: the game's pictures are drawn and its code compiled meanwhile, off the frame loop.
-        SpriteLibrary.DrawAhead();
-        CodeWarmup.Start(Game.Levels.LevelSource.Of(World.Current));
         var canvas = TolvarToolkit.CreateSimpleStandardCanvas();
         var root = canvas.GameObject;
         root.Name = "LoadingCanvas";
@@ -56,6 +53,13 @@ public static class LoadingScene
         var loading = root.AddComponent<LoadingPanel>();
         loading.loadingProgressBar = bar;
         loading.barImg = marker.RectTransform;
+
+        // The bar's 1.5 s are free time: the game's level files are read, its other pictures drawn and its code
+        // compiled meanwhile, off the frame loop. The screen's own pictures were drawn above, as it needed them.
+        var world = World.Current;
+        Game.Levels.LevelPreload.Start(world, Game.Levels.LevelSource.Of(world));
+        SpriteLibrary.DrawAhead();
+        CodeWarmup.Start();
     }
 
     /// <summary>The game's basketball, with a soft shadow under it.</summary>
