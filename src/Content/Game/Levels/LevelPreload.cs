@@ -14,12 +14,14 @@ public static class LevelPreload
 
     private static readonly ConditionalWeakTable<World, Reading> Readings = new();
 
-    /// <summary>Starts reading the level files at <paramref name="source"/> for <paramref name="world"/>'s game scene.</summary>
-    public static void Start(World world, string source)
+    /// <summary>Starts reading the level files at <paramref name="source"/> for <paramref name="world"/>'s game scene; the task is the reading.</summary>
+    public static Task Start(World world, string source)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(source);
-        Readings.AddOrUpdate(world, new Reading(source, Task.Run(() => LevelCatalog.Load(source))));
+        var reading = new Reading(source, Task.Run(() => LevelCatalog.Load(source)));
+        Readings.AddOrUpdate(world, reading);
+        return reading.Files;
     }
 
     /// <summary>The files read ahead for this world from <paramref name="source"/> (waiting for a read under way), or read now.</summary>
