@@ -1,7 +1,6 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using Skyhook.Content.Game;
 using Skyhook.Engine;
+using Skyhook.Engine.Hosting;
 
 namespace Skyhook.Content;
 
@@ -12,8 +11,6 @@ namespace Skyhook.Content;
 /// </summary>
 internal static class CodeWarmup
 {
-    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-
     private static int _started;
 
     public static void Start()
@@ -22,35 +19,9 @@ internal static class CodeWarmup
         ThreadPool.QueueUserWorkItem(static _ =>
         {
             // The engine first: the loading screen's first frames draw with it while the game's code waits its turn.
-            Prepare(typeof(World).Assembly);
-            Prepare(typeof(BREXO.Manager.GameManager).Assembly);
-            Prepare(typeof(GameScene).Assembly);
+            AheadCompiler.Compile(typeof(World).Assembly);
+            AheadCompiler.Compile(typeof(BREXO.Manager.GameManager).Assembly);
+            AheadCompiler.Compile(typeof(GameScene).Assembly);
         });
-    }
-
-    private static void Prepare(Assembly assembly)
-    {
-        foreach (var type in assembly.GetTypes())
-        {
-            // Code shared between type arguments is compiled when it is first used with them.
-            if (type.ContainsGenericParameters) continue;
-            foreach (var method in type.GetMethods(Declared))
-            {
-                if (!method.IsAbstract && !method.ContainsGenericParameters) Prepare(method);
-            }
-            foreach (var constructor in type.GetConstructors(Declared & ~BindingFlags.Static)) Prepare(constructor);
-        }
-    }
-
-    private static void Prepare(MethodBase method)
-    {
-        try
-        {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
-        }
-        catch (Exception e) when (e is ArgumentException or BadImageFormatException or InvalidOperationException or NotSupportedException or TypeLoadException or MissingMethodException)
-        {
-            // A method that cannot be compiled ahead (an interop stub) is compiled when it first runs, as usual.
-        }
     }
 }

@@ -19,6 +19,7 @@ namespace Skyhook.Engine.Raylib;
 public sealed unsafe class WindowHost : IDisposable
 {
     private static int _windowsOpen;
+    private static int _drawingCodeCompiled;
 
     private readonly List<IDrawPass> _passes = new();
     private readonly List<IDrawPass> _failedPasses = new();
@@ -84,7 +85,10 @@ public sealed unsafe class WindowHost : IDisposable
         if (!CanOpenWindow(out string problem)) throw new InvalidOperationException($"The window cannot open: {problem}.");
         if (Interlocked.CompareExchange(ref _windowsOpen, 1, 0) != 0) throw new InvalidOperationException("A window is already open; close it first.");
 
-        // Asking fontconfig for the text font starts a process, and drawing its glyphs takes a while: both run while the window opens.
+        // Asking fontconfig for the text font starts a process, drawing its glyphs and compiling the drawing code
+        // take a while: all of it runs while the window opens.
+        if (Interlocked.Exchange(ref _drawingCodeCompiled, 1) == 0)
+            ThreadPool.QueueUserWorkItem(static _ => Hosting.AheadCompiler.Compile(typeof(WindowHost).Assembly));
         var fonts = Task.Run(() =>
         {
             var cache = new FontCache();
