@@ -25,16 +25,19 @@ internal static class PictureCache
     }
 
     /// <summary>
-    /// Starts drawing, on one worker thread, every picture that has not been drawn yet, one after another: they
-    /// are wanted a second or more later, and one worker leaves the other cores to the window that opens
-    /// meanwhile. Even picking them out happens there, off the caller's time.
+    /// Starts drawing, on one worker thread, every picture that has not been drawn yet, one after another and
+    /// those of <paramref name="first"/> (registered ones) first: the others are wanted a second or more later,
+    /// and one worker leaves the other cores to the window that opens meanwhile. Even picking them out happens
+    /// there, off the caller's time.
     /// </summary>
-    public static void DrawAhead()
+    public static void DrawAhead(Func<Sprite>[] first)
     {
-        ThreadPool.QueueUserWorkItem(static _ =>
+        ThreadPool.QueueUserWorkItem(static first =>
         {
+            foreach (var draw in first)
+                if (Pictures.TryGetValue(draw, out var picture)) _ = picture.Value;
             foreach (var picture in Pictures.Values) _ = picture.Value;
-        });
+        }, first, preferLocal: false);
     }
 
     private static Sprite Copy(Drawn drawn)

@@ -24,6 +24,8 @@ public static class LoadingScene
 
     public static void Build(Scene scene)
     {
+        // The ball is drawn on a worker while this thread draws the circle under it; the game's other pictures follow there.
+        SpriteLibrary.DrawAhead(SpriteLibrary.Basketball, SpriteLibrary.Pill);
         var canvas = TolvarToolkit.CreateSimpleStandardCanvas();
         var root = canvas.GameObject;
         root.Name = "LoadingCanvas";
@@ -54,11 +56,9 @@ public static class LoadingScene
         loading.loadingProgressBar = bar;
         loading.barImg = marker.RectTransform;
 
-        // The bar's 1.5 s are free time: the game's level files are read, its other pictures drawn and its code
-        // compiled meanwhile, off the frame loop. The screen's own pictures were drawn above, as it needed them.
+        // The bar's 1.5 s are free time: the game's level files are read and its code compiled meanwhile, off the frame loop.
         var world = World.Current;
         Game.Levels.LevelPreload.Start(world, Game.Levels.LevelSource.Of(world));
-        SpriteLibrary.DrawAhead();
         CodeWarmup.Start();
     }
 
