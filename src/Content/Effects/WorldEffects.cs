@@ -11,33 +11,33 @@ namespace Skyhook.Content.Effects;
 /// </summary>
 internal static class WorldEffects
 {
-    private static readonly Color Spark = new(1f, 0.97f, 0.75f);
-    private static readonly Color Gold = new(1f, 0.82f, 0.3f);
+    private static readonly Color SparkYellow = new(1f, 0.9f, 0.25f);
+    private static readonly Color Gold = new(1f, 0.78f, 0.1f);
     private static readonly Color ShardRed = new(0.95f, 0.12f, 0.08f);
     private static readonly Color DeepRed = new(0.62f, 0.04f, 0.05f);
-    private static readonly Color LeafGreen = new(0.3f, 1f, 0.4f);
-    private static readonly Color LimeGreen = new(0.75f, 1f, 0.45f);
+    private static readonly Color LeafGreen = new(0.15f, 0.85f, 0.3f);
+    private static readonly Color LimeGreen = new(0.5f, 1f, 0.3f);
     private static readonly Color PuffRed = new(0.92f, 0.18f, 0.2f, 0.9f);
     private static readonly Color PuffDark = new(0.7f, 0.08f, 0.14f, 0.9f);
-    private static readonly Color LightGold = new(1f, 0.9f, 0.55f);
-    private static readonly Color SkyBlue = new(0.3f, 0.72f, 1f);
-    private static readonly Color IceBlue = new(0.7f, 0.92f, 1f);
+    private static readonly Color LightGold = new(1f, 0.92f, 0.45f);
+    private static readonly Color SkyBlue = new(0.1f, 0.45f, 1f);
+    private static readonly Color IceBlue = new(0.4f, 0.78f, 1f);
 
     /// <summary>A white-yellow impact: a flash and a spray of sparks.</summary>
     public static GameObject Hit()
     {
         var root = GameObject.CreateTemplate(EffectAssets.HitName);
-        var sparks = OneShot(root, 0.6f, Glow, new ParticleBurst(0f, 40));
+        var sparks = OneShot(root, 0.6f, Soft, new ParticleBurst(0f, 50));
         sparks.Shape = EmitterShape.Sphere;
-        sparks.ShapeRadius = 0.2f;
-        sparks.StartSpeed = new MinMaxFloat(5f, 9f);
-        sparks.StartLifetime = new MinMaxFloat(0.3f, 0.55f);
-        sparks.StartSize = new MinMaxFloat(0.35f, 0.6f);
-        sparks.StartColor = new MinMaxColor(Color.White, Gold);
+        sparks.ShapeRadius = 0.25f;
+        sparks.StartSpeed = new MinMaxFloat(2.5f, 6f);
+        sparks.StartLifetime = new MinMaxFloat(0.35f, 0.55f);
+        sparks.StartSize = new MinMaxFloat(0.5f, 0.9f);
+        sparks.StartColor = new MinMaxColor(Color.White, SparkYellow);
         sparks.SizeOverLifetime = new FloatRamp(1f, 0.25f);
         sparks.ColorOverLifetime = FadeOut(0.5f);
         sparks.GravityModifier = 0.6f;
-        Flash(root, new Color(1f, 1f, 0.85f), 2.6f);
+        Flash(root, new Color(1f, 1f, 0.8f), 2.4f);
         return root;
     }
 
@@ -46,13 +46,13 @@ internal static class WorldEffects
     {
         var root = GameObject.CreateTemplate(EffectAssets.BarrierName);
         PointUp(root);
-        var shards = OneShot(root, 0.9f, Soft, new ParticleBurst(0f, 36));
+        var shards = OneShot(root, 0.9f, Soft, new ParticleBurst(0f, 44));
         shards.Shape = EmitterShape.Cone;
         shards.ShapeRadius = 0.4f;
         shards.ConeAngle = 55f;
         shards.StartSpeed = new MinMaxFloat(4f, 7.5f);
         shards.StartLifetime = new MinMaxFloat(0.55f, 0.85f);
-        shards.StartSize = new MinMaxFloat(0.3f, 0.5f);
+        shards.StartSize = new MinMaxFloat(0.4f, 0.7f);
         shards.StartRotation = new MinMaxFloat(0f, 360f);
         shards.StartColor = new MinMaxColor(ShardRed, DeepRed);
         shards.SizeOverLifetime = new FloatRamp(1f, 0.5f);
@@ -67,13 +67,13 @@ internal static class WorldEffects
     {
         var root = GameObject.CreateTemplate(EffectAssets.RightItemName);
         PointUp(root);
-        var sparkles = OneShot(root, 1f, Glow, new ParticleBurst(0f, 24), new ParticleBurst(0.12f, 16), new ParticleBurst(0.25f, 12));
+        var sparkles = OneShot(root, 1f, Soft, new ParticleBurst(0f, 28), new ParticleBurst(0.12f, 18), new ParticleBurst(0.25f, 14));
         sparkles.Shape = EmitterShape.Cone;
         sparkles.ShapeRadius = 0.7f;
         sparkles.ConeAngle = 15f;
         sparkles.StartSpeed = new MinMaxFloat(2.5f, 4.5f);
         sparkles.StartLifetime = new MinMaxFloat(0.5f, 0.75f);
-        sparkles.StartSize = new MinMaxFloat(0.3f, 0.5f);
+        sparkles.StartSize = new MinMaxFloat(0.4f, 0.65f);
         sparkles.StartColor = new MinMaxColor(LeafGreen, LimeGreen);
         sparkles.SizeOverLifetime = new FloatRamp(1f, 0f);
         sparkles.GravityModifier = -0.3f;
@@ -98,17 +98,17 @@ internal static class WorldEffects
         return root;
     }
 
-    /// <summary>Two rings of light climbing from the feet over the head, with gold sparkles rising inside them.</summary>
+    /// <summary>Two golden rings climbing from the feet over the head, with gold sparkles rising inside them.</summary>
     public static GameObject BodyUpgrade()
     {
         var root = GameObject.CreateTemplate(EffectAssets.BodyName);
-        var sparkles = OneShot(root, 1.2f, Glow, new ParticleBurst(0f, 14), new ParticleBurst(0.2f, 14), new ParticleBurst(0.4f, 14));
+        var sparkles = OneShot(root, 1.2f, Soft, new ParticleBurst(0f, 16), new ParticleBurst(0.2f, 16), new ParticleBurst(0.4f, 16));
         sparkles.Shape = EmitterShape.Box;
         sparkles.BoxSize = new Vector3(1.6f, 0.2f, 1.6f);
         sparkles.StartSpeed = 0f;
         sparkles.StartLifetime = new MinMaxFloat(0.55f, 0.8f);
-        sparkles.StartSize = new MinMaxFloat(0.2f, 0.35f);
-        sparkles.StartColor = new MinMaxColor(LightGold, Color.White);
+        sparkles.StartSize = new MinMaxFloat(0.3f, 0.5f);
+        sparkles.StartColor = new MinMaxColor(Gold, LightGold);
         sparkles.SizeOverLifetime = new FloatRamp(1f, 0f);
         sparkles.GravityModifier = -0.5f;
         Ring(root, "Ring", 0.95f, 1f, Gold);
@@ -120,14 +120,14 @@ internal static class WorldEffects
     public static GameObject SpeedUpgrade()
     {
         var root = GameObject.CreateTemplate(EffectAssets.SpeedName);
-        var sparks = OneShot(root, 0.9f, Glow, new ParticleBurst(0f, 20), new ParticleBurst(0.15f, 16));
+        var sparks = OneShot(root, 0.9f, Soft, new ParticleBurst(0f, 24), new ParticleBurst(0.15f, 20));
         sparks.Shape = EmitterShape.Box;
         sparks.BoxSize = new Vector3(2f, 0.3f, 2f);
         // Born still, pulled up hard: they shoot off the ground like the streaks.
         sparks.StartSpeed = 0f;
         sparks.GravityModifier = -3f;
         sparks.StartLifetime = new MinMaxFloat(0.3f, 0.5f);
-        sparks.StartSize = new MinMaxFloat(0.2f, 0.35f);
+        sparks.StartSize = new MinMaxFloat(0.3f, 0.5f);
         sparks.StartColor = new MinMaxColor(SkyBlue, IceBlue);
         sparks.SizeOverLifetime = new FloatRamp(1f, 0.2f);
         const int Streaks = 8;
@@ -147,7 +147,7 @@ internal static class WorldEffects
         var flash = OneShot(Child(root, "Flash", Vector3.Zero), 0.3f, Glow, new ParticleBurst(0f, 2));
         flash.Shape = EmitterShape.Point;
         flash.StartSpeed = 0f;
-        flash.StartLifetime = 0.2f;
+        flash.StartLifetime = 0.28f;
         flash.StartSize = size;
         flash.StartColor = color;
         flash.SizeOverLifetime = new FloatRamp(0.6f, 1.4f);
@@ -167,10 +167,10 @@ internal static class WorldEffects
         var line = ring.AddComponent<LineRenderer>();
         line.UseWorldSpace = false;
         line.SetPositions(circle);
-        line.StartWidth = 0.18f;
-        line.EndWidth = 0.18f;
-        line.ColorGradient = ColorGradient.Between(color, Color.White);
-        line.SharedMaterial = Glow;
+        line.StartWidth = 0.24f;
+        line.EndWidth = 0.24f;
+        line.ColorGradient = ColorGradient.Between(color, LightGold);
+        line.SharedMaterial = Soft;
         var rise = ring.AddComponent<EffectRise>();
         rise.rise = 3.4f;
         rise.seconds = seconds;
@@ -182,11 +182,11 @@ internal static class WorldEffects
         var streak = Child(root, "Streak", at);
         var line = streak.AddComponent<LineRenderer>();
         line.UseWorldSpace = false;
-        line.SetPositions([Vector3.Zero, new Vector3(0f, 1.4f, 0f)]);
-        line.StartWidth = 0.02f;
-        line.EndWidth = 0.14f;
-        line.ColorGradient = ColorGradient.Between(SkyBlue.WithAlpha(0f), IceBlue);
-        line.SharedMaterial = Glow;
+        line.SetPositions([Vector3.Zero, new Vector3(0f, 1.8f, 0f)]);
+        line.StartWidth = 0.03f;
+        line.EndWidth = 0.11f;
+        line.ColorGradient = ColorGradient.Between(IceBlue.WithAlpha(0f), SkyBlue);
+        line.SharedMaterial = Soft;
         var rise = streak.AddComponent<EffectRise>();
         rise.rise = 3f;
         rise.seconds = seconds;
