@@ -31,15 +31,13 @@ internal static class UIEffects
         var root = Root(EffectAssets.ConfettiShowerName);
         foreach (var colour in ConfettiColours)
         {
-            var confetti = Emitter(root, "Confetti", new Vector3(0f, 760f, 0f), colour, aspect: 0.55f);
+            var confetti = Confetti(root, new Vector3(0f, 760f, 0f), colour);
             confetti.Shape = EmitterShape.Box;
             confetti.BoxSize = new Vector3(900f, 40f, 0f);
             confetti.StartSpeed = 0f;
             confetti.RateOverTime = 14f;
             confetti.GravityModifier = 30f;
             confetti.StartLifetime = new MinMaxFloat(2.6f, 3.2f);
-            confetti.StartSize = new MinMaxFloat(18f, 30f);
-            confetti.StartRotation = new MinMaxFloat(0f, 360f);
             confetti.MaxParticles = 64;
         }
         return root;
@@ -51,7 +49,7 @@ internal static class UIEffects
         var root = Root(EffectAssets.ConfettiBurstName);
         foreach (var colour in ConfettiColours)
         {
-            var confetti = Emitter(root, "Confetti", new Vector3(0f, 260f, 0f), colour, aspect: 0.55f);
+            var confetti = Confetti(root, new Vector3(0f, 260f, 0f), colour);
             confetti.Duration = 3f;
             confetti.RateOverTime = 0f;
             confetti.SetBursts(new ParticleBurst(0f, 36));
@@ -60,8 +58,6 @@ internal static class UIEffects
             confetti.StartSpeed = new MinMaxFloat(350f, 950f);
             confetti.GravityModifier = 70f;
             confetti.StartLifetime = new MinMaxFloat(2f, 2.6f);
-            confetti.StartSize = new MinMaxFloat(18f, 30f);
-            confetti.StartRotation = new MinMaxFloat(0f, 360f);
             confetti.MaxParticles = 40;
         }
         return root;
@@ -96,6 +92,15 @@ internal static class UIEffects
         root.Layer = Layer.UI;
         UiKit.Stretch(root.AddComponent<RectTransform>());
         return root;
+    }
+
+    /// <summary>Paper scraps of one colour, each turned its own way.</summary>
+    private static ParticleSystem Confetti(GameObject root, Vector3 at, Color colour)
+    {
+        var confetti = Emitter(root, "Confetti", at, colour, aspect: 0.55f);
+        confetti.StartSize = new MinMaxFloat(18f, 30f);
+        confetti.StartRotation = new MinMaxFloat(0f, 360f);
+        return confetti;
     }
 
     private static ParticleSystem Emitter(GameObject root, string name, Vector3 at, Color colour, float aspect)
