@@ -21,6 +21,7 @@ public static class Program
         FrameLoopMeasure.Run(objects: 1000, measuredFrames: 3000);
         GameSceneMeasure.Run(measuredFrames: 3000);
         RunnerPiecesMeasure.Run(measuredFrames: 3000);
+        EffectsMeasure.Run(measuredFrames: 3000);
         ScriptedInputMeasure.Run(frames: 100_000, taps: 12_500);
         return 0;
     }
