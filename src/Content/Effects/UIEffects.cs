@@ -31,13 +31,14 @@ internal static class UIEffects
         var root = Root(EffectAssets.ConfettiShowerName);
         foreach (var colour in ConfettiColours)
         {
-            var confetti = Confetti(root, new Vector3(0f, 760f, 0f), colour);
+            // Born just above the top edge, so the first scraps show within a third of a second.
+            var confetti = Confetti(root, new Vector3(0f, 700f, 0f), colour);
             confetti.Shape = EmitterShape.Box;
             confetti.BoxSize = new Vector3(900f, 40f, 0f);
             confetti.StartSpeed = 0f;
             confetti.RateOverTime = 14f;
             confetti.GravityModifier = 30f;
-            confetti.StartLifetime = new MinMaxFloat(2.6f, 3.2f);
+            confetti.StartLifetime = new MinMaxFloat(3f, 3.4f);
             confetti.MaxParticles = 64;
         }
         return root;

@@ -101,22 +101,24 @@ public sealed class EffectsWindowTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_happy_and_sad_effects_show_over_the_panel(bool happy)
+    [InlineData(true, 0)]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_happy_and_sad_effects_show_over_the_panel(bool happy, int template)
     {
+        string name = happy ? "effects-happy-" + template : "effects-sad";
         using var window = new PanelWindow(Width, Height);
         window.Run(40);
-        if (!happy) UIManager.Instance.Get<FailPanel>()!.Show();
+        if (happy) UIManager.Instance.Get<CompletePanel>()!.Show();
+        else UIManager.Instance.Get<FailPanel>()!.Show();
         window.Run(10);
-        var before = window.Capture(happy ? "effects-happy-before" : "effects-sad-before");
+        var before = window.Capture(name + "-before");
 
         var fxManager = FXManager.Instance;
-        // The burst is the livelier of the two happy ones; the shower is seen in the game.
-        if (happy) fxManager.happyFXs = [fxManager.happyFXs[1]];
+        if (happy) fxManager.happyFXs = [fxManager.happyFXs[template]];
         var fx = (happy ? fxManager.PlayHappy() : fxManager.PlaySad())!;
-        window.Run(happy ? 30 : 40);
-        var frame = window.Capture(happy ? "effects-happy" : "effects-sad");
+        window.Run(75);
+        var frame = window.Capture(name);
 
         var (colourful, grey) = Tally(frame);
         var (colourfulBefore, greyBefore) = Tally(before);
@@ -131,7 +133,7 @@ public sealed class EffectsWindowTests
         // Given back, it leaves the panel as it was (the guide hand moves on meanwhile, so colours are counted).
         fxManager.RecycleFX(fx);
         window.Run(2);
-        var (colourfulGone, greyGone) = Tally(window.Capture(happy ? "effects-happy-gone" : "effects-sad-gone"));
+        var (colourfulGone, greyGone) = Tally(window.Capture(name + "-gone"));
         Assert.InRange(colourfulGone - colourfulBefore, -300, 300);
         Assert.InRange(greyGone - greyBefore, -300, 300);
     }
