@@ -4,25 +4,48 @@ using BenchmarkDotNet.Running;
 namespace Skyhook.Bench;
 
 /// <summary>
-/// Quick figures by default (a few seconds, each after a warm-up that lets the code settle);
-/// `-- --bdn` hands the same frame loop to BenchmarkDotNet with its memory diagnoser for careful
-/// numbers. A BenchmarkDotNet run that measured nothing exits 1. `-- --drawing [--msaa 0|4]
-/// [--frames N]` measures the window's drawing and `-- --startup` times the start-up in a real
-/// window (both need a display: run them under xvfb-run).
+/// Quick figures by default: the headless measures in a row, each after a warm-up that lets the
+/// code settle. One mode alone with `-- --NAME` (see <see cref="Modes"/>); the window modes need a
+/// display, so run them under xvfb-run. `-- --bdn` hands the frame loop to BenchmarkDotNet with its
+/// memory diagnoser for careful numbers; a BenchmarkDotNet run that measured nothing exits 1.
 /// </summary>
 public static class Program
 {
+    /// <summary>Each mode: its option, whether the default run includes it, and what it runs (the exit code).</summary>
+    private static readonly (string Option, bool InDefaultRun, Func<string[], int> Run)[] Modes =
+    [
+        ("--frame-loop", true, _ => Done(() => FrameLoopMeasure.Run(objects: 1000, measuredFrames: 3000))),
+        ("--game-scene", true, _ => Done(() => GameSceneMeasure.Run(measuredFrames: 3000))),
+        ("--runner-pieces", true, _ => Done(() => RunnerPiecesMeasure.Run(measuredFrames: 3000))),
+        ("--scripted-input", true, _ => Done(() => ScriptedInputMeasure.Run(frames: 100_000, taps: 12_500))),
+        ("--animation", true, _ => Done(() => CharacterRigMeasure.Run(rigCount: 10, measuredFrames: 3000))),
+        ("--navigation", true, _ => Done(() => NavigationMeasure.Run(measuredFrames: 6000))),
+        ("--physics", true, _ => Done(() => PhysicsMeasure.Run(settleFrames: 900, measuredFrames: 3000))),
+        ("--sound", true, _ => Done(() => SoundMeasure.Run(plays: 100_000))),
+        ("--effects", true, _ => Done(() => EffectsMeasure.Run(measuredFrames: 3000))),
+        ("--drawing", false, args => DrawingMeasure.Run(
+            msaa: ArgumentAfter(args, "--msaa", Engine.Raylib.WindowOptions.DefaultMsaaSamples),
+            frames: ArgumentAfter(args, "--frames", 300))),
+        ("--startup", false, _ => StartupMeasure.Run()),
+    ];
+
     public static int Main(string[] args)
     {
-        if (args.Contains("--startup")) return StartupMeasure.Run();
         if (args.Contains("--bdn")) return RunBenchmarkDotNet(args.Where(a => a != "--bdn").ToArray());
-        if (args.Contains("--drawing"))
-            return DrawingMeasure.Run(msaa: ArgumentAfter(args, "--msaa", Engine.Raylib.WindowOptions.DefaultMsaaSamples), frames: ArgumentAfter(args, "--frames", 300));
-        FrameLoopMeasure.Run(objects: 1000, measuredFrames: 3000);
-        GameSceneMeasure.Run(measuredFrames: 3000);
-        RunnerPiecesMeasure.Run(measuredFrames: 3000);
-        EffectsMeasure.Run(measuredFrames: 3000);
-        ScriptedInputMeasure.Run(frames: 100_000, taps: 12_500);
+        foreach (var mode in Modes)
+            if (args.Contains(mode.Option)) return mode.Run(args);
+        foreach (var mode in Modes)
+        {
+            if (!mode.InDefaultRun) continue;
+            int code = mode.Run(args);
+            if (code != 0) return code;
+        }
+        return 0;
+    }
+
+    private static int Done(Action measure)
+    {
+        measure();
         return 0;
     }
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Skyhook.Content.Demos;
 
 namespace Skyhook.App;
 
@@ -102,6 +103,17 @@ public static class AppCommandLine
             DefaultValueFactory = _ => DefaultScreenshotFrame,
             CustomParser = r => ParseWholeNumber(r, "--at-frame", 1) ?? DefaultScreenshotFrame,
         };
+        var demo = new Option<string>("--demo")
+        {
+            Description = "Open a showcase scene instead of the game: " + string.Join(", ", Content.Demos.DemoScenes.Names),
+            HelpName = "NAME",
+        };
+        demo.Validators.Add(r =>
+        {
+            string? name = r.GetValueOrDefault<string>();
+            if (name is null || !Content.Demos.DemoScenes.TryGetBuildIndex(name, out _))
+                r.AddError($"--demo expects one of: {string.Join(", ", Content.Demos.DemoScenes.Names)} (got '{name}').");
+        });
         var msaa = new Option<int>("--msaa")
         {
             Description = "Multisampling: 0 (off, fastest on software GL) or 4 samples per pixel",
@@ -138,9 +150,14 @@ public static class AppCommandLine
                 r.AddError($"--level expects an existing level file (got '{path}').");
         });
 
+        var mute = new Option<bool>("--mute")
+        {
+            Description = "Play without sound: the sound device is not opened",
+        };
+
         var command = new RootCommand("Skyhook: dribble down the track, grow tall, dunk for the multiplier.")
         {
-            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, dev, checkLevels, level,
+            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, demo, dev, checkLevels, level, mute,
         };
         command.Validators.Add(r =>
         {
@@ -168,12 +185,14 @@ public static class AppCommandLine
                 Frames = parsed.GetValue(frames),
                 ScreenshotPath = parsed.GetValue(screenshot),
                 ScreenshotFrame = parsed.GetValue(atFrame),
+                Demo = parsed.GetValue(demo),
                 Msaa = parsed.GetValue(msaa),
                 Fps = parsed.GetValue(fps),
                 Development = parsed.GetValue(dev),
                 // Given without a folder, the check takes the shipped levels.
                 CheckLevels = parsed.GetResult(checkLevels) is null ? null : parsed.GetValue(checkLevels) ?? Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder,
                 LevelFile = parsed.GetValue(level),
+                Mute = parsed.GetValue(mute),
             };
         };
         return command;

@@ -22,6 +22,9 @@ public sealed record AppOptions
 
     public int ScreenshotFrame { get; init; } = AppCommandLine.DefaultScreenshotFrame;
 
+    /// <summary>The showcase scene to open instead of the game (see <c>DemoScenes</c>); none for the game.</summary>
+    public string? Demo { get; init; }
+
     /// <summary>Multisampling of the window: 0 or 4 samples per pixel.</summary>
     public int Msaa { get; init; } = AppCommandLine.DefaultMsaa;
 
@@ -36,4 +39,7 @@ public sealed record AppOptions
 
     /// <summary>Play this one level file instead of the shipped levels.</summary>
     public string? LevelFile { get; init; }
+
+    /// <summary>No sound at all: the sound device stays closed.</summary>
+    public bool Mute { get; init; }
 }

@@ -58,6 +58,8 @@ public static class AppRunner
             session.World.Shutdown();
             return ExitCodes.Failure;
         }
+        // Declared before the window, so the sound device closes after the window has shut the world down.
+        using var audio = options.Mute ? null : RaylibAudio.Install(session.World);
         using var host = new WindowHost(session.World, window);
         // Ctrl+C in the terminal and a polite kill end the game as Escape does: the frame loop stops, the
         // world shuts down and saves, and the process exits 0 instead of dying mid-frame.

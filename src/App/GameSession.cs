@@ -1,4 +1,5 @@
 using Skyhook.Content;
+using Skyhook.Content.Demos;
 using Skyhook.Content.Game.Levels;
 using Skyhook.Engine;
 using Skyhook.Engine.Logging;
@@ -58,7 +59,7 @@ public sealed class GameSession : IDisposable
             Log.Debug($"Skyhook starting: data in {paths.DataPath}, seed {options.Seed}, {options.Width}x{options.Height}{(options.Development ? ", development mode" : string.Empty)}.");
             ContentRegistry.RegisterAll(world);
             if (options.LevelFile is { } levelFile) LevelSource.Set(world, levelFile);
-            world.Scenes.LoadSceneNow(ContentRegistry.FirstScene);
+            world.Scenes.LoadSceneNow(options.Demo is { } demo && Content.Demos.DemoScenes.TryGetBuildIndex(demo, out int demoScene) ? demoScene : ContentRegistry.FirstScene);
             return new GameSession(paths, logFile, world);
         }
         catch

@@ -1,3 +1,5 @@
+using Skyhook.Content.Audio;
+using Skyhook.Content.Demos;
 using Skyhook.Content.Effects;
 using Skyhook.Content.Game;
 using Skyhook.Content.Sprites;
@@ -16,6 +18,7 @@ public static class ContentRegistry
     {
         ArgumentNullException.ThrowIfNull(world);
         SpriteLibrary.Register(world.Assets);
+        SoundLibrary.Register(world.Assets);
         LoadingScene.Register(world);
         world.Scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
         CompletePanelAsset.Register(world);
@@ -26,5 +29,6 @@ public static class ContentRegistry
         UI.Upgrade.UpgradeLayouts.Register(world);
         UI.Setting.SettingLayout.Register(world);
         UI.Special.SpecialLayout.Register(world);
+        DemoScenes.Register(world);
     }
 }

@@ -37,6 +37,8 @@ public sealed class CommandLineTests
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", " ")]
     [InlineData("--screenshot", "shot.png", "--at-frame", "30", "--frames", "10")]
+    [InlineData("--demo", "nothing")]
+    [InlineData("--demo")]
     [InlineData("--msaa", "2")]
     [InlineData("--msaa", "8")]
     [InlineData("--fps", "-1")]
@@ -68,7 +70,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Good_arguments_reach_the_runner_as_options()
     {
-        var (code, _, error, ran) = Run("--size", "720x1280", "--seed", "7", "--dev", "--data-dir", "saves", "--screenshot", "out/a.png", "--at-frame", "5");
+        var (code, _, error, ran) = Run("--size", "720x1280", "--seed", "7", "--dev", "--data-dir", "saves", "--screenshot", "out/a.png", "--at-frame", "5", "--demo", "platform");
         Assert.Equal(0, code);
         Assert.Equal("", error);
         Assert.Equal(new AppOptions
@@ -80,10 +82,12 @@ public sealed class CommandLineTests
             DataDir = "saves",
             ScreenshotPath = "out/a.png",
             ScreenshotFrame = 5,
+            Demo = "platform",
         }, ran);
 
         Assert.Equal(new AppOptions(), Run().Ran);
         Assert.Equal(new AppOptions { Headless = true, Frames = 600 }, Run("--headless", "--frames", "600").Ran);
+        Assert.Equal(new AppOptions { Demo = "Characters" }, Run("--demo", "Characters").Ran);
         Assert.Equal(new AppOptions { Msaa = 0, Fps = 0 }, Run("--msaa", "0", "--fps", "0").Ran);
         Assert.Equal(new AppOptions { Msaa = 4, Fps = 144 }, Run("--msaa", "4", "--fps", "144").Ran);
     }

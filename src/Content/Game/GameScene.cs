@@ -9,8 +9,8 @@ namespace Skyhook.Content.Game;
 
 /// <summary>
 /// The game scene (build index 1): camera, sun, the interface root "[UI]" with its camera and
-/// event system, the state machine and dispatcher, the level placer with the level templates, and the
-/// effects manager with its effect templates.
+/// event system, the state machine and dispatcher, the level placer with the level templates, the
+/// effects manager with its effect templates, and the music.
 /// </summary>
 public static class GameScene
 {
@@ -20,21 +20,8 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         var world = World.Current;
-        RenderSettings.For(world).AmbientColor = TrackLook.Hex(0x8C96B8);
-
-        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 7f, -7.5f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.5f, 6f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = TrackLook.Sky;
-        camera.FieldOfView = 60f;
-        cameraObject.AddComponent<LandscapeFieldOfView>().portraitFieldOfView = camera.FieldOfView;
-
-        var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = TrackLook.Hex(0xFFF4E0);
+        var camera = TrackLook.CameraAndSun(new Vector3(0f, 7f, -7.5f), new Vector3(0f, 0.5f, 6f), 60f);
+        camera.GameObject.AddComponent<LandscapeFieldOfView>().portraitFieldOfView = camera.FieldOfView;
 
         var uiRoot = BuildInterfaceRoot();
         CoinLayer.Build(uiRoot);
@@ -45,6 +32,7 @@ public static class GameScene
         if (fallback) LevelNotice.Build(uiRoot);
         new GameObject("[SpecialActionManager]").AddComponent<SpecialActionManager>();
         EffectAssets.BuildManager(world);
+        SoundManager.StartMusic();
     }
 
     /// <summary>

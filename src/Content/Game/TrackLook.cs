@@ -15,6 +15,26 @@ internal static class TrackLook
 
     public static Color Hex(int rgb) => new Color32((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, 255);
 
+    /// <summary>The main camera at <paramref name="position"/> looking at <paramref name="lookAt"/> over the sky, the sun, and the soft ambient light.</summary>
+    public static Camera CameraAndSun(Vector3 position, Vector3 lookAt, float fieldOfView)
+    {
+        RenderSettings.For(World.Current).AmbientColor = Hex(0x8C96B8);
+
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = position;
+        cameraObject.Transform.LookAt(lookAt);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = Sky;
+        camera.FieldOfView = fieldOfView;
+
+        var sun = new GameObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = Hex(0xFFF4E0);
+        return camera;
+    }
+
     /// <summary>A primitive placed under <paramref name="parent"/> with its own colour.</summary>
     public static GameObject Piece(GameObject parent, PrimitiveType type, string name, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)
     {

@@ -33,6 +33,7 @@ public sealed class World
         Assets = new AssetRegistry();
         Services = new ServiceRegistry();
         Services.Set<IHaptics>(new DesktopHaptics());
+        Services.Set<IAudio>(new SilentAudio());
         _systems = new List<(int, IFrameSystem)>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new();
     }
@@ -53,7 +54,7 @@ public sealed class World
     public SceneDirector Scenes { get; }
     public AssetRegistry Assets { get; }
 
-    /// <summary>Platform services: haptics (on a desktop: counted and logged at debug level), and later analytics.</summary>
+    /// <summary>Platform services: haptics (on a desktop: counted and logged at debug level), sound (silent until a host opens a device), and later analytics.</summary>
     public ServiceRegistry Services { get; }
 
     /// <summary>Frames run so far.</summary>

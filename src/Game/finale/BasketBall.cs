@@ -77,9 +77,9 @@ public sealed class BasketBall : Behaviour
     protected override void Awake()
     {
         dribbleDown = () => moveTween = halting ? default : Transform.DOLocalMoveY(groundY, dribbleTime).OnComplete(dribbleUp);
-        dribbleUp = () => moveTween = halting ? default : Transform.DOLocalMoveY(dribbleStart.y, dribbleTime).OnComplete(endMotion);
+        dribbleUp = () => moveTween = halting ? default : OnFloor().DOLocalMoveY(dribbleStart.y, dribbleTime).OnComplete(endMotion);
         crossToMiddle = () => moveTween = halting ? default : Transform.DOLocalMove(dribbleMiddle, dribbleTime).OnComplete(crossToEnd);
-        crossToEnd = () => moveTween = halting ? default : Transform.DOLocalMove(dribbleEnd, dribbleTime).OnComplete(endMotion);
+        crossToEnd = () => moveTween = halting ? default : OnFloor().DOLocalMove(dribbleEnd, dribbleTime).OnComplete(endMotion);
         endMotion = () => moveTween = default;
         bounced = OnBounced;
         arrived = OnArrived;
@@ -128,6 +128,13 @@ public sealed class BasketBall : Behaviour
         moveTween = Transform.DOJump(endPosition, endPosition.y * 0.5f, 1, tweenTime).OnComplete(arrived);
     }
 
+    /// <summary>The ball has just met the floor in a dribble: the bounce is heard, in time with it.</summary>
+    private Transform OnFloor()
+    {
+        SoundManager.Play(SoundMoment.Dribble);
+        return Transform;
+    }
+
     private void OnBounced()
     {
         moveTween = default;
@@ -138,6 +145,8 @@ public sealed class BasketBall : Behaviour
 
     private void OnArrived()
     {
+        // Through the net: the swish is heard as the flight ends at the hoop.
+        SoundManager.Play(SoundMoment.Swish);
         PlayJumpTween(RimBounceSeconds, flightLanded);
         if (flightDone != null) this.Delay(flightDone, RimDelaySeconds);
         pauseBall = false;

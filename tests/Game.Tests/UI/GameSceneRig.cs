@@ -14,7 +14,14 @@ internal sealed class GameSceneRig : IDisposable
     private readonly GameWorld _game = new();
 
     public GameSceneRig(params (string key, int value)[] saved)
+        : this(null, saved)
     {
+    }
+
+    /// <param name="setUp">Runs on the fresh world before anything is loaded (a case's own services, say).</param>
+    public GameSceneRig(Action<World>? setUp, params (string key, int value)[] saved)
+    {
+        setUp?.Invoke(World);
         World.Input.Source = Input;
         foreach (var (key, value) in saved) World.Prefs.SetInt(key, value);
         ContentRegistry.RegisterAll(World);

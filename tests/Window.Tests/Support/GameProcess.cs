@@ -9,7 +9,7 @@ internal sealed class GameProcess : IDisposable
     private readonly Task<string> _output;
     private readonly Task<string> _error;
 
-    private GameProcess(string[] args)
+    private GameProcess(IReadOnlyDictionary<string, string>? environment, string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -19,6 +19,8 @@ internal sealed class GameProcess : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Skyhook.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
+        if (environment is not null)
+            foreach (var (key, value) in environment) start.Environment[key] = value;
         _process = Process.Start(start)!;
         _output = _process.StandardOutput.ReadToEndAsync();
         _error = _process.StandardError.ReadToEndAsync();
@@ -26,12 +28,15 @@ internal sealed class GameProcess : IDisposable
 
     public int Id => _process.Id;
 
-    public static GameProcess Start(params string[] args) => new(args);
+    public static GameProcess Start(params string[] args) => new(null, args);
 
     /// <summary>Runs the game to its end and returns its exit code and what it printed.</summary>
-    public static (int Code, string Output, string Error) Run(params string[] args)
+    public static (int Code, string Output, string Error) Run(params string[] args) => Run(null, args);
+
+    /// <summary>The same, with <paramref name="environment"/> added to the game's environment.</summary>
+    public static (int Code, string Output, string Error) Run(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        using var game = Start(args);
+        using var game = new GameProcess(environment, args);
         return game.WaitForExit();
     }
 

@@ -12,6 +12,7 @@ internal sealed class CoinFlight
     private int _finalCoin;
     private int _timeCoin;
     private int _inAir;
+    private int _coins;
     private Action? _returnAction;
 
     public CoinFlight(CoinTweenPanel panel, Stack<CoinFlight> pool)
@@ -31,6 +32,7 @@ internal sealed class CoinFlight
     public void Set(int coins, int finalCoin, int timeCoin, Action? returnAction)
     {
         _inAir = coins;
+        _coins = coins;
         _finalCoin = finalCoin;
         _timeCoin = timeCoin;
         _returnAction = returnAction;
@@ -40,6 +42,7 @@ internal sealed class CoinFlight
     {
         int finalCoin = _finalCoin, timeCoin = _timeCoin;
         var returnAction = _returnAction;
+        SoundManager.PlayCoin(_coins - _inAir + 1, _coins);
         // Back in the pool before anything runs: the return action may well start the next flight.
         if (--_inAir == 0)
         {

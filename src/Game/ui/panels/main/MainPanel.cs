@@ -73,6 +73,7 @@ public sealed class MainPanel : MainPanelProp, IUpdate
     {
         if (!gameObject.World.Input.GetMouseButtonDown(0)) return;
         if (Extend.IsPressOnInterface()) return;
+        SoundManager.Play(SoundMoment.Tap);
         GameManager.Instance.Switch(GameState.Playing);
     }
 

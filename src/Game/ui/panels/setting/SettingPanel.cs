@@ -135,6 +135,7 @@ public sealed class SettingPanel : SettingPanelProp, IUpdate
 
     private void OnSettingClick()
     {
+        SoundManager.Play(SoundMoment.Tap);
         setting = !setting;
         if (setting) ShowBtns();
         else HideBtns();
@@ -145,6 +146,7 @@ public sealed class SettingPanel : SettingPanelProp, IUpdate
         VibratorManager.VibratorEnable = !vibrator;
         // A tick confirms that vibration is back on; while it is off nothing is felt.
         VibratorManager.Trigger(HapticKind.Selection);
+        SoundManager.Play(SoundMoment.Tap);
         lastClickTime = gameObject.World.Time.Time;
         clickCount++;
         if (clickCount < TapsToOpenCheats) return;
@@ -156,7 +158,10 @@ public sealed class SettingPanel : SettingPanelProp, IUpdate
     {
         music = !music;
         SetActive(SettingBtn_MusicBtn_MDisableImg, !music);
-        PlayerPrefsHelp.Save(musicName, music ? 1 : 0);
+        // Stores "MusicEnable" and mutes or unmutes the music at once; the switch silences the effects too,
+        // so the tap is heard only when sound comes back on.
+        SoundManager.MusicEnable = music;
+        SoundManager.Play(SoundMoment.Tap);
     }
 
     private void OnVibratorSwitch(bool on)

@@ -75,7 +75,10 @@ public sealed class UpgradeButton : UpgradeButtonProp
     private void OnClick()
     {
         VibratorManager.Trigger(HapticKind.MediumImpact);
+        int before = upgrade.level;
         upgrade.Upgrade();
+        // At the top level the press buys nothing: it clicks like any button instead of celebrating.
+        SoundManager.Play(upgrade.level > before ? SoundMoment.Upgrade : SoundMoment.Tap);
         UpdateText(upgrade);
     }
 

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using Skyhook.Content.Characters;
+using Skyhook.Engine;
+using Skyhook.Engine.Animation;
+using Skyhook.Engine.Hosting;
+
+namespace Skyhook.Bench;
+
+/// <summary>
+/// Ten basketball players running, dribbling and turning their heads, with a hand IK goal each and
+/// a mix of heights and widths: the median time and the bytes of one frame in steady play.
+/// </summary>
+internal static class CharacterRigMeasure
+{
+    public static void Run(int rigCount, int measuredFrames)
+    {
+        var world = new World(new WorldOptions { Seed = 3 }).MakeCurrent();
+        var host = new HeadlessHost(world);
+        var rigs = new CharacterRig[rigCount];
+        for (int i = 0; i < rigCount; i++)
+        {
+            var rig = CharacterRigBuilder.Build(i % 2 == 0 ? CharacterLook.Runner : CharacterLook.Defender);
+            rig.Transform.Position = new Vector3(i * 1.5f, 0f, 0f);
+            rig.SetHeightBlend(i / (float)rigCount * 0.5f);
+            rig.SetWidthBlend(100f * (i % 3) / 2f);
+            // Takes the clips' events the way the game's runner does.
+            rig.GameObject.AddComponent<Content.Demos.ShowcaseEvents>();
+            rig.Animator.SetLookAtWeight(1f);
+            rig.Animator.SetIKPositionWeight(AvatarIKGoal.RightHand, 1f);
+            rigs[i] = rig;
+        }
+
+        // Warm up until the code has settled (mean time and bytes), then time each frame of a second run for the median.
+        int frame = 0;
+        var figures = SteadyMeasure.Run(frames => { for (int i = 0; i < frames; i++) Frame(frame++); }, batch: 500, measuredFrames);
+        var times = new double[measuredFrames];
+        for (int f = 0; f < measuredFrames; f++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Frame(frame++);
+            times[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+        Array.Sort(times);
+
+        SteadyMeasure.Print($"{rigCount} animated basketball players with head look-at and hand IK, headless:", figures, measuredFrames);
+        Console.WriteLine($"  median frame:        {times[measuredFrames / 2]:F1} us (90th percentile {times[measuredFrames * 9 / 10]:F1} us)");
+        world.Release();
+
+        void Frame(int f)
+        {
+            for (int i = 0; i < rigs.Length; i++)
+            {
+                var rig = rigs[i];
+                var animator = rig.Animator;
+                // Speed up and slow down, now and then a move, the head following a point ahead.
+                animator.SetFloat(CharacterParameters.SpeedKey, 0.5f + 0.5f * MathF.Sin((f + i * 17) * 0.02f));
+                if ((f + i * 40) % 400 == 0) animator.SetTrigger(CharacterParameters.Jump);
+                Vector3 at = rig.Transform.Position;
+                animator.SetLookAtPosition(at + new Vector3(MathF.Sin(f * 0.03f), 1.2f, 3f));
+                animator.SetIKPosition(AvatarIKGoal.RightHand, at + new Vector3(0.25f, 0.45f + 0.1f * MathF.Sin(f * 0.2f), 0.25f));
+            }
+            host.Step();
+        }
+    }
+}

@@ -1,0 +1,80 @@
+namespace Skyhook.Engine.Animation;
+
+/// <summary>
+/// Keys of one channel of one bone, by time in seconds from the clip's start. Rotation keys are
+/// kept as quaternions turned to the same side as the key before, so that a blend between
+/// neighbours takes the short way round.
+/// </summary>
+public sealed class BoneCurve
+{
+    private readonly List<float> _times = new();
+    private readonly List<Vector4> _values = new();
+
+    internal BoneCurve(string bone, BoneProperty property, CurveInterpolation interpolation)
+    {
+        Bone = bone;
+        Property = property;
+        Interpolation = interpolation;
+    }
+
+    /// <summary>The name of the bone object the curve drives.</summary>
+    public string Bone { get; }
+
+    public BoneProperty Property { get; }
+
+    public CurveInterpolation Interpolation { get; }
+
+    public int KeyCount => _times.Count;
+
+    public float LastKeyTime => _times.Count == 0 ? 0f : _times[^1];
+
+    /// <summary>A key at <paramref name="time"/> seconds: a position, a scale, or a rotation as Euler angles in degrees.</summary>
+    public BoneCurve Key(float time, Vector3 value) =>
+        Property == BoneProperty.Rotation ? Key(time, Quaternion.Euler(value)) : AddKey(time, value);
+
+    public BoneCurve Key(float time, float x, float y, float z) => Key(time, new Vector3(x, y, z));
+
+    public BoneCurve Key(float time, Quaternion rotation)
+    {
+        if (Property != BoneProperty.Rotation)
+            throw new InvalidOperationException($"The {Property} curve of '{Bone}' takes vectors, not rotations.");
+        var q = new Vector4(rotation.x, rotation.y, rotation.z, rotation.w);
+        if (_values.Count > 0 && Vector4.Dot(_values[^1], q) < 0f) q = -q;
+        return AddKey(time, q);
+    }
+
+    /// <summary>The channel's value at <paramref name="time"/> seconds, held at the first and last keys beyond them.</summary>
+    public Vector4 Sample(float time)
+    {
+        int count = _times.Count;
+        if (count == 1 || time <= _times[0]) return _values[0];
+        if (time >= _times[count - 1]) return _values[count - 1];
+
+        int lo = 0, top = count - 1;
+        while (lo + 1 < top)
+        {
+            int mid = (lo + top) >> 1;
+            if (_times[mid] <= time) lo = mid;
+            else top = mid;
+        }
+        int hi = lo + 1;
+        float t = (time - _times[lo]) / (_times[hi] - _times[lo]);
+        Vector4 a = _values[lo], b = _values[hi];
+        if (Interpolation == CurveInterpolation.Linear) return Vector4.LerpUnclamped(a, b, t);
+
+        // Catmull-Rom: each key's slope points from the key before it to the key after it.
+        Vector4 before = lo > 0 ? _values[lo - 1] : a;
+        Vector4 after = hi + 1 < count ? _values[hi + 1] : b;
+        float t2 = t * t, t3 = t2 * t;
+        return 0.5f * (2f * a + (b - before) * t + (2f * before - 5f * a + 4f * b - after) * t2 + (3f * a - before - 3f * b + after) * t3);
+    }
+
+    private BoneCurve AddKey(float time, Vector4 value)
+    {
+        if (_times.Count > 0 && time <= _times[^1])
+            throw new ArgumentException($"Keys of '{Bone}' {Property} must come in rising time order ({time} after {_times[^1]}).", nameof(time));
+        _times.Add(time);
+        _values.Add(value);
+        return this;
+    }
+}

@@ -1,0 +1,68 @@
+using Jitter2.Dynamics.Constraints;
+using JBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
+namespace Skyhook.Engine.Physics;
+
+/// <summary>
+/// Ties this object's body to <see cref="ConnectedBody"/> (none: to the world) at <see cref="Anchor"/>.
+/// Switched off, the bodies move freely. A joint whose connected body is destroyed lets go, with
+/// one warning.
+/// </summary>
+public abstract class Joint : Behaviour
+{
+    [SerializeField] private Rigidbody? _connectedBody;
+    [SerializeField] private Vector3 _anchor;
+    [SerializeField] private bool _enableCollision;
+
+    internal PhysicsWorld? Registered;
+    internal readonly List<Constraint> Built = new(3);
+    internal JBody? BuiltOwn;
+    internal JBody? BuiltOther;
+    internal bool WarnedBroken;
+    internal bool NeedsBuild = true;
+
+    /// <summary>The other body; none ties this one to the world.</summary>
+    public Rigidbody? ConnectedBody
+    {
+        get => _connectedBody;
+        set
+        {
+            _connectedBody = value;
+            NeedsBuild = true;
+        }
+    }
+
+    /// <summary>The joint's point in this object's own space.</summary>
+    public Vector3 Anchor
+    {
+        get => _anchor;
+        set
+        {
+            _anchor = value;
+            NeedsBuild = true;
+        }
+    }
+
+    /// <summary>Whether the two jointed bodies still collide with each other.</summary>
+    public bool EnableCollision
+    {
+        get => _enableCollision;
+        set
+        {
+            _enableCollision = value;
+            NeedsBuild = true;
+        }
+    }
+
+    /// <summary>Builds the constraints between the two bodies as they stand now.</summary>
+    internal abstract void Build(JWorld world, JBody own, JBody other, Vector3 anchor);
+
+    protected internal override void OnEnable()
+    {
+        NeedsBuild = true;
+        PhysicsWorld.Of(GameObject.World).Add(this);
+    }
+
+    protected internal override void OnDisable() => Registered?.Remove(this);
+}

@@ -1,0 +1,8 @@
+namespace Skyhook.Engine.Physics;
+
+internal enum PhysicsEventKind
+{
+    TriggerEnter,
+    TriggerExit,
+    CollisionEnter,
+}

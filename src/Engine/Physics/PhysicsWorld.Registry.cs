@@ -1,0 +1,162 @@
+using Jitter2.Dynamics;
+
+namespace Skyhook.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    internal void Add(Collider collider)
+    {
+        if (collider.Registered is not null) return;
+        collider.Registered = this;
+        collider.ListIndex = _colliders.Count;
+        _colliders.Add(collider);
+        _sweep.Add(collider);
+        collider.Refresh();
+        Attach(collider, FindBody(collider));
+    }
+
+    internal void Remove(Collider collider)
+    {
+        if (collider.Registered != this) return;
+        int index = collider.ListIndex;
+        int last = _colliders.Count - 1;
+        if (index != last)
+        {
+            _colliders[index] = _colliders[last];
+            _colliders[index].ListIndex = index;
+        }
+        _colliders.RemoveAt(last);
+        _sweep.Remove(collider);
+        Attach(collider, null);
+        RemoveStaticBody(collider);
+        collider.ListIndex = -1;
+        collider.Registered = null;
+    }
+
+    /// <summary>A trigger switched to solid or back: its shape is built again at the next step.</summary>
+    internal void OnColliderReshaped(Collider collider)
+    {
+        if (collider.Body is not null) collider.Body.ShapesDirty = true;
+        else RemoveStaticBody(collider);
+    }
+
+    internal void Add(Rigidbody body)
+    {
+        if (body.Registered is not null) return;
+        body.Registered = this;
+        var jb = _jitter.CreateRigidBody();
+        jb.Tag = body;
+        jb.BeginCollide += _onBeginCollide;
+        body.JBody = jb;
+        jb.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        jb.AffectedByGravity = body.UseGravity;
+        jb.AllowedMotion = body.AllowedMotion;
+        if (!body.IsKinematic)
+        {
+            jb.Velocity = JitterConvert.ToJ(body.StoredVelocity);
+            jb.AngularVelocity = JitterConvert.ToJ(body.StoredAngularVelocity);
+        }
+        ApplyDamping(body);
+        body.Synced = false;
+        body.ShapesDirty = true;
+
+        int depth = 0;
+        for (var t = body.Transform.Parent; t is not null; t = t.Parent) depth++;
+        body.Depth = depth;
+        // Shallow bodies first, so a parent's pose is written before its children's.
+        int at = _bodies.Count;
+        while (at > 0 && _bodies[at - 1].Depth > depth) at--;
+        _bodies.Insert(at, body);
+        for (int i = at; i < _bodies.Count; i++) _bodies[i].ListIndex = i;
+
+        // Colliders at or below it that were static, or on a body further up, now move with it.
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Body != body && FindBody(c) == body) Attach(c, body);
+        }
+    }
+
+    internal void Remove(Rigidbody body)
+    {
+        if (body.Registered != this) return;
+        body.Registered = null;
+        var jb = body.JBody!;
+        RemoveBodyShapes(body);
+        DropJointsOf(body);
+        _jitter.Remove(jb);
+        body.JBody = null;
+        _bodies.RemoveAt(body.ListIndex);
+        for (int i = body.ListIndex; i < _bodies.Count; i++) _bodies[i].ListIndex = i;
+        body.ListIndex = -1;
+        // Its colliders fall to the next body up, or become static.
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            var c = body.Colliders[i];
+            Attach(c, FindBody(c));
+        }
+    }
+
+    internal void OnMotionChanged(Rigidbody body)
+    {
+        var jb = body.JBody;
+        if (jb is null) return;
+        jb.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        jb.AffectedByGravity = body.UseGravity;
+        // Mass is given again for the new motion (a kinematic body carries none), and the body wakes.
+        body.ShapesDirty = true;
+        jb.SetActivationState(true);
+    }
+
+    internal void ApplyDamping(Rigidbody body)
+    {
+        if (body.JBody is null) return;
+        float dt = StepSeconds / _jitter.SubstepCount;
+        body.JBody.Damping = (Math.Clamp(body.Drag * dt, 0.0005f, 1f), Math.Clamp(body.AngularDrag * dt, 0.0005f, 1f));
+    }
+
+    /// <summary>The nearest registered body at or above the collider's object.</summary>
+    private Rigidbody? FindBody(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody rb && rb.Registered == this) return rb;
+        }
+        return null;
+    }
+
+    private void Attach(Collider collider, Rigidbody? body)
+    {
+        if (collider.Body == body) return;
+        if (collider.Body is { } old)
+        {
+            old.Colliders.Remove(collider);
+            old.ShapesDirty = true;
+        }
+        collider.Body = body;
+        if (body is null) return;
+        RemoveStaticBody(collider);
+        body.Colliders.Add(collider);
+        body.ShapesDirty = true;
+    }
+
+    private void RemoveStaticBody(Collider collider)
+    {
+        if (collider.StaticBody is null) return;
+        _jitter.Remove(collider.StaticBody);
+        collider.StaticBody = null;
+        collider.BuiltShape = null;
+    }
+
+    private void RemoveBodyShapes(Rigidbody body)
+    {
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            var c = body.Colliders[i];
+            if (c.BuiltShape is not null) _shapeOwners.Remove(c.BuiltShape.ShapeId);
+            c.BuiltShape = null;
+        }
+    }
+}

@@ -1,0 +1,296 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Skyhook.Engine.Logging;
+
+namespace Skyhook.Engine.Physics;
+
+/// <summary>Moving poses and shapes between the scene's transforms and the simulation.</summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Works every collider's world shape out again; builds or moves the static ones in the simulation.</summary>
+    private void SyncColliders()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.Refresh();
+            if (!c.GeometryValid) continue;
+            if (c.IsTrigger || c.Body is not null)
+            {
+                RemoveStaticBody(c);
+                continue;
+            }
+            if (c is MeshCollider { TriangleIndexCount: 0 })
+            {
+                RemoveStaticBody(c);
+                continue;
+            }
+            var signature = StaticSignature(c);
+            if (c.StaticBody is null || !signature.Matches(c.BuiltSignature))
+            {
+                BuildStaticBody(c, signature);
+                continue;
+            }
+            var jb = c.StaticBody;
+            var center = JitterConvert.ToJ(c.Geometry.Center);
+            var turn = JitterConvert.ToJ(c is MeshCollider ? c.Transform.Rotation : c.Geometry.Rotation);
+            if (!SameVector(jb.Position, center)) jb.Position = center;
+            if (!SameTurn(jb.Orientation, turn)) jb.Orientation = turn;
+        }
+    }
+
+    private static ShapeSignature StaticSignature(Collider c)
+    {
+        var g = c.Geometry;
+        var size = c is MeshCollider mesh ? c.Transform.LossyScale : SizeOf(g);
+        int version = c is MeshCollider m ? m.SurfaceVersion : 0;
+        return new ShapeSignature(g.Kind, size, Vector3.Zero, Quaternion.Identity, version);
+    }
+
+    private static Vector3 SizeOf(in ColliderGeometry g) => g.Kind switch
+    {
+        ShapeKind.Box => g.HalfExtents,
+        ShapeKind.Sphere => new Vector3(g.Radius, 0f, 0f),
+        ShapeKind.Capsule => new Vector3(g.Radius, g.HalfHeight, 0f),
+        _ => Vector3.Zero,
+    };
+
+    private void BuildStaticBody(Collider c, in ShapeSignature signature)
+    {
+        var jb = c.StaticBody;
+        if (jb is null)
+        {
+            jb = _jitter.CreateRigidBody();
+            jb.MotionType = MotionType.Static;
+            jb.Tag = c;
+            jb.BeginCollide += _onBeginCollide;
+            c.StaticBody = jb;
+        }
+        else
+        {
+            jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+        }
+        if (c is MeshCollider mesh)
+        {
+            var local = mesh.LocalVertices;
+            var scale = c.Transform.LossyScale;
+            var vertices = new JVector[local.Length];
+            for (int i = 0; i < local.Length; i++) vertices[i] = JitterConvert.ToJ(Vector3.Scale(scale, local[i]));
+            var triangles = new TriangleMesh(vertices, mesh.TriangleIndices.AsSpan(0, mesh.TriangleIndexCount), true);
+            jb.AddShapes(TriangleShape.CreateAllShapes(triangles), MassInertiaUpdateMode.Preserve);
+            jb.Position = JitterConvert.ToJ(c.Transform.Position);
+            jb.Orientation = JitterConvert.ToJ(c.Transform.Rotation);
+        }
+        else
+        {
+            var shape = CreateShape(c.Geometry);
+            jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            c.BuiltShape = shape;
+            jb.Position = JitterConvert.ToJ(c.Geometry.Center);
+            jb.Orientation = JitterConvert.ToJ(c.Geometry.Rotation);
+        }
+        c.BuiltSignature = signature;
+    }
+
+    private static RigidBodyShape CreateShape(in ColliderGeometry g) => g.Kind switch
+    {
+        ShapeKind.Box => new BoxShape(JitterConvert.ToJ(g.HalfExtents * 2f)),
+        ShapeKind.Sphere => new SphereShape(g.Radius),
+        _ => new CapsuleShape(g.Radius, 2f * g.HalfHeight),
+    };
+
+    /// <summary>Builds shapes that changed, carries game moves into the simulation and steers kinematic bodies.</summary>
+    private void SyncBodies(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            var jb = body.JBody!;
+            var t = body.Transform;
+            Vector3 position = t.Position;
+            Quaternion rotation = t.Rotation;
+            if (!JitterConvert.IsFinite(position) || !JitterConvert.IsFinite(rotation))
+            {
+                // The write-back after the step puts the transform back where the body is.
+                if (!body.WarnedParked) Log.Warning($"Rigidbody on {body.Name}: its transform was set to a value that is not a finite number ({position}); the body stays where it was.");
+                body.WarnedParked = true;
+                body.Synced = false;
+                continue;
+            }
+            if (body.ShapesDirty || ShapesDrifted(body, position, rotation)) RebuildShapes(body, position, rotation);
+
+            var target = JitterConvert.ToJ(position + rotation * body.CenterOfMassOffset);
+            var turn = JitterConvert.ToJ(rotation);
+            if (body.IsKinematic)
+            {
+                var move = target - jb.Position;
+                if (!body.Synced || move.Length() > TeleportDistance)
+                {
+                    Place(jb, target, turn);
+                    jb.Velocity = JVector.Zero;
+                    jb.AngularVelocity = JVector.Zero;
+                }
+                else
+                {
+                    // Steered by velocity, so what it meets is pushed instead of overlapped.
+                    jb.Velocity = move * (1f / dt);
+                    jb.AngularVelocity = JitterConvert.ToJ(AngularVelocityBetween(JitterConvert.ToEngine(jb.Orientation), rotation, dt));
+                    if (move.LengthSquared() > 0f || jb.AngularVelocity.LengthSquared() > 0f) jb.SetActivationState(true);
+                }
+            }
+            else if (!body.Synced || !position.Equals(body.SyncedPosition) || !rotation.Equals(body.SyncedRotation))
+            {
+                Place(jb, target, turn);
+                body.Unpark();
+                jb.SetActivationState(true);
+            }
+            body.SyncedPosition = position;
+            body.SyncedRotation = rotation;
+            body.Synced = true;
+        }
+    }
+
+    private static void Place(Jitter2.Dynamics.RigidBody jb, in JVector position, in JQuaternion turn)
+    {
+        if (!SameVector(jb.Position, position)) jb.Position = position;
+        if (!SameTurn(jb.Orientation, turn)) jb.Orientation = turn;
+    }
+
+    /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/>.</summary>
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = to * Quaternion.Inverse(from);
+        if (delta.w < 0f) delta = new Quaternion(-delta.x, -delta.y, -delta.z, -delta.w);
+        var axis = new Vector3(delta.x, delta.y, delta.z);
+        float sin = axis.Magnitude;
+        if (sin < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sin, delta.w);
+        return axis * (angle / (sin * dt));
+    }
+
+    private static bool ShapesDrifted(Rigidbody body, Vector3 position, Quaternion rotation)
+    {
+        var colliders = body.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            bool simulated = SimulatedOnBody(c);
+            if (simulated != (c.BuiltShape is not null)) return true;
+            if (simulated && !BodySignature(c, position, rotation).Matches(c.BuiltSignature)) return true;
+        }
+        return false;
+    }
+
+    private static bool SimulatedOnBody(Collider c) => !c.IsTrigger && c.GeometryValid && c.Kind != ShapeKind.Mesh;
+
+    private static ShapeSignature BodySignature(Collider c, Vector3 position, Quaternion rotation)
+    {
+        var inverse = Quaternion.Inverse(rotation);
+        return new ShapeSignature(c.Kind, SizeOf(c.Geometry), inverse * (c.Geometry.Center - position), inverse * c.Geometry.Rotation, 0);
+    }
+
+    /// <summary>Builds the body's shapes now if they are out of date, so its mass is right between steps too.</summary>
+    internal void PrepareShapes(Rigidbody body)
+    {
+        if (!body.ShapesDirty) return;
+        for (int i = 0; i < body.Colliders.Count; i++) body.Colliders[i].Refresh();
+        var t = body.Transform;
+        RebuildShapes(body, t.Position, t.Rotation);
+    }
+
+    /// <summary>Gives the body its colliders' shapes again, placed about its centre of mass, and its mass.</summary>
+    private void RebuildShapes(Rigidbody body, Vector3 position, Quaternion rotation)
+    {
+        var jb = body.JBody!;
+        var old = jb.Shapes;
+        for (int i = 0; i < old.Count; i++) _shapeOwners.Remove(old[i].ShapeId);
+        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+
+        var colliders = body.Colliders;
+        var inverse = Quaternion.Inverse(rotation);
+        Vector3 weighted = Vector3.Zero;
+        float volume = 0f;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            c.BuiltShape = null;
+            if (c.Kind == ShapeKind.Mesh && !c.IsTrigger) WarnMeshOnBody(c);
+            if (!SimulatedOnBody(c)) continue;
+            float v = MathF.Max(c.Geometry.Volume, 1e-9f);
+            weighted += inverse * (c.Geometry.Center - position) * v;
+            volume += v;
+        }
+        Vector3 com = volume > 0f ? weighted / volume : Vector3.Zero;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!SimulatedOnBody(c)) continue;
+            var signature = BodySignature(c, position, rotation);
+            var offset = JitterConvert.ToJ(signature.Offset - com);
+            var turn = JMatrix.CreateFromQuaternion(JitterConvert.ToJ(signature.Turn));
+            var shape = new TransformedShape(CreateShape(c.Geometry), offset, turn);
+            jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            _shapeOwners[shape.ShapeId] = c;
+            c.BuiltShape = shape;
+            c.BuiltSignature = signature;
+        }
+        jb.SetMassInertia(body.Mass);
+        body.CenterOfMassOffset = com;
+        body.ShapesDirty = false;
+        body.Synced = false;
+    }
+
+    private static void WarnMeshOnBody(Collider c)
+    {
+        if (c.Registered is null || c.Body is null || c.Body.WarnedMesh) return;
+        c.Body.WarnedMesh = true;
+        Log.Warning($"MeshCollider on {c.Name}: a mesh has no inside, so it cannot be simulated on the body of {c.Body.Name}; use boxes, spheres or capsules there (the mesh still serves rays and triggers).");
+    }
+
+    /// <summary>Writes simulated poses to the transforms, parents first; puts bodies that went wrong to rest.</summary>
+    private void WriteBack()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.IsKinematic) continue;
+            var jb = body.JBody!;
+            if (!jb.Data.IsActive && body.Synced) continue;
+            JVector p = jb.Position;
+            JQuaternion q = jb.Orientation;
+            if (!JitterConvert.IsFinite(p) || !JitterConvert.IsFinite(jb.Velocity) || !float.IsFinite(q.X + q.Y + q.Z + q.W))
+            {
+                Park(body, $"Rigidbody on {body.Name}: its motion stopped being a finite number; it was put to rest where it last was.");
+                jb.Position = JitterConvert.ToJ(body.SyncedPosition + body.SyncedRotation * body.CenterOfMassOffset);
+                jb.Orientation = JitterConvert.ToJ(body.SyncedRotation);
+                continue;
+            }
+            if (p.Y < FallLimit && !body.Parked)
+                Park(body, $"Rigidbody on {body.Name}: it fell below the height {FallLimit} and was put to rest there.");
+            var rotation = JitterConvert.ToEngine(q).Normalized;
+            var t = body.Transform;
+            t.Rotation = rotation;
+            t.Position = JitterConvert.ToEngine(p) - rotation * body.CenterOfMassOffset;
+            body.SyncedPosition = t.Position;
+            body.SyncedRotation = t.Rotation;
+            body.Synced = true;
+        }
+    }
+
+    private static void Park(Rigidbody body, string warning)
+    {
+        var jb = body.JBody!;
+        if (!body.WarnedParked) Log.Warning(warning);
+        body.WarnedParked = true;
+        body.Parked = true;
+        jb.Velocity = JVector.Zero;
+        jb.AngularVelocity = JVector.Zero;
+        jb.AffectedByGravity = false;
+        jb.SetActivationState(false);
+    }
+
+    private static bool SameVector(in JVector a, in JVector b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
+
+    private static bool SameTurn(in JQuaternion a, in JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
+}

@@ -1,0 +1,10 @@
+namespace Skyhook.Engine.Physics;
+
+/// <summary>The kinds of collider shape the narrow phase knows.</summary>
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+    Mesh,
+}

@@ -1,0 +1,97 @@
+using Skyhook.Engine.Physics;
+using Skyhook.Engine.Tests.Testing;
+
+namespace Skyhook.Engine.Tests.Physics;
+
+public class QueryTests
+{
+    /// <summary>A row of boxes along +z at 3, 6 and 9, on layers 1, 2 and 3, the middle one a trigger.</summary>
+    private static BoxCollider[] Row() =>
+    [
+        PhysicsScene.Box("Near", new Vector3(0f, 0f, 3f), layer: 1),
+        PhysicsScene.Box("Middle", new Vector3(0f, 0f, 6f), trigger: true, layer: 2),
+        PhysicsScene.Box("Far", new Vector3(0f, 0f, 9f), layer: 3),
+    ];
+
+    [Theory]
+    [InlineData(PhysicsWorld.AllLayers, 100f, true, "Near", 2.5f)]
+    [InlineData(~(1 << 1), 100f, true, "Middle", 5.5f)]
+    [InlineData(~(1 << 1), 100f, false, "Far", 8.5f)]
+    [InlineData(1 << 3, 100f, true, "Far", 8.5f)]
+    [InlineData(PhysicsWorld.AllLayers, 2f, true, null, 0f)]
+    [InlineData(1 << 5, 100f, true, null, 0f)]
+    public void A_ray_reports_the_nearest_hit_among_the_layers_asked_within_its_reach(int mask, float maxDistance, bool hitTriggers, string? expected, float distance)
+    {
+        using var t = new TestWorld();
+        Row();
+
+        bool found = PhysicsWorld.Current.Raycast(new Vector3(0f, 0.2f, 0f), new Vector3(0f, 0f, 2f), out var hit, maxDistance, mask, hitTriggers);
+
+        Assert.Equal(expected is not null, found);
+        if (expected is null) return;
+        Assert.Equal(expected, hit.Collider.Name);
+        Assert.Equal(distance, hit.Distance, 4);
+        Assert.True((hit.Point - new Vector3(0f, 0.2f, distance)).Magnitude < 1e-4f);
+        Assert.True((hit.Normal - new Vector3(0f, 0f, -1f)).Magnitude < 1e-4f, $"normal {hit.Normal}");
+    }
+
+    [Theory]
+    [InlineData(Skyhook.Engine.Tests.Physics.ColliderTests.Kind.Sphere, 9.5f)]
+    [InlineData(Skyhook.Engine.Tests.Physics.ColliderTests.Kind.Capsule, 9.5f)]
+    [InlineData(Skyhook.Engine.Tests.Physics.ColliderTests.Kind.TurnedScaledBox, 8.5f)]
+    public void Rays_meet_round_and_turned_shapes_where_their_surface_is(ColliderTests.Kind kind, float expectedX)
+    {
+        using var t = new TestWorld();
+        ColliderTests.Make(kind);
+        Assert.True(PhysicsWorld.Current.Raycast(new Vector3(0f, 0f, 0f), Vector3.Right, out var hit));
+        Assert.Equal(expectedX, hit.Point.x, 3);
+        Assert.True((hit.Normal - Vector3.Left).Magnitude < 1e-3f, $"normal {hit.Normal}");
+    }
+
+    [Fact]
+    public void A_ray_down_onto_a_mesh_hits_it_and_one_starting_inside_a_box_passes_out_of_it()
+    {
+        using var t = new TestWorld();
+        ColliderTests.Make(ColliderTests.Kind.Mesh);
+        PhysicsScene.Box("Around", new Vector3(10f, 5f, 0f), new Vector3(3f, 3f, 3f));
+
+        Assert.True(PhysicsWorld.Current.Raycast(new Vector3(10.2f, 5f, 0.3f), Vector3.Down, out var hit));
+
+        Assert.Equal("Mesh", hit.Collider.Name);
+        Assert.Equal(5f, hit.Distance, 4);
+        Assert.True((hit.Normal - Vector3.Up).Magnitude < 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(PhysicsWorld.AllLayers, true, new[] { "Near", "Middle" })]
+    [InlineData(PhysicsWorld.AllLayers, false, new[] { "Near" })]
+    [InlineData(1 << 2, true, new[] { "Middle" })]
+    [InlineData(1 << 3, true, new string[0])]
+    public void Overlap_queries_fill_the_callers_buffer_with_what_touches_on_the_asked_layers(int mask, bool hitTriggers, string[] expected)
+    {
+        using var t = new TestWorld();
+        Row();
+        var buffer = new Collider[8];
+
+        int spheres = PhysicsWorld.Current.OverlapSphere(new Vector3(0f, 0f, 4.5f), 1.2f, buffer, mask, hitTriggers);
+        Assert.Equal(expected.Order(), buffer.Take(spheres).Select(c => c.Name).Order());
+
+        Array.Clear(buffer);
+        // A box turned 45 degrees reaches its corners out to both neighbours.
+        int boxes = PhysicsWorld.Current.OverlapBox(new Vector3(0f, 0f, 4.5f), new Vector3(0.75f, 0.5f, 0.75f), buffer, Quaternion.Euler(0f, 45f, 0f), mask, hitTriggers);
+        Assert.Equal(expected.Order(), buffer.Take(boxes).Select(c => c.Name).Order());
+    }
+
+    [Fact]
+    public void An_overlap_stops_at_the_end_of_a_short_buffer_and_sees_colliders_where_their_transforms_are_now()
+    {
+        using var t = new TestWorld();
+        var row = Row();
+        var one = new Collider[1];
+        Assert.Equal(1, PhysicsWorld.Current.OverlapSphere(new Vector3(0f, 0f, 6f), 10f, one));
+
+        row[2].Transform.Position = new Vector3(50f, 0f, 0f);
+        Assert.True(PhysicsWorld.Current.CheckSphere(new Vector3(50f, 0f, 0f), 0.1f));
+        Assert.False(PhysicsWorld.Current.CheckSphere(new Vector3(0f, 0f, 9f), 0.1f));
+    }
+}
