@@ -52,6 +52,10 @@ public sealed class GateTests
 
             Assert.Equal((widthAfter, heightAfter), (probe.body.width, probe.body.height));
             Assert.Single(probe.touched);
+            // The gate's effect bursts two units above where the body met it.
+            var effect = GameObject.Find((ward ? FXManager.Instance.rightItemFX : FXManager.Instance.wrongItemFX)!.Name)!;
+            Assert.Equal(2f, effect.Transform.Position.y, 3);
+            Assert.Equal(-1.5f, effect.Transform.Position.x, 1);
             Assert.False(door.SelfCollider!.Enabled);
             Assert.False(door.GameObject.ActiveSelf);
         }

@@ -64,6 +64,7 @@ public sealed class ObstacleTests
         rig.RunTo(probe, 20f);
 
         Assert.Equal((0.3f, 0.2f), (probe.body.width, probe.body.height));
+        Assert.NotNull(GameObject.Find(FXManager.Instance.barrierFX!.Name));
     }
 
     [Fact]

@@ -12,6 +12,8 @@ public abstract class DoorItem : TriggerItem
 {
     public const float LabelSeconds = 0.3f;
 
+    public const float EffectLift = 2f;
+
     /// <summary>The label leaves room for the 3D sign object of a multiplying or dividing gate.</summary>
     public const string SignRoom = "    ";
 
@@ -61,6 +63,10 @@ public abstract class DoorItem : TriggerItem
             (false, BodyAddType.AddSub) => component - body,
             (false, _) => component / body,
         };
+        // Above the contact, so the burst shows over the gate's panel rather than at the runner's feet.
+        var above = colliderPosition + EffectLift * Vector3.Up;
+        if (ward) FXManager.Instance.PlayRightFX(above);
+        else FXManager.Instance.PlayWrongFX(above);
         SoundManager.Play(ward ? SoundMoment.GateGood : SoundMoment.GateBad);
     }
 

@@ -31,8 +31,16 @@ public abstract class TriggerItem : TriggerBase, IPool
     public override void Execute(Vector3 colliderPosition, ref BodyTypeComponent component)
     {
         Collect();
-        if (ward) component = component + body;
-        else component = component - body;
+        if (ward)
+        {
+            component = component + body;
+            FXManager.Instance.PlayRightFX(colliderPosition);
+        }
+        else
+        {
+            component = component - body;
+            FXManager.Instance.PlayWrongFX(colliderPosition);
+        }
         SoundManager.Play(SoundMoment.Pickup);
     }
 

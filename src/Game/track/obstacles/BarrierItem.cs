@@ -15,6 +15,7 @@ public abstract class BarrierItem : TriggerBase
     public override void Execute(Vector3 colliderPosition, ref BodyTypeComponent component)
     {
         VibratorManager.Trigger(HapticKind.MediumImpact);
+        FXManager.Instance.PlayBarrierFX(colliderPosition);
         SoundManager.Play(SoundMoment.Barrier);
         component = component - body;
     }
