@@ -20,7 +20,7 @@ internal sealed class TrackRig : IDisposable
     public TrackRig(string items, string grids = "", float length = 200f)
     {
         string file = _folder.File("track.json");
-        File.WriteAllText(file, LevelText(items, grids, length));
+        File.WriteAllText(file, TrackLevelText.Of("Track test", items, grids, length));
         _scene = new GameSceneRig(world => LevelSource.Set(world, file));
         Step(2);
     }
@@ -52,22 +52,5 @@ internal sealed class TrackRig : IDisposable
     {
         _scene.Dispose();
         _folder.Dispose();
-    }
-
-    private static string LevelText(string items, string grids, float length)
-    {
-        string hoops = string.Join(", ", Enumerable.Range(0, 10).Select(i => $"{{ \"centerPoint\": [0, 3, {2 * i + 1}] }}"));
-        string nums = string.Join(", ", Enumerable.Range(0, 10).Select(i => $"{{ \"position\": [0, 0, {2 * i + 1}] }}"));
-        return $$"""
-            {
-              "name": "Track test",
-              "track": [ { "length": {{length}} } ],
-              "startPoint": [0, 0, 2],
-              "items": [ {{items}} ],
-              "grids": [ {{grids}} ],
-              "destination": { "position": [0, 0, {{length - 30}}] },
-              "finale": { "position": [0, 0, {{length - 26}}], "hoops": [ {{hoops}} ], "nums": [ {{nums}} ] }
-            }
-            """;
     }
 }

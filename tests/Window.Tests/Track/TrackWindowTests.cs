@@ -43,7 +43,7 @@ public sealed class TrackWindowTests
         GameProcessState.ResetForTests();
         using var folder = new TempFolder();
         string file = folder.File("track.json");
-        File.WriteAllText(file, ShotLevel());
+        File.WriteAllText(file, TrackLevelText.Of("Track pictures", Items, Grids, 220f));
         var world = new World(new WorldOptions { Seed = 5, ScreenWidth = Width, ScreenHeight = Height }).MakeCurrent();
         world.Lifecycle.RethrowErrors = true;
         using var host = new WindowHost(world, new WindowOptions { Width = Width, Height = Height, Resizable = false });
@@ -123,22 +123,5 @@ public sealed class TrackWindowTests
             for (int x = (int)(middle.x - reach); x <= middle.x + reach; x++)
                 if (x >= 0 && y >= 0 && x < Width && y < Height && ColorMatch.Near(frame.GetPixel(x, Height - 1 - y), color, 60)) count++;
         return count;
-    }
-
-    private static string ShotLevel()
-    {
-        string hoops = string.Join(", ", Enumerable.Range(0, 10).Select(i => $"{{ \"centerPoint\": [0, 3, {2 * i + 1}] }}"));
-        string nums = string.Join(", ", Enumerable.Range(0, 10).Select(i => $"{{ \"position\": [0, 0, {2 * i + 1}] }}"));
-        return $$"""
-            {
-              "name": "Track pictures",
-              "track": [ { "length": 220 } ],
-              "startPoint": [0, 0, 2],
-              "items": [ {{Items}} ],
-              "grids": [ {{Grids}} ],
-              "destination": { "position": [0, 0, 190] },
-              "finale": { "position": [0, 0, 194], "hoops": [ {{hoops}} ], "nums": [ {{nums}} ] }
-            }
-            """;
     }
 }
