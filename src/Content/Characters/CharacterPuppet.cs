@@ -60,7 +60,7 @@ public sealed class CharacterPuppet : Behaviour
                     if (limbs[j].Bone == p) parent = j;
             puppet.limbs.Add(new PhysicsLimb
             {
-                bone = rig.Animator.GetBoneTransform(limb.Bone),
+                bone = FindBone(rig, limb.Bone),
                 parent = parent,
                 joint = limb.Joint == RagdollJointKind.Hinge ? LimbJointKind.Hinge : LimbJointKind.Ball,
                 swingLimit = limb.SwingAngle,
@@ -142,6 +142,22 @@ public sealed class CharacterPuppet : Behaviour
             limb.axis = source.Joint == RagdollJointKind.Hinge ? source.Axis : AlongLimb(source);
             FitCollider(limb);
         }
+    }
+
+    // By name, nearest first, as the animator binds them: a rig built in a scene still loading has not bound its bones yet.
+    private static Transform? FindBone(CharacterRig rig, Engine.Animation.HumanBodyBones bone)
+    {
+        if (rig.Animator.GetBoneTransform(bone) is { } bound) return bound;
+        string name = bone.ToString();
+        var queue = new Queue<Transform>();
+        queue.Enqueue(rig.Transform);
+        while (queue.Count > 0)
+        {
+            var t = queue.Dequeue();
+            if (t != rig.Transform && t.GameObject.Name == name) return t;
+            for (int i = 0; i < t.ChildCount; i++) queue.Enqueue(t.GetChild(i));
+        }
+        return null;
     }
 
     private static Vector3 AlongLimb(RagdollLimb limb) =>
