@@ -140,6 +140,7 @@ public sealed class CharacterPuppet : Behaviour
             };
             // A hinge turns about the rig's axis; a ball twists about the limb's own length.
             limb.axis = source.Joint == RagdollJointKind.Hinge ? source.Axis : AlongLimb(source);
+            if (source.Joint == RagdollJointKind.Hinge && limb.bone.IsAlive()) limb.limits = HingeRangeFrom(limb.bone!, source);
             FitCollider(limb);
         }
     }
@@ -163,11 +164,29 @@ public sealed class CharacterPuppet : Behaviour
     private static Vector3 AlongLimb(RagdollLimb limb) =>
         limb.Center.SqrMagnitude > 1e-8f ? limb.Center.Normalized : Vector3.Up;
 
+    /// <summary>
+    /// A joint measures its angle from the pose it is made in, the pose the figure dies in; the rig
+    /// gives the range from the straight limb. An elbow that dies bent by 60 degrees may straighten
+    /// by 60 and bend on by the rest, so a limp arm never folds the wrong way.
+    /// </summary>
+    private static JointLimits HingeRangeFrom(Transform bone, RagdollLimb limb)
+    {
+        var q = bone.LocalRotation;
+        var axis = limb.Axis.Normalized;
+        float along = q.x * axis.x + q.y * axis.y + q.z * axis.z;
+        float bend = 2f * MathF.Atan2(along, q.w) * Mathf.Rad2Deg;
+        if (bend > 180f) bend -= 360f;
+        else if (bend < -180f) bend += 360f;
+        // A pose past the range (an IK reach) keeps the limb where it is rather than snapping it back.
+        return new JointLimits(MathF.Min(0f, limb.LowAngle - bend), MathF.Max(0f, limb.HighAngle - bend));
+    }
+
     private static void FitCollider(PhysicsLimb limb)
     {
         if (!limb.bone.IsAlive()) return;
         var body = limb.bone!.GetComponent<Rigidbody>();
         if (body is not null) body.Mass = limb.mass;
+        if (limb.bone.GetComponent<HingeJoint>() is { } hinge) hinge.Limits = limb.limits;
         switch (limb.bone.GetComponent<Collider>())
         {
             case BoxCollider box:

@@ -80,6 +80,17 @@ public sealed class CharacterPuppetTests
         for (int i = 0; i < spans.Length; i++)
             Assert.True(MathF.Abs(after[i] - spans[i]) < 0.03f * (1f + 2f * process), $"limb {i} is {after[i]:F3} from its parent limb, {spans[i]:F3} when alive");
 
+        // Limp, not broken: no elbow bends backwards and no knee forwards, whatever pose it died in.
+        foreach (var (upper, lower, forward) in new[]
+        {
+            (HumanBodyBones.LeftUpperArm, HumanBodyBones.LeftLowerArm, true), (HumanBodyBones.RightUpperArm, HumanBodyBones.RightLowerArm, true),
+            (HumanBodyBones.LeftUpperLeg, HumanBodyBones.LeftLowerLeg, false), (HumanBodyBones.RightUpperLeg, HumanBodyBones.RightLowerLeg, false),
+        })
+        {
+            var down = rig.Bone(upper).InverseTransformDirection(rig.Bone(lower).TransformDirection(Vector3.Down));
+            Assert.True(forward ? down.z > -0.15f : down.z < 0.15f, $"{lower} points {down} in its parent's space");
+        }
+
         // Alive again: it stands on the animated pose where it was placed.
         puppet.State = PuppetState.Alive;
         world.Step(20);
