@@ -108,12 +108,16 @@ internal sealed partial class TrackPieces
         board.Transform.LocalEulerAngles = new Vector3(-slope, 0f, 0f);
         float run = MathF.Sqrt(length * length + rise * rise);
         Piece(board, PrimitiveType.Cube, "Deck", Solid("Ramp", TrackLook.Hex(0xFFC93C)), Vector3.Zero, new Vector3(width, 0.12f, run));
+        var side = Solid("Ramp side", TrackLook.Hex(0xE89B1C));
+        foreach (float x in new[] { -1f, 1f })
+            Piece(board, PrimitiveType.Cube, "Side", side, new Vector3(x * (width / 2f - 0.1f), 0.1f, 0f), new Vector3(0.2f, 0.2f, run));
         var arrow = Solid("Ramp arrow", Color.White);
         for (int i = 0; i < 2; i++)
         {
             float z = -0.6f + i * 1.2f;
-            Piece(board, PrimitiveType.Cube, "Arrow", arrow, new Vector3(-0.28f, 0.07f, z), new Vector3(0.16f, 0.02f, 0.8f), new Vector3(0f, -45f, 0f));
-            Piece(board, PrimitiveType.Cube, "Arrow", arrow, new Vector3(0.28f, 0.07f, z), new Vector3(0.16f, 0.02f, 0.8f), new Vector3(0f, 45f, 0f));
+            // Two bars meeting ahead: a chevron pointing down the track.
+            Piece(board, PrimitiveType.Cube, "Arrow", arrow, new Vector3(-0.28f, 0.07f, z), new Vector3(0.16f, 0.02f, 0.8f), new Vector3(0f, 45f, 0f));
+            Piece(board, PrimitiveType.Cube, "Arrow", arrow, new Vector3(0.28f, 0.07f, z), new Vector3(0.16f, 0.02f, 0.8f), new Vector3(0f, -45f, 0f));
         }
     }
 }

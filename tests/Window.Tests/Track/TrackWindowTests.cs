@@ -30,7 +30,8 @@ public sealed class TrackWindowTests
         { "kind": "LeftRightBarrier", "position": [0, 0, 110], "body": { "width": 0.05 }, "min": -2, "max": 2, "speed": 2 },
         { "kind": "HeightItem", "position": [-1.5, 0, 165], "body": { "height": 0.02 }, "ward": true },
         { "kind": "WidthItem", "position": [0, 0, 165], "body": { "width": 0.04 }, "ward": true },
-        { "kind": "Dollar", "position": [1.5, 0, 165], "value": 5 }
+        { "kind": "Dollar", "position": [1.5, 0, 165], "value": 5 },
+        { "kind": "JumpTrigger", "position": [0, 0, 176], "endJump": [0, 0, 186] }
         """;
 
     private const string Grids = """
@@ -88,6 +89,10 @@ public sealed class TrackWindowTests
         Look(camera, 165f);
         Run(host, 30);
         Shot(host, "track-pickups");
+
+        Look(camera, 176f);
+        Run(host, 5);
+        Shot(host, "track-ramp");
 
         host.Close();
         world.Release();
