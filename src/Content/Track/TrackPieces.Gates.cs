@@ -68,8 +68,18 @@ internal sealed partial class TrackPieces
         var bar = new Vector3(0.62f * LabelSize, 0.16f * LabelSize, 0.16f);
         Piece(sign, PrimitiveType.Cube, "Bar", material, Vector3.Zero, bar, new Vector3(0f, 0f, 45f));
         Piece(sign, PrimitiveType.Cube, "Bar", material, Vector3.Zero, bar, new Vector3(0f, 0f, -45f));
+        Pulse(sign);
         sign.SetActive(false);
         return sign;
+    }
+
+    /// <summary>The sign beats gently, so a multiplying gate catches the eye from afar.</summary>
+    private static void Pulse(GameObject sign)
+    {
+        var pulse = sign.AddComponent<PunchSelf>();
+        pulse.auto = true;
+        pulse.punchValue = 1.18f;
+        pulse.punchTime = 0.45f;
     }
 
     private static GameObject DivSign(GameObject label, Material material)
@@ -79,6 +89,7 @@ internal sealed partial class TrackPieces
         float dot = 0.2f * LabelSize;
         foreach (float side in new[] { -1f, 1f })
             Piece(sign, PrimitiveType.Sphere, "Dot", material, new Vector3(0f, side * 0.24f * LabelSize, 0f), new Vector3(dot, dot, dot));
+        Pulse(sign);
         sign.SetActive(false);
         return sign;
     }
