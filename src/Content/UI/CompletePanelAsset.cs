@@ -4,7 +4,7 @@ using Skyhook.Engine.UI;
 
 namespace Skyhook.Content.UI;
 
-/// <summary>"UI/Complete": a dimmed screen, a ribbon title, a card with the counted money, and the collect button.</summary>
+/// <summary>"UI/Complete": a dimmed screen, a ribbon title, a card with the counted money under the multiplier's tab, and the collect button.</summary>
 public static class CompletePanelAsset
 {
     public const string Path = "UI/Complete";
@@ -17,7 +17,7 @@ public static class CompletePanelAsset
         var bg = UiKit.Image(root, "Bg", null, Palette.Dim, UiKit.Centre, Vector2.Zero, new Vector2(750f, 1334f), raycast: true);
         UiKit.Stretch(bg.RectTransform);
 
-        var shine = UiKit.Image(bg.GameObject, "Shin", SpriteLibrary.Circle, new Color(1f, 0.93f, 0.55f, 0.55f), UiKit.Centre, new Vector2(0f, 60f), new Vector2(700f, 700f));
+        var shine = UiKit.Image(bg.GameObject, "Shin", SpriteLibrary.Circle, new Color(1f, 0.93f, 0.55f, 0.55f), UiKit.Centre, new Vector2(0f, 10f), new Vector2(700f, 700f));
         var card = UiKit.Rect(shine.GameObject, "Rect", UiKit.Centre, Vector2.Zero, new Vector2(300f, 170f));
         UiKit.Image(card.GameObject, "Card", SpriteLibrary.Panel, Palette.PanelFill, UiKit.Centre, Vector2.Zero, new Vector2(300f, 170f));
         UiKit.Image(card.GameObject, "MoneyRect", SpriteLibrary.Coin, Color.White, UiKit.Centre, new Vector2(-95f, -12f), new Vector2(70f, 70f)).PreserveAspect = true;
