@@ -1,4 +1,5 @@
 using BREXO.Manager;
+using Skyhook.Content.Player;
 using Skyhook.Content.UI;
 using Skyhook.Engine;
 using Skyhook.Engine.Rendering;
@@ -26,6 +27,9 @@ public static class GameScene
 
         new GameObject("[UpdateManager]").AddComponent<UpdateManager>();
         new GameObject("[GameManager]").AddComponent<GameManager>();
+        // Before the level placer: the runner is there to be put at the start point when the level is Ready.
+        var follower = RunnerCamera.Rig(camera);
+        follower.target = RunnerPrefab.Build(Vector3.Zero).Transform;
         new GameObject("[SceneManager]").AddComponent<SceneManager>().levels = LevelTemplates.Build(world, out bool fallback);
         if (fallback) LevelNotice.Build(uiRoot);
         new GameObject("[SpecialActionManager]").AddComponent<SpecialActionManager>();

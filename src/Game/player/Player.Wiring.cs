@@ -11,6 +11,10 @@ public sealed partial class Player
     private Action? onComplete;
     private Action<UpgradeBase>? onSpeedUpgrade;
     private Action<UpgradeBase>? onBodyUpgrade;
+    private Action? addWidth;
+    private Action? subWidth;
+    private Action? addHeight;
+    private Action? subHeight;
 
     /// <summary>
     /// Hooked up once, before the first frame. Body and upgrade registrations call their listener at
@@ -42,11 +46,15 @@ public sealed partial class Player
         upgrades.RegistUpgradeCallback(UpgradeType.Strong, onBodyUpgrade);
         upgrades.RegistUpgradeCallback(UpgradeType.Tall, onBodyUpgrade);
 
+        addWidth = () => body.Width = body.width + CheatWidthStep;
+        subWidth = () => body.Width = body.width - CheatWidthStep;
+        addHeight = () => body.Height = body.height + CheatHeightStep;
+        subHeight = () => body.Height = body.height - CheatHeightStep;
         var cheats = SpecialActionManager.Instance;
-        cheats.RegistSpecialAction(SpecialAction.AddWidth, () => body.Width = body.width + CheatWidthStep);
-        cheats.RegistSpecialAction(SpecialAction.SubWidth, () => body.Width = body.width - CheatWidthStep);
-        cheats.RegistSpecialAction(SpecialAction.AddHeight, () => body.Height = body.height + CheatHeightStep);
-        cheats.RegistSpecialAction(SpecialAction.SubHeight, () => body.Height = body.height - CheatHeightStep);
+        cheats.RegistSpecialAction(SpecialAction.AddWidth, addWidth);
+        cheats.RegistSpecialAction(SpecialAction.SubWidth, subWidth);
+        cheats.RegistSpecialAction(SpecialAction.AddHeight, addHeight);
+        cheats.RegistSpecialAction(SpecialAction.SubHeight, subHeight);
 
         // The level may have been placed before the runner started: stand at its start now.
         if (GameManager.IsStateEqual(GameState.Ready)) OnLevelReady();
@@ -61,6 +69,15 @@ public sealed partial class Player
             game.RemoveStateAction(GameState.Ready, onLevelReady);
             game.RemoveStateAction(GameState.Fail, onFail);
             game.RemoveStateAction(GameState.Complete, onComplete);
+        }
+        // The cheat manager may outlive the scene (made on demand, it survives loads).
+        if (MonoSingleton<SpecialActionManager>.Exists)
+        {
+            var cheats = SpecialActionManager.Instance;
+            cheats.RemoveSpecialAction(SpecialAction.AddWidth, addWidth);
+            cheats.RemoveSpecialAction(SpecialAction.SubWidth, subWidth);
+            cheats.RemoveSpecialAction(SpecialAction.AddHeight, addHeight);
+            cheats.RemoveSpecialAction(SpecialAction.SubHeight, subHeight);
         }
         var upgrades = UpgradeManager.Instance;
         upgrades.RemoveUpgradeCallback(UpgradeType.Speed, onSpeedUpgrade);
