@@ -22,6 +22,7 @@ public static class Program
         ("--navigation", true, _ => Done(() => NavigationMeasure.Run(measuredFrames: 6000))),
         ("--physics", true, _ => Done(() => PhysicsMeasure.Run(settleFrames: 900, measuredFrames: 3000))),
         ("--sound", true, _ => Done(() => SoundMeasure.Run(plays: 100_000))),
+        ("--effects", true, _ => Done(() => EffectsMeasure.Run(measuredFrames: 3000))),
         ("--drawing", false, args => DrawingMeasure.Run(
             msaa: ArgumentAfter(args, "--msaa", Engine.Raylib.WindowOptions.DefaultMsaaSamples),
             frames: ArgumentAfter(args, "--frames", 300))),
@@ -32,14 +33,24 @@ public static class Program
     {
         if (args.Contains("--bdn")) return RunBenchmarkDotNet(args.Where(a => a != "--bdn").ToArray());
         foreach (var mode in Modes)
-            if (args.Contains(mode.Option)) return mode.Run(args);
+            if (args.Contains(mode.Option)) return RunAlone(mode.Run, args);
         foreach (var mode in Modes)
         {
             if (!mode.InDefaultRun) continue;
-            int code = mode.Run(args);
+            int code = RunAlone(mode.Run, args);
             if (code != 0) return code;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The game's managers live for the process, bound to the world that made them: each measure
+    /// starts from none, or it would register with the dispatcher of a world that no longer runs.
+    /// </summary>
+    private static int RunAlone(Func<string[], int> run, string[] args)
+    {
+        BREXO.Manager.GameProcessState.ResetForTests();
+        return run(args);
     }
 
     private static int Done(Action measure)

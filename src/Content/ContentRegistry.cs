@@ -1,5 +1,6 @@
 using Skyhook.Content.Audio;
 using Skyhook.Content.Demos;
+using Skyhook.Content.Effects;
 using Skyhook.Content.Game;
 using Skyhook.Content.Sprites;
 using Skyhook.Content.UI;
@@ -24,6 +25,7 @@ public static class ContentRegistry
         FailPanelAsset.Register(world);
         MainPanelAsset.Register(world);
         CoinLayer.Register(world);
+        EffectAssets.Register(world);
         UI.Upgrade.UpgradeLayouts.Register(world);
         UI.Setting.SettingLayout.Register(world);
         UI.Special.SpecialLayout.Register(world);

@@ -21,8 +21,14 @@ public sealed unsafe class FontCache : IDisposable
     private static readonly int[] Sizes = { 16, 24, 32, 48, 64, 96, 128 };
     private static readonly int[] Codepoints = BuildCodepoints();
 
+    /// <summary>Text is laid out with advances measured at this size, so it is wanted before any other.</summary>
+    internal const float MeasureSize = 64f;
+
     private readonly Font?[] _fonts = new Font?[Sizes.Length];
     private readonly bool[] _failed = new bool[Sizes.Length];
+    private readonly Lazy<FontRaster?>[] _rasters = new Lazy<FontRaster?>[Sizes.Length];
+    private readonly Lazy<byte[]?> _file;
+    private Task? _drawingAhead;
     private byte[] _utf8 = new byte[256];
     private bool _disposed;
 
@@ -31,6 +37,28 @@ public sealed unsafe class FontCache : IDisposable
     {
         FontFile = fontFile ?? SystemFontLocator.Find(DefaultPattern);
         if (FontFile is null) Log.Warning("No TrueType font found on this machine; text uses Raylib's built-in font.");
+        _file = new Lazy<byte[]?>(ReadFontFile, LazyThreadSafetyMode.ExecutionAndPublication);
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            int size = Sizes[i];
+            // Whoever comes first draws a size: the worker ahead, or the window when it needs it sooner.
+            _rasters[i] = new Lazy<FontRaster?>(() => _file.Value is { } file ? FontRaster.Draw(file, size, Codepoints) : null, LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+    }
+
+    /// <summary>
+    /// Starts drawing every size's glyphs on a worker thread, the measuring size first, so that the first frames
+    /// only put finished atlases on the card. A size asked for before the worker reaches it is drawn on the spot.
+    /// </summary>
+    public void DrawAhead()
+    {
+        if (FontFile is null || _drawingAhead is not null) return;
+        int first = StepFor(MeasureSize);
+        _drawingAhead = Task.Run(() =>
+        {
+            _ = _rasters[first].Value;
+            for (int i = 0; i < _rasters.Length && !Volatile.Read(ref _disposed); i++) _ = _rasters[i].Value;
+        });
     }
 
     /// <summary>The font file in use, or none when the built-in font stands in.</summary>
@@ -51,7 +79,7 @@ public sealed unsafe class FontCache : IDisposable
         {
             if (_fonts[i] is { } loaded) return loaded;
             if (_failed[i]) continue;
-            var font = Load(Sizes[i]);
+            var font = Load(i);
             if (font is { } ok)
             {
                 _fonts[i] = ok;
@@ -89,9 +117,12 @@ public sealed unsafe class FontCache : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // The worker stops after the size it is drawing; what it drew and nobody took is freed here.
+        _drawingAhead?.Wait();
         for (int i = 0; i < _fonts.Length; i++)
         {
             if (_fonts[i] is { } font) RL.UnloadFont(font);
+            else if (_rasters[i].IsValueCreated) _rasters[i].Value?.Free();
             _fonts[i] = null;
         }
     }
@@ -106,16 +137,30 @@ public sealed unsafe class FontCache : IDisposable
     /// <summary>The built-in font is a pixel font that wants a gap between letters; TrueType advances carry their own.</summary>
     private static float Spacing(Font font, float pixelSize) => font.BaseSize > 0 && font.BaseSize <= 10 ? pixelSize / 10f : 0f;
 
-    private Font? Load(int size)
+    private Font? Load(int step)
     {
-        var font = RL.LoadFontEx(FontFile!, size, Codepoints, Codepoints.Length);
-        if (!RL.IsFontValid(font) || font.Texture.Id == 0)
+        var raster = _rasters[step].Value;
+        var font = raster?.Upload() ?? default;
+        if (raster is null || !RL.IsFontValid(font) || font.Texture.Id == 0)
         {
-            Log.Error($"Font {FontFile} could not be loaded at {size} px; using a smaller size or the built-in font.");
+            if (raster is not null) RL.UnloadFont(font);
+            Log.Error($"Font {FontFile} could not be loaded at {Sizes[step]} px; using a smaller size or the built-in font.");
             return null;
         }
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
+    }
+
+    private byte[]? ReadFontFile()
+    {
+        try
+        {
+            return File.ReadAllBytes(FontFile!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The text as null-terminated UTF-8 in a buffer that is reused (and grown only for a longer text).</summary>

@@ -19,6 +19,7 @@ namespace Skyhook.Engine.Raylib;
 public sealed unsafe class WindowHost : IDisposable
 {
     private static int _windowsOpen;
+    private static int _drawingCodeCompiled;
 
     private readonly List<IDrawPass> _passes = new();
     private readonly List<IDrawPass> _failedPasses = new();
@@ -84,8 +85,16 @@ public sealed unsafe class WindowHost : IDisposable
         if (!CanOpenWindow(out string problem)) throw new InvalidOperationException($"The window cannot open: {problem}.");
         if (Interlocked.CompareExchange(ref _windowsOpen, 1, 0) != 0) throw new InvalidOperationException("A window is already open; close it first.");
 
-        // Asking fontconfig for the text font starts a process: let it run while the window opens.
-        var fontFile = Task.Run(() => FontCache.FindSystemFont(FontCache.DefaultPattern));
+        // Asking fontconfig for the text font starts a process, drawing its glyphs and compiling the drawing code
+        // take a while: all of it runs while the window opens.
+        if (Interlocked.Exchange(ref _drawingCodeCompiled, 1) == 0)
+            ThreadPool.QueueUserWorkItem(static _ => Hosting.AheadCompiler.Compile(typeof(WindowHost).Assembly));
+        var fonts = Task.Run(() =>
+        {
+            var cache = new FontCache();
+            cache.DrawAhead();
+            return cache;
+        });
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
@@ -95,6 +104,7 @@ public sealed unsafe class WindowHost : IDisposable
         RL.InitWindow(Math.Max(1, Options.Width), Math.Max(1, Options.Height), Options.Title);
         if (!RL.IsWindowReady())
         {
+            fonts.GetAwaiter().GetResult().Dispose();
             Interlocked.Exchange(ref _windowsOpen, 0);
             throw new InvalidOperationException("The window could not be opened.");
         }
@@ -107,7 +117,7 @@ public sealed unsafe class WindowHost : IDisposable
         ApplyFrameRate();
 
         _meshes = new MeshCache();
-        _fonts = new FontCache(fontFile.GetAwaiter().GetResult());
+        _fonts = fonts.GetAwaiter().GetResult();
         _scene = new ScenePass(_meshes);
         _passes.Insert(0, _scene);
         _passes.Insert(1, new ScreenTextPass(_fonts));

@@ -1,4 +1,5 @@
 using BREXO.Manager;
+using Skyhook.Content.Effects;
 using Skyhook.Content.Player;
 using Skyhook.Content.UI;
 using Skyhook.Engine;
@@ -9,7 +10,8 @@ namespace Skyhook.Content.Game;
 
 /// <summary>
 /// The game scene (build index 1): camera, sun, the interface root "[UI]" with its camera and
-/// event system, the state machine and dispatcher, the level placer with the level templates, and the music.
+/// event system, the state machine and dispatcher, the level placer with the level templates, the
+/// effects manager with its effect templates, and the music.
 /// </summary>
 public static class GameScene
 {
@@ -33,6 +35,7 @@ public static class GameScene
         new GameObject("[SceneManager]").AddComponent<SceneManager>().levels = LevelTemplates.Build(world, out bool fallback);
         if (fallback) LevelNotice.Build(uiRoot);
         new GameObject("[SpecialActionManager]").AddComponent<SpecialActionManager>();
+        EffectAssets.BuildManager(world);
         SoundManager.StartMusic();
     }
 

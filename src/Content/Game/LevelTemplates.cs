@@ -4,8 +4,9 @@ using Skyhook.Engine;
 namespace Skyhook.Content.Game;
 
 /// <summary>
-/// The level templates in play order, built from the level files at the world's level source. A
-/// broken file is reported in the log and left out; with none sound the built-in level plays alone.
+/// The level templates in play order, built from the level files at the world's level source (read ahead
+/// while the loading screen showed, where it did). A broken file is reported in the log and left out; with
+/// none sound the built-in level plays alone.
 /// </summary>
 public static class LevelTemplates
 {
@@ -17,7 +18,7 @@ public static class LevelTemplates
         ArgumentNullException.ThrowIfNull(world);
         string source = LevelSource.Of(world);
         var templates = new List<Level>();
-        foreach (var file in LevelCatalog.Load(source))
+        foreach (var file in LevelPreload.Take(world, source))
         {
             if (file.IsValid)
             {

@@ -24,13 +24,20 @@ internal static class PictureCache
         return () => Copy(picture.Value);
     }
 
-    /// <summary>Starts drawing, on worker threads, every picture that has not been drawn yet.</summary>
-    public static void DrawAhead()
+    /// <summary>
+    /// Starts drawing, on one worker thread, every picture that has not been drawn yet, one after another and
+    /// those of <paramref name="first"/> (registered ones) first: the others are wanted a second or more later,
+    /// and one worker leaves the other cores to the window that opens meanwhile. Even picking them out happens
+    /// there, off the caller's time.
+    /// </summary>
+    public static void DrawAhead(Func<Sprite>[] first)
     {
-        foreach (var picture in Pictures.Values)
+        ThreadPool.QueueUserWorkItem(static first =>
         {
-            if (!picture.IsValueCreated) ThreadPool.QueueUserWorkItem(static p => _ = p.Value, picture, preferLocal: false);
-        }
+            foreach (var draw in first)
+                if (Pictures.TryGetValue(draw, out var picture)) _ = picture.Value;
+            foreach (var picture in Pictures.Values) _ = picture.Value;
+        }, first, preferLocal: false);
     }
 
     private static Sprite Copy(Drawn drawn)

@@ -24,29 +24,39 @@ public static class SpriteLibrary
     public const string UpgradeStrong = UpgradePrefix + "Strong";
     public const string UpgradeTall = UpgradePrefix + "Tall";
 
+    private static readonly (string Path, Func<Sprite> Draw)[] Pictures =
+    [
+        (Panel, SpriteFactory.Panel),
+        (Button, SpriteFactory.Button),
+        (Pill, SpriteFactory.Pill),
+        (Circle, SpriteFactory.Circle),
+        (Coin, SpriteFactory.Coin),
+        (Hand, SpriteFactory.Hand),
+        (Gear, SpriteFactory.Gear),
+        (Vibration, SpriteFactory.Vibration),
+        (Music, SpriteFactory.Music),
+        (Close, SpriteFactory.Close),
+        (Off, SpriteFactory.Off),
+        (Basketball, SpriteFactory.Basketball),
+        (UpgradeSpeed, SpriteFactory.UpgradeSpeed),
+        (UpgradeStrong, SpriteFactory.UpgradeStrong),
+        (UpgradeTall, SpriteFactory.UpgradeTall),
+    ];
+
     /// <summary>
-    /// Draws every picture not drawn yet on worker threads, so the loading screen's time is spent on them and
-    /// the frame that builds the game's panels only copies finished pictures.
+    /// Draws every picture not drawn yet on a worker thread, those at <paramref name="first"/> first, so the
+    /// loading screen's time is spent on them and the frame that builds the game's panels only copies finished
+    /// pictures. A picture loaded before the worker reaches it is drawn by the loader; one under way is waited for.
     /// </summary>
-    public static void DrawAhead() => PictureCache.DrawAhead();
+    public static void DrawAhead(params string[] first)
+    {
+        ArgumentNullException.ThrowIfNull(first);
+        PictureCache.DrawAhead(first.Select(path => Array.Find(Pictures, p => p.Path == path).Draw ?? throw new ArgumentException($"No picture at {path}.", nameof(first))).ToArray());
+    }
 
     public static void Register(AssetRegistry assets)
     {
         ArgumentNullException.ThrowIfNull(assets);
-        assets.Register(Panel, PictureCache.Of(SpriteFactory.Panel));
-        assets.Register(Button, PictureCache.Of(SpriteFactory.Button));
-        assets.Register(Pill, PictureCache.Of(SpriteFactory.Pill));
-        assets.Register(Circle, PictureCache.Of(SpriteFactory.Circle));
-        assets.Register(Coin, PictureCache.Of(SpriteFactory.Coin));
-        assets.Register(Hand, PictureCache.Of(SpriteFactory.Hand));
-        assets.Register(Gear, PictureCache.Of(SpriteFactory.Gear));
-        assets.Register(Vibration, PictureCache.Of(SpriteFactory.Vibration));
-        assets.Register(Music, PictureCache.Of(SpriteFactory.Music));
-        assets.Register(Close, PictureCache.Of(SpriteFactory.Close));
-        assets.Register(Off, PictureCache.Of(SpriteFactory.Off));
-        assets.Register(Basketball, PictureCache.Of(SpriteFactory.Basketball));
-        assets.Register(UpgradeSpeed, PictureCache.Of(SpriteFactory.UpgradeSpeed));
-        assets.Register(UpgradeStrong, PictureCache.Of(SpriteFactory.UpgradeStrong));
-        assets.Register(UpgradeTall, PictureCache.Of(SpriteFactory.UpgradeTall));
+        foreach (var (path, draw) in Pictures) assets.Register(path, PictureCache.Of(draw));
     }
 }

@@ -24,9 +24,8 @@ public static class LoadingScene
 
     public static void Build(Scene scene)
     {
-        // The bar's 1.5 s are free time: the game's pictures are drawn and its code compiled meanwhile, off the frame loop.
-        SpriteLibrary.DrawAhead();
-        CodeWarmup.Start(Game.Levels.LevelSource.Of(World.Current));
+        // The ball is drawn on a worker while this thread draws the circle under it; the game's other pictures follow there.
+        SpriteLibrary.DrawAhead(SpriteLibrary.Basketball, SpriteLibrary.Pill);
         var canvas = TolvarToolkit.CreateSimpleStandardCanvas();
         var root = canvas.GameObject;
         root.Name = "LoadingCanvas";
@@ -56,6 +55,11 @@ public static class LoadingScene
         var loading = root.AddComponent<LoadingPanel>();
         loading.loadingProgressBar = bar;
         loading.barImg = marker.RectTransform;
+
+        // The bar's 1.5 s are free time: the game's level files are read and its code compiled meanwhile, off the frame loop.
+        var world = World.Current;
+        Game.Levels.LevelPreload.Start(world, Game.Levels.LevelSource.Of(world));
+        CodeWarmup.Start();
     }
 
     /// <summary>The game's basketball, with a soft shadow under it.</summary>

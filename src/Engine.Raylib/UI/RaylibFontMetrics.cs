@@ -10,7 +10,6 @@ namespace Skyhook.Engine.Raylib.UI;
 /// </summary>
 internal sealed unsafe class RaylibFontMetrics : IFontMetrics
 {
-    private const float MeasureSize = 64f;
     private const int TableSize = 0x250;
 
     private readonly FontCache _cache;
@@ -42,7 +41,7 @@ internal sealed unsafe class RaylibFontMetrics : IFontMetrics
     private float Measure(int codepoint)
     {
         if (codepoint is '\n' or '\r') return 0f;
-        RaylibFont font = _cache.GetFont(MeasureSize);
+        RaylibFont font = _cache.GetFont(FontCache.MeasureSize);
         if (font.BaseSize <= 0 || font.GlyphCount <= 0) return 0.5f;
         int index = RL.GetGlyphIndex(font, codepoint);
         var glyph = font.Glyphs[index];

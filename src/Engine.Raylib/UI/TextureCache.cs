@@ -48,11 +48,11 @@ public sealed unsafe class TextureCache : IDisposable
         {
             if (entry.Filter == texture.FilterMode && texture.FilterMode != FilterMode.Trilinear)
             {
-                fixed (Color32* pixels = Flip(texture)) RL.UpdateTexture(entry.Gpu, pixels);
+                fixed (Color32* pixels = Flip(texture, texture.Width * texture.Height)) RL.UpdateTexture(entry.Gpu, pixels);
             }
             else
             {
-                // Mipmaps are rebuilt from scratch: upload anew.
+                // The smaller levels are made anew with the picture: upload it all again.
                 RL.UnloadTexture(entry.Gpu);
                 if (!Upload(texture, out entry.Gpu))
                 {
@@ -92,14 +92,19 @@ public sealed unsafe class TextureCache : IDisposable
 
     private bool Upload(EngineTexture texture, out GpuTexture gpu)
     {
-        fixed (Color32* pixels = Flip(texture))
+        bool mipmapped = texture.FilterMode == FilterMode.Trilinear;
+        int levels = mipmapped ? MipChain.LevelCount(texture.Width, texture.Height) : 1;
+        var flipped = Flip(texture, mipmapped ? MipChain.TotalPixels(texture.Width, texture.Height) : texture.Width * texture.Height);
+        if (mipmapped) MipChain.Build(flipped, texture.Width, texture.Height);
+        fixed (Color32* pixels = flipped)
         {
+            // The card takes every level from the one buffer, one after another.
             var image = new RaylibImage
             {
                 Data = pixels,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = RL.LoadTextureFromImage(image);
@@ -115,7 +120,6 @@ public sealed unsafe class TextureCache : IDisposable
                 RL.SetTextureFilter(gpu, TextureFilter.Point);
                 break;
             case FilterMode.Trilinear:
-                RL.GenTextureMipmaps(ref gpu);
                 RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
                 break;
             default:
@@ -125,14 +129,14 @@ public sealed unsafe class TextureCache : IDisposable
         return true;
     }
 
-    /// <summary>The pixels top row first, in a buffer reused from upload to upload.</summary>
-    private Color32[] Flip(EngineTexture texture)
+    /// <summary>The pixels top row first, in a buffer reused from upload to upload, with room for <paramref name="capacity"/> pixels.</summary>
+    private Span<Color32> Flip(EngineTexture texture, int capacity)
     {
         int width = texture.Width, height = texture.Height;
-        if (_flipped.Length < width * height) _flipped = new Color32[width * height];
+        if (_flipped.Length < capacity) _flipped = new Color32[capacity];
         var source = texture.Pixels;
         for (int y = 0; y < height; y++)
             Array.Copy(source, (height - 1 - y) * width, _flipped, y * width, width);
-        return _flipped;
+        return _flipped.AsSpan(0, capacity);
     }
 }

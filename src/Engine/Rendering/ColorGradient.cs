@@ -8,7 +8,7 @@ namespace Skyhook.Engine.Rendering;
 [Serializable]
 public sealed class ColorGradient
 {
-    private (float Time, Color Color)[] _keys;
+    [SerializeField] private (float Time, Color Color)[] _keys;
 
     public ColorGradient()
     {

@@ -152,7 +152,7 @@ public sealed class BasketBall : Behaviour
         if (flightDone != null) this.Delay(flightDone, RimDelaySeconds);
         pauseBall = false;
         startFly = false;
-        // The hit effect belongs here, at the rim where the flight ended (the ball's position now),
-        // once the effects manager exists.
+        // The ball is at the rim where the flight ended.
+        FXManager.Instance.PlayHitFX(Transform.Position);
     }
 }

@@ -138,4 +138,23 @@ public class RendererTests
         Assert.Equal(ScreenTextAlignment.Center, copy.GetComponent<ScreenText>()!.Alignment);
         Assert.Equal(2, RenderRegistry.For(t.World).Texts.Count);
     }
+
+    [Fact]
+    public void Copies_keep_the_colour_gradients_of_particles_and_lines()
+    {
+        using var t = new TestWorld();
+        var effect = new GameObject("Effect");
+        var fade = new ColorGradient((0f, Color.Red), (0.5f, Color.Green), (1f, Color.Blue.WithAlpha(0f)));
+        effect.AddComponent<ParticleSystem>().ColorOverLifetime = fade;
+        effect.AddComponent<LineRenderer>().ColorGradient = fade;
+
+        var copy = EngineObject.Instantiate(effect);
+
+        foreach (var gradient in new[] { copy.GetComponent<ParticleSystem>()!.ColorOverLifetime!, copy.GetComponent<LineRenderer>()!.ColorGradient! })
+        {
+            Assert.Equal(3, gradient.KeyCount);
+            Assert.Equal(Color.Green, gradient.Evaluate(0.5f));
+            Assert.Equal(0f, gradient.Evaluate(1f).a);
+        }
+    }
 }

@@ -152,6 +152,22 @@ public sealed class BasketBallTests : IDisposable
         Assert.Equal(_ball.GroundY, _ball.Transform.LocalPosition.y, 5);
     }
 
+    [Fact]
+    public void The_flight_sets_off_the_hit_effect_at_the_rim_as_it_arrives()
+    {
+        var rim = new Vector3(1f, 3f, 16f);
+        var fx = Skyhook.Content.Effects.EffectAssets.BuildManager(_game.World);
+
+        _ball.PlayJumpTween(0.5f, rim, null);
+        _game.Step(29);
+        Assert.Null(GameObject.Find(fx.hitFX!.Name));
+        _game.Step();
+
+        var hit = GameObject.Find(fx.hitFX.Name);
+        Assert.NotNull(hit);
+        Assert.Equal(rim, hit.Transform.Position);
+    }
+
     /// <summary>How many times the height turns from rising to falling.</summary>
     private static int Peaks(List<float> ys)
     {
