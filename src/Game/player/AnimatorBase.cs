@@ -69,10 +69,11 @@ public abstract class AnimatorBase : Behaviour
 
     public void Victory(bool victory) => animator?.SetBool(VictoryKey, victory);
 
-    /// <summary>Trips the character at <paramref name="position"/>; true when it did.</summary>
+    /// <summary>Trips the character at <paramref name="position"/> (where it was hit, shown by the hit effect); true when it did.</summary>
     public virtual bool Stumble(Vector3 position)
     {
         animator?.SetTrigger(StumbleKey);
+        FXManager.Instance.PlayHitFX(position);
         return true;
     }
 

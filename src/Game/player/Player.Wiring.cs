@@ -1,10 +1,12 @@
 using BREXO.Manager;
+using Skyhook.Engine;
 
 /// <summary>How the runner hooks into the game: state actions, body listeners, upgrades and the cheats.</summary>
 public sealed partial class Player
 {
     private const float CheatWidthStep = 0.04f;
     private const float CheatHeightStep = 0.02f;
+    private const float SpeedEffectRise = 1.5f;
 
     private Action? onLevelReady;
     private Action? onFail;
@@ -39,8 +41,16 @@ public sealed partial class Player
         body.RegistOnHeightChange(OnHeightForLabel);
         body.RegistOnHeightChange(UpdateCollider);
 
-        onSpeedUpgrade = upgrade => body.Speed = upgrade.value;
-        onBodyUpgrade = _ => body.Reset();
+        onSpeedUpgrade = upgrade =>
+        {
+            FXManager.Instance.PlaySpeedFX(Transform.Position + Vector3.Up * SpeedEffectRise);
+            body.Speed = upgrade.value;
+        };
+        onBodyUpgrade = _ =>
+        {
+            FXManager.Instance.PlayBodyFX(Transform.Position);
+            body.Reset();
+        };
         var upgrades = UpgradeManager.Instance;
         upgrades.RegistUpgradeCallback(UpgradeType.Speed, onSpeedUpgrade);
         upgrades.RegistUpgradeCallback(UpgradeType.Strong, onBodyUpgrade);
