@@ -21,7 +21,7 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         var world = World.Current;
-        var camera = TrackLook.CameraAndSun(new Vector3(0f, 7f, -7.5f), new Vector3(0f, 0.5f, 6f), 60f);
+        var camera = TrackLook.CameraAndSun(RunnerCamera.Offset, RunnerCamera.LookAhead, 60f);
         camera.GameObject.AddComponent<LandscapeFieldOfView>().portraitFieldOfView = camera.FieldOfView;
 
         var uiRoot = BuildInterfaceRoot();

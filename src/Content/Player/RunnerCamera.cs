@@ -12,6 +12,12 @@ public static class RunnerCamera
 {
     public const string VirtualCameraName = "Virtual Camera";
 
+    /// <summary>Where the camera stands from a runner at the origin: behind and above, the runner low in the picture.</summary>
+    public static readonly Vector3 Offset = new(0f, 8f, -9f);
+
+    /// <summary>The point ahead of a runner at the origin that the camera looks at: the track opens up above the runner.</summary>
+    public static readonly Vector3 LookAhead = new(0f, 0f, 5f);
+
     /// <summary>The share of the gap to the runner the camera closes per second.</summary>
     public const float LerpSpeed = 6f;
 

@@ -109,6 +109,8 @@ public sealed class EffectsWindowTests
         string name = happy ? "effects-happy-" + template : "effects-sad";
         using var window = new PanelWindow(Width, Height);
         window.Run(40);
+        // Judged against the panel alone: the dribbling runner behind it would change the counts on its own.
+        global::Player.Instance?.GameObject.SetActive(false);
         if (happy) UIManager.Instance.Get<CompletePanel>()!.Show();
         else UIManager.Instance.Get<FailPanel>()!.Show();
         window.Run(10);
