@@ -34,7 +34,8 @@ public sealed class RunnerPointer
     {
         var input = world.Input;
         bool arrowsFree = !CheatKeysLive(world);
-        bool mouse = input.GetMouseButton(0) || input.TouchCount > 0;
+        // The engine reports the first touch as the left button too.
+        bool mouse = input.GetMouseButton(0);
         bool keys = input.GetKey(KeyCode.Space) || (arrowsFree && input.GetKey(KeyCode.UpArrow));
         int steer = 0;
         if (input.GetKey(KeyCode.D) || (arrowsFree && input.GetKey(KeyCode.RightArrow))) steer++;
