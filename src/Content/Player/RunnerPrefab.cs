@@ -1,5 +1,6 @@
 using Skyhook.Content.Characters;
 using Skyhook.Content.Finale;
+using Skyhook.Content.UI;
 using Skyhook.Engine;
 using Skyhook.Engine.Physics;
 using Skyhook.Engine.UI;
@@ -26,8 +27,8 @@ public static class RunnerPrefab
     // The label rides 14 units per unit of height in its anchor's space; the anchor is scaled so that
     // rise matches the figure's own growth (from one figure height at 0 to two at 0.5).
     private const float LabelRisePerHeight = 14f;
-    private const float LabelGap = 0.45f;
-    private const float LabelSize = 1.1f;
+    private const float LabelGap = 0.9f;
+    private const float LabelSize = 0.6f;
 
     /// <summary>Builds the runner in the current scene, standing at <paramref name="position"/>.</summary>
     public static global::Player Build(Vector3 position)
@@ -76,7 +77,8 @@ public static class RunnerPrefab
         textObject.Transform.SetParent(readout.Transform, worldPositionStays: false);
         var text = textObject.AddComponent<TextLabel3D>();
         text.Size = LabelSize / rise;
-        text.Color = Color.White;
+        // Dark ink reads on the light court and the sky alike.
+        text.Color = Palette.Ink;
         readout.AddComponent<BodyText>();
     }
 }
