@@ -171,6 +171,23 @@ public sealed class RunnerTests : IDisposable
         Assert.Equal(1, trigger.Calls);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(float.NaN, 2f)]
+    public void A_body_divided_by_a_zero_or_broken_record_leaves_collider_label_and_animation_finite(float width, float height)
+    {
+        var body = Runner.body;
+        body.Width = 0.3f;
+        body.Height = 0.1f;
+        body /= new BodyTypeComponent(width, height);
+        _rig.Step(30);
+
+        var box = Runner.GetComponent<BoxCollider>()!;
+        Assert.True(float.IsFinite(box.Size.y) && float.IsFinite(box.Center.y) && float.IsFinite(body.width) && float.IsFinite(body.height));
+        Assert.True(float.IsFinite(Runner.animator!.GetFloat("Process")) && float.IsFinite(Runner.skinnedMesh!.GetBlendShapeWeight(0)));
+        Assert.DoesNotContain("NaN", Runner.bodyText!.bodyInfo!.Content);
+    }
+
     [Fact]
     public void A_locked_runner_neither_moves_nor_stumbles()
     {
