@@ -113,7 +113,13 @@ public sealed class EffectsWindowTests
         window.Run(150);
         global::Player.Instance?.GameObject.SetActive(false);
         if (happy) UIManager.Instance.Get<CompletePanel>()!.Show();
-        else UIManager.Instance.Get<FailPanel>()!.Show();
+        else
+        {
+            var fail = UIManager.Instance.Get<FailPanel>()!;
+            fail.Show();
+            // The panel opens with a cloud of its own; this case measures one placed by hand.
+            FXManager.Instance.RecycleFX(fail.sadFx);
+        }
         window.Run(10);
         var before = window.Capture(name + "-before");
 
