@@ -46,9 +46,6 @@ public sealed class HandsAndEventsTests : IDisposable
         return (first, picked);
     }
 
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True((expected - actual).Magnitude < tolerance, $"expected {expected}, got {actual}");
-
     [Theory]
     [InlineData("left", "right", "left")]   // crosses over from the left to the right
     [InlineData("right", "right", "right")] // bounces at the right
@@ -60,7 +57,7 @@ public sealed class HandsAndEventsTests : IDisposable
 
         var (first, given) = Dribble(0.2f);
 
-        Near(start, first);
+        VectorAssert.Near(start, first, 1e-3f);
         Assert.Same(HandOf(after), given);
     }
 
@@ -76,7 +73,7 @@ public sealed class HandsAndEventsTests : IDisposable
             var picked = Hands.lastBallHand!;
             Vector3 pickedAt = picked.HandPosition;
             _rig.Step(ToHandFrames);
-            Near(before == null || before == picked ? pickedAt : beforeAt, Ball.Transform.LocalPosition);
+            VectorAssert.Near(before == null || before == picked ? pickedAt : beforeAt, Ball.Transform.LocalPosition, 1e-3f);
             picks.Add(picked);
             while (!Ball.IsEndTween) _rig.Step();
         }
@@ -134,7 +131,7 @@ public sealed class HandsAndEventsTests : IDisposable
         _rig.Runner.Transform.Position = new Vector3(1f, 0f, 5f);
         _rig.Step(3);
         // Put there before the frame's animation moves the hand on: a frame behind it at most.
-        Near(Hands.rightHand!.HandPosition, Ball.Transform.LocalPosition, 0.05f);
+        VectorAssert.Near(Hands.rightHand!.HandPosition, Ball.Transform.LocalPosition, 0.05f);
 
         Events.PlayBallFly();
         Assert.True(Ball.startFly);

@@ -87,8 +87,8 @@ public sealed class RunnerTests : IDisposable
         Runner.body.Height = height;
 
         var box = Runner.GetComponent<BoxCollider>()!;
-        Near(new Vector3(0f, centreY, 0f), box.Center);
-        Near(new Vector3(1.2f, sizeY, 1.2f), box.Size);
+        VectorAssert.Near(new Vector3(0f, centreY, 0f), box.Center);
+        VectorAssert.Near(new Vector3(1.2f, sizeY, 1.2f), box.Size);
         Assert.Equal(new Vector3(0f, 14f * height, 0f), Runner.bodyText!.Transform.LocalPosition);
     }
 
@@ -220,12 +220,9 @@ public sealed class RunnerTests : IDisposable
         Runner.Transform.Position = new Vector3(5f, 2f, 40f);
         var right = Runner.handBehaviour!.rightHand!;
 
-        Near(right.Transform.Position - Runner.Transform.Position, right.HandPosition);
+        VectorAssert.Near(right.Transform.Position - Runner.Transform.Position, right.HandPosition);
         Assert.True(right.HandPosition.x > 0f && Runner.handBehaviour.leftHand!.HandPosition.x < 0f);
     }
-
-    private static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True((expected - actual).Magnitude < 1e-4f, $"expected {expected}, got {actual}");
 
     private sealed class SubtractGate : TriggerBase
     {
