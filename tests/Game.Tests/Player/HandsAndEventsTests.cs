@@ -159,4 +159,16 @@ public sealed class HandsAndEventsTests : IDisposable
         clear.OnStateExit(animator, default, 0);
         Assert.Equal(exit.Length == 0, animator.GetBool("Shoot"));
     }
+
+    [Fact]
+    public void A_trip_asked_for_as_the_dunk_begins_does_not_cut_the_dunk_short()
+    {
+        var animator = _rig.Runner.animator!;
+        animator.SetTrigger("Dunk");
+        animator.SetTrigger("Stumble");
+        _rig.Step(20);
+
+        Assert.Equal("Dunk", animator.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.False(animator.GetBool("Stumble"));
+    }
 }
