@@ -99,8 +99,31 @@ internal sealed partial class TrackPieces
         return go;
     }
 
+    /// <summary>
+    /// A jump ramp across the whole track (a runner anywhere across it must not miss it and drop into
+    /// the gap), with its landing point and, when the file gives them, its way points.
+    /// </summary>
+    public GameObject Ramp(GameObject parent, string name, TrackObjectRecord record, float width)
+    {
+        var go = Node(parent, name, record.position);
+        var jump = go.AddComponent<JumpTrigger>();
+        Trigger(go, new Vector3(width, 1.5f, 1f));
+        RampBoard(go, width);
+        var landing = Node(go, "endJump", record.endJump - record.position);
+        Piece(landing, PrimitiveType.Quad, "Look", Solid("Ramp landing", TrackLook.Hex(0xFFC93C)), new Vector3(0f, 0.02f, 0f), new Vector3(1.5f, 1.5f, 1f), new Vector3(90f, 0f, 0f));
+        jump.endJump = landing.Transform;
+        if (record.path is { } path)
+        {
+            // The jump flies the way points from the last child to the first, so the file's flight order is laid out reversed.
+            var pathRoot = Node(go, "pathRoot", Vector3.Zero);
+            for (int i = path.Length - 1; i >= 0; i--) Node(pathRoot, $"Point {i}", path[i] - record.position);
+            jump.pathRoot = pathRoot.Transform;
+        }
+        return go;
+    }
+
     /// <summary>A yellow board sloping up to the gap, with white arrows pointing the way.</summary>
-    public void RampBoard(GameObject ramp, float width)
+    private void RampBoard(GameObject ramp, float width)
     {
         const float length = 3f, rise = 0.9f;
         float slope = MathF.Atan2(rise, length) * 180f / MathF.PI;

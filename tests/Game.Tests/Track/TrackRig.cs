@@ -27,6 +27,8 @@ internal sealed class TrackRig : IDisposable
 
     public World World => _scene.World;
 
+    public Skyhook.Engine.Input.ScriptedInput Input => _scene.Input;
+
     public Level Level => SceneManager.Instance.CurLevel!;
 
     public T Find<T>(string path) where T : class =>

@@ -55,21 +55,21 @@ public sealed class TrackWindowTests
         world.Scenes.LoadSceneNow(GameScene.BuildIndex);
         Run(host, 5);
         GameManager.Instance.Switch(GameState.Playing);
+        Run(host, 2);
         var level = SceneManager.Instance.CurLevel!;
         var camera = CameraExtend.MainCamera!;
+        var runner = global::Player.Instance!;
 
-        Look(camera, 30f);
-        Run(host, 40);
+        Approach(host, runner, 30f);
         var gates = Shot(host, "track-gate-pair");
         var good = level.Transform.Find("Items/HeightDoor 0")!.GameObject.GetComponent<DoorItem>()!;
         Assert.Equal("+10cm", good.text!.Content);
         Assert.True(Count(gates, camera, good.text.Transform.Position, 1.2f, new Color32(0, 255, 0, 255)) > 150, "the green label is not readable");
 
-        Look(camera, 60f);
-        Run(host, 5);
+        Approach(host, runner, 60f);
         Shot(host, "track-gate-pair-multiply");
 
-        Look(camera, 90f);
+        Approach(host, runner, 90f);
         var block = level.Transform.Find("Items/RoadBlock 4")!.GameObject.GetComponent<RoadBlock>()!;
         var body = new BodyTypeComponent(0.5f, 0.2f);
         block.Execute(block.Transform.Position, ref body);
@@ -78,32 +78,32 @@ public sealed class TrackWindowTests
         Run(host, 60);
         Shot(host, "track-roadblock-settled");
 
-        Look(camera, 110f);
-        Run(host, 20);
+        Approach(host, runner, 110f);
         Shot(host, "track-sliding-barrier");
 
-        Look(camera, 132f);
-        Run(host, 30);
+        Approach(host, runner, 132f);
         Shot(host, "track-swaying-file");
 
-        Look(camera, 165f);
-        Run(host, 30);
+        Approach(host, runner, 165f);
         Shot(host, "track-pickups");
 
-        Look(camera, 176f);
-        Run(host, 5);
-        Shot(host, "track-ramp");
+        var ramp = level.Transform.Find("Items/JumpTrigger 10")!.GameObject.GetComponent<JumpTrigger>()!;
+        runner.Transform.Position = ramp.Transform.Position;
+        ramp.Execute(ramp.Transform.Position, ref runner.body);
+        Run(host, 28);
+        Assert.True(runner.Transform.Position.y > 4f, $"the runner is not in the air: {runner.Transform.Position}");
+        Shot(host, "track-ramp-flight");
 
         host.Close();
         world.Release();
         GameProcessState.ResetForTests();
     }
 
-    /// <summary>The game camera's own offset, moved along the track to just before <paramref name="z"/>.</summary>
-    private static void Look(Camera camera, float z)
+    /// <summary>The runner stood a few steps before <paramref name="z"/>, and the follow camera settled behind it.</summary>
+    private static void Approach(WindowHost host, global::Player runner, float z)
     {
-        camera.Transform.Position = new Vector3(0f, 7f, z - 13.5f);
-        camera.Transform.LookAt(new Vector3(0f, 0.5f, z));
+        runner.Transform.Position = new Vector3(0f, 0f, z - 7f);
+        Run(host, 90);
     }
 
     private static void Run(WindowHost host, int frames)

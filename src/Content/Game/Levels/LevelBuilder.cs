@@ -87,18 +87,8 @@ internal static class LevelBuilder
                 go = pieces.SlidingCross(parent, name, item);
                 break;
             case TrackObjectKind.JumpTrigger:
-                go = Marker(parent, item, index);
-                // A ramp spans the track: a runner anywhere across it must not miss it and drop into the gap.
-                pieces.RampBoard(go, 2f * half);
-                var landing = Node(go, "endJump", item.endJump - item.position);
-                Patch(landing, context.Look.Of("Ramp", TrackLook.Hex(0xFFC93C)), 1.5f, 1.5f);
-                if (item.path is { } path)
-                {
-                    // The jump flies the way points from the last child to the first, so the file's flight order is laid out reversed.
-                    var pathRoot = Node(go, "pathRoot", Vector3.Zero);
-                    for (int i = path.Length - 1; i >= 0; i--) Node(pathRoot, $"Point {i}", path[i] - item.position);
-                }
-                return;
+                go = pieces.Ramp(parent, name, item, 2f * half);
+                break;
             case TrackObjectKind.Basket:
                 go = Marker(parent, item, index);
                 Patch(go, context.Look.Of("Basket", TrackLook.Hex(0x2E86F1)), 1.4f, 1.4f);

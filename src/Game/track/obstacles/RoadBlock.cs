@@ -3,7 +3,7 @@ using Skyhook.Engine.Physics;
 using Skyhook.Engine.Services;
 
 /// <summary>
-/// A stack of pieces across the track. The runner's contact costs body and bursts the stack: its
+/// A stack of pieces across the track. The runner's contact costs body, trips it, and bursts the stack: its
 /// pieces turn into falling bodies thrown apart by a blast, and lie where they land until the level
 /// puts them back, whole and still, for the next attempt.
 /// </summary>
@@ -29,6 +29,8 @@ public sealed class RoadBlock : BarrierItem
         component = component - body;
         VibratorManager.Trigger(HapticKind.MediumImpact);
         SoundManager.Play(SoundMoment.Roadblock);
+        // The runner refuses to stumble while a jump carries it; the block still bursts and costs body.
+        Player.Instance?.Stumble(colliderPosition);
         SetColliderEnabled(false);
         EnablePhysics(true);
         var centre = Transform.Position;
