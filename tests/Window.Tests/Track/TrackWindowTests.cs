@@ -90,8 +90,9 @@ public sealed class TrackWindowTests
         var ramp = level.Transform.Find("Items/JumpTrigger 10")!.GameObject.GetComponent<JumpTrigger>()!;
         runner.Transform.Position = ramp.Transform.Position;
         ramp.Execute(ramp.Transform.Position, ref runner.body);
-        Run(host, 28);
-        Assert.True(runner.Transform.Position.y > 4f, $"the runner is not in the air: {runner.Transform.Position}");
+        // The window's frames follow the clock, so wait for the height rather than count frames.
+        for (int i = 0; i < 120 && runner.Transform.Position.y < 5f; i++) Run(host, 1);
+        Assert.True(runner.lockMove && runner.Transform.Position.y >= 5f, $"the runner is not in the air: {runner.Transform.Position}");
         Shot(host, "track-ramp-flight");
 
         host.Close();
