@@ -18,6 +18,7 @@ public sealed class InputFrameDecoder
     private int _position;
     private int _frame;
     private long _run = -1;
+    private byte _mask;
     private int _width, _height;
 
     public InputFrameDecoder(byte[] data, int frameCount, int width, int height)
@@ -39,7 +40,7 @@ public sealed class InputFrameDecoder
     {
         if (_frame >= _frameCount) return false;
         _frame++;
-        if (_run < 0 && _position < _data.Length) _run = ReadVarint();
+        if (_run < 0 && _position < _data.Length) ReadHeader();
         if (_run == 0) ApplyChange();
         else if (_run > 0) _run--;
         snapshot.CopyFrom(_state);
@@ -56,11 +57,21 @@ public sealed class InputFrameDecoder
             throw new InvalidDataException($"the input holds more changes than its {frameCount} frames");
     }
 
+    private void ReadHeader()
+    {
+        byte header = ReadByte();
+        _mask = (byte)(header & InputFrameEncoder.KnownBits);
+        if (_mask == 0) throw new InvalidDataException($"an input change that changes nothing at byte {_position - 1}");
+        _run = 0;
+        if ((header & InputFrameEncoder.RunFollows) == 0) return;
+        _run = ReadVarint();
+        if (_run == 0) throw new InvalidDataException($"an empty run of frames at byte {_position - 1}");
+    }
+
     private void ApplyChange()
     {
         _run = -1;
-        byte mask = ReadByte();
-        if ((mask & ~InputFrameEncoder.KnownBits) != 0 || mask == 0) throw new InvalidDataException($"unknown input change {mask} at byte {_position - 1}");
+        byte mask = _mask;
         if ((mask & (InputFrameEncoder.PointerStep | InputFrameEncoder.PointerExact)) == (InputFrameEncoder.PointerStep | InputFrameEncoder.PointerExact))
             throw new InvalidDataException($"two pointer positions in one frame at byte {_position - 1}");
         if ((mask & InputFrameEncoder.Buttons) != 0)

@@ -2,15 +2,15 @@ namespace Skyhook.Engine.Input;
 
 /// <summary>
 /// Packs one input snapshot and the screen size per frame into a compact byte stream: frames equal to
-/// the one before cost nothing but a run count, a changed frame costs a mask and what changed (whole-pixel
-/// pointer moves as small deltas). <see cref="InputFrameDecoder"/> reads it back bit for bit.
+/// the one before cost nothing but a run count, a changed frame costs a mask byte and what changed
+/// (whole-pixel pointer moves as small deltas: a frame of dragging is three bytes). <see cref="InputFrameDecoder"/> reads it back bit for bit.
 /// The buffer is sized ahead, so a frame allocates nothing; it only grows (doubling) on long sessions.
 /// </summary>
 public sealed class InputFrameEncoder
 {
     // What a changed frame's mask says follows it, in this order.
     internal const byte Buttons = 1, PointerStep = 2, PointerExact = 4, Keys = 8, Scroll = 16, OverWindow = 32, Screen = 64;
-    internal const byte KnownBits = 127;
+    internal const byte KnownBits = 127, RunFollows = 128;
 
     private readonly InputSnapshot _previous = new();
     private readonly int[] _changedKeys = new int[InputSnapshot.KeyCount];
@@ -59,9 +59,10 @@ public sealed class InputFrameEncoder
 
         // Room for the worst frame: run, mask, buttons, two raw floats twice, every key, the screen.
         Reserve(5 + 1 + 1 + 16 + 5 + changedKeys * 5 + 10);
-        WriteVarint((uint)_run);
+        // The mask takes seven bits; the eighth says a count of unchanged frames before this one follows.
+        _buffer[_length++] = (byte)(mask | (_run > 0 ? RunFollows : 0));
+        if (_run > 0) WriteVarint((uint)_run);
         _run = 0;
-        _buffer[_length++] = mask;
         if ((mask & Buttons) != 0) _buffer[_length++] = (byte)buttons;
         if ((mask & PointerStep) != 0)
         {
