@@ -99,7 +99,7 @@ public sealed class ReplayFile
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists) throw new ReplayFileException(path, "there is no such file");
+            if (!info.Exists) throw new ReplayFileException(path, "it does not exist");
             if (info.Length > MaxFileBytes) throw new ReplayFileException(path, $"it is {info.Length} bytes, more than a replay can be ({MaxFileBytes})");
             bytes = File.ReadAllBytes(path);
         }

@@ -171,7 +171,7 @@ public sealed class ReplayFileTests : IDisposable
         string path = _folder.File("run.replay");
         Recorded([new InputSnapshot()], [(540, 960)]).Write(path);
         Assert.Contains("recorded by Skyhook 1.0.0+test; this is Skyhook 2.0", Assert.Throws<ReplayFileException>(() => ReplayFile.Read(path, "2.0")).Message);
-        Assert.Contains("no such file", Assert.Throws<ReplayFileException>(() => ReplayFile.Read(_folder.File("none"), Version)).Message);
+        Assert.Contains("does not exist", Assert.Throws<ReplayFileException>(() => ReplayFile.Read(_folder.File("none"), Version)).Message);
     }
 
     /// <summary>Input streams that pass the checksum (a hostile writer computes it) but say impossible things.</summary>
