@@ -20,6 +20,7 @@ public static class Program
         ("--scripted-input", true, _ => Done(() => ScriptedInputMeasure.Run(frames: 100_000, taps: 12_500))),
         ("--animation", true, _ => Done(() => CharacterRigMeasure.Run(rigCount: 10, measuredFrames: 3000))),
         ("--navigation", true, _ => Done(() => NavigationMeasure.Run(measuredFrames: 6000))),
+        ("--players-and-agents", true, _ => Done(() => PlayersAndAgentsMeasure.Run(measuredFrames: 3000))),
         ("--physics", true, _ => Done(() => PhysicsMeasure.Run(settleFrames: 900, measuredFrames: 3000))),
         ("--sound", true, _ => Done(() => SoundMeasure.Run(plays: 100_000))),
         ("--effects", true, _ => Done(() => EffectsMeasure.Run(measuredFrames: 3000))),

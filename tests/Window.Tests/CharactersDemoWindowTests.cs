@@ -2,6 +2,7 @@ using Skyhook.App;
 using Skyhook.Content.Characters;
 using Skyhook.Content.Demos;
 using Skyhook.Engine.Animation;
+using Skyhook.Engine.Navigation;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Raylib.UI;
 using Skyhook.Engine.Rendering;
@@ -17,7 +18,7 @@ public sealed class CharactersDemoWindowTests
     private const int Height = 960;
 
     [Fact]
-    public void The_characters_demo_shows_the_jerseys_the_doubled_height_and_the_heavy_build()
+    public void The_characters_demo_shows_the_players_the_doubled_height_the_heavy_build_the_agents_on_their_link_and_the_ragdoll()
     {
         using var data = new TempFolder();
         using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CharactersDemoScene.DemoName });
@@ -31,22 +32,38 @@ public sealed class CharactersDemoWindowTests
 
         var camera = Camera.Main!;
         Color[] palette = [CharacterLook.Runner.Jersey, CharacterLook.Defender.Jersey, CharactersDemoScene.Sky, CharactersDemoScene.Court, CharacterLook.Runner.Skin];
+        const int RunnerJersey = 0, DefenderJersey = 1, Sky = 2;
         (int X, int Y) Pixel(Vector3 world)
         {
             Vector3 s = camera.WorldToScreenPoint(world);
             return ((int)s.x, Height - 1 - (int)s.y);
         }
-        int Seen((int X, int Y) p) => ColorMatch.Nearest(frame.GetPixel(p.X, p.Y), palette);
-        Vector3 Belly(string figure) => GameObject.Find(figure)!.GetComponent<CharacterRig>()!.Bone(HumanBodyBones.Spine).Find("Belly")!.Position;
+        int Seen(ScreenCapture capture, (int X, int Y) p) => ColorMatch.Nearest(capture.GetPixel(Math.Clamp(p.X, 0, Width - 1), Math.Clamp(p.Y, 0, Height - 1)), palette);
+        // The share of a small patch round a point that shows a colour: a number or a hand in front of it does not hide a jersey.
+        float Shows(ScreenCapture capture, Vector3 world, int colour)
+        {
+            var (x, y) = Pixel(world);
+            int hits = 0;
+            for (int dy = -4; dy <= 4; dy++)
+                for (int dx = -4; dx <= 4; dx++)
+                    if (Seen(capture, (x + dx, y + dy)) == colour) hits++;
+            return hits / 81f;
+        }
+        CharacterRig Rig(string figure) => GameObject.Find(figure)!.GetComponent<CharacterRig>()!;
+        Vector3 Belly(string figure) => Rig(figure).Bone(HumanBodyBones.Spine).Find("Belly")!.Position;
 
-        // Every figure shows its jersey colour where its belly is: the runners orange, the defenders purple.
-        foreach (var (figure, jersey) in new[] { ("Showcase Runner", 0), ("Base Height", 0), ("Double Height", 0), ("Slim", 1), ("Heavy", 1) })
-            Assert.True(Seen(Pixel(Belly(figure))) == jersey, $"{figure}'s belly at {Pixel(Belly(figure))} shows {frame.GetPixel(Pixel(Belly(figure)).X, Pixel(Belly(figure)).Y)}");
+        // Every figure shows its jersey where its belly is: the runner's colours orange, the defenders' purple, the agents too.
+        foreach (var (figure, jersey) in new[]
+        {
+            ("Showcase Runner", RunnerJersey), ("Base Height", RunnerJersey), ("Double Height", RunnerJersey), ("Slim", DefenderJersey), ("Heavy", DefenderJersey),
+            (CharactersDemoScene.KnockdownName, DefenderJersey), (NavigationDemoPieces.WalkerName, RunnerJersey), (NavigationDemoPieces.JumperName, DefenderJersey),
+        })
+            Assert.True(Shows(frame, Belly(figure), jersey) > 0.3f, $"{figure}'s belly at {Pixel(Belly(figure))} shows {frame.GetPixel(Pixel(Belly(figure)).X, Pixel(Belly(figure)).Y)}");
 
-        // Where the tall figure shows its belly, the base one beside it has only sky above its head.
+        // Where the tall figure shows its belly, the base one beside it shows nothing of itself: it is half as tall.
         Vector3 tallBelly = Belly("Double Height");
         Vector3 besideIt = new(GameObject.Find("Base Height")!.Transform.Position.x, tallBelly.y, tallBelly.z);
-        Assert.Equal(2, Seen(Pixel(besideIt)));
+        Assert.True(Shows(frame, besideIt, RunnerJersey) < 0.05f && Shows(frame, besideIt, 4) < 0.05f, $"the base figure reaches {Pixel(besideIt)}");
 
         // Across the belly the heavy figure is clearly wider than the slim one.
         int Span(string figure)
@@ -54,11 +71,46 @@ public sealed class CharactersDemoWindowTests
             var (x, y) = Pixel(Belly(figure));
             int count = 0;
             for (int dx = -60; dx <= 60; dx++)
-                if (ColorMatch.Nearest(frame.GetPixel(Math.Clamp(x + dx, 0, Width - 1), y), palette) == 1) count++;
+                if (Seen(frame, (x + dx, y)) == DefenderJersey) count++;
             return count;
         }
         int slim = Span("Slim"), heavy = Span("Heavy");
         Assert.True(heavy > slim * 1.4f, $"heavy belly {heavy} px across, slim {slim} px");
+
+        // The gap between the agents' floors shows the sky through it.
+        var agentsRoot = GameObject.Find(NavigationDemoPieces.RootName)!.Transform;
+        Assert.True(Shows(frame, agentsRoot.TransformPoint(new Vector3(-1.5f, -0.1f, 0.6f)), Sky) > 0.5f, "no gap between the agents' floors");
+
+        // Then the jumper takes the link in a jump, and the defender drops limp and stands up again.
+        var jumper = GameObject.Find(NavigationDemoPieces.JumperName)!.GetComponent<NavAgent>()!;
+        var jumperRig = jumper.GetComponent<CharacterRig>()!;
+        var knockdown = Rig(CharactersDemoScene.KnockdownName);
+        var knockdownHead = knockdown.Bone(HumanBodyBones.Head);
+        bool leapt = false, savedHop = false, savedLimp = false;
+        float lowestHead = float.MaxValue;
+        for (int i = 90; i < 60 * 6; i++)
+        {
+            Assert.True(host.RunFrame());
+            if (jumper.IsOnOffMeshLink && jumperRig.Animator.GetCurrentAnimatorStateInfo(0).IsName(CharacterParameters.JumpState))
+            {
+                leapt = true;
+                if (!savedHop && jumper.Transform.Position.y > CharactersDemoScene.AgentsOrigin.y + 0.1f)
+                    savedHop = host.CaptureFrame().SavePng(Screenshots.PathFor("characters-demo-hop"));
+            }
+            if (knockdown.GetComponent<CharacterPuppet>()!.IsDead)
+            {
+                lowestHead = MathF.Min(lowestHead, knockdownHead.Position.y);
+                if (!savedLimp && lowestHead < 0.25f)
+                    savedLimp = host.CaptureFrame().SavePng(Screenshots.PathFor("characters-demo-ragdoll"));
+            }
+        }
+        Assert.True(leapt, "the jumper never played its jump on the link");
+        Assert.True(savedHop, "the jumper never rose over the gap");
+        Assert.True(jumper.Transform.Position.x < agentsRoot.TransformPoint(new Vector3(0f, 0f, 1.2f)).x, $"the jumper is still short of the far floor at {jumper.Transform.Position}");
+        Assert.True(lowestHead < 0.25f, $"the knocked-down defender's head got no lower than {lowestHead}");
+        Assert.True(savedLimp);
+        Assert.False(knockdown.GetComponent<CharacterPuppet>()!.IsDead);
+        Assert.True(knockdownHead.Position.y > 0.75f, $"the defender has not stood up again: head at {knockdownHead.Position.y}");
         host.Close();
     }
 }

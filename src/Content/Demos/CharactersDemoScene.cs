@@ -2,15 +2,18 @@ using Skyhook.Content.Characters;
 using Skyhook.Content.Finale;
 using Skyhook.Content.Game;
 using Skyhook.Engine;
+using Skyhook.Engine.Physics;
 using Skyhook.Engine.Rendering;
 using Skyhook.Engine.UI;
 
 namespace Skyhook.Content.Demos;
 
 /// <summary>
-/// The characters on show: the runner in front going through every clip, and behind it two pairs
-/// side by side, base and double height on the left, slim and heavy on the right, each labelled
-/// with the body units the game shows.
+/// The characters on show, near to far: the runner going through every clip beside a defender that
+/// is knocked flying as a ragdoll every few seconds and stands up again; two pairs side by side,
+/// base and double height on the left, slim and heavy on the right, each labelled with the body
+/// units the game shows; and on a raised floor behind them two players walking a navigation
+/// surface, one round a crate, the other jumping a gap on a link.
 /// </summary>
 public static class CharactersDemoScene
 {
@@ -24,8 +27,19 @@ public static class CharactersDemoScene
     public static readonly Color Court = TrackLook.Hex(0xF6C28B);
     public static readonly Color CourtLine = TrackLook.Hex(0xFFFFFF);
 
-    public static readonly Vector3 ShowcaseSpot = new(0f, 0f, -0.4f);
-    public static readonly Vector3[] PairSpots = [new(-1.2f, 0f, 1.6f), new(-0.6f, 0f, 1.6f), new(0.6f, 0f, 1.6f), new(1.2f, 0f, 1.6f)];
+    public const string KnockdownName = "Knockdown Defender";
+
+    public static readonly Vector3 ShowcaseSpot = new(-0.6f, 0f, -0.9f);
+    public static readonly Vector3 KnockdownSpot = new(0.6f, 0f, -0.9f);
+    public static readonly Vector3[] PairSpots = [new(-1.15f, 0f, 1.2f), new(-0.45f, 0f, 1.2f), new(0.45f, 0f, 1.2f), new(1.15f, 0f, 1.2f)];
+
+    /// <summary>The middle of the gap's near edge on the agents' floors, which float over the back of the court, clear of the pairs' heads.</summary>
+    public static readonly Vector3 AgentsOrigin = new(0.2f, 0.9f, 4.35f);
+
+    // The floors run across the view, so the gap between them shows as a strip of sky; at a third
+    // of their size they fit the width of a portrait screen.
+    private const float AgentsScale = 0.35f;
+    private const float AgentsYaw = -90f;
 
     public static void Build(Scene scene)
     {
@@ -33,8 +47,9 @@ public static class CharactersDemoScene
         RenderSettings.For(world).AmbientColor = TrackLook.Hex(0x8C96B8);
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 1.6f, -3.9f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1.05f, 0.8f));
+        // High enough to see over the pairs onto the agents' floor behind them.
+        cameraObject.Transform.Position = new Vector3(0f, 4f, -4.6f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.5f, 3.2f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = Sky;
         camera.FieldOfView = 55f;
@@ -52,7 +67,12 @@ public static class CharactersDemoScene
         AddBall(runner);
         var tour = new GameObject("Showcase").AddComponent<CharacterShowcase>();
         tour.rig = runner;
-        tour.label = Label("Showcase Label", ShowcaseSpot + new Vector3(0f, 0.1f, -0.75f), string.Empty);
+        tour.label = Label("Showcase Label", ShowcaseSpot + new Vector3(0f, 0.12f, -0.35f), string.Empty);
+
+        var knockdown = Figure(CharacterLook.Defender, KnockdownName, KnockdownSpot);
+        CharacterPuppet.AddTo(knockdown);
+        knockdown.GameObject.AddComponent<DemoKnockdown>();
+        Label("Label Ragdoll", KnockdownSpot + new Vector3(0f, 0.12f, -0.35f), "ragdoll");
 
         var baseHeight = Figure(CharacterLook.Runner, "Base Height", PairSpots[0]);
         var doubleHeight = Figure(CharacterLook.Runner, "Double Height", PairSpots[1]);
@@ -62,14 +82,23 @@ public static class CharactersDemoScene
         heavy.SetWidthBlend(100f);
         _ = baseHeight;
         _ = slim;
-        Label("Label 100 cm", PairSpots[0] + new Vector3(0f, 0.1f, -0.45f), "100 cm");
-        Label("Label 200 cm", PairSpots[1] + new Vector3(0f, 0.1f, -0.45f), "200 cm");
-        Label("Label 50 kg", PairSpots[2] + new Vector3(0f, 0.1f, -0.45f), "50 kg");
-        Label("Label 100 kg", PairSpots[3] + new Vector3(0f, 0.1f, -0.45f), "100 kg");
+        // Over the heads, where the front row does not hide them.
+        Label("Label 100 cm", PairSpots[0] + new Vector3(0f, 1.15f, 0f), "100 cm");
+        Label("Label 200 cm", PairSpots[1] + new Vector3(0f, 2.15f, 0f), "200 cm");
+        Label("Label 50 kg", PairSpots[2] + new Vector3(0f, 1.15f, 0f), "50 kg");
+        Label("Label 100 kg", PairSpots[3] + new Vector3(0f, 1.15f, 0f), "100 kg");
 
-        // Navigation agents walking round an obstacle and jumping a gap go here, on the court behind the figures.
-        var agents = new GameObject("Agents");
-        agents.Transform.Position = new Vector3(0f, 0f, 4f);
+        NavigationDemoPieces.Build(AgentsOrigin, AgentsScale, AgentsYaw, AgentFigure);
+    }
+
+    /// <summary>The walker in the runner's colours, the jumper in a defender's, each running at its agent's pace.</summary>
+    private static GameObject AgentFigure(string name)
+    {
+        var rig = CharacterRigBuilder.Build(name == NavigationDemoPieces.JumperName ? CharacterLook.Defender : CharacterLook.Runner, name);
+        rig.GameObject.AddComponent<AgentStride>();
+        rig.GameObject.AddComponent<ShowcaseEvents>();
+        rig.Shadow.GetComponent<BlobShadow>()!.GroundHeight = AgentsOrigin.y;
+        return rig.GameObject;
     }
 
     private static CharacterRig Figure(CharacterLook look, string name, Vector3 spot)
@@ -97,20 +126,25 @@ public static class CharactersDemoScene
         go.Transform.Position = position;
         var label = go.AddComponent<TextLabel3D>();
         label.Content = text;
-        label.Size = 0.13f;
+        label.Size = 0.11f;
         label.Color = Color.White;
         return label;
     }
 
     private static void BuildCourt()
     {
+        // The court ends under the agents' floor, so its gap shows the sky beneath it.
         var floor = Primitives.Create(PrimitiveType.Plane, "Court");
-        floor.Transform.Position = new Vector3(0f, 0f, 3f);
-        floor.Transform.LocalScale = new Vector3(0.8f, 1f, 1.4f);
+        floor.Transform.Position = new Vector3(0f, 0f, -0.8f);
+        floor.Transform.LocalScale = new Vector3(0.8f, 1f, 0.64f);
         floor.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Court", Court);
+        // What the ragdoll lands on.
+        var ground = new GameObject("Court Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, -0.8f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(8f, 1f, 6.4f);
 
         var lineMaterial = new Material("Court Line", CourtLine);
-        foreach (float z in new[] { 0.9f, 3.2f })
+        foreach (float z in new[] { 0.25f, 2.3f })
         {
             var line = Primitives.Create(PrimitiveType.Cube, "Court Line");
             line.Transform.Position = new Vector3(0f, 0.003f, z);

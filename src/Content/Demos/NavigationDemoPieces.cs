@@ -27,17 +27,35 @@ public static class NavigationDemoPieces
     // The near floor runs from z -8 to 0, the far one from 1.2 to 7.2: a 1.2 m gap between them.
     private const float Gap = 1.2f;
 
-    /// <summary>Builds the pieces around <paramref name="origin"/> (the middle of the gap's near edge, at floor height).</summary>
-    public static NavSurface Build(Vector3 origin)
+    /// <summary>
+    /// Builds the pieces around <paramref name="origin"/> (the middle of the gap's near edge, at floor
+    /// height), <paramref name="scale"/> times their size, turned by <paramref name="yaw"/> degrees (0: the
+    /// far floor lies ahead along +Z). <paramref name="figure"/> makes the walker and the jumper by name,
+    /// standing on their feet at their root, at their own size; capsules if none.
+    /// </summary>
+    public static NavSurface Build(Vector3 origin, float scale = 1f, float yaw = 0f, Func<string, GameObject>? figure = null)
     {
         var root = new GameObject(RootName);
         root.Transform.Position = origin;
+        root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        root.Transform.LocalScale = Vector3.One * scale;
         var floorMaterial = new Material("Nav Floor", Floor);
         var nearFloor = TrackLook.Piece(root, PrimitiveType.Cube, "Nav Floor Near", floorMaterial, new Vector3(0f, -0.25f, -4f), new Vector3(6f, 0.5f, 8f));
         var farFloor = TrackLook.Piece(root, PrimitiveType.Cube, "Nav Floor Far", floorMaterial, new Vector3(0f, -0.25f, Gap + 3f), new Vector3(6f, 0.5f, 6f));
         var crate = TrackLook.Piece(root, PrimitiveType.Cube, CrateName, new Material(CrateName, Crate), new Vector3(-0.6f, 0.6f, -4f), new Vector3(2.6f, 1.2f, 1f), new Vector3(0f, 12f, 0f));
 
-        var surface = new NavSurfaceBuilder("navigation demo")
+        var defaults = new NavSurfaceSettings();
+        var settings = defaults with
+        {
+            CellSize = defaults.CellSize * scale,
+            AgentRadius = defaults.AgentRadius * scale,
+            AgentHeight = defaults.AgentHeight * scale,
+            MaxStepHeight = defaults.MaxStepHeight * scale,
+            MaxDropHeight = defaults.MaxDropHeight * scale,
+            MaxJumpDistance = defaults.MaxJumpDistance * scale,
+            LinkSpacing = defaults.LinkSpacing * scale,
+        };
+        var surface = new NavSurfaceBuilder("navigation demo", settings)
             .AddWalkable(NavBox.FromTransform(nearFloor.Transform), nearFloor.Name)
             .AddWalkable(NavBox.FromTransform(farFloor.Transform), farFloor.Name)
             .AddObstacle(NavBox.FromTransform(crate.Transform), crate.Name)
@@ -51,30 +69,38 @@ public static class NavigationDemoPieces
             Mark(root, markMaterial, link.End);
         }
 
-        var walker = Figure(root, WalkerName, Walker, origin + new Vector3(-0.5f, 0f, -7f));
-        walker.AddComponent<DemoShuttle>().Between(origin + new Vector3(-0.5f, 0f, -7f), origin + new Vector3(-0.8f, 0f, -1.2f));
+        Vector3 At(float x, float z) => root.Transform.TransformPoint(new Vector3(x, 0f, z));
+        var walker = Agent(root, figure?.Invoke(WalkerName) ?? Capsule(WalkerName, Walker, scale), At(-0.5f, -7f), scale);
+        walker.AddComponent<DemoShuttle>().Between(At(-0.5f, -7f), At(-0.8f, -1.2f));
 
-        var jumper = Figure(root, JumperName, Jumper, origin + new Vector3(1.6f, 0f, -6f));
+        var jumper = Agent(root, figure?.Invoke(JumperName) ?? Capsule(JumperName, Jumper, scale), At(1.6f, -6f), scale);
         jumper.GetComponent<NavAgent>()!.AutoTraverseOffMeshLink = false;
-        jumper.AddComponent<DemoShuttle>().Between(origin + new Vector3(1.6f, 0f, -6f), origin + new Vector3(1.2f, 0f, 5.5f));
-        jumper.AddComponent<DemoLinkHop>();
+        jumper.AddComponent<DemoShuttle>().Between(At(1.6f, -6f), At(1.2f, 5.5f));
+        jumper.AddComponent<DemoLinkHop>().hopHeight *= scale;
         return surface;
     }
 
-    /// <summary>A capsule figure 1.8 m tall standing on its feet (the agent's position), with a blob shadow.</summary>
-    private static GameObject Figure(GameObject root, string name, Color color, Vector3 feet)
+    /// <summary>Stands the figure on its feet at <paramref name="feet"/>, keeping its own size, and gives it its agent.</summary>
+    private static GameObject Agent(GameObject root, GameObject figure, Vector3 feet, float scale)
+    {
+        figure.Transform.SetParent(root.Transform, worldPositionStays: true);
+        figure.Transform.Position = feet;
+        var agent = figure.AddComponent<NavAgent>();
+        agent.Radius = 0.4f * scale;
+        agent.Height = 1.8f * scale;
+        agent.Speed = 2.6f * scale;
+        agent.AngularSpeed = 540f;
+        return figure;
+    }
+
+    /// <summary>A capsule figure 1.8 m tall (at scale 1) standing on its feet, with a nose to show which way it faces and a blob shadow.</summary>
+    private static GameObject Capsule(string name, Color color, float scale)
     {
         var figure = new GameObject(name);
-        figure.Transform.SetParent(root.Transform, worldPositionStays: false);
-        figure.Transform.Position = feet;
+        figure.Transform.LocalScale = Vector3.One * scale;
         TrackLook.Piece(figure, PrimitiveType.Capsule, name + " Body", new Material(name, color), new Vector3(0f, 0.9f, 0f), new Vector3(0.8f, 0.9f, 0.8f));
-        // A nose so the way the figure faces shows.
         TrackLook.Piece(figure, PrimitiveType.Sphere, name + " Nose", new Material(name + " Nose", LinkMark), new Vector3(0f, 1.45f, 0.38f), new Vector3(0.18f, 0.18f, 0.18f));
         TrackLook.Piece(figure, PrimitiveType.Cylinder, name + " Shadow", new Material("Nav Shadow", new Color(0.45f, 0.22f, 0.1f, 0.25f)), new Vector3(0f, 0.01f, 0f), new Vector3(0.9f, 0.002f, 0.9f));
-        var agent = figure.AddComponent<NavAgent>();
-        agent.Radius = 0.4f;
-        agent.Speed = 2.6f;
-        agent.AngularSpeed = 540f;
         return figure;
     }
 

@@ -9,10 +9,11 @@ namespace Skyhook.Game.Tests.Framework;
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
-    public GameWorld()
+    /// <param name="options">The world's own options (a store on a data folder, say); none for the defaults.</param>
+    public GameWorld(WorldOptions? options = null)
     {
         FrameworkState.Reset();
-        World = new World().MakeCurrent();
+        World = new World(options).MakeCurrent();
         World.Lifecycle.RethrowErrors = true;
         Host = new HeadlessHost(World);
     }

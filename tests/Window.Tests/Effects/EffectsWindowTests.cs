@@ -110,7 +110,13 @@ public sealed class EffectsWindowTests
         using var window = new PanelWindow(Width, Height);
         window.Run(40);
         if (happy) UIManager.Instance.Get<CompletePanel>()!.Show();
-        else UIManager.Instance.Get<FailPanel>()!.Show();
+        else
+        {
+            var fail = UIManager.Instance.Get<FailPanel>()!;
+            fail.Show();
+            // The panel opens with a cloud of its own; this case measures one placed by hand.
+            FXManager.Instance.RecycleFX(fail.sadFx);
+        }
         window.Run(10);
         var before = window.Capture(name + "-before");
 

@@ -7,6 +7,7 @@ public class CompletePanelProp : UIComponent
 {
     [UIControl("Bg/Shin/Rect/MoneyRect")] protected RectTransform MoneyRect = null!;
     [UIControl("Bg/Shin/Rect/Count")] protected Text Count = null!;
+    [UIControl("Bg/Shin/Rect/MulBg/MulTxt")] protected Text MulTxt = null!;
     [UIControl("Bg/Shin/Rect")] protected RectTransform Rect = null!;
     [UIControl("Bg")] protected Image Bg = null!;
     [UIControl("GetBtn")] protected Button GetBtn = null!;
