@@ -60,7 +60,8 @@ public static class AppRunner
             Height = options.Height,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
-            MaxFrames = screenshot ? options.ScreenshotFrame : options.Frames ?? 0,
+            // A replay runs to its end, taking the screenshot on the way.
+            MaxFrames = screenshot && recorder is not { IsReplay: true } ? options.ScreenshotFrame : options.Frames ?? 0,
             MsaaSamples = options.Msaa,
             ForcedFrameRate = options.Fps,
             FixedStep = recorder is not null,

@@ -47,7 +47,10 @@ public sealed class RunRecorder
     {
         try
         {
-            return ReplayFile.Read(path, GameVersion);
+            var replay = ReplayFile.Read(path, GameVersion);
+            if (replay.LevelFile is { } level && !File.Exists(level))
+                throw new ReplayFileException(path, $"it plays the level file {level}, which does not exist");
+            return replay;
         }
         catch (ReplayFileException e)
         {

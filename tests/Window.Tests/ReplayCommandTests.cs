@@ -47,10 +47,12 @@ public sealed partial class ReplayCommandTests
         new ReplayFile { GameVersion = RunRecorder.GameVersion, Width = 540, Height = 960, FrameCount = 10 }.Write(good);
         string foreign = data.File("foreign.replay");
         new ReplayFile { GameVersion = "0.9", Width = 540, Height = 960, FrameCount = 10 }.Write(foreign);
+        string lost = data.File("lost.replay");
+        new ReplayFile { GameVersion = RunRecorder.GameVersion, Width = 540, Height = 960, LevelFile = data.File("gone.json") }.Write(lost);
         string cut = data.File("cut.replay");
         File.WriteAllBytes(cut, File.ReadAllBytes(good)[..^5]);
 
-        foreach (var (file, problem) in new[] { (foreign, "recorded by Skyhook 0.9"), (cut, "truncated"), (data.File("none.replay"), "does not exist") })
+        foreach (var (file, problem) in new[] { (foreign, "recorded by Skyhook 0.9"), (cut, "truncated"), (lost, "gone.json, which does not exist"), (data.File("none.replay"), "does not exist") })
         {
             var output = new StringWriter();
             var error = new StringWriter();
