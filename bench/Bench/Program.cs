@@ -16,6 +16,7 @@ public static class Program
     [
         ("--frame-loop", true, _ => Done(() => FrameLoopMeasure.Run(objects: 1000, measuredFrames: 3000))),
         ("--game-scene", true, _ => Done(() => GameSceneMeasure.Run(measuredFrames: 3000))),
+        ("--runner", true, _ => Done(() => RunnerMeasure.Run(measuredFrames: 3000))),
         ("--runner-pieces", true, _ => Done(() => RunnerPiecesMeasure.Run(measuredFrames: 3000))),
         ("--scripted-input", true, _ => Done(() => ScriptedInputMeasure.Run(frames: 100_000, taps: 12_500))),
         ("--animation", true, _ => Done(() => CharacterRigMeasure.Run(rigCount: 10, measuredFrames: 3000))),

@@ -48,7 +48,7 @@ internal static partial class CharacterClips
         .Turn(Head, (0f, -10f, 0f, 0f), (0.2f, -20f, 0f, 0f), (0.45f, -25f, 0f, 0f), (1f, -10f, 0f, 0f))
         .Turn(RightUpperArm, (0f, -70f, 0f, 14f), (0.2f, -55f, 0f, 14f), (0.42f, -150f, 0f, 8f), (0.5f, -165f, 0f, 6f), (0.8f, -160f, 0f, 6f), (1f, -38f, 0f, 14f))
         .Turn(RightLowerArm, (0f, -90f, 0f, 0f), (0.2f, -95f, 0f, 0f), (0.42f, -75f, 0f, 0f), (0.5f, -8f, 0f, 0f), (0.8f, -10f, 0f, 0f), (1f, -55f, 0f, 0f))
-        .Turn(RightHand, (0f, 0f, 0f, 0f), (0.42f, 45f, 0f, 0f), (0.52f, -50f, 0f, 0f), (0.8f, -55f, 0f, 0f), (1f, -10f, 0f, 0f))
+        .Turn(HumanBodyBones.RightHand, (0f, 0f, 0f, 0f), (0.42f, 45f, 0f, 0f), (0.52f, -50f, 0f, 0f), (0.8f, -55f, 0f, 0f), (1f, -10f, 0f, 0f))
         .Turn(LeftUpperArm, (0f, -70f, 0f, -14f), (0.2f, -55f, 0f, -14f), (0.42f, -135f, 0f, -22f), (0.55f, -120f, 0f, -30f), (1f, -35f, 0f, -28f))
         .Turn(LeftLowerArm, (0f, -90f, 0f, 0f), (0.2f, -95f, 0f, 0f), (0.42f, -70f, 0f, 0f), (0.55f, -40f, 0f, 0f), (1f, -55f, 0f, 0f))
         .TurnBoth(LeftUpperLeg, (0f, -22f, 0f, -5f), (0.2f, -38f, 0f, -5f), (0.42f, -2f, 0f, -4f), (0.8f, -5f, 0f, -4f), (1f, -22f, 0f, -5f))

@@ -33,7 +33,7 @@ internal static partial class CharacterClips
             Hold(left ? LeftFoot : RightFoot, BoneProperty.Position, new Vector3(0f, -P.LowerLeg * k, 0f));
             Hold(left ? LeftUpperArm : RightUpperArm, BoneProperty.Position, new Vector3(side * P.ShoulderSpread, P.ShoulderRise * k, 0f));
             Hold(left ? LeftLowerArm : RightLowerArm, BoneProperty.Position, new Vector3(0f, -P.UpperArm * arm, 0f));
-            Hold(left ? LeftHand : RightHand, BoneProperty.Position, new Vector3(0f, -P.LowerArm * arm, 0f));
+            Hold(left ? HumanBodyBones.LeftHand : HumanBodyBones.RightHand, BoneProperty.Position, new Vector3(0f, -P.LowerArm * arm, 0f));
         }
         return clip;
     }
@@ -52,7 +52,7 @@ internal static partial class CharacterClips
         .TurnBoth(LeftFoot, (0f, -16f, 0f, 0f), (0.5f, -20f, 0f, 0f), (1f, -16f, 0f, 0f))
         .Turn(RightUpperArm, (0f, -38f, 0f, 14f), (0.5f, -14f, 0f, 12f), (1f, -38f, 0f, 14f))
         .Turn(RightLowerArm, (0f, -55f, 0f, 0f), (0.5f, -15f, 0f, 0f), (1f, -55f, 0f, 0f))
-        .Turn(RightHand, (0f, -10f, 0f, 0f), (0.5f, 25f, 0f, 0f), (1f, -10f, 0f, 0f))
+        .Turn(HumanBodyBones.RightHand, (0f, -10f, 0f, 0f), (0.5f, 25f, 0f, 0f), (1f, -10f, 0f, 0f))
         .Turn(LeftUpperArm, (0f, -35f, 0f, -28f), (0.5f, -38f, 0f, -30f), (1f, -35f, 0f, -28f))
         .Turn(LeftLowerArm, (0f, -55f, 0f, 0f), (0.5f, -60f, 0f, 0f), (1f, -55f, 0f, 0f))
         .Clip;
@@ -71,7 +71,7 @@ internal static partial class CharacterClips
             .Turn(Head, (0f, -14f * a, 0f, 0f), (0.5f, -14f * a, 0f, 0f), (1f, -14f * a, 0f, 0f))
             .Turn(RightUpperArm, (0f, -30f * a, 0f, 12f), (0.5f, -12f * a, 0f, 12f), (1f, -30f * a, 0f, 12f))
             .Turn(RightLowerArm, (0f, -50f, 0f, 0f), (0.5f, -25f, 0f, 0f), (1f, -50f, 0f, 0f))
-            .Turn(RightHand, (0f, -5f, 0f, 0f), (0.5f, 25f, 0f, 0f), (1f, -5f, 0f, 0f))
+            .Turn(HumanBodyBones.RightHand, (0f, -5f, 0f, 0f), (0.5f, 25f, 0f, 0f), (1f, -5f, 0f, 0f))
             .Turn(LeftUpperArm, (0f, 40f * a, 0f, -10f), (0.5f, -45f * a, 0f, -10f), (1f, 40f * a, 0f, -10f))
             .Turn(LeftLowerArm, (0f, -60f, 0f, 0f), (0.5f, -80f, 0f, 0f), (1f, -60f, 0f, 0f));
         Leg(sketch, LeftUpperLeg, LeftLowerLeg, LeftFoot, 0f, a);

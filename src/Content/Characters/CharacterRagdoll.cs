@@ -49,7 +49,7 @@ public static class CharacterRagdoll
             });
             limbs.Add(new RagdollLimb
             {
-                Bone = Side(LeftLowerArm), Parent = Side(LeftUpperArm), LengthTo = Side(LeftHand), Shape = RagdollShape.Capsule,
+                Bone = Side(LeftLowerArm), Parent = Side(LeftUpperArm), LengthTo = Side(HumanBodyBones.LeftHand), Shape = RagdollShape.Capsule,
                 Size = new(0.06f, P.LowerArm + 0.06f, 0.06f), Center = new(0f, -(P.LowerArm + 0.06f) / 2f, 0f), MassShare = 0.02f,
                 // Elbows bend the forearm forward only (a negative turn about X).
                 Joint = RagdollJointKind.Hinge, Axis = Vector3.Right, LowAngle = -140f, HighAngle = 0f,

@@ -1,5 +1,6 @@
 using BREXO.Manager;
 using Skyhook.Content.Effects;
+using Skyhook.Content.Player;
 using Skyhook.Content.UI;
 using Skyhook.Engine;
 using Skyhook.Engine.Rendering;
@@ -20,7 +21,7 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         var world = World.Current;
-        var camera = TrackLook.CameraAndSun(new Vector3(0f, 7f, -7.5f), new Vector3(0f, 0.5f, 6f), 60f);
+        var camera = TrackLook.CameraAndSun(RunnerCamera.Offset, RunnerCamera.LookAhead, 60f);
         camera.GameObject.AddComponent<LandscapeFieldOfView>().portraitFieldOfView = camera.FieldOfView;
 
         var uiRoot = BuildInterfaceRoot();
@@ -28,6 +29,9 @@ public static class GameScene
 
         new GameObject("[UpdateManager]").AddComponent<UpdateManager>();
         new GameObject("[GameManager]").AddComponent<GameManager>();
+        // Before the level placer: the runner is there to be put at the start point when the level is Ready.
+        var follower = RunnerCamera.Rig(camera);
+        follower.target = RunnerPrefab.Build(Vector3.Zero).Transform;
         new GameObject("[SceneManager]").AddComponent<SceneManager>().levels = LevelTemplates.Build(world, out bool fallback);
         if (fallback) LevelNotice.Build(uiRoot);
         new GameObject("[SpecialActionManager]").AddComponent<SpecialActionManager>();

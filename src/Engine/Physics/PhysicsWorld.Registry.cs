@@ -82,6 +82,9 @@ public sealed partial class PhysicsWorld
         if (body.Registered != this) return;
         body.Registered = null;
         var jb = body.JBody!;
+        // Its shapes may belong to colliders that already left it (switched off first): forget them all.
+        var shapes = jb.Shapes;
+        for (int i = 0; i < shapes.Count; i++) _shapeOwners.Remove(shapes[i].ShapeId);
         RemoveBodyShapes(body);
         DropJointsOf(body);
         _jitter.Remove(jb);

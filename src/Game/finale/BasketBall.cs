@@ -21,7 +21,8 @@ public sealed class BasketBall : Behaviour
     /// <summary>Set when a dunk or shot lets go of the ball; the finale waits for it. Cleared at the hoop.</summary>
     public bool startFly;
 
-    [SerializeField] private float groundY = 0.65f;
+    /// <summary>The floor height of the ball in the player's local space; set where the ball is built, fixed from then on.</summary>
+    public float groundY = 0.65f;
     private bool pauseBall;
     private Tween moveTween;
     private bool halting;

@@ -34,7 +34,10 @@ public sealed class SoundMomentTests : IDisposable
 
     private static UpgradePanel Shop => UIManager.Instance.Get<UpgradePanel>()!;
 
-    private string[] Heard => _audio.Played.Select(p => p.Clip).ToArray();
+    private string[] Heard => Interface.Select(p => p.Clip).ToArray();
+
+    // The runner dribbles all the time it stands on the track; these moments are the interface's own.
+    private List<(string Clip, float Volume, float Pitch)> Interface => _audio.Played.Where(p => p.Clip != "Dribble").ToList();
 
     [Theory]
     [InlineData("start tap", 1, "Tap")]
@@ -95,7 +98,7 @@ public sealed class SoundMomentTests : IDisposable
         UIManager.Instance.Get<MainPanel>()!.RewardMoney(45, Vector2.Zero);
         _game.Step(90);
 
-        var ticks = _audio.Played;
+        var ticks = Interface;
         Assert.Equal(Enumerable.Repeat("Coin", 20), ticks.Select(t => t.Clip));
         Assert.Equal(1f, ticks[0].Pitch);
         Assert.Equal(SoundManager.LastCoinPitch, ticks[^1].Pitch, 4);

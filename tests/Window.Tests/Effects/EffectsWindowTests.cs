@@ -108,7 +108,10 @@ public sealed class EffectsWindowTests
     {
         string name = happy ? "effects-happy-" + template : "effects-sad";
         using var window = new PanelWindow(Width, Height);
-        window.Run(40);
+        // Past the upgrades' effects the runner plays as it starts, and judged against the panel
+        // alone: the dribbling runner behind it would change the counts on its own.
+        window.Run(150);
+        global::Player.Instance?.GameObject.SetActive(false);
         if (happy) UIManager.Instance.Get<CompletePanel>()!.Show();
         else
         {

@@ -21,6 +21,9 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>
     /// </summary>
     public static bool IsApplicationOut { get; set; }
 
+    /// <summary>A live manager of this type exists: asking <see cref="Instance"/> would make none.</summary>
+    public static bool Exists => instance.IsAlive();
+
     /// <summary>The live manager, made on demand in the current world when there is none.</summary>
     public static T Instance
     {

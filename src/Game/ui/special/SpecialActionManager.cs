@@ -42,6 +42,12 @@ public sealed class SpecialActionManager : MonoSingleton<SpecialActionManager>, 
         registrationOrder.Add(specialAction);
     }
 
+    /// <summary>Takes <paramref name="action"/> back from what the cheat <paramref name="specialAction"/> does; the panel keeps listing the kind.</summary>
+    public void RemoveSpecialAction(SpecialAction specialAction, Action? action)
+    {
+        if (specialActionMap.TryGetValue(specialAction, out var actions)) specialActionMap[specialAction] = actions - action;
+    }
+
     /// <summary>Every registered cheat with its kind's name ("GetMoney", "AddWidth", ...), in registration order.</summary>
     public (string name, Action? action)[] GetActionMap()
     {

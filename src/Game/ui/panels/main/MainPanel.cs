@@ -65,14 +65,17 @@ public sealed class MainPanel : MainPanelProp, IUpdate
     }
 
     /// <summary>
-    /// In Ready: a press this frame that lands on no part of the interface starts the run. A button takes its
+    /// In Ready: a press this frame that lands on no part of the interface, or the run key, starts the run. A button takes its
     /// own press, and a panel over the screen (the cheat list's backdrop, a card the player cannot afford yet)
     /// takes every press that lands on it.
     /// </summary>
     public void GameUpdate()
     {
-        if (!gameObject.World.Input.GetMouseButtonDown(0)) return;
-        if (Extend.IsPressOnInterface()) return;
+        var world = gameObject.World;
+        // On a desktop Space (or Up) is the finger too: it starts the run as a tap does.
+        bool keyTap = RunnerPointer.KeyTapped(world);
+        if (!keyTap && !world.Input.GetMouseButtonDown(0)) return;
+        if (!keyTap && Extend.IsPressOnInterface()) return;
         SoundManager.Play(SoundMoment.Tap);
         GameManager.Instance.Switch(GameState.Playing);
     }

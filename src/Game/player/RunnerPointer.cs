@@ -1,0 +1,62 @@
+using Skyhook.Engine;
+using Skyhook.Engine.Input;
+
+/// <summary>
+/// The runner's finger, read once per frame: the primary pointer (first touch or left mouse button),
+/// and on a desktop the keyboard as a second finger. Space or Up held is the finger down; Left and
+/// Right (or A and D) drag it at a steady speed, so the steering law treats keys as a drag. Mouse and
+/// keys mix: either holds the finger, and the keys push the pointer along from wherever it is. While
+/// the cheat keys are live (--dev) the arrows are the cheats', and only Space, A and D steer.
+/// </summary>
+public sealed class RunnerPointer
+{
+    /// <summary>How far a steering key drags per frame, as a share of the screen width.</summary>
+    public const float KeyDragPerFrame = 0.012f;
+
+    private bool wasHeld;
+    private bool mouseWasHeld;
+    private float keyOffset;
+
+    /// <summary>The finger is down this frame.</summary>
+    public bool Held { get; private set; }
+
+    /// <summary>The finger went down this frame, or the mouse joined keys already held: start the drag anew from here.</summary>
+    public bool Pressed { get; private set; }
+
+    /// <summary>The finger came up this frame.</summary>
+    public bool Released { get; private set; }
+
+    /// <summary>Where the finger is across the screen, in pixels.</summary>
+    public float X { get; private set; }
+
+    /// <summary>Takes this frame's reading; call once per frame before anything asks.</summary>
+    public void Sample(World world)
+    {
+        var input = world.Input;
+        bool arrowsFree = !CheatKeysLive(world);
+        // The engine reports the first touch as the left button too.
+        bool mouse = input.GetMouseButton(0);
+        bool keys = input.GetKey(KeyCode.Space) || (arrowsFree && input.GetKey(KeyCode.UpArrow));
+        int steer = 0;
+        if (input.GetKey(KeyCode.D) || (arrowsFree && input.GetKey(KeyCode.RightArrow))) steer++;
+        if (input.GetKey(KeyCode.A) || (arrowsFree && input.GetKey(KeyCode.LeftArrow))) steer--;
+
+        Held = mouse || keys;
+        Pressed = (Held && !wasHeld) || (mouse && !mouseWasHeld && wasHeld);
+        Released = !Held && wasHeld;
+        if (!Held) keyOffset = 0f;
+        else keyOffset += steer * KeyDragPerFrame * world.Screen.Width;
+        X = (mouse ? input.MousePosition.x : 0f) + keyOffset;
+        wasHeld = Held;
+        mouseWasHeld = mouse;
+    }
+
+    /// <summary>Space or Up (when it is no cheat) went down this frame: the keyboard's tap.</summary>
+    public static bool KeyTapped(World world)
+    {
+        var input = world.Input;
+        return input.GetKeyDown(KeyCode.Space) || (!CheatKeysLive(world) && input.GetKeyDown(KeyCode.UpArrow));
+    }
+
+    private static bool CheatKeysLive(World world) => world.Application.IsDevelopmentBuild;
+}

@@ -1,0 +1,4 @@
+/// <summary>The left palm's point.</summary>
+public sealed class LeftHand : Hand
+{
+}

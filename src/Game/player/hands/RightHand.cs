@@ -1,0 +1,4 @@
+/// <summary>The right palm's point.</summary>
+public sealed class RightHand : Hand
+{
+}
