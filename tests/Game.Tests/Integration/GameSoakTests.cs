@@ -92,7 +92,8 @@ public sealed class GameSoakTests : IDisposable
         for (int cycle = 0; cycle < cycles; cycle++)
         {
             LevelManager.Instance.NextLevel();
-            _host.Run(3);
+            // A second for what the swap starts (effects, their timers) to finish and go back to the pools.
+            _host.Run(60);
             if (cycle < warmUp) continue;
             if (cycle == warmUp) heapAfterWarmUp = SettledHeap();
             // Each level has its own objects; the same level placed again must bring the same counts.
