@@ -25,6 +25,7 @@ public static class Program
         ("--physics", true, _ => Done(() => PhysicsMeasure.Run(settleFrames: 900, measuredFrames: 3000))),
         ("--sound", true, _ => Done(() => SoundMeasure.Run(plays: 100_000))),
         ("--effects", true, _ => Done(() => EffectsMeasure.Run(measuredFrames: 3000))),
+        ("--replay", true, _ => Done(ReplayMeasure.Run)),
         ("--drawing", false, args => DrawingMeasure.Run(
             msaa: ArgumentAfter(args, "--msaa", Engine.Raylib.WindowOptions.DefaultMsaaSamples),
             frames: ArgumentAfter(args, "--frames", 300))),
