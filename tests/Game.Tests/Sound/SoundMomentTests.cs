@@ -201,7 +201,9 @@ public sealed class SoundMomentTests : IDisposable
     {
         Start(_audio);
         TapOffTheInterface();
+        _game.Input.Press(_game.World.FrameCount + 1, new Vector2(_game.World.Screen.Width * 0.5f, _game.World.Screen.Height * 0.5f));
         var ball = global::Player.Ball!;
+        float from = global::Player.Instance!.Transform.Position.z;
         int bounces = 0;
         for (int frame = 0; frame < 180; frame++)
         {
@@ -215,6 +217,7 @@ public sealed class SoundMomentTests : IDisposable
         }
 
         // A bounce every few tenths of a second while it runs.
+        Assert.True(global::Player.Instance.Transform.Position.z > from + 10f, "the runner stood still");
         Assert.InRange(bounces, 4, 15);
     }
 
