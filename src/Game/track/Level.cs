@@ -6,7 +6,7 @@ using Skyhook.Engine;
 /// the level placer; while in use it restores its track objects on every switch to Ready and
 /// labels its gates when the run starts.
 /// </summary>
-public class Level : Behaviour, IPool
+public partial class Level : Behaviour, IPool
 {
     /// <summary>Where the runner stands when the level becomes Ready.</summary>
     public Transform? startPoint;
@@ -14,12 +14,27 @@ public class Level : Behaviour, IPool
     /// <summary>The level file this level was built from.</summary>
     public LevelLayout? layout;
 
+    /// <summary>The trigger objects below the level, collected when the level is handed out.</summary>
+    public TriggerBase[] items = Array.Empty<TriggerBase>();
+
+    /// <summary>The defenders below the level.</summary>
+    public Defenser[] defensers = Array.Empty<Defenser>();
+
     public bool inited;
+
+    private Action? resetLevel;
+    private Action? initDoorText;
 
     public virtual void Wake()
     {
-        GameManager.Instance.RegistStateAction(GameState.Ready, ResetLevel);
-        GameManager.Instance.RegistStateAction(GameState.Playing, InitDoorText);
+        resetLevel ??= ResetLevel;
+        initDoorText ??= InitDoorText;
+        GameManager.Instance.RegistStateAction(GameState.Ready, resetLevel);
+        GameManager.Instance.RegistStateAction(GameState.Playing, initDoorText);
+        // Inactive ones too: a level back from the pool still has what its last run switched off.
+        items = GetComponentsInChildren<TriggerBase>(includeInactive: true);
+        defensers = GetComponentsInChildren<Defenser>(includeInactive: true);
+        if (defensers.Length > 0) UseWalkableSurface();
         inited = true;
     }
 
@@ -27,15 +42,20 @@ public class Level : Behaviour, IPool
     {
         if (!MonoSingleton<GameManager>.IsApplicationOut)
         {
-            GameManager.Instance.RemoveStateAction(GameState.Ready, ResetLevel);
-            GameManager.Instance.RemoveStateAction(GameState.Playing, InitDoorText);
+            GameManager.Instance.RemoveStateAction(GameState.Ready, resetLevel);
+            GameManager.Instance.RemoveStateAction(GameState.Playing, initDoorText);
         }
         inited = false;
+        // Back in the pool the defenders are home again, their thrown coins given back.
+        for (int i = 0; i < defensers.Length; i++) defensers[i].Reset();
     }
 
-    /// <summary>Each switch to Ready while in use: the track objects restore themselves (they arrive with the track).</summary>
+    /// <summary>Each switch to Ready while in use: every track object and defender restores itself.</summary>
     public virtual void ResetLevel()
     {
+        if (!inited) return;
+        for (int i = 0; i < items.Length; i++) items[i].Reset();
+        for (int i = 0; i < defensers.Length; i++) defensers[i].Reset();
     }
 
     /// <summary>Each switch to Playing: the gate labels pop in (they arrive with the track).</summary>

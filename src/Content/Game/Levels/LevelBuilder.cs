@@ -1,3 +1,4 @@
+using Skyhook.Content.Finale;
 using Skyhook.Engine;
 using Skyhook.Engine.Rendering;
 
@@ -35,8 +36,10 @@ internal static class LevelBuilder
         for (int i = 0; i < layout.grids.Length; i++) BuildGrid(grids, layout.grids[i], i, look);
         var defenders = Node(root, "Defensers", Vector3.Zero);
         for (int i = 0; i < layout.defensers.Length; i++) Patch(Marker(defenders, layout.defensers[i], i), look.Of("Defenser", TrackLook.Hex(0x8E5BD8)), 1.2f, 1.2f);
-        Marker(root, layout.destination, 0).Name = "Destination";
-        BuildFinale(root, layout.finale, look);
+        var destination = Marker(root, layout.destination, 0);
+        destination.Name = "Destination";
+        FinalePieces.Arch(destination, 2f * endHalf);
+        BuildFinale(root, layout.finale, 2f * HalfWidth(layout, layout.finale.position.z));
         return level;
     }
 
@@ -95,8 +98,7 @@ internal static class LevelBuilder
                 }
                 break;
             case TrackObjectKind.Basket:
-                Patch(marker, look.Of("Basket", TrackLook.Hex(0x2E86F1)), 1.4f, 1.4f);
-                Node(marker, "hoop", item.hoop);
+                FinalePieces.Stand(marker, item.body.height);
                 break;
         }
     }
@@ -114,14 +116,11 @@ internal static class LevelBuilder
         patch.Transform.LocalPosition = new Vector3(grid.sAnim ? 0f : across / 2f, MarkerLift, along / 2f);
     }
 
-    private static void BuildFinale(GameObject root, TrackObjectRecord finale, MarkerLook look)
+    private static void BuildFinale(GameObject root, TrackObjectRecord finale, float width)
     {
         var marker = Marker(root, finale, 0);
         marker.Name = "DunkScene";
-        for (int i = 0; i < finale.hoops.Length; i++)
-            TrackLook.Piece(marker, PrimitiveType.Cube, $"Hoop {i}", look.Of("Hoop", TrackLook.Hex(0xFF7A1A)), finale.hoops[i], new Vector3(1f, 0.12f, 1f));
-        for (int i = 0; i < finale.nums.Length; i++)
-            TrackLook.Piece(marker, PrimitiveType.Quad, $"MultiNum {i}", look.Of("Sign", TrackLook.Line), finale.nums[i] + new Vector3(0f, MarkerLift, 0f), new Vector3(1f, 1f, 1f), Flat);
+        FinalePieces.Stage(marker, finale.hoops, finale.nums, width);
     }
 
     private static float HalfWidth(LevelLayout layout, float z)
