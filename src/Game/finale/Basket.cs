@@ -1,6 +1,7 @@
 using BREXO.Manager;
 using BREXO.UIFramework;
 using Skyhook.Engine;
+using Skyhook.Engine.Physics;
 using Skyhook.Engine.Tweening;
 
 /// <summary>
@@ -25,14 +26,20 @@ public sealed class Basket : TriggerBase, IUpdate
     /// <summary>The height a runner needs to dunk here (only the height is used).</summary>
     public BodyTypeComponent body = new();
 
+    // Shrunk to a speck rather than to nothing: a box of no size is not a usable collider.
+    private static readonly Vector3 Shrunk = new(0.001f, 0.001f, 0.001f);
+
     private Action<Player>? endDunkOrShoot;
+    private Action? gone;
     private Tween scaleTween;
 
     protected override void Awake()
     {
+        selfCollider ??= GetComponent<BoxCollider>();
         hoop = GetComponentInChildren<Hoop>(includeInactive: true);
         bodyText = GetComponentInChildren<BodyText>(includeInactive: true);
         endDunkOrShoot = EndDunkOrShoot;
+        gone = () => GameObject.SetActive(false);
         if (pole.IsAlive()) pole!.LocalScale = new Vector3(1f, body.height + 0.5f, 1f);
         if (hoop == null) Extend.Error(("Basket: " + Name + " has no hoop; a runner passes it by").Colorful(Color.Red));
         else if (top.IsAlive()) hoop.Transform.Position = top!.Position;
@@ -87,7 +94,7 @@ public sealed class Basket : TriggerBase, IUpdate
     public void EndDunkOrShoot(Player player)
     {
         scaleTween.Kill();
-        scaleTween = Transform.DOScale(Vector3.Zero, ShrinkSeconds).SetEase(Ease.InBack);
+        scaleTween = Transform.DOScale(Shrunk, ShrinkSeconds).SetEase(Ease.InBack).OnComplete(gone);
         if (player.render != null) player.render.LocalRotation = Quaternion.Identity;
         player.lockMove = false;
         var from = hoop != null ? hoop.Transform.Position : Transform.Position;

@@ -1,6 +1,7 @@
 using BREXO.Manager;
 using BREXO.UIFramework;
 using Skyhook.Engine;
+using Skyhook.Engine.Physics;
 
 /// <summary>
 /// The final stage: a row of hoops, each under its multiplier sign. The runner's height picks the
@@ -23,6 +24,7 @@ public sealed class DunkScene : TriggerBase
 
     protected override void Awake()
     {
+        selfCollider ??= GetComponent<BoxCollider>();
         hoops = GetComponentsInChildren<Hoop>(includeInactive: true);
         nums = GetComponentsInChildren<MultiNum>(includeInactive: true);
         onBallHoopCenter = OnBallHoopCenter;
@@ -31,7 +33,10 @@ public sealed class DunkScene : TriggerBase
     }
 
     /// <summary>The hoop for a runner of <paramref name="height"/>, among <paramref name="count"/> (the last for 0.45 and taller with ten).</summary>
-    public static int HoopIndex(float height, int count) => Math.Clamp((int)(height * 2f * 10f), 0, Math.Max(0, count - 1));
+    /// <remarks>A height built up in steps lands a hair under the step it shows (0.2 as 0.19999997): it counts as the step.</remarks>
+    public static int HoopIndex(float height, int count) => Math.Clamp((int)(height * 2f * 10f + StepTolerance), 0, Math.Max(0, count - 1));
+
+    private const float StepTolerance = 1e-4f;
 
     public override void Execute(Vector3 colliderPosition, ref BodyTypeComponent component)
     {

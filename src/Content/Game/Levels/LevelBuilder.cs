@@ -1,5 +1,6 @@
 using Skyhook.Content.Finale;
 using Skyhook.Engine;
+using Skyhook.Engine.Physics;
 using Skyhook.Engine.Rendering;
 
 namespace Skyhook.Content.Game.Levels;
@@ -50,7 +51,9 @@ internal static class LevelBuilder
         var (floorColor, bandColor, underColor) = TrackThemes.Of(segment.theme);
         var piece = Node(track, name, new Vector3(0f, 0f, start));
         float w = segment.width, length = segment.length;
-        TrackLook.Piece(piece, PrimitiveType.Cube, "Court", new Material(name + " Court", floorColor), new Vector3(0f, -FloorThickness / 2f, length / 2f), new Vector3(w, FloorThickness, length));
+        // The court is solid, so what bursts and falls (roadblock crates) lands on it.
+        TrackLook.Piece(piece, PrimitiveType.Cube, "Court", new Material(name + " Court", floorColor), new Vector3(0f, -FloorThickness / 2f, length / 2f), new Vector3(w, FloorThickness, length))
+            .AddComponent<BoxCollider>();
         // The island's underside, a shade darker and a little narrower, so the court reads as floating.
         TrackLook.Piece(piece, PrimitiveType.Cube, "Underside", new Material(name + " Underside", underColor), new Vector3(0f, -FloorThickness - 0.6f, length / 2f), new Vector3(w - 0.8f, 1.2f, MathF.Max(0.5f, length - 0.8f)));
         var band = new Material(name + " Band", bandColor);
