@@ -160,7 +160,20 @@ public sealed class Defenser : HumanBase, ITriggerListener
         if (!hasDead) return;
         // The bones now belong to the ragdoll; a running animator would pull them back every frame.
         if (animator != null) animator.Enabled = false;
-        if (ragdoll != null) ragdoll.State = PuppetState.Dead;
+        if (ragdoll != null)
+        {
+            ragdoll.State = PuppetState.Dead;
+            // The limbs carry on with the knock; its downward part glances off the court and lifts them.
+            var knock = rigidbody != null ? rigidbody.Velocity : Vector3.Zero;
+            knock = new Vector3(knock.x, MathF.Abs(knock.y), knock.z);
+            for (int i = 0; i < ragdoll.limbs.Count; i++) ragdoll.LimbBody(i)?.AddForce(knock, ForceMode.VelocityChange);
+        }
+        // The limbs fly now; the body they hang from stays where it is until the level is reset.
+        if (rigidbody != null)
+        {
+            rigidbody.IsKinematic = true;
+            rigidbody.UseGravity = false;
+        }
     }
 
     private void ThrowDollars()

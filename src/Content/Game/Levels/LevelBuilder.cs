@@ -1,4 +1,5 @@
 using Skyhook.Content.Finale;
+using Skyhook.Content.Opponents;
 using Skyhook.Engine;
 using Skyhook.Engine.Physics;
 using Skyhook.Engine.Rendering;
@@ -36,7 +37,11 @@ internal static class LevelBuilder
         var grids = Node(root, "Grids", Vector3.Zero);
         for (int i = 0; i < layout.grids.Length; i++) BuildGrid(grids, layout.grids[i], i, look);
         var defenders = Node(root, "Defensers", Vector3.Zero);
-        for (int i = 0; i < layout.defensers.Length; i++) Patch(Marker(defenders, layout.defensers[i], i), look.Of("Defenser", TrackLook.Hex(0x8E5BD8)), 1.2f, 1.2f);
+        if (layout.defensers.Length > 0)
+        {
+            var coin = DefenserPiece.Coin(templateName);
+            for (int i = 0; i < layout.defensers.Length; i++) DefenserPiece.Build(Marker(defenders, layout.defensers[i], i), layout.defensers[i], coin);
+        }
         var destination = Marker(root, layout.destination, 0);
         destination.Name = "Destination";
         FinalePieces.Arch(destination, 2f * endHalf);
