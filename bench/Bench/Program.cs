@@ -23,6 +23,7 @@ public static class Program
         ("--navigation", true, _ => Done(() => NavigationMeasure.Run(measuredFrames: 6000))),
         ("--players-and-agents", true, _ => Done(() => PlayersAndAgentsMeasure.Run(measuredFrames: 3000))),
         ("--physics", true, _ => Done(() => PhysicsMeasure.Run(settleFrames: 900, measuredFrames: 3000))),
+        ("--track-level", true, _ => Done(() => TrackLevelMeasure.Run(measuredFrames: 3000))),
         ("--sound", true, _ => Done(() => SoundMeasure.Run(plays: 100_000))),
         ("--effects", true, _ => Done(() => EffectsMeasure.Run(measuredFrames: 3000))),
         ("--drawing", false, args => DrawingMeasure.Run(

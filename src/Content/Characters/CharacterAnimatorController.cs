@@ -41,6 +41,10 @@ public static class CharacterAnimatorController
         var climbToTop = layer.AddState(ClimbToTopState, CharacterClips.ClimbToTop());
         layer.AddState(FallState, CharacterClips.Fall());
 
+        // The finale's moves must not be cut short by a trip or a hop asked for as they began.
+        foreach (var finale in new[] { dunk, shoot })
+            finale.AddBehaviour(new ClearSingals([Stumble, Jump], [Dunk, Shoot]));
+
         layer.AddAnyStateTransition(dunk).When(Dunk, AnimatorConditionMode.If).Blend(0.1f);
         layer.AddAnyStateTransition(shoot).When(Shoot, AnimatorConditionMode.If).Blend(0.1f);
         layer.AddAnyStateTransition(stumble).When(Stumble, AnimatorConditionMode.If).Blend(0.08f);

@@ -25,6 +25,10 @@ public sealed partial class Player
     protected override void Start()
     {
         var game = GameManager.Instance;
+        // The level may have been placed before the runner started: stand at its start from the
+        // first, so the upgrades' effects below play where the runner is seen.
+        bool levelReady = GameManager.IsStateEqual(GameState.Ready);
+        if (levelReady) Transform.Position = StartPosition();
         onLevelReady = OnLevelReady;
         onFail = () => Move(0f);
         onComplete = () => Victory(true);
@@ -66,8 +70,7 @@ public sealed partial class Player
         cheats.RegistSpecialAction(SpecialAction.AddHeight, addHeight);
         cheats.RegistSpecialAction(SpecialAction.SubHeight, subHeight);
 
-        // The level may have been placed before the runner started: stand at its start now.
-        if (GameManager.IsStateEqual(GameState.Ready)) OnLevelReady();
+        if (levelReady) OnLevelReady();
     }
 
     private void Unwire()

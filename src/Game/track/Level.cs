@@ -58,8 +58,13 @@ public partial class Level : Behaviour, IPool
         for (int i = 0; i < defensers.Length; i++) defensers[i].Reset();
     }
 
-    /// <summary>Each switch to Playing: the gate labels pop in (they arrive with the track).</summary>
+    /// <summary>Each switch to Playing: the gate labels pop in.</summary>
     public virtual void InitDoorText()
     {
+        if (!inited) return;
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (items[i] is DoorItem door) door.InitText();
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Skyhook.Engine;
+using Skyhook.Engine.Physics;
 
 /// <summary>
 /// Anything on the track that reacts when the runner touches it: gates, pickups, barriers, ramps and
@@ -8,13 +9,16 @@ using Skyhook.Engine;
 /// </summary>
 public abstract class TriggerBase : Behaviour
 {
-    /// <summary>The trigger volume of this object, set where the object is built.</summary>
-    [SerializeField] protected Behaviour? selfCollider;
+    [SerializeField] protected BoxCollider? selfCollider;
 
-    public Behaviour? SelfCollider
+    /// <summary>The trigger volume of this object, looked up on first use and kept.</summary>
+    public BoxCollider? SelfCollider
     {
-        get => selfCollider;
-        set => selfCollider = value;
+        get
+        {
+            if (!selfCollider.IsAlive()) selfCollider = GetComponent<BoxCollider>();
+            return selfCollider;
+        }
     }
 
     /// <summary>The runner touched this object at <paramref name="colliderPosition"/> (world); <paramref name="component"/> is its body, changed in place.</summary>
@@ -22,4 +26,10 @@ public abstract class TriggerBase : Behaviour
 
     /// <summary>Restores the object for a new attempt at the level.</summary>
     public abstract void Reset();
+
+    /// <summary>Switches the trigger volume on or off, if the object has one.</summary>
+    protected void SetColliderEnabled(bool enabled)
+    {
+        if (SelfCollider is { } collider) collider.Enabled = enabled;
+    }
 }

@@ -6,7 +6,7 @@ using Skyhook.Game.Tests.Framework;
 
 namespace Skyhook.Game.Tests.Levels;
 
-/// <summary>The level template a file builds: the track pieces where the segments are, and a named marker holding the record of every object.</summary>
+/// <summary>The level template a file builds: the track pieces where the segments are, and every object named, holding its record, with its component where it has come to life.</summary>
 [Collection(FrameworkState.Name)]
 public sealed class LevelTemplateTests : IDisposable
 {
@@ -29,21 +29,23 @@ public sealed class LevelTemplateTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Items/HeightDoor 0", TrackObjectKind.HeightDoor, 0, -1.5f, 30f)]
-    [InlineData("Items/LeftRightBarrier 3", TrackObjectKind.LeftRightBarrier, 3, 0f, 60f)]
-    [InlineData("Items/Dollar 6", TrackObjectKind.Dollar, 6, 1f, 140f)]
-    [InlineData("Grids/ItemCollection 0", TrackObjectKind.ItemCollection, 0, -1.5f, 70f)]
-    [InlineData("Defensers/Defenser 0", TrackObjectKind.Defenser, 0, 0f, 120f)]
-    [InlineData("Destination", TrackObjectKind.Destination, 0, 0f, 150f)]
-    [InlineData("DunkScene", TrackObjectKind.DunkScene, 0, 0f, 152f)]
-    public void Every_object_has_a_marker_named_by_kind_and_index_holding_its_record_where_the_file_puts_it(string path, TrackObjectKind kind, int index, float x, float z)
+    [InlineData("Items/HeightDoor 0", TrackObjectKind.HeightDoor, 0, -1.5f, 30f, typeof(HeightDoor))]
+    [InlineData("Items/LeftRightBarrier 3", TrackObjectKind.LeftRightBarrier, 3, 0f, 60f, typeof(LeftRightBarrier))]
+    [InlineData("Items/Dollar 6", TrackObjectKind.Dollar, 6, 1f, 140f, typeof(Dollar))]
+    [InlineData("Grids/ItemCollection 0", TrackObjectKind.ItemCollection, 0, -1.5f, 70f, typeof(ItemCollection))]
+    [InlineData("Defensers/Defenser 0", TrackObjectKind.Defenser, 0, 0f, 120f, null)]
+    [InlineData("Destination", TrackObjectKind.Destination, 0, 0f, 150f, null)]
+    [InlineData("DunkScene", TrackObjectKind.DunkScene, 0, 0f, 152f, null)]
+    public void Every_object_is_named_by_kind_and_index_holds_its_record_and_stands_where_the_file_puts_it(string path, TrackObjectKind kind, int index, float x, float z, Type? component)
     {
         var marker = _level.Transform.Find(path)!.GameObject.GetComponent<TrackMarker>()!;
 
         Assert.Equal((kind, index), (marker.record.kind, marker.index));
-        Assert.Equal(new Vector3(x, 0f, z), marker.Transform.Position);
+        // Across and along the track; a sliding cross turns about a hub raised off the floor.
+        Assert.Equal((x, z), (marker.Transform.Position.x, marker.Transform.Position.z));
         Assert.Same(_level.layout!.items.Concat(_level.layout.grids).Concat(_level.layout.defensers)
             .Append(_level.layout.destination).Append(_level.layout.finale).Single(r => r.kind == kind && r.position.x == x && r.position.z == z), marker.record);
+        if (component is not null) Assert.NotNull(marker.GameObject.GetComponent(component));
     }
 
     [Fact]

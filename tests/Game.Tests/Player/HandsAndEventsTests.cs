@@ -46,9 +46,6 @@ public sealed class HandsAndEventsTests : IDisposable
         return (first, picked);
     }
 
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True((expected - actual).Magnitude < tolerance, $"expected {expected}, got {actual}");
-
     [Theory]
     [InlineData("left", "right", "left")]   // crosses over from the left to the right
     [InlineData("right", "right", "right")] // bounces at the right
@@ -60,7 +57,7 @@ public sealed class HandsAndEventsTests : IDisposable
 
         var (first, given) = Dribble(0.2f);
 
-        Near(start, first);
+        VectorAssert.Near(start, first, 1e-3f);
         Assert.Same(HandOf(after), given);
     }
 
@@ -76,7 +73,7 @@ public sealed class HandsAndEventsTests : IDisposable
             var picked = Hands.lastBallHand!;
             Vector3 pickedAt = picked.HandPosition;
             _rig.Step(ToHandFrames);
-            Near(before == null || before == picked ? pickedAt : beforeAt, Ball.Transform.LocalPosition);
+            VectorAssert.Near(before == null || before == picked ? pickedAt : beforeAt, Ball.Transform.LocalPosition, 1e-3f);
             picks.Add(picked);
             while (!Ball.IsEndTween) _rig.Step();
         }
@@ -97,16 +94,17 @@ public sealed class HandsAndEventsTests : IDisposable
     }
 
     [Fact]
-    public void The_events_lock_and_unlock_the_runner_and_hand_it_back_to_physics()
+    public void The_events_lock_and_unlock_the_runner_and_hand_it_back_to_its_carried_run()
     {
         Events.LockMove();
         Assert.True(_rig.Runner.lockMove);
         Events.UnLockMove();
         Assert.False(_rig.Runner.lockMove);
 
-        Events.ResetPlayer();
         var body = _rig.Runner.GetComponent<Rigidbody>()!;
-        Assert.Equal((true, false), (body.UseGravity, body.IsKinematic));
+        _rig.Runner.EnablePhysics(true);
+        Events.ResetPlayer();
+        Assert.Equal((false, true), (body.UseGravity, body.IsKinematic));
     }
 
     [Fact]
@@ -134,7 +132,7 @@ public sealed class HandsAndEventsTests : IDisposable
         _rig.Runner.Transform.Position = new Vector3(1f, 0f, 5f);
         _rig.Step(3);
         // Put there before the frame's animation moves the hand on: a frame behind it at most.
-        Near(Hands.rightHand!.HandPosition, Ball.Transform.LocalPosition, 0.05f);
+        VectorAssert.Near(Hands.rightHand!.HandPosition, Ball.Transform.LocalPosition, 0.05f);
 
         Events.PlayBallFly();
         Assert.True(Ball.startFly);
@@ -161,5 +159,17 @@ public sealed class HandsAndEventsTests : IDisposable
         Assert.Equal((stumbleLeft, dunkLeft, true), (animator.GetBool("Stumble"), animator.GetBool("Dunk"), animator.GetBool("Shoot")));
         clear.OnStateExit(animator, default, 0);
         Assert.Equal(exit.Length == 0, animator.GetBool("Shoot"));
+    }
+
+    [Fact]
+    public void A_trip_asked_for_as_the_dunk_begins_does_not_cut_the_dunk_short()
+    {
+        var animator = _rig.Runner.animator!;
+        animator.SetTrigger("Dunk");
+        animator.SetTrigger("Stumble");
+        _rig.Step(20);
+
+        Assert.Equal("Dunk", animator.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.False(animator.GetBool("Stumble"));
     }
 }

@@ -87,8 +87,8 @@ public sealed class RunnerTests : IDisposable
         Runner.body.Height = height;
 
         var box = Runner.GetComponent<BoxCollider>()!;
-        Near(new Vector3(0f, centreY, 0f), box.Center);
-        Near(new Vector3(1.2f, sizeY, 1.2f), box.Size);
+        VectorAssert.Near(new Vector3(0f, centreY, 0f), box.Center);
+        VectorAssert.Near(new Vector3(1.2f, sizeY, 1.2f), box.Size);
         Assert.Equal(new Vector3(0f, 14f * height, 0f), Runner.bodyText!.Transform.LocalPosition);
     }
 
@@ -188,6 +188,31 @@ public sealed class RunnerTests : IDisposable
         Assert.DoesNotContain("NaN", Runner.bodyText!.bodyInfo!.Content);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Ready_puts_it_at_the_level_start_or_with_an_error_at_the_level_origin(bool hasStart)
+    {
+        var level = new GameObject("Level 7").AddComponent<Level>();
+        level.Transform.Position = new Vector3(0f, 0f, 30f);
+        var start = new GameObject("StartPoint").Transform;
+        start.SetParent(level.Transform, worldPositionStays: false);
+        start.LocalPosition = new Vector3(0f, 0f, 4f);
+        if (hasStart) level.startPoint = start;
+        SceneManager.Instance.CurLevel = level;
+        _rig.Switch(GameState.Playing);
+        Runner.Transform.Position = new Vector3(1f, 0f, 80f);
+        Runner.realSpeed = 0.1f;
+        Runner.lockMove = true;
+
+        using var log = Skyhook.Engine.Logging.Log.Capture();
+        _rig.Switch(GameState.Ready);
+
+        Assert.Equal(new Vector3(0f, 0f, hasStart ? 34f : 30f), Runner.Transform.Position);
+        Assert.Equal((0f, false), (Runner.realSpeed, Runner.lockMove));
+        Assert.Equal(hasStart ? 0 : 1, log.Lines.Count(l => l.Level == Skyhook.Engine.Logging.LogLevel.Error && l.Message.Contains("Level 7 has no start point")));
+    }
+
     [Fact]
     public void A_locked_runner_neither_moves_nor_stumbles()
     {
@@ -220,12 +245,9 @@ public sealed class RunnerTests : IDisposable
         Runner.Transform.Position = new Vector3(5f, 2f, 40f);
         var right = Runner.handBehaviour!.rightHand!;
 
-        Near(right.Transform.Position - Runner.Transform.Position, right.HandPosition);
+        VectorAssert.Near(right.Transform.Position - Runner.Transform.Position, right.HandPosition);
         Assert.True(right.HandPosition.x > 0f && Runner.handBehaviour.leftHand!.HandPosition.x < 0f);
     }
-
-    private static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True((expected - actual).Magnitude < 1e-4f, $"expected {expected}, got {actual}");
 
     private sealed class SubtractGate : TriggerBase
     {

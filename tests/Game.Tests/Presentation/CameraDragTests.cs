@@ -54,6 +54,26 @@ public sealed class CameraDragTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, "down drag")]
+    [InlineData(false, "")]
+    public void Left_without_a_hit_test_the_gesture_casts_through_the_physics(bool colliderInTheWay, string calls)
+    {
+        var block = new GameObject("Block");
+        block.Transform.Position = new Vector3(0f, 0f, 10f);
+        block.AddComponent<Draggable>().Calls = _calls;
+        if (colliderInTheWay) block.AddComponent<Skyhook.Engine.Physics.BoxCollider>();
+        var other = new GameObject("Other").AddComponent<CameraDragBehaviour>();
+        _drag.hitTest = other.hitTest;
+        other.Enabled = false;
+        Assert.IsType<PhysicsRayHitTest>(_drag.hitTest);
+        _game.World.Input.Source = new ScriptedInput().Press(2, Centre);
+
+        _game.Step(2);
+
+        Assert.Equal(calls, string.Join(" ", _calls));
+    }
+
+    [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
     public void A_press_that_misses_or_hits_something_not_draggable_starts_nothing(bool missAside, bool plainObject)

@@ -1,5 +1,6 @@
 using Skyhook.Content.Finale;
 using Skyhook.Content.Opponents;
+using Skyhook.Content.Track;
 using Skyhook.Engine;
 using Skyhook.Engine.Physics;
 using Skyhook.Engine.Rendering;
@@ -8,8 +9,8 @@ namespace Skyhook.Content.Game.Levels;
 
 /// <summary>
 /// Builds a level template from a level file's layout: the court segments floating in the sky, the
-/// start point, and a named marker for every object, holding the file's record of it and showing
-/// its place with a flat patch on the floor.
+/// start point, and every object named by kind and index with its components and look, holding the
+/// file's record of it. Kinds that do not come to life yet stand as markers with a floor patch.
 /// </summary>
 internal static class LevelBuilder
 {
@@ -33,9 +34,10 @@ internal static class LevelBuilder
         level.startPoint = Node(root, "StartPoint", layout.startPoint).Transform;
 
         var items = Node(root, "Items", Vector3.Zero);
-        for (int i = 0; i < layout.items.Length; i++) BuildItem(items, layout, layout.items[i], i, look);
+        var context = new LayoutContext(templateName, layout, look, new TrackPieces());
+        for (int i = 0; i < layout.items.Length; i++) BuildItem(items, context, layout.items[i], i);
         var grids = Node(root, "Grids", Vector3.Zero);
-        for (int i = 0; i < layout.grids.Length; i++) BuildGrid(grids, layout.grids[i], i, look);
+        for (int i = 0; i < layout.grids.Length; i++) BuildGrid(grids, context, layout.grids[i], i);
         var defenders = Node(root, "Defensers", Vector3.Zero);
         if (layout.defensers.Length > 0)
         {
@@ -69,59 +71,58 @@ internal static class LevelBuilder
             TrackLook.Piece(piece, PrimitiveType.Cube, "Rail", rail, new Vector3(side * (w / 2f + 0.15f), 0.15f, length / 2f), new Vector3(0.3f, 0.3f, length));
     }
 
-    private static void BuildItem(GameObject parent, LevelLayout layout, TrackObjectRecord item, int index, MarkerLook look)
+    private static void BuildItem(GameObject parent, LayoutContext context, TrackObjectRecord item, int index)
     {
-        var marker = Marker(parent, item, index);
-        float half = HalfWidth(layout, item.position.z);
+        string name = $"{item.kind} {index}";
+        var pieces = context.Pieces;
+        float half = HalfWidth(context.Layout, item.position.z);
+        GameObject go;
         switch (item.kind)
         {
             case TrackObjectKind.HeightDoor or TrackObjectKind.WidthDoor:
-                Patch(marker, look.Good(item.ward, item.kind == TrackObjectKind.WidthDoor), half, 2f * LevelRules.GateHalfDepth);
+                go = pieces.Gate(parent, name, item, half);
                 break;
-            case TrackObjectKind.HeightItem or TrackObjectKind.WidthItem:
-                Patch(marker, look.Good(item.ward, item.kind == TrackObjectKind.WidthItem), 0.8f, 0.8f);
+            case TrackObjectKind.HeightItem or TrackObjectKind.WidthItem or TrackObjectKind.Dollar:
+                go = pieces.Pickup(parent, name, item.kind, item, item.position, item.ward).GameObject;
                 break;
-            case TrackObjectKind.Dollar:
-                Patch(marker, look.Of("Dollar", TrackLook.Hex(0x3DBE5A)), 0.9f, 0.5f);
+            case TrackObjectKind.StumbleBarrier:
+                go = pieces.Hurdle(parent, name, item);
                 break;
-            case TrackObjectKind.StumbleBarrier or TrackObjectKind.RoadBlock:
-                Patch(marker, look.Of("Barrier", TrackLook.Hex(0xE94B3C)), 2f, 0.6f);
+            case TrackObjectKind.RoadBlock:
+                go = pieces.RoadBlockStack(parent, name, item);
                 break;
             case TrackObjectKind.LeftRightBarrier:
-                Patch(marker, look.Of("Barrier", TrackLook.Hex(0xE94B3C)), 1.6f, 0.6f);
-                // The travel, drawn once at the barrier's start so the designer sees its reach.
-                TrackLook.Piece(parent, PrimitiveType.Quad, marker.Name + " travel", look.Of("Travel", TrackLook.Hex(0xF5D3CF)),
-                    new Vector3((item.min + item.max) / 2f, MarkerLift / 2f, item.position.z), new Vector3(item.max - item.min + 1.6f, 0.6f, 1f), Flat);
+                go = pieces.SlidingCross(parent, name, item);
                 break;
             case TrackObjectKind.JumpTrigger:
-                // A ramp spans the track: a runner anywhere across it must not miss it and drop into the gap.
-                Patch(marker, look.Of("Ramp", TrackLook.Hex(0xFFC93C)), 2f * half, 2f);
-                var landing = Node(marker, "endJump", item.endJump - item.position);
-                Patch(landing, look.Of("Ramp", TrackLook.Hex(0xFFC93C)), 1.5f, 1.5f);
-                if (item.path is { } path)
-                {
-                    // The jump flies the way points from the last child to the first, so the file's flight order is laid out reversed.
-                    var pathRoot = Node(marker, "pathRoot", Vector3.Zero);
-                    for (int i = path.Length - 1; i >= 0; i--) Node(pathRoot, $"Point {i}", path[i] - item.position);
-                }
+                go = pieces.Ramp(parent, name, item, 2f * half);
                 break;
             case TrackObjectKind.Basket:
-                FinalePieces.Stand(marker, item.body.height);
-                break;
+                go = Marker(parent, item, index);
+                FinalePieces.Stand(go, item.body.height);
+                return;
+            default:
+                Marker(parent, item, index);
+                return;
         }
+        Record(go, item, index);
     }
 
-    private static void BuildGrid(GameObject parent, TrackObjectRecord grid, int index, MarkerLook look)
+    /// <summary>A row or block of pickups, made from the pool when the level comes to life; its item template is named for this grid alone, so pools never mix records.</summary>
+    private static void BuildGrid(GameObject parent, LayoutContext context, TrackObjectRecord grid, int index)
     {
-        var marker = Marker(parent, grid, index);
-        int columns = grid.sAnim ? 1 : (int)MathF.Ceiling(MathF.Max(0f, grid.size.x));
-        int rows = (int)MathF.Ceiling(MathF.Max(0f, grid.size.y));
-        if (columns == 0 || rows == 0) return;
-        var color = grid.item == TrackObjectKind.Dollar ? look.Of("Dollar", TrackLook.Hex(0x3DBE5A)) : look.Good(grid.ward, grid.item == TrackObjectKind.WidthItem);
-        float across = grid.sAnim ? 2f * grid.radius : (columns - 1) * grid.space.x;
-        float along = (rows - 1) * grid.space.y;
-        var patch = Patch(marker, color, across + 0.8f, along + 0.8f);
-        patch.Transform.LocalPosition = new Vector3(grid.sAnim ? 0f : across / 2f, MarkerLift, along / 2f);
+        var go = Node(parent, $"{grid.kind} {index}", grid.position);
+        Record(go, grid, index);
+        var collection = go.AddComponent<ItemCollection>();
+        collection.item = context.Pieces.Pickup(null, $"{context.Name} Grid {index} {grid.item}", grid.item, grid, Vector3.Zero, grid.ward);
+        collection.size = grid.size;
+        collection.space = grid.space;
+        collection.ward = grid.ward;
+        collection.sAnim = grid.sAnim;
+        collection.autoAnim = grid.autoAnim;
+        collection.radius = grid.radius;
+        collection.speed = grid.speed;
+        collection.angle = grid.angle;
     }
 
     private static void BuildFinale(GameObject root, TrackObjectRecord finale, float width)
@@ -137,15 +138,23 @@ internal static class LevelBuilder
         return s < 0 ? 3f : layout.track[s].width / 2f;
     }
 
-    /// <summary>The plain stand-in for an object: named by kind and index, holding its record.</summary>
+    /// <summary>The plain stand-in for an object not brought to life yet: named by kind and index, holding its record.</summary>
     private static GameObject Marker(GameObject parent, TrackObjectRecord record, int index)
     {
         var go = Node(parent, $"{record.kind} {index}", record.position);
+        Record(go, record, index);
+        return go;
+    }
+
+    /// <summary>Keeps the file's record on the object built from it, so tools and checks can tell where it came from.</summary>
+    private static void Record(GameObject go, TrackObjectRecord record, int index)
+    {
         var marker = go.AddComponent<TrackMarker>();
         marker.record = record;
         marker.index = index;
-        return go;
     }
+
+    private sealed record LayoutContext(string Name, LevelLayout Layout, MarkerLook Look, TrackPieces Pieces);
 
     private static GameObject Patch(GameObject marker, Material material, float width, float depth) =>
         TrackLook.Piece(marker, PrimitiveType.Quad, "Look", material, new Vector3(0f, MarkerLift, 0f), new Vector3(width, depth, 1f), Flat);

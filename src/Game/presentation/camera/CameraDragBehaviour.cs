@@ -7,12 +7,15 @@ using Skyhook.Engine;
 /// </summary>
 public sealed class CameraDragBehaviour : CameraBehaviour
 {
-    /// <summary>What the pointer's ray is cast against.</summary>
+    /// <summary>What the pointer's ray is cast against; the world's physics unless set.</summary>
     public IRayHitTest? hitTest;
 
     private IDrag? dragObject;
 
     public IDrag? CurrentDrag => dragObject;
+
+    /// <summary>Without a hit test of its own the gesture casts through the world's physics.</summary>
+    protected override void Awake() => hitTest ??= new PhysicsRayHitTest(GameObject.World);
 
     public override void GameUpdate()
     {

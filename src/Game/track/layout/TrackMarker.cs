@@ -1,8 +1,8 @@
 using Skyhook.Engine;
 
 /// <summary>
-/// Stands where a level file placed an object, holding the file's record of it, until the
-/// component that brings that kind to life takes its place.
+/// The level file's record of a placed object, kept on the object built from it (and the only thing
+/// on kinds that do not come to life yet), so tools and checks can tell where each object came from.
 /// </summary>
 public sealed class TrackMarker : Component
 {
