@@ -16,7 +16,6 @@ namespace Skyhook.Content.Finale;
 internal static class FinalePieces
 {
     private const float RimRadius = 0.55f;
-    private const float SignLift = 2.3f;
     private const float PoleUnit = 7f;
 
     // Where the runner lands in front of a rim, by how tall it is: the shortest a little further back.
@@ -50,13 +49,14 @@ internal static class FinalePieces
         for (int i = 0; i < hoops.Length; i++) HoopOnBoard(go, $"Hoop {i}", hoops[i], look);
         for (int i = 0; i < nums.Length; i++)
         {
-            // The sign stands over its hoop, whatever floor point the file gives it.
-            var at = nums[i];
-            if (i < hoops.Length) at = new Vector3(hoops[i].x, hoops[i].y + SignLift, hoops[i].z + 0.2f);
-            var sign = Child(go, $"MultiNum {i}", at);
-            TrackLook.Piece(sign, PrimitiveType.Cube, "Board", look.Sign(i), Vector3.Zero, new Vector3(2.2f, 1.3f, 0.15f));
-            var text = Child(sign, "Text", new Vector3(0f, 0f, -0.12f));
-            Label(text, "x" + (i + 1), 0.9f, Palette.White);
+            // Each sign lies on the court in front of its hoop, where the file puts it: standing up it
+            // would hide the hoops behind it from the camera of the rush.
+            var sign = Child(go, $"MultiNum {i}", nums[i] + new Vector3(0f, 0.03f, 0f));
+            sign.Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
+            TrackLook.Piece(sign, PrimitiveType.Cube, "Board", look.Sign(i), Vector3.Zero, new Vector3(2.6f, 1.6f, 0.04f));
+            var text = Child(sign, "Text", new Vector3(0f, 0f, -0.05f));
+            Label(text, "x" + (i + 1), 1.1f, Palette.White);
+            text.GetComponent<TextLabel3D>()!.Facing = LabelFacing.Fixed;
             sign.AddComponent<MultiNum>();
         }
         Trigger(go, new Vector3(trackWidth, 6f, 1f), new Vector3(0f, 3f, 0f));
@@ -167,7 +167,8 @@ internal static class FinalePieces
         private readonly Material[] signs = new Material[10];
 
         public Material Arch { get; } = new("Finale Arch", TrackLook.Hex(0x2EC4F1));
-        public Material Board { get; } = new("Finale Backboard", TrackLook.Hex(0xF4F7FB));
+        // Glass, so the hoops further up the row show through from behind.
+        public Material Board { get; } = new("Finale Backboard", new Color(0.92f, 0.96f, 1f, 0.45f)) { Blend = MaterialBlend.Transparent };
         public Material Rim { get; } = new("Finale Rim", TrackLook.Hex(0xFF6A13));
         public Material Net { get; } = new("Finale Net", new Color(1f, 1f, 1f, 0.55f)) { Blend = MaterialBlend.Transparent };
         public Material Pole { get; } = new("Finale Pole", TrackLook.Hex(0x5A6275));

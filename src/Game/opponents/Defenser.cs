@@ -103,7 +103,7 @@ public sealed class Defenser : HumanBase, ITriggerListener
             if (GameManager.IsStateEqual(GameState.Rush)) ThrowDollars();
         }
         if (!hasStumblePlayer && !hasDead) return;
-        runner.body.width = WidthAfter(runnerWidth, body.width);
+        runner.body.Width = WidthAfter(runnerWidth, body.width);
         FXManager.Instance.PlayHitFX(contact);
         if (runner.body.width <= 0f) GameManager.Instance.Switch(GameState.Fail);
     }

@@ -84,8 +84,8 @@ public sealed class FinaleRulesTests : IDisposable
         ];
         foreach (var c in cases)
         {
-            Runner.body.height = c.height;
-            Runner.body.width = c.width;
+            Runner.body.Height = c.height;
+            Runner.body.Width = c.width;
             _game.Step();
             Assert.Equal((c.stand, c.defender), (stand.bodyText!.bodyInfo!.Color, defender.bodyText!.bodyInfo!.Color));
         }
@@ -109,7 +109,7 @@ public sealed class FinaleRulesTests : IDisposable
         GameManager.Instance.Switch(GameState.Playing);
         if (state != GameState.Playing) GameManager.Instance.Switch(state);
         defender.body.width = defenderWidth;
-        Runner.body.width = runnerWidth;
+        Runner.body.Width = runnerWidth;
         Runner.lockMove = locked;
         int money = MoneyManager.Instance.Money;
 
