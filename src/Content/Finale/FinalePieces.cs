@@ -32,9 +32,9 @@ internal static class FinalePieces
         foreach (float side in new[] { -1f, 1f })
             TrackLook.Piece(go, PrimitiveType.Cube, "Post", look.Arch, new Vector3(side * half, 2.5f, 0f), new Vector3(0.5f, 5f, 0.5f));
         TrackLook.Piece(go, PrimitiveType.Cube, "Beam", look.Arch, new Vector3(0f, 5.2f, 0f), new Vector3(2f * half + 0.5f, 0.8f, 0.5f));
-        var banner = Child(go, "Banner", new Vector3(0f, 5.2f, -0.3f));
+        var banner = TrackLook.Node(go, "Banner", new Vector3(0f, 5.2f, -0.3f));
         Label(banner, "FINISH", 0.55f, Palette.White);
-        foreach (float side in new[] { -1f, 1f }) Confetti(Child(go, "Confetti", new Vector3(side * half, 5f, 0f)), look);
+        foreach (float side in new[] { -1f, 1f }) Confetti(TrackLook.Node(go, "Confetti", new Vector3(side * half, 5f, 0f)), look);
         Trigger(go, new Vector3(2f * half, 6f, 1f), new Vector3(0f, 3f, 0f));
         return go.AddComponent<Destination>();
     }
@@ -51,10 +51,10 @@ internal static class FinalePieces
         {
             // Each sign lies on the court in front of its hoop, where the file puts it: standing up it
             // would hide the hoops behind it from the camera of the rush.
-            var sign = Child(go, $"MultiNum {i}", nums[i] + new Vector3(0f, 0.03f, 0f));
+            var sign = TrackLook.Node(go, $"MultiNum {i}", nums[i] + new Vector3(0f, 0.03f, 0f));
             sign.Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
             TrackLook.Piece(sign, PrimitiveType.Cube, "Board", look.Sign(i), Vector3.Zero, new Vector3(2.6f, 1.6f, 0.04f));
-            var text = Child(sign, "Text", new Vector3(0f, 0f, -0.05f));
+            var text = TrackLook.Node(sign, "Text", new Vector3(0f, 0f, -0.05f));
             Label(text, "x" + (i + 1), 1.1f, Palette.White);
             text.GetComponent<TextLabel3D>()!.Facing = LabelFacing.Fixed;
             sign.AddComponent<MultiNum>();
@@ -68,13 +68,13 @@ internal static class FinalePieces
     {
         var look = Look.Value;
         // The pole behind the board, stretched by the basket to its required height: 3.5 high at 0, 7 at 0.5.
-        var pole = Child(go, "pole", new Vector3(0f, 0f, RimRadius + 0.6f));
+        var pole = TrackLook.Node(go, "pole", new Vector3(0f, 0f, RimRadius + 0.6f));
         TrackLook.Piece(pole, PrimitiveType.Cylinder, "Look", look.Pole, new Vector3(0f, PoleUnit / 2f, 0f), new Vector3(0.25f, PoleUnit / 2f, 0.25f));
-        var top = Child(pole, "top", new Vector3(0f, PoleUnit, -(RimRadius + 0.6f)));
+        var top = TrackLook.Node(pole, "top", new Vector3(0f, PoleUnit, -(RimRadius + 0.6f)));
         // Where the basket puts the hoop when it wakes: on the pole's top.
         HoopOnBoard(go, "hoop", new Vector3(0f, PoleUnit * (requiredHeight + 0.5f), 0f), look, post: false);
-        var text = Child(go, "BodyText", new Vector3(0f, 1.2f, -0.6f));
-        var label = Child(text, "Text", Vector3.Zero);
+        var text = TrackLook.Node(go, "BodyText", new Vector3(0f, 1.2f, -0.6f));
+        var label = TrackLook.Node(text, "Text", Vector3.Zero);
         label.AddComponent<TextLabel3D>().Size = 0.6f;
         text.AddComponent<BodyText>();
         Trigger(go, new Vector3(5f, 6f, 1f), new Vector3(0f, 3f, 0f));
@@ -88,7 +88,7 @@ internal static class FinalePieces
     /// <summary>The backboard, the rim and the hoop's frame; the frame maps the jump points so the runner lands just in front of the rim.</summary>
     private static Hoop HoopOnBoard(GameObject parent, string name, Vector3 rimCentre, Materials look, bool post = true)
     {
-        var group = Child(parent, name, rimCentre);
+        var group = TrackLook.Node(parent, name, rimCentre);
         TrackLook.Piece(group, PrimitiveType.Cube, "Backboard", look.Board, new Vector3(0f, 0.55f, RimRadius + 0.25f), new Vector3(2f, 1.4f, 0.12f));
         TrackLook.Piece(group, PrimitiveType.Cube, "Square", look.Rim, new Vector3(0f, 0.4f, RimRadius + 0.18f), new Vector3(0.8f, 0.06f, 0.02f));
         TrackLook.Piece(group, PrimitiveType.Cylinder, "Rim", look.Rim, Vector3.Zero, new Vector3(2f * RimRadius, 0.04f, 2f * RimRadius));
@@ -97,13 +97,13 @@ internal static class FinalePieces
             TrackLook.Piece(group, PrimitiveType.Cylinder, "Stand", look.Pole, new Vector3(0f, -rimCentre.y / 2f, RimRadius + 0.6f), new Vector3(0.22f, rimCentre.y / 2f, 0.22f));
 
         var hoop = group.AddComponent<Hoop>();
-        var frame = Child(group, "Frame", Vector3.Zero);
+        var frame = TrackLook.Node(group, "Frame", Vector3.Zero);
         var (position, rotation, scale) = JumpFrame(new Vector3(0f, -rimCentre.y, 0f));
         frame.Transform.LocalPosition = position;
         frame.Transform.LocalRotation = rotation;
         frame.Transform.LocalScale = new Vector3(scale, scale, scale);
-        hoop.dunkPoint = Child(frame, "dunkPoint", Hoop.dunkPosition1).Transform;
-        var centre = Child(group, "centerPoint", Vector3.Zero);
+        hoop.dunkPoint = TrackLook.Node(frame, "dunkPoint", Hoop.dunkPosition1).Transform;
+        var centre = TrackLook.Node(group, "centerPoint", Vector3.Zero);
         hoop.centerPoint = centre.Transform;
         return hoop;
     }
@@ -153,13 +153,6 @@ internal static class FinalePieces
         label.FontStyle = Skyhook.Engine.Assets.FontStyle.Bold;
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var go = parent.IsTemplate ? GameObject.CreateTemplate(name) : new GameObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = localPosition;
-        return go;
-    }
 
     /// <summary>The finale's materials, made once and shared by every level.</summary>
     private sealed class Materials

@@ -32,8 +32,8 @@ internal static class DefenserPiece
         // Turned to face the runner coming up the track.
         rig.GameObject.Transform.LocalRotation = Quaternion.Euler(0f, 180f, 0f);
 
-        var readout = Child(go, "BodyText", new Vector3(0f, FigureScale + 1f, 0f));
-        var text = Child(readout, "Text", Vector3.Zero).AddComponent<TextLabel3D>();
+        var readout = TrackLook.Node(go, "BodyText", new Vector3(0f, FigureScale + 1f, 0f));
+        var text = TrackLook.Node(readout, "Text", Vector3.Zero).AddComponent<TextLabel3D>();
         text.Size = 0.6f;
         text.Color = Palette.Ink;
         readout.AddComponent<BodyText>();
@@ -68,11 +68,4 @@ internal static class DefenserPiece
         return go.AddComponent<ThrownDollar>();
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var go = parent.IsTemplate ? GameObject.CreateTemplate(name) : new GameObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = localPosition;
-        return go;
-    }
 }

@@ -159,13 +159,7 @@ internal static class LevelBuilder
     private static GameObject Patch(GameObject marker, Material material, float width, float depth) =>
         TrackLook.Piece(marker, PrimitiveType.Quad, "Look", material, new Vector3(0f, MarkerLift, 0f), new Vector3(width, depth, 1f), Flat);
 
-    private static GameObject Node(GameObject parent, string name, Vector3 localPosition)
-    {
-        var go = parent.IsTemplate ? GameObject.CreateTemplate(name) : new GameObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = localPosition;
-        return go;
-    }
+    private static GameObject Node(GameObject parent, string name, Vector3 localPosition) => TrackLook.Node(parent, name, localPosition);
 
     /// <summary>The marker materials of one level, made once each.</summary>
     private sealed class MarkerLook
