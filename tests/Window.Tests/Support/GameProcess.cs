@@ -11,12 +11,16 @@ internal sealed class GameProcess : IDisposable
 
     private GameProcess(IReadOnlyDictionary<string, string>? environment, string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // Through env, which puts Ctrl+C back to its default: a shell that started the tests in the
+        // background hands its children SIGINT ignored, and a player's terminal never does.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        start.ArgumentList.Add("--default-signal=INT");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Skyhook.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         if (environment is not null)
