@@ -1,5 +1,6 @@
 using BREXO.Manager;
 using Skyhook.Engine;
+using Skyhook.Engine.Animation;
 using Skyhook.Engine.Logging;
 using Skyhook.Game.Tests.Framework;
 using Skyhook.Game.Tests.UI;
@@ -128,6 +129,21 @@ public sealed class FinaleRulesTests : IDisposable
         float width = Runner.body.width;
         defender.OnTriggerEnter(Runner.selfCollider!);
         Assert.Equal(width, Runner.body.width);
+    }
+
+    [Fact]
+    public void A_defender_with_no_walkable_surface_stands_where_it_is_while_the_runner_passes()
+    {
+        var defender = SceneManager.Instance.CurLevel!.GetComponentInChildren<Defenser>()!;
+        Skyhook.Engine.Navigation.NavigationRunner.Of(_game.World).Surface = null;
+        GameManager.Instance.Switch(GameState.Playing);
+        var at = defender.Transform.Position;
+        Runner.Transform.Position = at + new Vector3(0f, 0f, -3f);
+
+        _game.Step(60);
+
+        Assert.True((defender.Transform.Position - at).Magnitude < 1e-3f, $"moved to {defender.Transform.Position}");
+        Assert.Equal(0f, defender.animator!.GetFloat(Animator.StringToHash("Speed")));
     }
 
     [Fact]
