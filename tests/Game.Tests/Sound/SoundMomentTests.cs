@@ -25,6 +25,7 @@ public sealed class SoundMomentTests : IDisposable
         ["sliding barrier"] = """{ "kind": "LeftRightBarrier", "position": [0, 0, 20], "body": { "height": 0.05 }, "min": -0.5, "max": 0.5, "speed": 0.5 }""",
         ["roadblock"] = """{ "kind": "RoadBlock", "position": [0, 0, 20], "body": { "height": 0.05 } }""",
         ["ramp"] = """{ "kind": "JumpTrigger", "position": [0, 0, 20], "endJump": [0, 0, 40] }""",
+        ["the end"] = "", // nothing on the way: under the arch, the rush and the dunk on the first hoop
     };
 
     private readonly RecordingAudio _audio = new();
@@ -96,6 +97,7 @@ public sealed class SoundMomentTests : IDisposable
     [InlineData("roadblock", 1, "Roadblock", GameState.Playing)]
     [InlineData("ramp", 1, "Ramp", GameState.Playing)]
     [InlineData("bad gate", 0, "", GameState.Playing)]
+    [InlineData("the end", 1, "Rush,RimHang,Swish,Complete", GameState.Complete)]
     [InlineData("complete panel", 1, "Complete", GameState.Complete)]
     [InlineData("complete button", 1, "Tap,Coin*20", GameState.Ready)] // collected: the reward flies in and the next level is up
     [InlineData("fail panel", 1, "Fail", GameState.Fail)]
@@ -172,7 +174,7 @@ public sealed class SoundMomentTests : IDisposable
                 // A finger held still in the middle: the runner runs straight on, into the object.
                 var middle = new Vector2(_game.World.Screen.Width * 0.5f, _game.World.Screen.Height * 0.5f);
                 _game.Input.Press(_game.World.FrameCount + 1, middle);
-                for (int frame = 0; frame < 600 && global::Player.Instance!.Transform.Position.z < 45f; frame++) _game.Step();
+                for (int frame = 0; frame < 60 * 40 && OnTheWay(moment); frame++) _game.Step();
                 _game.Input.Release(_game.World.FrameCount + 1);
                 break;
         }
@@ -183,6 +185,10 @@ public sealed class SoundMomentTests : IDisposable
         Assert.Equal(after, GameManager.State);
         Assert.Equal(Sounds(expected), Heard);
     }
+
+    /// <summary>Still running to what the case is about: past the object 20 m on, or for the end, until the level is over.</summary>
+    private static bool OnTheWay(string moment) =>
+        moment == "the end" ? GameManager.State is GameState.Playing or GameState.Rush : global::Player.Instance!.Transform.Position.z < 45f;
 
     /// <summary>"Tap,Coin*3" is a tap and then three coins.</summary>
     private static string[] Sounds(string expected) =>
