@@ -24,7 +24,11 @@ public static class Program
         ("--players-and-agents", true, _ => Done(() => PlayersAndAgentsMeasure.Run(measuredFrames: 3000))),
         ("--physics", true, _ => Done(() => PhysicsMeasure.Run(settleFrames: 900, measuredFrames: 3000))),
         ("--track-level", true, _ => Done(() => TrackLevelMeasure.Run(measuredFrames: 3000))),
-        ("--sound", true, _ => Done(() => SoundMeasure.Run(plays: 100_000))),
+        ("--sound", true, _ => Done(() =>
+        {
+            SoundMeasure.Run(plays: 100_000);
+            SoundMeasure.RunInPlay(measuredFrames: 3000);
+        })),
         ("--effects", true, _ => Done(() => EffectsMeasure.Run(measuredFrames: 3000))),
         ("--replay", true, _ => Done(ReplayMeasure.Run)),
         ("--drawing", false, args => DrawingMeasure.Run(

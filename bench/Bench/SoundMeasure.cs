@@ -1,7 +1,10 @@
 using System.Diagnostics;
+using BREXO.Manager;
 using Skyhook.Content;
+using Skyhook.Content.Game;
 using Skyhook.Engine;
 using Skyhook.Engine.Assets;
+using Skyhook.Engine.Hosting;
 using Skyhook.Engine.Services;
 
 namespace Skyhook.Bench;
@@ -33,6 +36,26 @@ internal static class SoundMeasure
         watch.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"  one play through the facade: {watch.Elapsed.TotalNanoseconds / plays:F0} ns, {bytes} bytes over {plays} plays");
+        world.Release();
+    }
+
+    /// <summary>The game scene in play with sound on: the runner's hands dribble all along, each bounce a play; time and bytes per frame.</summary>
+    public static void RunInPlay(int measuredFrames)
+    {
+        var world = new World(new WorldOptions { Seed = 7 }).MakeCurrent();
+        var audio = new CountingAudio();
+        world.Services.Set<IAudio>(audio);
+        ContentRegistry.RegisterAll(world);
+        world.Scenes.LoadSceneNow(GameScene.BuildIndex);
+        var host = new HeadlessHost(world);
+        host.Run(10);
+        GameManager.Instance.Switch(GameState.Playing);
+
+        int before = audio.Plays("Dribble");
+        var figures = SteadyMeasure.Run(host.Run, batch: 500, measuredFrames);
+        int frames = world.FrameCount;
+        SteadyMeasure.Print("the game scene in play with sound on, headless:", figures, measuredFrames);
+        Console.WriteLine($"  dribbles heard:      {(audio.Plays("Dribble") - before) * 60f / Math.Max(1, frames - 10):F1} a second of play");
         world.Release();
     }
 }

@@ -64,6 +64,9 @@ public static class SoundManager
     /// <summary>The sound of <paramref name="moment"/>, unless the switch is off.</summary>
     public static void Play(SoundMoment moment) => Play(moment, 1f);
 
+    /// <summary>A tap on a button; as a listener it goes beside a button's own action.</summary>
+    public static void Tap() => Play(SoundMoment.Tap);
+
     /// <summary>The sound of <paramref name="moment"/> at <paramref name="pitch"/> (1 as made, 2 an octave up).</summary>
     public static void Play(SoundMoment moment, float pitch)
     {

@@ -20,6 +20,7 @@ public sealed class SpecialPanel : SpecialPanelProp
         base.Awake();
         if (gameObject is null) return;
         CloseBtn?.OnClick.AddListener(Hide);
+        CloseBtn?.OnClick.AddListener(SoundManager.Tap);
         Hide();
     }
 
@@ -54,6 +55,7 @@ public sealed class SpecialPanel : SpecialPanelProp
             label?.Content = pairs[i].name;
             var action = pairs[i].action;
             if (action is not null) item.GameObject.GetComponent<Button>()?.OnClick.AddListener(action);
+            item.GameObject.GetComponent<Button>()?.OnClick.AddListener(SoundManager.Tap);
         }
     }
 }
