@@ -48,4 +48,19 @@ public sealed class LevelRoundTripTests
         Assert.Equal(new Vector3(0f, 0f, 150f), level.destination.position);
         Assert.Equal((10, 10, new Vector3(0f, 3f, 19f)), (level.finale.hoops.Length, level.finale.nums.Length, level.finale.hoops[9]));
     }
+
+    [Theory]
+    [InlineData("0.1", 0.1f)]
+    [InlineData("20", 20f)]
+    public void A_bound_written_as_it_stands_is_inside_its_range(string speed, float expected)
+    {
+        // 0.1 in the file is a shade below the float 0.1 the game keeps; the designer wrote the bound itself.
+        string text = LevelText.Sound.Replace("\"max\": 2, \"speed\": 2", $"\"max\": 2, \"speed\": {speed}", StringComparison.Ordinal);
+        Assert.NotEqual(LevelText.Sound, text);
+
+        var level = LevelFile.Parse("test.json", text);
+
+        Assert.Empty(level.Problems);
+        Assert.Equal(expected, level.Layout!.items[3].speed);
+    }
 }

@@ -164,9 +164,17 @@ internal sealed class JsonFields
         return fallback;
     }
 
+    // Compared as the float the game keeps: 0.1 in the file is a shade below the float 0.1, and a
+    // designer who writes the bound itself must be inside the range.
+    private static bool Within(double number, float min, float max)
+    {
+        float value = (float)number;
+        return !float.IsNaN(value) && value >= min && value <= max;
+    }
+
     private float ReadNumber(JsonTree node, string path, string expected, float min, float max, float fallback)
     {
-        if (node.Type != JsonTree.Kind.Number || double.IsNaN(node.Number) || node.Number < min || node.Number > max)
+        if (node.Type != JsonTree.Kind.Number || !Within(node.Number, min, max))
         {
             _report.Add(path, $"expected {expected}, found {node.Describe()}");
             return fallback;
@@ -185,7 +193,7 @@ internal sealed class JsonFields
         for (int i = 0; i < count; i++)
         {
             var item = node.Items[i];
-            if (item.Type != JsonTree.Kind.Number || double.IsNaN(item.Number) || item.Number < min || item.Number > max)
+            if (item.Type != JsonTree.Kind.Number || !Within(item.Number, min, max))
             {
                 _report.Add(item.Line, item.Column, $"{path}[{i}]", $"expected a number from {Show(min)} to {Show(max)}, found {item.Describe()}");
                 return null;
