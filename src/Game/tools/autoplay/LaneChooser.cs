@@ -1,0 +1,111 @@
+using Skyhook.Engine;
+
+/// <summary>
+/// Picks where across the track the runner should be, from the track objects the camera shows ahead:
+/// every lane is scored by what the objects that cover it would do to the body, nearer ones weighing
+/// more, and the policy decides whether a higher or a lower body is wanted. Allocates nothing per call.
+/// </summary>
+public sealed class LaneChooser
+{
+    /// <summary>How far ahead of the runner objects count: about what the follow camera shows.</summary>
+    public const float ViewDistance = 45f;
+
+    /// <summary>Half the runner's collider across: a lane is covered when the runner there would touch the object.</summary>
+    public const float RunnerHalfWidth = 0.6f;
+
+    /// <summary>Frames a random lane is kept before the next is drawn.</summary>
+    public const int RandomHoldFrames = 40;
+
+    private const int LaneCount = 15;
+
+    // Height picks the hoop, so it counts most; width keeps a body that lost its height from failing.
+    private const float HeightWeight = 4f;
+    private const float WidthWeight = 1f;
+    private const float MoneyWeight = 0.002f;
+    private const float FailWeight = 10f;
+    // Lanes nearer the runner win ties, so the bot does not weave for nothing.
+    private const float TravelCost = 0.0005f;
+    private const float Hysteresis = 0.002f;
+
+    private readonly float[] _scores = new float[LaneCount];
+    private readonly AutoplayPolicy _policy;
+    private readonly RandomSource _random;
+    private int _randomFramesLeft;
+    private float _target;
+
+    public LaneChooser(AutoplayPolicy policy, int seed)
+    {
+        _policy = policy;
+        _random = new RandomSource(seed);
+    }
+
+    /// <summary>The lateral target of the last choice (world x).</summary>
+    public float Target => _target;
+
+    /// <summary>The next run starts in the middle, with a fresh random lane.</summary>
+    public void Restart(float centre)
+    {
+        _target = centre;
+        _randomFramesLeft = 0;
+    }
+
+    /// <summary>Chooses a target x for a runner at <paramref name="runner"/> on a track centred on <paramref name="centre"/>, <paramref name="halfWidth"/> each side.</summary>
+    public float Choose(Level level, Vector3 runner, BodyTypeComponent body, float centre, float halfWidth)
+    {
+        float step = 2f * halfWidth / (LaneCount - 1);
+        if (_policy == AutoplayPolicy.Random)
+        {
+            if (--_randomFramesLeft <= 0)
+            {
+                _randomFramesLeft = RandomHoldFrames;
+                _target = centre - halfWidth + step * _random.Range(0, LaneCount);
+            }
+            return _target;
+        }
+
+        Array.Clear(_scores);
+        var items = level.items;
+        for (int i = 0; i < items.Length; i++) Score(items[i], runner, body, centre - halfWidth, step);
+
+        int best = -1;
+        float bestScore = float.NegativeInfinity, current = float.NegativeInfinity;
+        for (int lane = 0; lane < LaneCount; lane++)
+        {
+            float x = centre - halfWidth + step * lane;
+            float score = _scores[lane] - TravelCost * MathF.Abs(x - runner.x);
+            if (MathF.Abs(x - _target) < step * 0.5f) current = score;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = lane;
+            }
+        }
+        if (bestScore > current + Hysteresis) _target = centre - halfWidth + step * best;
+        return _target;
+    }
+
+    private void Score(TriggerBase item, Vector3 runner, BodyTypeComponent body, float firstLane, float step)
+    {
+        if (!item.IsAlive() || !item.GameObject.ActiveInHierarchy) return;
+        if (item.SelfCollider is not { Enabled: true } collider) return;
+        var bounds = collider.Bounds;
+        float ahead = bounds.Min.z - runner.z;
+        if (bounds.Max.z < runner.z || ahead > ViewDistance) return;
+        if (!BodyForecast.TryForecast(item, body.width, body.height, out float width, out float height, out int money)) return;
+
+        float gain = HeightWeight * (height - body.height) + WidthWeight * (width - body.width) + MoneyWeight * money;
+        bool fails = width < 0f && height < 0f;
+        float value = _policy == AutoplayPolicy.Best
+            ? gain - (fails ? FailWeight : 0f)
+            : -gain + (fails ? FailWeight : 0f);
+        if (value == 0f) return;
+        // An object right in front decides; those further on only break ties and set up the next move.
+        float weight = 1f / (1f + MathF.Max(ahead, 0f) / 6f);
+        float left = bounds.Min.x - RunnerHalfWidth, right = bounds.Max.x + RunnerHalfWidth;
+        for (int lane = 0; lane < LaneCount; lane++)
+        {
+            float x = firstLane + step * lane;
+            if (x >= left && x <= right) _scores[lane] += value * weight;
+        }
+    }
+}
