@@ -18,32 +18,58 @@ public sealed class AutoplayTests(ITestOutputHelper output)
     public void The_best_bot_wins_every_shipped_level_and_the_worst_one_loses_them()
     {
         var best = LevelFiles.Select(file => Play(file, AutoplayPolicy.Best)).ToArray();
-        var worst = LevelFiles.Select(file => Play(file, AutoplayPolicy.Worst)).ToArray();
-        foreach (var run in best.Concat(worst)) output.WriteLine(run.ToString());
+        var worst = LevelFiles.Select(file => Play(file, AutoplayPolicy.Worst, canBeLost: true)).ToArray();
+        foreach (var (run, _) in best.Concat(worst)) output.WriteLine(run.ToString());
 
-        Assert.All(best, run => Assert.True(run.Won, run.ToString()));
-        Assert.All(worst, run => Assert.Equal(LevelRun.Fail, run.Result));
+        Assert.All(best, played => Assert.True(played.Run.Won, played.Run.ToString()));
+        Assert.All(worst, played => Assert.Equal(played.CanBeLost ? LevelRun.Fail : LevelRun.ReachedEnd, played.Run.Result));
+        Assert.Contains(worst, played => played.CanBeLost);
     }
 
     [Fact]
     public void With_a_fixed_seed_two_random_runs_play_the_same()
     {
         string level = LevelFiles[2];
-        var first = Play(level, AutoplayPolicy.Random, seed: 7);
-        var second = Play(level, AutoplayPolicy.Random, seed: 7);
-        var other = Play(level, AutoplayPolicy.Random, seed: 8);
+        var first = Play(level, AutoplayPolicy.Random, seed: 7).Run;
+        var second = Play(level, AutoplayPolicy.Random, seed: 7).Run;
+        var other = Play(level, AutoplayPolicy.Random, seed: 8).Run;
 
         Assert.Equal(first with { WallSeconds = 0 }, second with { WallSeconds = 0 });
         Assert.NotEqual(first.Frames, other.Frames);
     }
 
-    private static LevelRun Play(string levelFile, AutoplayPolicy policy, int seed = 1)
+    private static (LevelRun Run, bool CanBeLost) Play(string levelFile, AutoplayPolicy policy, int seed = 1, bool canBeLost = false)
     {
         using var game = new GameSceneRig(world => LevelSource.Set(world, levelFile));
+        game.Step();
+        canBeLost = canBeLost && CanBeLost(SceneManager.Instance.CurLevel!, global::Player.Instance!.body);
         var bot = new AutoplayBot(game.World, policy, levels: 1, seed, () => 0d);
         game.World.Input.Source = bot;
         for (int i = 0; i < MaxFramesPerLevel && !bot.Finished; i++) game.Step();
         Assert.True(bot.Finished, $"{Path.GetFileName(levelFile)} {policy}: no end after {MaxFramesPerLevel} frames, state {GameManager.State}");
-        return Assert.Single(bot.Runs);
+        return (Assert.Single(bot.Runs), canBeLost);
+    }
+
+    /// <summary>
+    /// The runner fails when width and height both go below zero: a level can be lost when what its bad
+    /// objects take off, all together, is more than the starting body in both.
+    /// </summary>
+    private static bool CanBeLost(Level level, BodyTypeComponent start)
+    {
+        float width = 0f, height = 0f;
+        foreach (var item in level.items)
+        {
+            var cost = item switch
+            {
+                DoorItem { ward: false, type: BodyAddType.AddSub } gate => gate.body,
+                DoorItem => null, // dividing cannot take a body below zero
+                TriggerItem { ward: false } pickup => pickup.body,
+                BarrierItem barrier => barrier.body,
+                _ => null,
+            };
+            width += cost?.width ?? 0f;
+            height += cost?.height ?? 0f;
+        }
+        return width > start.width && height > start.height;
     }
 }

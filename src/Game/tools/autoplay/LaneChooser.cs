@@ -26,6 +26,7 @@ public sealed class LaneChooser
     // Lanes nearer the runner win ties, so the bot does not weave for nothing.
     private const float TravelCost = 0.0005f;
     private const float Hysteresis = 0.002f;
+    private const float SliderSlack = 0.4f;
 
     private readonly float[] _scores = new float[LaneCount];
     private readonly AutoplayPolicy _policy;
@@ -84,6 +85,20 @@ public sealed class LaneChooser
         return _target;
     }
 
+    /// <summary>The runner's forward speed in units a second, never so low that arrival times run away.</summary>
+    private static float RunnerSpeed(BodyTypeComponent body) => MathF.Max(body.speed, 0.05f) * BREXO.Manager.GameManager.FrameRate;
+
+    /// <summary>The sliding barrier's local x after <paramref name="seconds"/>: it bounces between its ends at its speed.</summary>
+    public static float SliderX(LeftRightBarrier slider, float seconds)
+    {
+        float span = slider.max - slider.min;
+        if (span <= 0f) return slider.min;
+        float along = slider.xRange - slider.min + (slider.ward ? 1f : -1f) * slider.speed * seconds;
+        along %= 2f * span;
+        if (along < 0f) along += 2f * span;
+        return slider.min + (along > span ? 2f * span - along : along);
+    }
+
     private void Score(TriggerBase item, Vector3 runner, BodyTypeComponent body, float firstLane, float step)
     {
         if (!item.IsAlive() || !item.GameObject.ActiveInHierarchy) return;
@@ -102,6 +117,13 @@ public sealed class LaneChooser
         // An object right in front decides; those further on only break ties and set up the next move.
         float weight = 1f / (1f + MathF.Max(ahead, 0f) / 6f);
         float left = bounds.Min.x - RunnerHalfWidth, right = bounds.Max.x + RunnerHalfWidth;
+        if (item is LeftRightBarrier slider)
+        {
+            // Where the barrier will be when the runner gets there, give or take the steering's lag.
+            float shift = SliderX(slider, MathF.Max(ahead, 0f) / RunnerSpeed(body)) - slider.xRange;
+            left += shift - SliderSlack;
+            right += shift + SliderSlack;
+        }
         for (int lane = 0; lane < LaneCount; lane++)
         {
             float x = firstLane + step * lane;
