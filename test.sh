@@ -3,6 +3,14 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
+# --soak runs only the durability tests, in their long versions (a few minutes).
+soak=()
+if [ "${1:-}" = "--soak" ]; then
+  shift
+  export SKYHOOK_SOAK=1
+  soak=(--filter "Category=Soak")
+fi
+
 if ! command -v xvfb-run >/dev/null 2>&1; then
   if [ "$(id -u)" = "0" ] && command -v apt-get >/dev/null 2>&1; then
     echo "test.sh: installing xvfb (virtual X screen for the window tests)"
@@ -22,7 +30,7 @@ trap 'rm -f "$log"' EXIT
 # test can catch it mid-reset, and Raylib then takes the test process down.
 set +e
 xvfb-run -a -s "-screen 0 1920x1200x24 -noreset" \
-  dotnet test Skyhook.slnx -c Release --no-build "$@" 2>&1 | tee "$log"
+  dotnet test Skyhook.slnx -c Release --no-build "${soak[@]}" "$@" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 set -e
 

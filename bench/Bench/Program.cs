@@ -26,6 +26,7 @@ public static class Program
         ("--track-level", true, _ => Done(() => TrackLevelMeasure.Run(measuredFrames: 3000))),
         ("--sound", true, _ => Done(() => SoundMeasure.Run(plays: 100_000))),
         ("--effects", true, _ => Done(() => EffectsMeasure.Run(measuredFrames: 3000))),
+        ("--replay", true, _ => Done(ReplayMeasure.Run)),
         ("--drawing", false, args => DrawingMeasure.Run(
             msaa: ArgumentAfter(args, "--msaa", Engine.Raylib.WindowOptions.DefaultMsaaSamples),
             frames: ArgumentAfter(args, "--frames", 300))),

@@ -155,9 +155,28 @@ public static class AppCommandLine
             Description = "Play without sound: the sound device is not opened",
         };
 
+        var record = new Option<string>("--record")
+        {
+            Description = "Record the run (seed, level, saved values, every frame's input) to FILE for --replay",
+            HelpName = "FILE",
+        };
+        var replay = new Option<string>("--replay")
+        {
+            Description = "Play a run recorded with --record back, in the window or --headless, and check its end digest",
+            HelpName = "FILE",
+        };
+        foreach (var file in new[] { record, replay })
+        {
+            file.Validators.Add(r =>
+            {
+                if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()))
+                    r.AddError($"{file.Name} expects a file name (got '{r.GetValueOrDefault<string>()}').");
+            });
+        }
+
         var command = new RootCommand("Skyhook: dribble down the track, grow tall, dunk for the multiplier.")
         {
-            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, demo, dev, checkLevels, level, mute,
+            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, demo, dev, checkLevels, level, mute, record, replay,
         };
         command.Validators.Add(r =>
         {
@@ -165,7 +184,16 @@ public static class AppCommandLine
             if (!TryGetValue(r, headless, out bool isHeadless) || !TryGetValue(r, frames, out int? frameCount) || !TryGetValue(r, atFrame, out int shotFrame))
                 return;
             bool wantsShot = r.GetResult(screenshot) is not null;
-            if (isHeadless && frameCount is null) r.AddError("--headless needs --frames N: the number of frames to run.");
+            bool replaying = r.GetResult(replay) is not null;
+            if (replaying)
+            {
+                // The recorded run decides these; a different one would play a different game.
+                foreach (Option given in new Option[] { record, frames, seed, size, level, dev, demo })
+                    if (r.GetResult(given) is { Implicit: false })
+                        r.AddError($"--replay takes the seed, size, level, mode and length of the recorded run; it cannot be combined with {given.Name}.");
+            }
+            if (r.GetResult(record) is not null && r.GetResult(demo) is not null) r.AddError("--record records the game; it cannot be combined with --demo.");
+            if (isHeadless && frameCount is null && !replaying) r.AddError("--headless needs --frames N: the number of frames to run.");
             if (isHeadless && wantsShot) r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
             if (!wantsShot && r.GetResult(atFrame) is { Implicit: false }) r.AddError("--at-frame only makes sense with --screenshot FILE.");
             if (wantsShot && frameCount is { } n && n < shotFrame)
@@ -193,6 +221,8 @@ public static class AppCommandLine
                 CheckLevels = parsed.GetResult(checkLevels) is null ? null : parsed.GetValue(checkLevels) ?? Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder,
                 LevelFile = parsed.GetValue(level),
                 Mute = parsed.GetValue(mute),
+                RecordPath = parsed.GetValue(record),
+                ReplayPath = parsed.GetValue(replay),
             };
         };
         return command;

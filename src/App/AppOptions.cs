@@ -42,4 +42,10 @@ public sealed record AppOptions
 
     /// <summary>No sound at all: the sound device stays closed.</summary>
     public bool Mute { get; init; }
+
+    /// <summary>Record the run's input and start to this file for a replay.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play the run recorded in this file back instead of taking input.</summary>
+    public string? ReplayPath { get; init; }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Skyhook.Content.Game.Levels;
 using Skyhook.Engine.Hosting;
+using Skyhook.Engine.Input;
 using Skyhook.Engine.Logging;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Raylib.UI;
@@ -18,28 +19,39 @@ public static class AppRunner
     {
         if (options.CheckLevels is { } levels)
             return LevelCatalog.Check(levels, output) ? ExitCodes.Success : ExitCodes.Failure;
+        ReplayFile? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            // Read and checked whole before anything starts: a bad file is never half played.
+            replay = RunRecorder.OpenReplay(replayPath, error);
+            if (replay is null) return ExitCodes.BadArguments;
+            options = RunRecorder.Replaying(options, replay);
+        }
         var data = DataFolder.Prepare(options.DataDir, error);
         if (data is null) return ExitCodes.BadArguments;
-        using var session = GameSession.Start(options, data);
-        return options.Headless ? RunHeadless(session, options, output) : RunWindow(session, options, error);
+        var recorder = RunRecorder.For(options, replay, data);
+        using var session = GameSession.Start(options, data, recorder?.Prefs);
+        return options.Headless ? RunHeadless(session, options, recorder, output, error) : RunWindow(session, options, recorder, output, error);
     }
 
-    private static int RunHeadless(GameSession session, AppOptions options, TextWriter output)
+    private static int RunHeadless(GameSession session, AppOptions options, RunRecorder? recorder, TextWriter output, TextWriter error)
     {
         var host = new HeadlessHost(session.World);
+        recorder?.Attach(session.World);
         int frames = options.Frames ?? 0;
         var clock = Stopwatch.StartNew();
         host.Run(frames);
         clock.Stop();
+        int code = recorder?.Finish(session.World, clock.Elapsed, output, error) ?? ExitCodes.Success;
         float gameSeconds = session.World.Time.Time;
         int objects = session.CountObjects();
         host.Shutdown();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Skyhook: {host.FramesRun} frames ({gameSeconds:0.0} s of game time) in {clock.Elapsed.TotalSeconds:0.00} s, seed {options.Seed}, {objects} objects"));
-        return ExitCodes.Success;
+        return code;
     }
 
-    private static int RunWindow(GameSession session, AppOptions options, TextWriter error)
+    private static int RunWindow(GameSession session, AppOptions options, RunRecorder? recorder, TextWriter output, TextWriter error)
     {
         bool screenshot = options.ScreenshotPath is not null;
         var window = new WindowOptions
@@ -48,9 +60,13 @@ public static class AppRunner
             Height = options.Height,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
-            MaxFrames = screenshot ? options.ScreenshotFrame : options.Frames ?? 0,
+            // A replay runs to its end, taking the screenshot on the way.
+            MaxFrames = screenshot && recorder is not { IsReplay: true } ? options.ScreenshotFrame : options.Frames ?? 0,
             MsaaSamples = options.Msaa,
             ForcedFrameRate = options.Fps,
+            FixedStep = recorder is not null,
+            // A replay lays the interface out at the recorded size; a resize would only scale the picture.
+            Resizable = recorder is not { IsReplay: true },
         };
         if (!WindowHost.CanOpenWindow(out string problem))
         {
@@ -69,7 +85,8 @@ public static class AppRunner
         {
             host.Open();
             UIDrawing.Install(host);
-            host.Run();
+            if (recorder is null) host.Run();
+            else if (RunRecorded(host, session, recorder, output, error) is var code && code != ExitCodes.Success) return code;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"quit after {session.World.Time.RealtimeSinceStartup:0.0} s of play"));
         }
         catch (InvalidOperationException e)
@@ -89,7 +106,18 @@ public static class AppRunner
         return ExitCodes.Success;
     }
 
-    /// <summary>Runs on the signal's own thread: it only asks the game thread to stop after the frame it is in.</summary>
+    /// <summary>The window's frames with the recorder on its input; the digest is taken before the window shuts the world down.</summary>
+    private static int RunRecorded(WindowHost host, GameSession session, RunRecorder recorder, TextWriter output, TextWriter error)
+    {
+        recorder.Attach(session.World);
+        var clock = Stopwatch.StartNew();
+        while (host.RunFrame()) { }
+        int code = recorder.Finish(session.World, clock.Elapsed, output, error);
+        host.Close();
+        return code;
+    }
+
+        /// <summary>Runs on the signal's own thread: it only asks the game thread to stop after the frame it is in.</summary>
     private static void QuitOnSignal(PosixSignalContext context, GameSession session)
     {
         context.Cancel = true;

@@ -36,7 +36,8 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Starts on a checked data folder; one that cannot be written keeps the log and progress in memory.</summary>
-    public static GameSession Start(AppOptions options, DataFolder data)
+    /// <param name="prefs">The store to run on instead of the data folder's (a recording or a replay brings its own).</param>
+    public static GameSession Start(AppOptions options, DataFolder data, PrefsStore? prefs = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(data);
@@ -51,7 +52,7 @@ public sealed class GameSession : IDisposable
             {
                 Seed = options.Seed,
                 Paths = paths,
-                Prefs = data.InMemory ? PrefsStore.InMemory() : null,
+                Prefs = prefs ?? (data.InMemory ? PrefsStore.InMemory() : null),
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
                 DevelopmentBuild = options.Development,

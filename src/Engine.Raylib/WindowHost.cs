@@ -151,7 +151,7 @@ public sealed unsafe class WindowHost : IDisposable
     {
         EnsureWindowThread();
         long now = Stopwatch.GetTimestamp();
-        float delta = _lastFrameTimestamp == 0 ? 1f / (_appliedFrameRate > 0 ? _appliedFrameRate : WindowOptions.DefaultFrameRate) : (float)Stopwatch.GetElapsedTime(_lastFrameTimestamp, now).TotalSeconds;
+        float delta = Options.FixedStep ? Engine.Hosting.HeadlessHost.FrameSeconds : _lastFrameTimestamp == 0 ? 1f / (_appliedFrameRate > 0 ? _appliedFrameRate : WindowOptions.DefaultFrameRate) : (float)Stopwatch.GetElapsedTime(_lastFrameTimestamp, now).TotalSeconds;
         _lastFrameTimestamp = now;
 
         World.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -205,7 +205,7 @@ public sealed unsafe class WindowHost : IDisposable
             _meshes = null;
             _scene = null;
             _fonts = null;
-            if (World.Input.Source is RaylibInputSource input)
+            if (World.Input.Source is IDisposable input)
             {
                 input.Dispose();
                 World.Input.Source = null;

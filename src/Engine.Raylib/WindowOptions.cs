@@ -39,6 +39,12 @@ public sealed class WindowOptions
     /// <summary>The frame to save, counted from 1 for the first frame the window shows.</summary>
     public int ScreenshotFrame { get; init; } = 1;
 
+    /// <summary>
+    /// Every frame steps the game exactly 1/60 s, whatever the clock says, as the headless host does:
+    /// recordings and replays then step the same, and a replay repeats the recorded run bit for bit.
+    /// </summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Closes the window after this many frames; 0 runs until the player closes it.</summary>
     public int MaxFrames { get; init; }
 }

@@ -88,9 +88,14 @@ public sealed class CharactersDemoWindowTests
         var knockdownHead = knockdown.Bone(HumanBodyBones.Head);
         bool leapt = false, savedHop = false, savedLimp = false;
         float lowestHead = float.MaxValue;
+        // The jumper shuttles to and fro and the window runs on real time, so where it stands on the last
+        // frame depends on the machine: what counts is that it got across.
+        float farFloorX = agentsRoot.TransformPoint(new Vector3(0f, 0f, 1.2f)).x;
+        float furthestX = float.MaxValue;
         for (int i = 90; i < 60 * 6; i++)
         {
             Assert.True(host.RunFrame());
+            furthestX = MathF.Min(furthestX, jumper.Transform.Position.x);
             if (jumper.IsOnOffMeshLink && jumperRig.Animator.GetCurrentAnimatorStateInfo(0).IsName(CharacterParameters.JumpState))
             {
                 leapt = true;
@@ -106,7 +111,7 @@ public sealed class CharactersDemoWindowTests
         }
         Assert.True(leapt, "the jumper never played its jump on the link");
         Assert.True(savedHop, "the jumper never rose over the gap");
-        Assert.True(jumper.Transform.Position.x < agentsRoot.TransformPoint(new Vector3(0f, 0f, 1.2f)).x, $"the jumper is still short of the far floor at {jumper.Transform.Position}");
+        Assert.True(furthestX < farFloorX, $"the jumper never got past x {furthestX} onto the far floor (x < {farFloorX})");
         Assert.True(lowestHead < 0.25f, $"the knocked-down defender's head got no lower than {lowestHead}");
         Assert.True(savedLimp);
         Assert.False(knockdown.GetComponent<CharacterPuppet>()!.IsDead);

@@ -42,6 +42,11 @@ public sealed class CommandLineTests
     [InlineData("--msaa", "2")]
     [InlineData("--msaa", "8")]
     [InlineData("--fps", "-1")]
+    [InlineData("--record", " ")]
+    [InlineData("--replay", "")]
+    [InlineData("--replay", "run.replay", "--frames", "5")]
+    [InlineData("--replay", "run.replay", "--seed", "3")]
+    [InlineData("--replay", "run.replay", "--record", "again.replay")]
     public void Bad_arguments_are_refused_with_exit_code_2_and_a_message_naming_them(params string[] args)
     {
         var (code, _, error, ran) = Run(args);

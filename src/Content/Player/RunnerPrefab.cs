@@ -27,8 +27,8 @@ public static class RunnerPrefab
     // The label rides 14 units per unit of height in its anchor's space; the anchor is scaled so that
     // rise matches the figure's own growth (from one figure height at 0 to two at 0.5).
     private const float LabelRisePerHeight = 14f;
-    private const float LabelGap = 0.9f;
-    private const float LabelSize = 0.6f;
+    private const float LabelGap = 0.55f;
+    private const float LabelSize = 0.42f;
 
     /// <summary>Builds the runner in the current scene, standing at <paramref name="position"/>.</summary>
     public static global::Player Build(Vector3 position)

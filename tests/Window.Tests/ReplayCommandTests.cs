@@ -1,0 +1,70 @@
+using System.Text.RegularExpressions;
+using Skyhook.App;
+using Skyhook.Engine.Input;
+using Skyhook.Window.Tests.Support;
+
+namespace Skyhook.Window.Tests;
+
+/// <summary>--record and --replay of the game executable, in the window and headless.</summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class ReplayCommandTests
+{
+    [GeneratedRegex("^Skyhook: digest (.+)$", RegexOptions.Multiline)]
+    private static partial Regex DigestLine();
+
+    private static string Digest(string output)
+    {
+        var match = DigestLine().Match(output);
+        Assert.True(match.Success, output);
+        return match.Groups[1].Value;
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_run_recorded_one_way_replays_the_other_way_to_the_same_digest(bool recordInWindow, bool replayInWindow)
+    {
+        using var data = new TempFolder();
+        string file = data.File("run.replay");
+        string[] where(bool window) => window ? [] : ["--headless"];
+
+        var recorded = GameProcess.Run([.. where(recordInWindow), "--frames", "40", "--record", file, "--seed", "9", "--size", "480x800", "--data-dir", data.Path]);
+        Assert.True(recorded.Code == 0, recorded.Error);
+        var replayed = GameProcess.Run([.. where(replayInWindow), "--replay", file, "--data-dir", data.Path]);
+
+        Assert.True(replayed.Code == 0, replayed.Error + replayed.Output);
+        Assert.Equal(Digest(recorded.Output), Digest(replayed.Output));
+        Assert.Contains("frames 40 ", Digest(replayed.Output));
+        Assert.Contains("the replay ended on the recorded digest", replayed.Output);
+        Assert.Matches(@"replayed 40 frames \(0\.7 s of play\) in [0-9.]+ s, \d+ times real time", replayed.Output);
+    }
+
+    [Fact]
+    public void A_damaged_or_foreign_replay_is_refused_with_exit_2_before_anything_starts()
+    {
+        using var data = new TempFolder();
+        string good = data.File("good.replay");
+        new ReplayFile { GameVersion = RunRecorder.GameVersion, Width = 540, Height = 960, FrameCount = 10 }.Write(good);
+        string foreign = data.File("foreign.replay");
+        new ReplayFile { GameVersion = "0.9", Width = 540, Height = 960, FrameCount = 10 }.Write(foreign);
+        string lost = data.File("lost.replay");
+        new ReplayFile { GameVersion = RunRecorder.GameVersion, Width = 540, Height = 960, LevelFile = data.File("gone.json") }.Write(lost);
+        string cut = data.File("cut.replay");
+        File.WriteAllBytes(cut, File.ReadAllBytes(good)[..^5]);
+
+        foreach (var (file, problem) in new[] { (foreign, "recorded by Skyhook 0.9"), (cut, "truncated"), (lost, "gone.json, which does not exist"), (data.File("none.replay"), "does not exist") })
+        {
+            var output = new StringWriter();
+            var error = new StringWriter();
+            string dataDir = data.File("data-" + Path.GetFileName(file));
+            int code = AppCommandLine.Run(["--headless", "--replay", file, "--data-dir", dataDir], output, error, options => AppRunner.Run(options, output, error));
+
+            Assert.Equal(ExitCodes.BadArguments, code);
+            Assert.True(error.ToString().Contains($"cannot replay {file}: it", StringComparison.Ordinal), error.ToString());
+            Assert.Contains(problem, error.ToString());
+            Assert.Equal(string.Empty, output.ToString());
+            // Nothing started: not even the data folder was made.
+            Assert.False(Directory.Exists(dataDir));
+        }
+    }
+}
