@@ -38,6 +38,31 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         Assert.NotEqual(first.Frames, other.Frames);
     }
 
+    [Fact]
+    public void Deciding_a_frame_allocates_nothing()
+    {
+        using var game = new GameSceneRig(world => LevelSource.Set(world, LevelFiles[5]));
+        var bot = new AutoplayBot(game.World, AutoplayPolicy.Best, levels: 1, seed: 1, () => 0d);
+        game.World.Input.Source = bot;
+        // A second bot on the same scene, polled on its own, so the game's own allocations stay out of the count.
+        var watcher = new AutoplayBot(game.World, AutoplayPolicy.Best, levels: 1, seed: 1, () => 0d);
+        var snapshot = new Skyhook.Engine.Input.InputSnapshot();
+        game.Step(300);
+        Assert.Equal(GameState.Playing, GameManager.State);
+
+        long allocated = 0;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            game.Step();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            watcher.Poll(snapshot, game.World.FrameCount);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(GameState.Playing, GameManager.State);
+    }
+
     private static (LevelRun Run, bool CanBeLost) Play(string levelFile, AutoplayPolicy policy, int seed = 1, bool canBeLost = false)
     {
         using var game = new GameSceneRig(world => LevelSource.Set(world, levelFile));
