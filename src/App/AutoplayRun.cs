@@ -59,6 +59,9 @@ public static class AutoplayRun
             Height = options.Height,
             MsaaSamples = options.Msaa,
             ForcedFrameRate = options.Fps,
+            // A screenshot on the way; the bot plays on after it.
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotFrame = options.ScreenshotFrame,
         });
         host.Open();
         UIDrawing.Install(host);
