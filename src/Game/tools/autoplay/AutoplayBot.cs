@@ -28,6 +28,9 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>How far past the end marker a run that is still Playing counts as over (no finale to take it).</summary>
     public const float PastEnd = 3f;
 
+    /// <summary>How far past the steering limit the outermost lanes lie (the last step may end up to 0.2 beyond it).</summary>
+    public const float PastLimit = 0.15f;
+
     private readonly World _world;
     private readonly LaneChooser _lanes;
     private readonly LevelTally _tally;
@@ -54,6 +57,9 @@ public sealed class AutoplayBot : IInputSource
 
     /// <summary>Every attempt so far, in order.</summary>
     public IReadOnlyList<LevelRun> Runs => _tally.Runs;
+
+    /// <summary>Where across the track (world x) the bot is steering the runner to.</summary>
+    public float Target => _lanes.Target;
 
     /// <summary>All attempts are played, or the game offered no way on.</summary>
     public bool Finished { get; private set; }
@@ -125,10 +131,17 @@ public sealed class AutoplayBot : IInputSource
             _pointerY = _world.Screen.Height * 0.5f;
             return;
         }
-        float halfWidth = runner.slideController?.widthLimit ?? 3f;
+        // The last sideways step may carry the runner a little past the limit, as a player's drag does.
+        float halfWidth = (runner.slideController?.widthLimit ?? 3f) + PastLimit;
         var position = runner.Transform.Position;
         float target = _lanes.Choose(level, position, runner.body, centre, halfWidth);
         float drag = Math.Clamp((target - position.x) * DragPerUnit * width, -MaxDragPerFrame * width, MaxDragPerFrame * width);
+        float limit = halfWidth - PastLimit, offset = position.x - centre, wanted = target - centre;
+        // For the outermost lanes, full speed to the edge: the last step then carries the runner past the limit.
+        if (wanted > limit) drag = MaxDragPerFrame * width;
+        else if (wanted < -limit) drag = -MaxDragPerFrame * width;
+        // At the limit a drag further out only leans the runner, which slows it: hold still there instead.
+        if ((offset >= limit && drag > 0f) || (offset <= -limit && drag < 0f)) drag = 0f;
         float next = _pointerX + drag;
         if (next < width * EdgeMargin || next > width * (1f - EdgeMargin))
         {

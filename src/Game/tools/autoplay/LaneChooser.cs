@@ -25,10 +25,15 @@ public sealed class LaneChooser
     private const float FailWeight = 10f;
     // Lanes nearer the runner win ties, so the bot does not weave for nothing.
     private const float TravelCost = 0.0005f;
-    private const float Hysteresis = 0.002f;
+    private const float Hysteresis = 0.01f;
+    // Objects nearer than this are met on the way across; the runner crosses the track in about this far.
+    private const float NearDistance = 5f;
     private const float SliderSlack = 0.4f;
 
+    // What each lane is worth: objects further ahead, and those so near that the runner would meet them on
+    // the way across (the bot cannot jump lanes: a move passes every lane in between).
     private readonly float[] _scores = new float[LaneCount];
+    private readonly float[] _near = new float[LaneCount];
     private readonly AutoplayPolicy _policy;
     private readonly RandomSource _random;
     private int _randomFramesLeft;
@@ -65,15 +70,17 @@ public sealed class LaneChooser
         }
 
         Array.Clear(_scores);
+        Array.Clear(_near);
+        const float widthWeight = WidthWeight;
         var items = level.items;
-        for (int i = 0; i < items.Length; i++) Score(items[i], runner, body, centre - halfWidth, step);
+        for (int i = 0; i < items.Length; i++) Score(items[i], runner, body, widthWeight, centre - halfWidth, step);
 
-        int best = -1;
+        int best = -1, here = Math.Clamp((int)MathF.Round((runner.x - (centre - halfWidth)) / step), 0, LaneCount - 1);
         float bestScore = float.NegativeInfinity, current = float.NegativeInfinity;
         for (int lane = 0; lane < LaneCount; lane++)
         {
             float x = centre - halfWidth + step * lane;
-            float score = _scores[lane] - TravelCost * MathF.Abs(x - runner.x);
+            float score = _scores[lane] + _near[lane] + WorstOnTheWay(here, lane) - TravelCost * MathF.Abs(x - runner.x);
             if (MathF.Abs(x - _target) < step * 0.5f) current = score;
             if (score > bestScore)
             {
@@ -83,6 +90,15 @@ public sealed class LaneChooser
         }
         if (bestScore > current + Hysteresis) _target = centre - halfWidth + step * best;
         return _target;
+    }
+
+    /// <summary>The worst near object between the runner's lane and <paramref name="lane"/> (both left out), or 0.</summary>
+    private float WorstOnTheWay(int here, int lane)
+    {
+        float worst = 0f;
+        int from = Math.Min(here, lane) + 1, to = Math.Max(here, lane);
+        for (int k = from; k < to; k++) worst = MathF.Min(worst, _near[k]);
+        return worst;
     }
 
     /// <summary>The runner's forward speed in units a second, never so low that arrival times run away.</summary>
@@ -99,7 +115,7 @@ public sealed class LaneChooser
         return slider.min + (along > span ? 2f * span - along : along);
     }
 
-    private void Score(TriggerBase item, Vector3 runner, BodyTypeComponent body, float firstLane, float step)
+    private void Score(TriggerBase item, Vector3 runner, BodyTypeComponent body, float widthWeight, float firstLane, float step)
     {
         if (!item.IsAlive() || !item.GameObject.ActiveInHierarchy) return;
         if (item.SelfCollider is not { Enabled: true } collider) return;
@@ -108,14 +124,11 @@ public sealed class LaneChooser
         if (bounds.Max.z < runner.z || ahead > ViewDistance) return;
         if (!BodyForecast.TryForecast(item, body.width, body.height, out float width, out float height, out int money)) return;
 
-        float gain = HeightWeight * (height - body.height) + WidthWeight * (width - body.width) + MoneyWeight * money;
+        float gain = HeightWeight * (height - body.height) + widthWeight * (width - body.width) + MoneyWeight * money;
         bool fails = width < 0f && height < 0f;
         float value = _policy == AutoplayPolicy.Best
             ? gain - (fails ? FailWeight : 0f)
             : -gain + (fails ? FailWeight : 0f);
-        if (value == 0f) return;
-        // An object right in front decides; those further on only break ties and set up the next move.
-        float weight = 1f / (1f + MathF.Max(ahead, 0f) / 6f);
         float left = bounds.Min.x - RunnerHalfWidth, right = bounds.Max.x + RunnerHalfWidth;
         if (item is LeftRightBarrier slider)
         {
@@ -124,10 +137,18 @@ public sealed class LaneChooser
             left += shift - SliderSlack;
             right += shift + SliderSlack;
         }
+        AddToLanes(value, ahead, left, right, firstLane, step);
+    }
+
+    private void AddToLanes(float value, float ahead, float left, float right, float firstLane, float step)
+    {
+        if (value == 0f) return;
+        // An object right in front decides; those further on only break ties and set up the next move.
+        float weight = 1f / (1f + MathF.Max(ahead, 0f) / 6f);
         for (int lane = 0; lane < LaneCount; lane++)
         {
             float x = firstLane + step * lane;
-            if (x >= left && x <= right) _scores[lane] += value * weight;
+            if (x >= left && x <= right) (ahead < NearDistance ? _near : _scores)[lane] += value * weight;
         }
     }
 }
