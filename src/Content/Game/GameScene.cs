@@ -3,6 +3,7 @@ using Skyhook.Content.Effects;
 using Skyhook.Content.Player;
 using Skyhook.Content.UI;
 using Skyhook.Engine;
+using Skyhook.Engine.Physics;
 using Skyhook.Engine.Rendering;
 using Skyhook.Engine.UI;
 
@@ -23,6 +24,9 @@ public static class GameScene
         var world = World.Current;
         var camera = TrackLook.CameraAndSun(RunnerCamera.Offset, RunnerCamera.LookAhead, 60f);
         camera.GameObject.AddComponent<LandscapeFieldOfView>().portraitFieldOfView = camera.FieldOfView;
+
+        // Knocked-away defenders tumble through the runner rather than block it.
+        PhysicsWorld.Of(world).Layers.SetCollide(Layer.Ragdoll, Layer.Player, false);
 
         var uiRoot = BuildInterfaceRoot();
         CoinLayer.Build(uiRoot);

@@ -35,6 +35,15 @@ internal static class TrackLook
         return camera;
     }
 
+    /// <summary>An empty child of <paramref name="parent"/> at <paramref name="localPosition"/>; a template under a template.</summary>
+    public static GameObject Node(GameObject parent, string name, Vector3 localPosition)
+    {
+        var go = parent.IsTemplate ? GameObject.CreateTemplate(name) : new GameObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = localPosition;
+        return go;
+    }
+
     /// <summary>A primitive placed under <paramref name="parent"/> with its own colour.</summary>
     public static GameObject Piece(GameObject parent, PrimitiveType type, string name, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)
     {

@@ -33,7 +33,7 @@ public static class RunnerPrefab
     /// <summary>Builds the runner in the current scene, standing at <paramref name="position"/>.</summary>
     public static global::Player Build(Vector3 position)
     {
-        var root = new GameObject(Name);
+        var root = new GameObject(Name) { Layer = Layer.Player };
         // Built switched off, so every part exists before the first one wakes.
         root.SetActive(false);
         root.Transform.Position = position;

@@ -30,5 +30,10 @@ public sealed class AnimatorMessage : Behaviour
         if (Player.Ball != null) Player.Ball.startFly = true;
     }
 
-    public void ResetPlayer() => Player.Instance?.EnablePhysics(true);
+    /// <summary>
+    /// The dunk is over and the runner is back on its feet: carried along the court by its transform
+    /// again, as it runs everywhere on the track. A free body here would be knocked off the track by
+    /// the first solid thing it met.
+    /// </summary>
+    public void ResetPlayer() => Player.Instance?.EnablePhysics(false);
 }

@@ -6,7 +6,7 @@ using Skyhook.Engine;
 /// the level placer; while in use it restores its track objects on every switch to Ready and
 /// labels its gates when the run starts.
 /// </summary>
-public class Level : Behaviour, IPool
+public partial class Level : Behaviour, IPool
 {
     /// <summary>Where the runner stands when the level becomes Ready.</summary>
     public Transform? startPoint;
@@ -17,8 +17,8 @@ public class Level : Behaviour, IPool
     /// <summary>The trigger objects below the level, collected when the level is handed out.</summary>
     public TriggerBase[] items = Array.Empty<TriggerBase>();
 
-    /// <summary>The defenders below the level; none stand on the track yet.</summary>
-    public Behaviour[] defensers = Array.Empty<Behaviour>();
+    /// <summary>The defenders below the level.</summary>
+    public Defenser[] defensers = Array.Empty<Defenser>();
 
     public bool inited;
 
@@ -31,9 +31,10 @@ public class Level : Behaviour, IPool
         initDoorText ??= InitDoorText;
         GameManager.Instance.RegistStateAction(GameState.Ready, resetLevel);
         GameManager.Instance.RegistStateAction(GameState.Playing, initDoorText);
-        // Inactive ones too: a level that comes back from the pool still has the gates and pickups
-        // of its last run switched off, and Ready must bring them back.
+        // Inactive ones too: a level back from the pool still has what its last run switched off.
         items = GetComponentsInChildren<TriggerBase>(includeInactive: true);
+        defensers = GetComponentsInChildren<Defenser>(includeInactive: true);
+        if (defensers.Length > 0) UseWalkableSurface();
         inited = true;
     }
 
@@ -45,13 +46,16 @@ public class Level : Behaviour, IPool
             GameManager.Instance.RemoveStateAction(GameState.Playing, initDoorText);
         }
         inited = false;
+        // Back in the pool the defenders are home again, their thrown coins given back.
+        for (int i = 0; i < defensers.Length; i++) defensers[i].Reset();
     }
 
-    /// <summary>Each switch to Ready while in use: every track object restores itself.</summary>
+    /// <summary>Each switch to Ready while in use: every track object and defender restores itself.</summary>
     public virtual void ResetLevel()
     {
         if (!inited) return;
         for (int i = 0; i < items.Length; i++) items[i].Reset();
+        for (int i = 0; i < defensers.Length; i++) defensers[i].Reset();
     }
 
     /// <summary>Each switch to Playing: the gate labels pop in.</summary>

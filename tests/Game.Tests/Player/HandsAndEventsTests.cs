@@ -94,16 +94,17 @@ public sealed class HandsAndEventsTests : IDisposable
     }
 
     [Fact]
-    public void The_events_lock_and_unlock_the_runner_and_hand_it_back_to_physics()
+    public void The_events_lock_and_unlock_the_runner_and_hand_it_back_to_its_carried_run()
     {
         Events.LockMove();
         Assert.True(_rig.Runner.lockMove);
         Events.UnLockMove();
         Assert.False(_rig.Runner.lockMove);
 
-        Events.ResetPlayer();
         var body = _rig.Runner.GetComponent<Rigidbody>()!;
-        Assert.Equal((true, false), (body.UseGravity, body.IsKinematic));
+        _rig.Runner.EnablePhysics(true);
+        Events.ResetPlayer();
+        Assert.Equal((false, true), (body.UseGravity, body.IsKinematic));
     }
 
     [Fact]

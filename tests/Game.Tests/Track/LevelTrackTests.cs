@@ -85,7 +85,8 @@ public sealed class LevelTrackTests
 
         Assert.Same(first, rig.Level);
         Assert.True(first.inited);
-        Assert.Equal(5, first.items.Length);
+        // Five on the track, besides the arch and the final stage.
+        Assert.Equal(5, first.items.Count(i => i is not (Destination or DunkScene)));
         Assert.All(first.items, i => Assert.True(i.GameObject.ActiveSelf && i.SelfCollider!.Enabled, i.Name));
     }
 }

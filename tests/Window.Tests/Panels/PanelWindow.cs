@@ -32,7 +32,8 @@ internal sealed class PanelWindow : IDisposable
         foreach (var (key, value) in saved) World.Prefs.SetInt(key, value);
         ContentRegistry.RegisterAll(World);
 
-        _host = new WindowHost(World, new WindowOptions { Width = width, Height = height, Resizable = false });
+        // Fixed steps: what a test sees after N frames must not depend on how busy the machine is.
+        _host = new WindowHost(World, new WindowOptions { Width = width, Height = height, Resizable = false, FixedStep = true });
         _host.Open();
         UIDrawing.Install(_host);
         _host.AddPass(_png);

@@ -1,5 +1,7 @@
-using Skyhook.Engine;
+using Skyhook.Content.Finale;
+using Skyhook.Content.Opponents;
 using Skyhook.Content.Track;
+using Skyhook.Engine;
 using Skyhook.Engine.Physics;
 using Skyhook.Engine.Rendering;
 
@@ -37,9 +39,15 @@ internal static class LevelBuilder
         var grids = Node(root, "Grids", Vector3.Zero);
         for (int i = 0; i < layout.grids.Length; i++) BuildGrid(grids, context, layout.grids[i], i);
         var defenders = Node(root, "Defensers", Vector3.Zero);
-        for (int i = 0; i < layout.defensers.Length; i++) Patch(Marker(defenders, layout.defensers[i], i), look.Of("Defenser", TrackLook.Hex(0x8E5BD8)), 1.2f, 1.2f);
-        Marker(root, layout.destination, 0).Name = "Destination";
-        BuildFinale(root, layout.finale, look);
+        if (layout.defensers.Length > 0)
+        {
+            var coin = DefenserPiece.Coin(templateName);
+            for (int i = 0; i < layout.defensers.Length; i++) DefenserPiece.Build(Marker(defenders, layout.defensers[i], i), layout.defensers[i], coin);
+        }
+        var destination = Marker(root, layout.destination, 0);
+        destination.Name = "Destination";
+        FinalePieces.Arch(destination, 2f * endHalf);
+        BuildFinale(root, layout.finale, 2f * HalfWidth(layout, layout.finale.position.z));
         return level;
     }
 
@@ -91,8 +99,7 @@ internal static class LevelBuilder
                 break;
             case TrackObjectKind.Basket:
                 go = Marker(parent, item, index);
-                Patch(go, context.Look.Of("Basket", TrackLook.Hex(0x2E86F1)), 1.4f, 1.4f);
-                Node(go, "hoop", item.hoop);
+                FinalePieces.Stand(go, item.body.height);
                 return;
             default:
                 Marker(parent, item, index);
@@ -118,14 +125,11 @@ internal static class LevelBuilder
         collection.angle = grid.angle;
     }
 
-    private static void BuildFinale(GameObject root, TrackObjectRecord finale, MarkerLook look)
+    private static void BuildFinale(GameObject root, TrackObjectRecord finale, float width)
     {
         var marker = Marker(root, finale, 0);
         marker.Name = "DunkScene";
-        for (int i = 0; i < finale.hoops.Length; i++)
-            TrackLook.Piece(marker, PrimitiveType.Cube, $"Hoop {i}", look.Of("Hoop", TrackLook.Hex(0xFF7A1A)), finale.hoops[i], new Vector3(1f, 0.12f, 1f));
-        for (int i = 0; i < finale.nums.Length; i++)
-            TrackLook.Piece(marker, PrimitiveType.Quad, $"MultiNum {i}", look.Of("Sign", TrackLook.Line), finale.nums[i] + new Vector3(0f, MarkerLift, 0f), new Vector3(1f, 1f, 1f), Flat);
+        FinalePieces.Stage(marker, finale.hoops, finale.nums, width);
     }
 
     private static float HalfWidth(LevelLayout layout, float z)
@@ -155,13 +159,7 @@ internal static class LevelBuilder
     private static GameObject Patch(GameObject marker, Material material, float width, float depth) =>
         TrackLook.Piece(marker, PrimitiveType.Quad, "Look", material, new Vector3(0f, MarkerLift, 0f), new Vector3(width, depth, 1f), Flat);
 
-    private static GameObject Node(GameObject parent, string name, Vector3 localPosition)
-    {
-        var go = parent.IsTemplate ? GameObject.CreateTemplate(name) : new GameObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = localPosition;
-        return go;
-    }
+    private static GameObject Node(GameObject parent, string name, Vector3 localPosition) => TrackLook.Node(parent, name, localPosition);
 
     /// <summary>The marker materials of one level, made once each.</summary>
     private sealed class MarkerLook

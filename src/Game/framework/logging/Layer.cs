@@ -9,4 +9,7 @@ public static class Layer
     public const int TriggerObject = 6;
 
     public const int UnAttach = 6;
+
+    /// <summary>The limbs of knocked-away figures: the runner and the track's triggers pass through them.</summary>
+    public const int Ragdoll = 8;
 }

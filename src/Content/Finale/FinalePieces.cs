@@ -1,0 +1,178 @@
+using Skyhook.Content.Effects;
+using Skyhook.Content.Game;
+using Skyhook.Content.UI;
+using Skyhook.Engine;
+using Skyhook.Engine.Physics;
+using Skyhook.Engine.Rendering;
+using Skyhook.Engine.UI;
+
+namespace Skyhook.Content.Finale;
+
+/// <summary>
+/// The end of a level as the player sees it: the arch over the finish with its confetti, the final
+/// stage of hoops on backboards under their multiplier signs, and the basket stands on the track.
+/// Every piece is built into a level template, so its parts are templates too.
+/// </summary>
+internal static class FinalePieces
+{
+    private const float RimRadius = 0.55f;
+    private const float PoleUnit = 7f;
+
+    // Where the runner lands in front of a rim, by how tall it is: the shortest a little further back.
+    private static readonly Vector3 ShortLanding = new(0f, 0f, -1.5f);
+    private static readonly Vector3 TallLanding = new(0f, 0f, -0.7f);
+
+    private static readonly Lazy<Materials> Look = new(() => new Materials());
+
+    /// <summary>The arch across the track at the end of the run; passing it starts the rush.</summary>
+    public static Destination Arch(GameObject go, float trackWidth)
+    {
+        var look = Look.Value;
+        float half = trackWidth / 2f + 0.4f;
+        foreach (float side in new[] { -1f, 1f })
+            TrackLook.Piece(go, PrimitiveType.Cube, "Post", look.Arch, new Vector3(side * half, 2.5f, 0f), new Vector3(0.5f, 5f, 0.5f));
+        TrackLook.Piece(go, PrimitiveType.Cube, "Beam", look.Arch, new Vector3(0f, 5.2f, 0f), new Vector3(2f * half + 0.5f, 0.8f, 0.5f));
+        var banner = TrackLook.Node(go, "Banner", new Vector3(0f, 5.2f, -0.3f));
+        Label(banner, "FINISH", 0.55f, Palette.White);
+        foreach (float side in new[] { -1f, 1f }) Confetti(TrackLook.Node(go, "Confetti", new Vector3(side * half, 5f, 0f)), look);
+        Trigger(go, new Vector3(2f * half, 6f, 1f), new Vector3(0f, 3f, 0f));
+        return go.AddComponent<Destination>();
+    }
+
+    /// <summary>
+    /// The final stage: a hoop on a backboard at every centre of <paramref name="hoops"/> and a sign
+    /// "x1", "x2" … over each, the hoop of sign i the i-th. The trigger spans the track at the stage's start.
+    /// </summary>
+    public static DunkScene Stage(GameObject go, Vector3[] hoops, Vector3[] nums, float trackWidth)
+    {
+        var look = Look.Value;
+        for (int i = 0; i < hoops.Length; i++) HoopOnBoard(go, $"Hoop {i}", hoops[i], look);
+        for (int i = 0; i < nums.Length; i++)
+        {
+            // Each sign lies on the court in front of its hoop, where the file puts it: standing up it
+            // would hide the hoops behind it from the camera of the rush.
+            var sign = TrackLook.Node(go, $"MultiNum {i}", nums[i] + new Vector3(0f, 0.03f, 0f));
+            sign.Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
+            TrackLook.Piece(sign, PrimitiveType.Cube, "Board", look.Sign(i), Vector3.Zero, new Vector3(2.6f, 1.6f, 0.04f));
+            var text = TrackLook.Node(sign, "Text", new Vector3(0f, 0f, -0.05f));
+            Label(text, "x" + (i + 1), 1.1f, Palette.White);
+            text.GetComponent<TextLabel3D>()!.Facing = LabelFacing.Fixed;
+            sign.AddComponent<MultiNum>();
+        }
+        Trigger(go, new Vector3(trackWidth, 6f, 1f), new Vector3(0f, 3f, 0f));
+        return go.AddComponent<DunkScene>();
+    }
+
+    /// <summary>A basket stand: a pole as tall as the height it asks for, the hoop on a board at its top, the required height on a label.</summary>
+    public static Basket Stand(GameObject go, float requiredHeight)
+    {
+        var look = Look.Value;
+        // The pole behind the board, stretched by the basket to its required height: 3.5 high at 0, 7 at 0.5.
+        var pole = TrackLook.Node(go, "pole", new Vector3(0f, 0f, RimRadius + 0.6f));
+        TrackLook.Piece(pole, PrimitiveType.Cylinder, "Look", look.Pole, new Vector3(0f, PoleUnit / 2f, 0f), new Vector3(0.25f, PoleUnit / 2f, 0.25f));
+        var top = TrackLook.Node(pole, "top", new Vector3(0f, PoleUnit, -(RimRadius + 0.6f)));
+        // Where the basket puts the hoop when it wakes: on the pole's top.
+        HoopOnBoard(go, "hoop", new Vector3(0f, PoleUnit * (requiredHeight + 0.5f), 0f), look, post: false);
+        var text = TrackLook.Node(go, "BodyText", new Vector3(0f, 1.2f, -0.6f));
+        var label = TrackLook.Node(text, "Text", Vector3.Zero);
+        label.AddComponent<TextLabel3D>().Size = 0.6f;
+        text.AddComponent<BodyText>();
+        Trigger(go, new Vector3(5f, 6f, 1f), new Vector3(0f, 3f, 0f));
+        var basket = go.AddComponent<Basket>();
+        basket.pole = pole.Transform;
+        basket.top = top.Transform;
+        basket.body.height = requiredHeight;
+        return basket;
+    }
+
+    /// <summary>The backboard, the rim and the hoop's frame; the frame maps the jump points so the runner lands just in front of the rim.</summary>
+    private static Hoop HoopOnBoard(GameObject parent, string name, Vector3 rimCentre, Materials look, bool post = true)
+    {
+        var group = TrackLook.Node(parent, name, rimCentre);
+        TrackLook.Piece(group, PrimitiveType.Cube, "Backboard", look.Board, new Vector3(0f, 0.55f, RimRadius + 0.25f), new Vector3(2f, 1.4f, 0.12f));
+        TrackLook.Piece(group, PrimitiveType.Cube, "Square", look.Rim, new Vector3(0f, 0.4f, RimRadius + 0.18f), new Vector3(0.8f, 0.06f, 0.02f));
+        TrackLook.Piece(group, PrimitiveType.Cylinder, "Rim", look.Rim, Vector3.Zero, new Vector3(2f * RimRadius, 0.04f, 2f * RimRadius));
+        TrackLook.Piece(group, PrimitiveType.Cylinder, "Net", look.Net, new Vector3(0f, -0.35f, 0f), new Vector3(1.6f * RimRadius, 0.3f, 1.6f * RimRadius));
+        if (post && rimCentre.y > 1f)
+            TrackLook.Piece(group, PrimitiveType.Cylinder, "Stand", look.Pole, new Vector3(0f, -rimCentre.y / 2f, RimRadius + 0.6f), new Vector3(0.22f, rimCentre.y / 2f, 0.22f));
+
+        var hoop = group.AddComponent<Hoop>();
+        var frame = TrackLook.Node(group, "Frame", Vector3.Zero);
+        var (position, rotation, scale) = JumpFrame(new Vector3(0f, -rimCentre.y, 0f));
+        frame.Transform.LocalPosition = position;
+        frame.Transform.LocalRotation = rotation;
+        frame.Transform.LocalScale = new Vector3(scale, scale, scale);
+        hoop.dunkPoint = TrackLook.Node(frame, "dunkPoint", Hoop.dunkPosition1).Transform;
+        var centre = TrackLook.Node(group, "centerPoint", Vector3.Zero);
+        hoop.centerPoint = centre.Transform;
+        return hoop;
+    }
+
+    /// <summary>The frame that carries the hoop's two jump ends onto the floor in front of the rim (<paramref name="floor"/> below it).</summary>
+    internal static (Vector3 position, Quaternion rotation, float scale) JumpFrame(Vector3 floor)
+    {
+        var along = Hoop.dunkPosition2 - Hoop.dunkPosition1;
+        var want = TallLanding - ShortLanding;
+        float scale = want.Magnitude / along.Magnitude;
+        var rotation = Quaternion.FromToRotation(along.Normalized, want.Normalized);
+        var position = floor + ShortLanding - rotation * (Hoop.dunkPosition1 * scale);
+        return (position, rotation, scale);
+    }
+
+    private static void Confetti(GameObject go, Materials look)
+    {
+        EffectKit.PointUp(go);
+        var paper = EffectKit.OneShot(go, 2.5f, look.Paper, new ParticleBurst(0f, 60), new ParticleBurst(0.3f, 40));
+        paper.Shape = EmitterShape.Cone;
+        paper.ConeAngle = 35f;
+        paper.ShapeRadius = 0.3f;
+        paper.StartSpeed = new MinMaxFloat(6f, 11f);
+        paper.StartLifetime = new MinMaxFloat(1.6f, 2.4f);
+        paper.StartSize = new MinMaxFloat(0.18f, 0.32f);
+        paper.StartRotation = new MinMaxFloat(0f, 360f);
+        paper.StartColor = new MinMaxColor(TrackLook.Hex(0xFF4F8B), TrackLook.Hex(0x3DD6F5));
+        paper.GravityModifier = 0.6f;
+        paper.ColorOverLifetime = EffectKit.FadeOut(0.75f);
+        paper.PlayOnEnable = false;
+    }
+
+    private static void Trigger(GameObject go, Vector3 size, Vector3 centre)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        box.Center = centre;
+    }
+
+    private static void Label(GameObject go, string text, float size, Color color)
+    {
+        var label = go.AddComponent<TextLabel3D>();
+        label.Content = text;
+        label.Size = size;
+        label.Color = color;
+        label.FontStyle = Skyhook.Engine.Assets.FontStyle.Bold;
+    }
+
+
+    /// <summary>The finale's materials, made once and shared by every level.</summary>
+    private sealed class Materials
+    {
+        private readonly Material[] signs = new Material[10];
+
+        public Material Arch { get; } = new("Finale Arch", TrackLook.Hex(0x2EC4F1));
+        // Glass, so the hoops further up the row show through from behind.
+        public Material Board { get; } = new("Finale Backboard", new Color(0.92f, 0.96f, 1f, 0.45f)) { Blend = MaterialBlend.Transparent };
+        public Material Rim { get; } = new("Finale Rim", TrackLook.Hex(0xFF6A13));
+        public Material Net { get; } = new("Finale Net", new Color(1f, 1f, 1f, 0.55f)) { Blend = MaterialBlend.Transparent };
+        public Material Pole { get; } = new("Finale Pole", TrackLook.Hex(0x5A6275));
+        public Material Paper { get; } = new("Finale Confetti", Color.White) { Blend = MaterialBlend.Transparent };
+
+        /// <summary>Warmer signs for the bigger multipliers.</summary>
+        public Material Sign(int index)
+        {
+            int i = Math.Clamp(index, 0, signs.Length - 1);
+            float t = i / 9f;
+            return signs[i] ??= new Material("Finale Sign " + i, Color.Lerp(TrackLook.Hex(0x3A9BF2), TrackLook.Hex(0xE8336B), t));
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using BREXO.Manager;
+using BREXO.UIFramework;
+using Skyhook.Engine;
+using Skyhook.Engine.Physics;
+
+/// <summary>
+/// The final stage: a row of hoops, each under its multiplier sign. The runner's height picks the
+/// hoop (every 0.05 of height one hoop further), the runner dunks on it, and when the ball has gone
+/// through the level is complete with that hoop's multiplier.
+/// </summary>
+public sealed class DunkScene : TriggerBase
+{
+    public Hoop[] hoops = Array.Empty<Hoop>();
+
+    public MultiNum[] nums = Array.Empty<MultiNum>();
+
+    /// <summary>The hoop the last run chose; its multiplier is index + 1.</summary>
+    public int index;
+
+    private Action<Player>? onBallHoopCenter;
+
+    /// <summary>The hoops that have a sign to go with them.</summary>
+    public int Count => Math.Min(hoops.Length, nums.Length);
+
+    protected override void Awake()
+    {
+        selfCollider ??= GetComponent<BoxCollider>();
+        hoops = GetComponentsInChildren<Hoop>(includeInactive: true);
+        nums = GetComponentsInChildren<MultiNum>(includeInactive: true);
+        onBallHoopCenter = OnBallHoopCenter;
+        if (hoops.Length < 10 || nums.Length != hoops.Length)
+            Extend.Warn(("DunkScene: " + Name + " has " + hoops.Length + " hoops and " + nums.Length + " signs; the runner picks among the first " + Count).Colorful(Color.Yellow));
+    }
+
+    /// <summary>The hoop for a runner of <paramref name="height"/>, among <paramref name="count"/> (the last for 0.45 and taller with ten).</summary>
+    /// <remarks>A height built up in steps lands a hair under the step it shows (0.2 as 0.19999997): it counts as the step.</remarks>
+    public static int HoopIndex(float height, int count) => Math.Clamp((int)(height * 2f * 10f + StepTolerance), 0, Math.Max(0, count - 1));
+
+    private const float StepTolerance = 1e-4f;
+
+    public override void Execute(Vector3 colliderPosition, ref BodyTypeComponent component)
+    {
+        if (SelfCollider != null) SelfCollider.Enabled = false;
+        index = HoopIndex(component.height, Count);
+        if (Count == 0)
+        {
+            // A stage without hoops still ends the level, at the lowest multiplier.
+            Extend.Error(("DunkScene: " + Name + " has no hoop with a sign; the level completes at x1").Colorful(Color.Red));
+            if (Player.Instance != null) OnBallHoopCenter(Player.Instance);
+            return;
+        }
+        nums[index].PlayShakeTween();
+        DunkManager.Instance.Dunk(hoops[index]);
+        DunkManager.Instance.EndDunkOrShoot(DunkManager.DunkAnimTime, hoops[index], onBallHoopCenter, stopAnimator: true);
+    }
+
+    private void OnBallHoopCenter(Player player)
+    {
+        // A run that ended some other way meanwhile (a quit to Ready) is not completed behind its back.
+        if (!GameManager.IsStateEqual(GameState.Rush)) return;
+        player.Victory(true);
+        GameManager.Instance.Switch(GameState.Complete);
+        UIManager.Instance.Get<CompletePanel>()?.Show(index + 1);
+    }
+
+    public override void Reset()
+    {
+        if (SelfCollider != null) SelfCollider.Enabled = true;
+        if (index < nums.Length) nums[index].StopShakeTween();
+    }
+}

@@ -1,0 +1,115 @@
+using BREXO.Manager;
+using Skyhook.Content;
+using Skyhook.Content.Game;
+using Skyhook.Content.Game.Levels;
+using Skyhook.Engine.Raylib;
+using Skyhook.Engine.Raylib.UI;
+using Skyhook.Window.Tests.Support;
+using Skyhook.Window.Tests.UI;
+
+namespace Skyhook.Window.Tests.Finale;
+
+/// <summary>
+/// The end of a level as the player sees it in the portrait window: a dunk on a basket stand, the
+/// rush with the camera pulled back and defenders knocked flying, the hang on the rim under the
+/// blinking multiplier.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class FinaleWindowTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private const string LevelFile = """
+        {
+          "name": "Finale pictures",
+          "track": [ { "length": 160 } ],
+          "startPoint": [0, 0, 4],
+          "items": [ { "kind": "Basket", "position": [0, 0, 40], "body": { "height": 0.1 }, "hoop": { "centerPoint": [0, 0.4, 0.9] } } ],
+          "defensers": [ { "position": [-0.8, 0, 104], "body": { "width": 0.1 }, "checkDisatance": 6 },
+                         { "position": [0.8, 0, 107], "body": { "width": 0.1 }, "checkDisatance": 6 } ],
+          "destination": { "position": [0, 0, 96] },
+          "finale": {
+            "position": [0, 0, 112],
+            "hoops": [ { "centerPoint": [0, 3, 3] }, { "centerPoint": [0, 3.6, 6.5] }, { "centerPoint": [0, 4.2, 10] }, { "centerPoint": [0, 4.8, 13.5] }, { "centerPoint": [0, 5.4, 17] },
+                       { "centerPoint": [0, 6, 20.5] }, { "centerPoint": [0, 6.6, 24] }, { "centerPoint": [0, 7.2, 27.5] }, { "centerPoint": [0, 7.8, 31] }, { "centerPoint": [0, 8.4, 34.5] } ],
+            "nums": [ { "position": [0, 0, 1.5] }, { "position": [0, 0, 5] }, { "position": [0, 0, 8.5] }, { "position": [0, 0, 12] }, { "position": [0, 0, 15.5] },
+                      { "position": [0, 0, 19] }, { "position": [0, 0, 22.5] }, { "position": [0, 0, 26] }, { "position": [0, 0, 29.5] }, { "position": [0, 0, 33] } ]
+          }
+        }
+        """;
+
+    [Fact]
+    public void The_stand_dunk_the_rush_the_knocked_defenders_and_the_hang_on_the_rim_read_as_a_player_sees_them()
+    {
+        GameProcessState.ResetForTests();
+        using var folder = new TempFolder();
+        string file = folder.File("finale.json");
+        File.WriteAllText(file, LevelFile);
+        var world = new World(new WorldOptions { Seed = 3, ScreenWidth = Width, ScreenHeight = Height }).MakeCurrent();
+        world.Lifecycle.RethrowErrors = true;
+        using var host = new WindowHost(world, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+        host.Open();
+        UIDrawing.Install(host);
+        LevelSource.Set(world, file);
+        ContentRegistry.RegisterAll(world);
+        world.Scenes.LoadSceneNow(GameScene.BuildIndex);
+        Run(host, 5);
+        GameManager.Instance.Switch(GameState.Playing);
+        var level = SceneManager.Instance.CurLevel!;
+        var runner = global::Player.Instance!;
+
+        // A runner of 0.3 at the stand asking 0.1: the dunk, caught in the slow-motion hang.
+        runner.body.Height = 0.3f;
+        runner.body.Width = 0.3f;
+        var stand = level.GetComponentInChildren<Basket>()!;
+        runner.Transform.Position = new Vector3(0f, 0f, 39f);
+        Run(host, 60);
+        stand.Execute(runner.Transform.Position, ref runner.body);
+        WaitFor(host, () => runner.animator!.Speed < 0.5f, "the hang at the stand");
+        Run(host, 4);
+        Shot(host, "finale-stand-dunk");
+        WaitFor(host, () => !runner.lockMove && stand.Transform.LocalScale.x < 0.01f, "the stand shrinking away");
+
+        // Into the rush just before the arch, at a run's speed.
+        runner.body.Height = 0.4f;
+        runner.Transform.Position = new Vector3(0f, 0f, 90f);
+        runner.maxSpeed = 0.15f;
+        Run(host, 30);
+        var arch = level.GetComponentInChildren<Destination>()!;
+        arch.Execute(arch.Transform.Position, ref runner.body);
+        Assert.Equal(GameState.Rush, GameManager.State);
+        var defenders = level.GetComponentsInChildren<Defenser>();
+        WaitFor(host, () => defenders.Any(d => d.hasDead), "a defender knocked away");
+        Run(host, 12);
+        Shot(host, "finale-defender-ragdoll");
+        Run(host, 20);
+        Shot(host, "finale-rush");
+
+        WaitFor(host, () => runner.lockMove && runner.animator!.Speed < 0.5f, "the hang on the rim");
+        Run(host, 6);
+        Shot(host, "finale-hang");
+        var scene = level.GetComponentInChildren<DunkScene>()!;
+        Assert.Equal(8, scene.index);
+        Assert.True(scene.nums[8].tweens[0].IsActive);
+        WaitFor(host, () => GameManager.IsStateEqual(GameState.Complete), "the level complete");
+
+        host.Close();
+        world.Release();
+        GameProcessState.ResetForTests();
+    }
+
+    /// <summary>The window's frames follow the clock: wait for what should happen rather than count frames.</summary>
+    private static void WaitFor(WindowHost host, Func<bool> done, string what)
+    {
+        for (int i = 0; i < 600 && !done(); i++) Run(host, 1);
+        Assert.True(done(), "never saw " + what);
+    }
+
+    private static void Run(WindowHost host, int frames)
+    {
+        for (int i = 0; i < frames; i++) Assert.True(host.RunFrame());
+    }
+
+    private static void Shot(WindowHost host, string name) => Assert.True(host.CaptureFrame().SavePng(Screenshots.PathFor(name)));
+}
