@@ -29,6 +29,10 @@ public sealed class LaneChooser
     // Objects nearer than this are met on the way across; the runner crosses the track in about this far.
     private const float NearDistance = 5f;
     private const float SliderSlack = 0.4f;
+    private const float SliderDoubt = 0.3f;
+    private const float FailDistance = 15f;
+    private const float DefenderMargin = 0.05f;
+    private const float DefenderReach = 5f;
 
     // What each lane is worth: objects further ahead, and those so near that the runner would meet them on
     // the way across (the bot cannot jump lanes: a move passes every lane in between).
@@ -71,9 +75,12 @@ public sealed class LaneChooser
 
         Array.Clear(_scores);
         Array.Clear(_near);
-        const float widthWeight = WidthWeight;
+        // Width is worth as much as height while the defenders still ahead would take more than the runner has.
+        float widthWeight = body.width < WidthForDefenders(level, runner.z) ? HeightWeight : WidthWeight;
         var items = level.items;
         for (int i = 0; i < items.Length; i++) Score(items[i], runner, body, widthWeight, centre - halfWidth, step);
+        var defenders = level.defensers;
+        for (int i = 0; i < defenders.Length; i++) Score(defenders[i], runner, body, widthWeight, centre - halfWidth, step);
 
         int best = -1, here = Math.Clamp((int)MathF.Round((runner.x - (centre - halfWidth)) / step), 0, LaneCount - 1);
         float bestScore = float.NegativeInfinity, current = float.NegativeInfinity;
@@ -115,6 +122,43 @@ public sealed class LaneChooser
         return slider.min + (along > span ? 2f * span - along : along);
     }
 
+    /// <summary>The width the runner needs to come through every defender still standing ahead with some left.</summary>
+    private static float WidthForDefenders(Level level, float runnerZ)
+    {
+        float need = 0f;
+        var defenders = level.defensers;
+        for (int i = 0; i < defenders.Length; i++)
+        {
+            var defender = defenders[i];
+            if (!defender.IsAlive() || defender.hasDead || !defender.GameObject.ActiveInHierarchy || defender.Transform.Position.z < runnerZ - 1f) continue;
+            need += -Defenser.WidthAfter(0f, defender.body.width) + DefenderMargin;
+        }
+        return need;
+    }
+
+    /// <summary>A defender costs width on contact (more when it is the wider one); it chases, so it reaches well beyond where it stands.</summary>
+    private void Score(Defenser defender, Vector3 runner, BodyTypeComponent body, float widthWeight, float firstLane, float step)
+    {
+        if (!defender.IsAlive() || defender.hasDead || !defender.GameObject.ActiveInHierarchy) return;
+        var at = defender.Transform.Position;
+        float ahead = at.z - runner.z;
+        if (ahead < -1f || ahead > ViewDistance) return;
+        float width = Defenser.WidthAfter(body.width, defender.body.width);
+        bool fails = width <= 0f;
+        float gain = widthWeight * (width - body.width);
+        float value = _policy == AutoplayPolicy.Best ? gain - (fails ? FailWeight : 0f) : -gain + (fails ? FailWeight : 0f);
+        if (value == 0f) return;
+        // It turns towards the runner as it comes, so the further away across the track the better; and it
+        // comes out to meet the runner, so crossing in front of it is dangerous from well before it.
+        float nearDistance = NearDistance + 2f * defender.checkDisatance;
+        float weight = 1f / (1f + MathF.Max(ahead, 0f) / 6f);
+        for (int lane = 0; lane < LaneCount; lane++)
+        {
+            float across = MathF.Abs(firstLane + step * lane - at.x);
+            if (across < DefenderReach) (ahead < nearDistance ? _near : _scores)[lane] += value * weight * (1f - across / DefenderReach);
+        }
+    }
+
     private void Score(TriggerBase item, Vector3 runner, BodyTypeComponent body, float widthWeight, float firstLane, float step)
     {
         if (!item.IsAlive() || !item.GameObject.ActiveInHierarchy) return;
@@ -125,7 +169,8 @@ public sealed class LaneChooser
         if (!BodyForecast.TryForecast(item, body.width, body.height, out float width, out float height, out int money)) return;
 
         float gain = HeightWeight * (height - body.height) + widthWeight * (width - body.width) + MoneyWeight * money;
-        bool fails = width < 0f && height < 0f;
+        // A failure far ahead can still be dodged later; only one close enough to matter now outweighs the rest.
+        bool fails = width < 0f && height < 0f && ahead < FailDistance;
         float value = _policy == AutoplayPolicy.Best
             ? gain - (fails ? FailWeight : 0f)
             : -gain + (fails ? FailWeight : 0f);
@@ -133,9 +178,12 @@ public sealed class LaneChooser
         if (item is LeftRightBarrier slider)
         {
             // Where the barrier will be when the runner gets there, give or take the steering's lag.
-            float shift = SliderX(slider, MathF.Max(ahead, 0f) / RunnerSpeed(body)) - slider.xRange;
-            left += shift - SliderSlack;
-            right += shift + SliderSlack;
+            float seconds = MathF.Max(ahead, 0f) / RunnerSpeed(body);
+            float shift = SliderX(slider, seconds) - slider.xRange;
+            // The further off, the less sure the forecast: the runner's speed varies with its lean.
+            float slack = SliderSlack + SliderDoubt * seconds;
+            left += shift - slack;
+            right += shift + slack;
         }
         AddToLanes(value, ahead, left, right, firstLane, step);
     }
