@@ -174,9 +174,28 @@ public static class AppCommandLine
             });
         }
 
+        var autoplay = new Option<int?>("--autoplay")
+        {
+            Description = "A bot plays N levels (default: every shipped level once) through the game's input and prints a line per level",
+            HelpName = "N",
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = r => r.Tokens.Count == 0 ? 0 : ParseWholeNumber(r, "--autoplay", 1),
+        };
+        var autoplayPolicy = new Option<string>("--autoplay-policy")
+        {
+            Description = "How the bot plays: best, random (seeded by --seed) or worst",
+            HelpName = "best|random|worst",
+            DefaultValueFactory = _ => "best",
+        };
+        autoplayPolicy.Validators.Add(r =>
+        {
+            if (!Enum.TryParse<AutoplayPolicy>(r.GetValueOrDefault<string>(), ignoreCase: true, out _) || int.TryParse(r.GetValueOrDefault<string>(), out _))
+                r.AddError($"--autoplay-policy expects best, random or worst (got '{r.GetValueOrDefault<string>()}').");
+        });
+
         var command = new RootCommand("Skyhook: dribble down the track, grow tall, dunk for the multiplier.")
         {
-            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, demo, dev, checkLevels, level, mute, record, replay,
+            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, demo, dev, checkLevels, level, mute, record, replay, autoplay, autoplayPolicy,
         };
         command.Validators.Add(r =>
         {
@@ -193,7 +212,16 @@ public static class AppCommandLine
                         r.AddError($"--replay takes the seed, size, level, mode and length of the recorded run; it cannot be combined with {given.Name}.");
             }
             if (r.GetResult(record) is not null && r.GetResult(demo) is not null) r.AddError("--record records the game; it cannot be combined with --demo.");
-            if (isHeadless && frameCount is null && !replaying) r.AddError("--headless needs --frames N: the number of frames to run.");
+            bool autoplaying = r.GetResult(autoplay) is not null;
+            if (autoplaying)
+            {
+                // The bot is the input: a recording or a replay would fight it for the input source.
+                foreach (Option given in new Option[] { record, replay, demo })
+                    if (r.GetResult(given) is not null)
+                        r.AddError($"--autoplay plays the game with its own input; it cannot be combined with {given.Name}.");
+            }
+            else if (r.GetResult(autoplayPolicy) is { Implicit: false }) r.AddError("--autoplay-policy only makes sense with --autoplay.");
+            if (isHeadless && frameCount is null && !replaying && !autoplaying) r.AddError("--headless needs --frames N: the number of frames to run.");
             if (isHeadless && wantsShot) r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
             if (!wantsShot && r.GetResult(atFrame) is { Implicit: false }) r.AddError("--at-frame only makes sense with --screenshot FILE.");
             if (wantsShot && frameCount is { } n && n < shotFrame)
@@ -223,6 +251,9 @@ public static class AppCommandLine
                 Mute = parsed.GetValue(mute),
                 RecordPath = parsed.GetValue(record),
                 ReplayPath = parsed.GetValue(replay),
+                // Given without a number, the bot plays every level once: 0 stands for that.
+                Autoplay = parsed.GetResult(autoplay) is null ? null : parsed.GetValue(autoplay),
+                AutoplayPolicy = Enum.Parse<AutoplayPolicy>(parsed.GetValue(autoplayPolicy) ?? "best", ignoreCase: true),
             };
         };
         return command;

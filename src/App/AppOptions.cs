@@ -48,4 +48,9 @@ public sealed record AppOptions
 
     /// <summary>Play the run recorded in this file back instead of taking input.</summary>
     public string? ReplayPath { get; init; }
+
+    /// <summary>A bot plays this many level attempts (0: every level once); none for a player.</summary>
+    public int? Autoplay { get; init; }
+
+    public AutoplayPolicy AutoplayPolicy { get; init; }
 }

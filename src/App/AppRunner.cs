@@ -7,6 +7,7 @@ using Skyhook.Engine.Input;
 using Skyhook.Engine.Logging;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Raylib.UI;
+using Skyhook.Engine.Storage;
 
 namespace Skyhook.App;
 
@@ -30,7 +31,9 @@ public static class AppRunner
         var data = DataFolder.Prepare(options.DataDir, error);
         if (data is null) return ExitCodes.BadArguments;
         var recorder = RunRecorder.For(options, replay, data);
-        using var session = GameSession.Start(options, data, recorder?.Prefs);
+        // The bot plays on a fresh store: it starts at the first level and leaves the player's progress alone.
+        using var session = GameSession.Start(options, data, recorder?.Prefs ?? (options.Autoplay is null ? null : PrefsStore.InMemory()));
+        if (options.Autoplay is not null) return AutoplayRun.Run(session, options, output, error);
         return options.Headless ? RunHeadless(session, options, recorder, output, error) : RunWindow(session, options, recorder, output, error);
     }
 

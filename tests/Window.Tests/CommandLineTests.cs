@@ -47,6 +47,13 @@ public sealed class CommandLineTests
     [InlineData("--replay", "run.replay", "--frames", "5")]
     [InlineData("--replay", "run.replay", "--seed", "3")]
     [InlineData("--replay", "run.replay", "--record", "again.replay")]
+    [InlineData("--autoplay", "0")]
+    [InlineData("--autoplay", "many")]
+    [InlineData("--autoplay", "--autoplay-policy", "clever")]
+    [InlineData("--autoplay", "--autoplay-policy", "1")]
+    [InlineData("--autoplay-policy", "worst")]
+    [InlineData("--autoplay", "--record", "bot.replay")]
+    [InlineData("--autoplay", "--replay", "run.replay")]
     public void Bad_arguments_are_refused_with_exit_code_2_and_a_message_naming_them(params string[] args)
     {
         var (code, _, error, ran) = Run(args);
@@ -95,6 +102,9 @@ public sealed class CommandLineTests
         Assert.Equal(new AppOptions { Demo = "Characters" }, Run("--demo", "Characters").Ran);
         Assert.Equal(new AppOptions { Msaa = 0, Fps = 0 }, Run("--msaa", "0", "--fps", "0").Ran);
         Assert.Equal(new AppOptions { Msaa = 4, Fps = 144 }, Run("--msaa", "4", "--fps", "144").Ran);
+        // --autoplay alone plays every level (0), --headless then needs no --frames.
+        Assert.Equal(new AppOptions { Autoplay = 0, Headless = true }, Run("--autoplay", "--headless").Ran);
+        Assert.Equal(new AppOptions { Autoplay = 5, AutoplayPolicy = AutoplayPolicy.Random }, Run("--autoplay", "5", "--autoplay-policy", "Random").Ran);
     }
 
     [Fact]
@@ -103,7 +113,7 @@ public sealed class CommandLineTests
         var (code, output, _, ran) = Run("--help");
         Assert.Equal(0, code);
         Assert.Null(ran);
-        foreach (var option in new[] { "--data-dir", "--size", "--seed", "--headless", "--frames", "--screenshot", "--at-frame", "--msaa", "--fps", "--dev" })
+        foreach (var option in new[] { "--data-dir", "--size", "--seed", "--headless", "--frames", "--screenshot", "--at-frame", "--msaa", "--fps", "--dev", "--autoplay", "--autoplay-policy" })
             Assert.Contains(option, output);
     }
 

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Globalization;
+using Skyhook.Content.Game.Levels;
+using Skyhook.Engine.Hosting;
+using Skyhook.Engine.Raylib;
+using Skyhook.Engine.Raylib.UI;
+
+namespace Skyhook.App;
+
+/// <summary>
+/// --autoplay: the bot is the world's input, headless as fast as the machine goes (the game clock still
+/// 1/60 s a frame) or in the window at the game's pace. Prints one line per level attempt as it ends and
+/// a total; exit 0 once every attempt was played.
+/// </summary>
+public static class AutoplayRun
+{
+    /// <summary>An attempt that has not ended after this many frames (ten minutes of game time) is stuck.</summary>
+    public const int MaxFramesPerLevel = 60 * 600;
+
+    public static int Run(GameSession session, AppOptions options, TextWriter output, TextWriter error)
+    {
+        var world = session.World;
+        int levels = options.Autoplay is > 0 and var n ? n : options.LevelFile is not null ? 1 : LevelCatalog.Load(LevelSource.Of(world)).Count;
+        var clock = Stopwatch.StartNew();
+        var bot = new AutoplayBot(world, options.AutoplayPolicy, levels, options.Seed, () => clock.Elapsed.TotalSeconds);
+        bot.LevelEnded += run => output.WriteLine(run.ToString());
+        world.Input.Source = bot;
+        int frameCap = options.Frames ?? levels * MaxFramesPerLevel;
+        int frames = options.Headless ? RunHeadless(world, bot, frameCap) : RunWindow(session, options, bot, frameCap, error);
+        if (frames < 0) return ExitCodes.Failure;
+        clock.Stop();
+        output.WriteLine(Total(bot, options, frames, world.Time.Time, clock.Elapsed.TotalSeconds));
+        if (bot.Finished) return ExitCodes.Success;
+        error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Skyhook: autoplay stopped after {frames} frames with {bot.Runs.Count} of {levels} levels played."));
+        return ExitCodes.Failure;
+    }
+
+    private static int RunHeadless(Skyhook.Engine.World world, AutoplayBot bot, int frameCap)
+    {
+        var host = new HeadlessHost(world);
+        while (!bot.Finished && host.FramesRun < frameCap && !world.Application.QuitRequested) host.Step();
+        host.Shutdown();
+        return host.FramesRun;
+    }
+
+    private static int RunWindow(GameSession session, AppOptions options, AutoplayBot bot, int frameCap, TextWriter error)
+    {
+        if (!WindowHost.CanOpenWindow(out string problem))
+        {
+            error.WriteLine($"Skyhook: {problem}. Run it on a desktop, under xvfb-run, or with --headless.");
+            session.World.Shutdown();
+            return -1;
+        }
+        using var audio = options.Mute ? null : RaylibAudio.Install(session.World);
+        using var host = new WindowHost(session.World, new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            MsaaSamples = options.Msaa,
+            ForcedFrameRate = options.Fps,
+            // A screenshot on the way; the bot plays on after it.
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotFrame = options.ScreenshotFrame,
+        });
+        host.Open();
+        UIDrawing.Install(host);
+        while (!bot.Finished && host.FramesRun < frameCap && host.RunFrame()) { }
+        int frames = host.FramesRun;
+        host.Close();
+        return frames;
+    }
+
+    private static string Total(AutoplayBot bot, AppOptions options, int frames, float gameSeconds, double wallSeconds)
+    {
+        var runs = bot.Runs;
+        int won = runs.Count(r => r.Won), money = runs.Sum(r => r.Money);
+        string policy = bot.Policy.ToString().ToLowerInvariant();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"autoplay {policy}, seed {options.Seed}: {runs.Count} levels, {won} won, {runs.Count - won} failed, money {money:+0;-0;0}, {frames} frames, {gameSeconds:0.00} s game, wall {wallSeconds:0.000} s");
+    }
+}

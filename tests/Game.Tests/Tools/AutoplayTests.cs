@@ -1,0 +1,111 @@
+using BREXO.Manager;
+using Skyhook.Content.Game.Levels;
+using Skyhook.Game.Tests.Framework;
+using Skyhook.Game.Tests.UI;
+using Xunit.Abstractions;
+
+namespace Skyhook.Game.Tests.Tools;
+
+/// <summary>The autoplay bot on every shipped level, through the game's own input, headless.</summary>
+[Collection(FrameworkState.Name)]
+public sealed class AutoplayTests(ITestOutputHelper output)
+{
+    private const int MaxFramesPerLevel = 60 * 300;
+
+    /// <summary>
+    /// A known fault of this level, not of the bot: its defender (width 0.2, 6 units of sight, 3.5 a second)
+    /// comes before any width on the track, a runner of the starting width fails at its first touch, and
+    /// hugging the edge of the track leaves 1.24 between the two where 1.3 is needed. When the level is
+    /// mended this line fails and goes.
+    /// </summary>
+    private const string NoWayPastTheDefender = "Shoot or Dunk";
+
+    private static readonly string[] LevelFiles = Directory.GetFiles(LevelCatalog.DefaultFolder, "*.json").Order(StringComparer.Ordinal).ToArray();
+
+    [Fact]
+    public void The_best_bot_wins_every_shipped_level_and_the_worst_one_loses_them()
+    {
+        var best = LevelFiles.Select(file => Play(file, AutoplayPolicy.Best)).ToArray();
+        var worst = LevelFiles.Select(file => Play(file, AutoplayPolicy.Worst, canBeLost: true)).ToArray();
+        foreach (var (run, _) in best.Concat(worst)) output.WriteLine(run.ToString());
+
+        // Won on a hoop above the first; the worst bot fails where it can, and elsewhere dunks on the lowest hoop.
+        Assert.All(best.Where(played => played.Run.Name != NoWayPastTheDefender), played => Assert.True(played.Run is { Result: LevelRun.Complete, Multiplier: > 1 }, played.Run.ToString()));
+        Assert.Equal(LevelRun.Fail, best.Single(played => played.Run.Name == NoWayPastTheDefender).Run.Result);
+        Assert.All(worst, played => Assert.Equal(played.CanBeLost ? LevelRun.Fail : LevelRun.Complete, played.Run.Result));
+        Assert.Contains(worst, played => played.CanBeLost);
+    }
+
+    [Fact]
+    public void With_a_fixed_seed_two_random_runs_play_the_same()
+    {
+        string level = LevelFiles[2];
+        var first = Play(level, AutoplayPolicy.Random, seed: 7).Run;
+        var second = Play(level, AutoplayPolicy.Random, seed: 7).Run;
+        var other = Play(level, AutoplayPolicy.Random, seed: 8).Run;
+
+        Assert.Equal(first with { WallSeconds = 0 }, second with { WallSeconds = 0 });
+        Assert.NotEqual(first.Frames, other.Frames);
+    }
+
+    [Fact]
+    public void Deciding_a_frame_allocates_nothing()
+    {
+        using var game = new GameSceneRig(world => LevelSource.Set(world, LevelFiles[5]));
+        var bot = new AutoplayBot(game.World, AutoplayPolicy.Best, levels: 1, seed: 1, () => 0d);
+        game.World.Input.Source = bot;
+        // A second bot on the same scene, polled on its own, so the game's own allocations stay out of the count.
+        var watcher = new AutoplayBot(game.World, AutoplayPolicy.Best, levels: 1, seed: 1, () => 0d);
+        var snapshot = new Skyhook.Engine.Input.InputSnapshot();
+        game.Step(300);
+        Assert.Equal(GameState.Playing, GameManager.State);
+
+        long allocated = 0;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            game.Step();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            watcher.Poll(snapshot, game.World.FrameCount);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(GameState.Playing, GameManager.State);
+    }
+
+    private static (LevelRun Run, bool CanBeLost) Play(string levelFile, AutoplayPolicy policy, int seed = 1, bool canBeLost = false)
+    {
+        using var game = new GameSceneRig(world => LevelSource.Set(world, levelFile));
+        game.Step();
+        canBeLost = canBeLost && CanBeLost(SceneManager.Instance.CurLevel!, global::Player.Instance!.body);
+        var bot = new AutoplayBot(game.World, policy, levels: 1, seed, () => 0d);
+        game.World.Input.Source = bot;
+        for (int i = 0; i < MaxFramesPerLevel && !bot.Finished; i++) game.Step();
+        Assert.True(bot.Finished, $"{Path.GetFileName(levelFile)} {policy}: no end after {MaxFramesPerLevel} frames, state {GameManager.State}");
+        return (Assert.Single(bot.Runs), canBeLost);
+    }
+
+    /// <summary>
+    /// The runner fails when width and height both go below zero: a level can be lost when what its bad
+    /// objects take off, all together, is more than the starting body in both; or when a defender's
+    /// contact would take all the starting width.
+    /// </summary>
+    private static bool CanBeLost(Level level, BodyTypeComponent start)
+    {
+        float width = 0f, height = 0f;
+        foreach (var item in level.items)
+        {
+            var cost = item switch
+            {
+                DoorItem { ward: false, type: BodyAddType.AddSub } gate => gate.body,
+                DoorItem => null, // dividing cannot take a body below zero
+                TriggerItem { ward: false } pickup => pickup.body,
+                BarrierItem barrier => barrier.body,
+                _ => null,
+            };
+            width += cost?.width ?? 0f;
+            height += cost?.height ?? 0f;
+        }
+        return (width > start.width && height > start.height) || level.defensers.Any(d => Defenser.WidthAfter(start.width, d.body.width) <= 0f);
+    }
+}

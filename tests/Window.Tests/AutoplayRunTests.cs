@@ -1,0 +1,44 @@
+using System.Text.RegularExpressions;
+using Skyhook.App;
+using Skyhook.Content.Game.Levels;
+using Skyhook.Window.Tests.Support;
+
+namespace Skyhook.Window.Tests;
+
+/// <summary>--autoplay from the command line, headless: the lines it prints and that a seed repeats them.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class AutoplayRunTests
+{
+    private static readonly Regex LevelLine = new(@"^level \d+ [^:]+: (complete|fail|reached the end), hoop (x\d+|-), money [+-]?\d+, \d+ frames, \d+\.\d\d s game, wall \d+\.\d{3} s$");
+    private static readonly Regex TotalLine = new(@"^autoplay random, seed 5: \d+ levels, \d+ won, \d+ failed, money [+-]?\d+, \d+ frames, \d+\.\d\d s game, wall \d+\.\d{3} s$");
+
+    private static (int Code, string[] Lines) Autoplay(params string[] extra)
+    {
+        using var data = new TempFolder();
+        string level = Path.Combine(LevelCatalog.DefaultFolder, "Level06.json");
+        var (code, output, error) = GameProcess.Run(["--autoplay", "--headless", "--level", level, "--data-dir", data.Path, .. extra]);
+        Assert.True(code == 0, error + output);
+        // The bot's progress stays off the player's store.
+        Assert.False(File.Exists(Path.Combine(data.Path, "prefs.json")));
+        // The game's own log lines go to the same stream; the bot's lines are the ones it prints.
+        return (code, output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).Where(l => l.StartsWith("level ", StringComparison.Ordinal) || l.StartsWith("autoplay ", StringComparison.Ordinal)).ToArray());
+    }
+
+    /// <summary>Everything but the wall time, which is the machine's.</summary>
+    private static string[] GameSide(string[] lines) => lines.Select(l => Regex.Replace(l, @", wall \d+\.\d+ s$", string.Empty)).ToArray();
+
+    [Fact]
+    public void A_seeded_run_prints_a_line_per_level_and_a_total_and_repeats_exactly()
+    {
+        var (code, first) = Autoplay("--autoplay-policy", "random", "--seed", "5");
+        var (_, second) = Autoplay("--autoplay-policy", "random", "--seed", "5");
+        var (_, other) = Autoplay("--autoplay-policy", "random", "--seed", "6");
+
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.Equal(2, first.Length);
+        Assert.Matches(LevelLine, first[0]);
+        Assert.Matches(TotalLine, first[1]);
+        Assert.Equal(GameSide(first), GameSide(second));
+        Assert.NotEqual(GameSide(first)[0], GameSide(other)[0]);
+    }
+}
