@@ -12,14 +12,6 @@ public sealed class AutoplayTests(ITestOutputHelper output)
 {
     private const int MaxFramesPerLevel = 60 * 300;
 
-    /// <summary>
-    /// A known fault of this level, not of the bot: its defender (width 0.2, 6 units of sight, 3.5 a second)
-    /// comes before any width on the track, a runner of the starting width fails at its first touch, and
-    /// hugging the edge of the track leaves 1.24 between the two where 1.3 is needed. When the level is
-    /// mended this line fails and goes.
-    /// </summary>
-    private const string NoWayPastTheDefender = "Shoot or Dunk";
-
     private static readonly string[] LevelFiles = Directory.GetFiles(LevelCatalog.DefaultFolder, "*.json").Order(StringComparer.Ordinal).ToArray();
 
     [Fact]
@@ -30,8 +22,7 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         foreach (var (run, _) in best.Concat(worst)) output.WriteLine(run.ToString());
 
         // Won on a hoop above the first; the worst bot fails where it can, and elsewhere dunks on the lowest hoop.
-        Assert.All(best.Where(played => played.Run.Name != NoWayPastTheDefender), played => Assert.True(played.Run is { Result: LevelRun.Complete, Multiplier: > 1 }, played.Run.ToString()));
-        Assert.Equal(LevelRun.Fail, best.Single(played => played.Run.Name == NoWayPastTheDefender).Run.Result);
+        Assert.All(best, played => Assert.True(played.Run is { Result: LevelRun.Complete, Multiplier: > 1 }, played.Run.ToString()));
         Assert.All(worst, played => Assert.Equal(played.CanBeLost ? LevelRun.Fail : LevelRun.Complete, played.Run.Result));
         Assert.Contains(worst, played => played.CanBeLost);
     }
