@@ -50,6 +50,7 @@ public sealed class DunkScene : TriggerBase
             return;
         }
         nums[index].PlayShakeTween();
+        ShowNearerHoops(false);
         DunkManager.Instance.Dunk(hoops[index]);
         DunkManager.Instance.EndDunkOrShoot(DunkManager.DunkAnimTime, hoops[index], onBallHoopCenter, stopAnimator: true);
     }
@@ -67,5 +68,16 @@ public sealed class DunkScene : TriggerBase
     {
         if (SelfCollider != null) SelfCollider.Enabled = true;
         if (index < nums.Length) nums[index].StopShakeTween();
+        ShowNearerHoops(true);
+    }
+
+    /// <summary>
+    /// The hoops in front of the chosen one stand between the camera and the runner hanging on its
+    /// rim: they step aside for the hang and come back when the stage is set up again.
+    /// </summary>
+    private void ShowNearerHoops(bool show)
+    {
+        for (int i = 0; i < index && i < hoops.Length; i++)
+            if (hoops[i].IsAlive()) hoops[i].GameObject.SetActive(show);
     }
 }
