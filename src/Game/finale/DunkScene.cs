@@ -2,6 +2,7 @@ using BREXO.Manager;
 using BREXO.UIFramework;
 using Skyhook.Engine;
 using Skyhook.Engine.Physics;
+using Skyhook.Engine.Tweening;
 
 /// <summary>
 /// The final stage: a row of hoops, each under its multiplier sign. The runner's height picks the
@@ -19,6 +20,12 @@ public sealed class DunkScene : TriggerBase
 
     private Action<Player>? onBallHoopCenter;
 
+    // The hoops in front of the chosen one shrink away during the hang, each put out of sight when it is gone.
+    private const float SinkSeconds = 0.3f;
+    private static readonly Vector3 Shrunk = new(0.001f, 0.001f, 0.001f);
+    private Tween[] sinks = Array.Empty<Tween>();
+    private Action[] putAway = Array.Empty<Action>();
+
     /// <summary>The hoops that have a sign to go with them.</summary>
     public int Count => Math.Min(hoops.Length, nums.Length);
 
@@ -28,6 +35,13 @@ public sealed class DunkScene : TriggerBase
         hoops = GetComponentsInChildren<Hoop>(includeInactive: true);
         nums = GetComponentsInChildren<MultiNum>(includeInactive: true);
         onBallHoopCenter = OnBallHoopCenter;
+        sinks = new Tween[hoops.Length];
+        putAway = new Action[hoops.Length];
+        for (int i = 0; i < hoops.Length; i++)
+        {
+            var hoop = hoops[i].GameObject;
+            putAway[i] = () => hoop.SetActive(false);
+        }
         if (hoops.Length < 10 || nums.Length != hoops.Length)
             Extend.Warn(("DunkScene: " + Name + " has " + hoops.Length + " hoops and " + nums.Length + " signs; the runner picks among the first " + Count).Colorful(Color.Yellow));
     }
@@ -50,6 +64,7 @@ public sealed class DunkScene : TriggerBase
             return;
         }
         nums[index].PlayShakeTween();
+        SinkNearerHoops();
         DunkManager.Instance.Dunk(hoops[index]);
         DunkManager.Instance.EndDunkOrShoot(DunkManager.DunkAnimTime, hoops[index], onBallHoopCenter, stopAnimator: true);
     }
@@ -67,5 +82,31 @@ public sealed class DunkScene : TriggerBase
     {
         if (SelfCollider != null) SelfCollider.Enabled = true;
         if (index < nums.Length) nums[index].StopShakeTween();
+        RaiseNearerHoops();
     }
-}
+
+    /// <summary>
+    /// The hoops in front of the chosen one stand between the camera and the runner hanging on its
+    /// rim: they shrink away while it leaps.
+    /// </summary>
+    private void SinkNearerHoops()
+    {
+        for (int i = 0; i < index && i < hoops.Length; i++)
+        {
+            if (!hoops[i].IsAlive()) continue;
+            sinks[i].Kill();
+            sinks[i] = hoops[i].Transform.DOScale(Shrunk, SinkSeconds).SetEase(Ease.InBack).OnComplete(putAway[i]);
+        }
+    }
+
+    /// <summary>Every hoop back at its full size, for the stage set up again.</summary>
+    private void RaiseNearerHoops()
+    {
+        for (int i = 0; i < hoops.Length; i++)
+        {
+            if (!hoops[i].IsAlive()) continue;
+            sinks[i].Kill();
+            hoops[i].Transform.LocalScale = Vector3.One;
+            hoops[i].GameObject.SetActive(true);
+        }
+    }}

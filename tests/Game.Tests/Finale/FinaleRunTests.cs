@@ -159,11 +159,15 @@ public sealed class FinaleRunTests : IDisposable
         // The runner came down just in front of its hoop's rim.
         Assert.InRange(scene.hoops[hoop].Center.z - Runner.Transform.Position.z, 0f, 2f);
         Assert.Equal(runMoney, MoneyManager.Instance.LevelMoney);
+        // The hoops in front of the chosen one stepped aside for the hang, and the stage set up again brings them back.
+        Assert.All(scene.hoops, (h, i) => Assert.Equal(i >= hoop, h.GameObject.ActiveSelf));
 
         CollectAndGoOn();
         Assert.Equal(1, LevelManager.Instance.Level);
         Assert.Equal(StartMoney + runMoney * (hoop + 1), MoneyManager.Instance.Money);
         Assert.Equal(SceneManager.Instance.CurLevel!.startPoint!.Position, Runner.Transform.Position);
+        scene.Reset();
+        Assert.All(scene.hoops, h => Assert.True(h.GameObject.ActiveSelf));
     }
 
     [Fact]

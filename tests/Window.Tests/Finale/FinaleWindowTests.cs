@@ -1,9 +1,12 @@
 using BREXO.Manager;
 using Skyhook.Content;
+using Skyhook.Content.Characters;
 using Skyhook.Content.Game;
 using Skyhook.Content.Game.Levels;
+using Skyhook.Engine.Animation;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Raylib.UI;
+using Skyhook.Engine.Rendering;
 using Skyhook.Window.Tests.Support;
 using Skyhook.Window.Tests.UI;
 
@@ -88,10 +91,12 @@ public sealed class FinaleWindowTests
 
         WaitFor(host, () => runner.lockMove && runner.animator!.Speed < 0.5f, "the hang on the rim");
         Run(host, 6);
-        Shot(host, "finale-hang");
+        var hang = Shot(host, "finale-hang");
         var scene = level.GetComponentInChildren<DunkScene>()!;
         Assert.Equal(8, scene.index);
         Assert.True(scene.nums[8].tweens[0].IsActive);
+        // The runner on the chosen rim shows its jersey: no hoop, pole or rim in front of it hides it.
+        Assert.True(JerseyShare(hang, runner) > 0.3f, "the hanging runner's jersey is hidden");
         WaitFor(host, () => GameManager.IsStateEqual(GameState.Complete), "the level complete");
 
         host.Close();
@@ -111,5 +116,24 @@ public sealed class FinaleWindowTests
         for (int i = 0; i < frames; i++) Assert.True(host.RunFrame());
     }
 
-    private static void Shot(WindowHost host, string name) => Assert.True(host.CaptureFrame().SavePng(Screenshots.PathFor(name)));
+    private static ScreenCapture Shot(WindowHost host, string name)
+    {
+        var frame = host.CaptureFrame();
+        Assert.True(frame.SavePng(Screenshots.PathFor(name)));
+        return frame;
+    }
+
+    /// <summary>The share of a small patch round the runner's belly whose nearest colour is its jersey rather than a rim, a pole, the court or the sky.</summary>
+    private static float JerseyShare(ScreenCapture frame, global::Player runner)
+    {
+        // The rim, the pole, the sky and the court as the finale paints them.
+        Color[] palette = [CharacterLook.Runner.Jersey, new Color32(0xFF, 0x6A, 0x13, 255), new Color32(0x5A, 0x62, 0x75, 255), new Color32(0x8E, 0xCD, 0xF5, 255), new Color32(0xF6, 0xC2, 0x8B, 255)];
+        var belly = runner.GetComponentInChildren<CharacterRig>()!.Bone(HumanBodyBones.Spine).Find("Belly")!.Position;
+        var screen = Camera.Main!.WorldToScreenPoint(belly);
+        int cx = (int)screen.x, cy = Height - 1 - (int)screen.y, hits = 0;
+        for (int dy = -4; dy <= 4; dy++)
+            for (int dx = -4; dx <= 4; dx++)
+                if (ColorMatch.Nearest(frame.GetPixel(Math.Clamp(cx + dx, 0, Width - 1), Math.Clamp(cy + dy, 0, Height - 1)), palette) == 0) hits++;
+        return hits / 81f;
+    }
 }
