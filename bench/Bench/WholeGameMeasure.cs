@@ -38,6 +38,7 @@ internal static class WholeGameMeasure
         double logic = 0, scene = 0, overlay = 0, total = 0, peakRss = 0;
         int measured = 0;
         bool finished;
+        float gameSeconds;
         try
         {
             var options = new AppOptions { DataDir = data, Seed = Seed, Msaa = 0, Fps = fps, Mute = true, Autoplay = levels, AutoplayPolicy = AutoplayPolicy.Best };
@@ -64,6 +65,7 @@ internal static class WholeGameMeasure
                     if (measured % 60 == 0) peakRss = Math.Max(peakRss, Environment.WorkingSet / 1048576.0);
                 }
                 finished = bot.Finished;
+                gameSeconds = session.World.Time.Time;
                 host.Close();
             }
             GC.Collect();
@@ -79,7 +81,7 @@ internal static class WholeGameMeasure
             Array.Sort(frame, 0, measured);
             double seconds = Stopwatch.GetElapsedTime(0, (long)total).TotalSeconds;
             Console.WriteLine($"whole game, 540x960, msaa 0, {(fps > 0 ? $"capped at {fps}" : "uncapped")}, best bot, seed {Seed}, {levels} level(s){(finished ? string.Empty : $", STOPPED after {measured} frames")}:");
-            Console.WriteLine($"  frames per second:   {measured / seconds:F1} over {measured} frames (goal: at least 60)");
+            Console.WriteLine($"  frames per second:   {measured / seconds:F1} over {measured} frames, {seconds:F1} s of wall time, {gameSeconds:F1} s of game time (goal: at least 60)");
             Console.WriteLine($"  frame time:          median {frame[measured / 2]:F2} ms, 99th percentile {frame[Math.Min(measured - 1, measured * 99 / 100)]:F2} ms (goal: p99 at most 16.7 ms)");
             Console.WriteLine($"  share of the frame:  game logic {logic / total:P1}, 3D pass {scene / total:P1}, UI and text {overlay / total:P1} (the rest: present and pacing)");
             Console.WriteLine($"  resident memory:     {peakRss:F0} MB at most during play, {afterRss:F0} MB after the run (goal: at most 250 MB)");
