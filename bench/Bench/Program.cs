@@ -35,6 +35,8 @@ public static class Program
             msaa: ArgumentAfter(args, "--msaa", Engine.Raylib.WindowOptions.DefaultMsaaSamples),
             frames: ArgumentAfter(args, "--frames", 300))),
         ("--startup", false, _ => StartupMeasure.Run()),
+        ("--whole-game", false, args => WholeGameMeasure.Run(levels: ArgumentAfter(args, "--levels", 1))),
+        ("--biggest-level-run", true, _ => Done(() => BiggestLevelMeasure.Run(measuredFrames: 10_000))),
     ];
 
     public static int Main(string[] args)

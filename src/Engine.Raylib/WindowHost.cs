@@ -50,6 +50,15 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>Frames drawn since the window opened.</summary>
     public int FramesRun { get; private set; }
 
+    /// <summary>Stopwatch ticks the last frame spent stepping the world (game logic), for the benchmarks.</summary>
+    public long LastLogicTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks the last frame spent in the 3D scene pass.</summary>
+    public long LastScenePassTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks the last frame spent in the passes after the 3D scene (screen text, UI).</summary>
+    public long LastOverlayPassTicks { get; private set; }
+
     /// <summary>Whether the screenshot of <see cref="WindowOptions.ScreenshotFrame"/> was written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
@@ -155,12 +164,25 @@ public sealed unsafe class WindowHost : IDisposable
         _lastFrameTimestamp = now;
 
         World.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        long stepStart = Stopwatch.GetTimestamp();
         World.Step(delta);
+        long stepEnd = Stopwatch.GetTimestamp();
+        LastLogicTicks = stepEnd - stepStart;
         ApplyCursor();
 
         int width = World.Screen.Width, height = World.Screen.Height;
         RL.BeginDrawing();
-        for (int i = 0; i < _passes.Count; i++) DrawPass(_passes[i], width, height);
+        long sceneTicks = 0, overlayTicks = 0;
+        for (int i = 0; i < _passes.Count; i++)
+        {
+            long passStart = Stopwatch.GetTimestamp();
+            DrawPass(_passes[i], width, height);
+            long spent = Stopwatch.GetTimestamp() - passStart;
+            if (ReferenceEquals(_passes[i], _scene)) sceneTicks += spent;
+            else overlayTicks += spent;
+        }
+        LastScenePassTicks = sceneTicks;
+        LastOverlayPassTicks = overlayTicks;
         FramesRun++;
         if (Options.ScreenshotPath is { } path && FramesRun == Options.ScreenshotFrame) SaveScreenshot(path);
         if (_captureRequested)

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using BREXO.Manager;
+using Skyhook.App;
+using Skyhook.Engine.Raylib;
+using Skyhook.Engine.Raylib.UI;
+
+namespace Skyhook.Bench;
+
+/// <summary>
+/// The real game in a 540x960 window (run under xvfb-run), the best bot playing the first levels from a
+/// fixed seed, once held to 60 frames a second and once uncapped: frames per second, median and 99th
+/// percentile frame time, the share of the frame in game logic, the 3D pass and the passes over it, and
+/// resident memory during play and after the window closed. Frames count from the first Ready on, so
+/// the loading bar is left out.
+/// </summary>
+internal static class WholeGameMeasure
+{
+    private const int Seed = 1;
+    private const int MaxFrames = 60 * 120;
+
+    public static int Run(int levels)
+    {
+        if (!WindowHost.CanOpenWindow(out string problem))
+        {
+            Console.Error.WriteLine($"whole-game benchmark: {problem}; run it under xvfb-run.");
+            return 1;
+        }
+        int code = RunOnce(levels, fps: 60);
+        if (code != 0) return code;
+        GameProcessState.ResetForTests();
+        return RunOnce(levels, fps: 0);
+    }
+
+    private static int RunOnce(int levels, int fps)
+    {
+        string data = Path.Combine(Path.GetTempPath(), $"skyhook-bench-{Environment.ProcessId}-{fps}");
+        var frame = new double[MaxFrames];
+        double logic = 0, scene = 0, overlay = 0, total = 0, peakRss = 0;
+        int measured = 0;
+        bool finished;
+        float gameSeconds;
+        try
+        {
+            var options = new AppOptions { DataDir = data, Seed = Seed, Msaa = 0, Fps = fps, Mute = true, Autoplay = levels, AutoplayPolicy = AutoplayPolicy.Best };
+            using (var session = GameSession.Start(options))
+            {
+                var clock = Stopwatch.StartNew();
+                var bot = new AutoplayBot(session.World, AutoplayPolicy.Best, levels, Seed, () => clock.Elapsed.TotalSeconds);
+                session.World.Input.Source = bot;
+                using var host = new WindowHost(session.World, new WindowOptions { Width = options.Width, Height = options.Height, MsaaSamples = 0, ForcedFrameRate = fps });
+                host.Open();
+                UIDrawing.Install(host);
+                long last = Stopwatch.GetTimestamp();
+                while (!bot.Finished && measured < MaxFrames && host.RunFrame())
+                {
+                    long now = Stopwatch.GetTimestamp();
+                    long spent = now - last;
+                    last = now;
+                    if (GameManager.State == GameState.None) continue;
+                    frame[measured++] = Stopwatch.GetElapsedTime(0, spent).TotalMilliseconds;
+                    total += spent;
+                    logic += host.LastLogicTicks;
+                    scene += host.LastScenePassTicks;
+                    overlay += host.LastOverlayPassTicks;
+                    if (measured % 60 == 0) peakRss = Math.Max(peakRss, Environment.WorkingSet / 1048576.0);
+                }
+                finished = bot.Finished;
+                gameSeconds = session.World.Time.Time;
+                host.Close();
+            }
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            double afterRss = Environment.WorkingSet / 1048576.0;
+
+            if (measured == 0)
+            {
+                Console.Error.WriteLine("whole-game benchmark: the game never left start-up.");
+                return 1;
+            }
+            Array.Sort(frame, 0, measured);
+            double seconds = Stopwatch.GetElapsedTime(0, (long)total).TotalSeconds;
+            Console.WriteLine($"whole game, 540x960, msaa 0, {(fps > 0 ? $"capped at {fps}" : "uncapped")}, best bot, seed {Seed}, {levels} level(s){(finished ? string.Empty : $", STOPPED after {measured} frames")}:");
+            Console.WriteLine($"  frames per second:   {measured / seconds:F1} over {measured} frames, {seconds:F1} s of wall time, {gameSeconds:F1} s of game time (goal: at least 60)");
+            Console.WriteLine($"  frame time:          median {frame[measured / 2]:F2} ms, 99th percentile {frame[Math.Min(measured - 1, measured * 99 / 100)]:F2} ms (goal: p99 at most 16.7 ms)");
+            Console.WriteLine($"  share of the frame:  game logic {logic / total:P1}, 3D pass {scene / total:P1}, UI and text {overlay / total:P1} (the rest: present and pacing)");
+            Console.WriteLine($"  resident memory:     {peakRss:F0} MB at most during play, {afterRss:F0} MB after the run (goal: at most 250 MB)");
+            return 0;
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+}
