@@ -20,8 +20,8 @@ namespace Skyhook.Window.Tests.Finale;
 [Collection(WindowCollection.Name)]
 public sealed class FinaleWindowTests
 {
-    private const int Width = 540;
-    private const int Height = 960;
+    private const int Width = LevelWindow.Width;
+    private const int Height = LevelWindow.Height;
 
     private const string LevelFile = """
         {
@@ -45,19 +45,8 @@ public sealed class FinaleWindowTests
     [Fact]
     public void The_stand_dunk_the_rush_the_knocked_defenders_and_the_hang_on_the_rim_read_as_a_player_sees_them()
     {
-        GameProcessState.ResetForTests();
-        using var folder = new TempFolder();
-        string file = folder.File("finale.json");
-        File.WriteAllText(file, LevelFile);
-        var world = new World(new WorldOptions { Seed = 3, ScreenWidth = Width, ScreenHeight = Height }).MakeCurrent();
-        world.Lifecycle.RethrowErrors = true;
-        using var host = new WindowHost(world, new WindowOptions { Width = Width, Height = Height, Resizable = false });
-        host.Open();
-        UIDrawing.Install(host);
-        LevelSource.Set(world, file);
-        ContentRegistry.RegisterAll(world);
-        world.Scenes.LoadSceneNow(GameScene.BuildIndex);
-        Run(host, 5);
+        using var window = new LevelWindow(LevelFile, seed: 3);
+        window.Run(5);
         GameManager.Instance.Switch(GameState.Playing);
         var level = SceneManager.Instance.CurLevel!;
         var runner = global::Player.Instance!;
@@ -67,60 +56,38 @@ public sealed class FinaleWindowTests
         runner.body.Width = 0.3f;
         var stand = level.GetComponentInChildren<Basket>()!;
         runner.Transform.Position = new Vector3(0f, 0f, 39f);
-        Run(host, 60);
+        window.Run(60);
         stand.Execute(runner.Transform.Position, ref runner.body);
-        WaitFor(host, () => runner.animator!.Speed < 0.5f, "the hang at the stand");
-        Run(host, 4);
-        Shot(host, "finale-stand-dunk");
-        WaitFor(host, () => !runner.lockMove && stand.Transform.LocalScale.x < 0.01f, "the stand shrinking away");
+        window.WaitFor(() => runner.animator!.Speed < 0.5f, "the hang at the stand");
+        window.Run(4);
+        window.Shot("finale-stand-dunk");
+        window.WaitFor(() => !runner.lockMove && stand.Transform.LocalScale.x < 0.01f, "the stand shrinking away");
 
         // Into the rush just before the arch, at a run's speed.
         runner.body.Height = 0.4f;
         runner.Transform.Position = new Vector3(0f, 0f, 90f);
         runner.maxSpeed = 0.15f;
-        Run(host, 30);
+        window.Run(30);
         var arch = level.GetComponentInChildren<Destination>()!;
         arch.Execute(arch.Transform.Position, ref runner.body);
         Assert.Equal(GameState.Rush, GameManager.State);
         var defenders = level.GetComponentsInChildren<Defenser>();
-        WaitFor(host, () => defenders.Any(d => d.hasDead), "a defender knocked away");
-        Run(host, 12);
-        Shot(host, "finale-defender-ragdoll");
-        Run(host, 20);
-        Shot(host, "finale-rush");
+        window.WaitFor(() => defenders.Any(d => d.hasDead), "a defender knocked away");
+        window.Run(12);
+        window.Shot("finale-defender-ragdoll");
+        window.Run(20);
+        window.Shot("finale-rush");
 
-        WaitFor(host, () => runner.lockMove && runner.animator!.Speed < 0.5f, "the hang on the rim");
-        Run(host, 6);
-        var hang = Shot(host, "finale-hang");
+        window.WaitFor(() => runner.lockMove && runner.animator!.Speed < 0.5f, "the hang on the rim");
+        window.Run(6);
+        var hang = window.Shot("finale-hang");
         var scene = level.GetComponentInChildren<DunkScene>()!;
         Assert.Equal(8, scene.index);
         Assert.True(scene.nums[8].tweens[0].IsActive);
         // The runner on the chosen rim shows its jersey: no hoop, pole or rim in front of it hides it.
         Assert.True(JerseyShare(hang, runner) > 0.3f, "the hanging runner's jersey is hidden");
-        WaitFor(host, () => GameManager.IsStateEqual(GameState.Complete), "the level complete");
+        window.WaitFor(() => GameManager.IsStateEqual(GameState.Complete), "the level complete");
 
-        host.Close();
-        world.Release();
-        GameProcessState.ResetForTests();
-    }
-
-    /// <summary>The window's frames follow the clock: wait for what should happen rather than count frames.</summary>
-    private static void WaitFor(WindowHost host, Func<bool> done, string what)
-    {
-        for (int i = 0; i < 600 && !done(); i++) Run(host, 1);
-        Assert.True(done(), "never saw " + what);
-    }
-
-    private static void Run(WindowHost host, int frames)
-    {
-        for (int i = 0; i < frames; i++) Assert.True(host.RunFrame());
-    }
-
-    private static ScreenCapture Shot(WindowHost host, string name)
-    {
-        var frame = host.CaptureFrame();
-        Assert.True(frame.SavePng(Screenshots.PathFor(name)));
-        return frame;
     }
 
     /// <summary>The share of a small patch round the runner's belly whose nearest colour is its jersey rather than a rim, a pole, the court or the sky.</summary>

@@ -17,8 +17,8 @@ namespace Skyhook.Window.Tests.Track;
 [Collection(WindowCollection.Name)]
 public sealed class TrackWindowTests
 {
-    private const int Width = 540;
-    private const int Height = 960;
+    private const int Width = LevelWindow.Width;
+    private const int Height = LevelWindow.Height;
 
     private const string Items = """
         { "kind": "HeightDoor", "position": [-1.5, 0, 30], "body": { "height": 0.05 }, "ward": true, "type": "AddSub" },
@@ -41,82 +41,56 @@ public sealed class TrackWindowTests
     [Fact]
     public void The_track_objects_read_from_the_game_camera()
     {
-        GameProcessState.ResetForTests();
-        using var folder = new TempFolder();
-        string file = folder.File("track.json");
-        File.WriteAllText(file, TrackLevelText.Of("Track pictures", Items, Grids, 220f));
-        var world = new World(new WorldOptions { Seed = 5, ScreenWidth = Width, ScreenHeight = Height }).MakeCurrent();
-        world.Lifecycle.RethrowErrors = true;
-        using var host = new WindowHost(world, new WindowOptions { Width = Width, Height = Height, Resizable = false });
-        host.Open();
-        UIDrawing.Install(host);
-        LevelSource.Set(world, file);
-        ContentRegistry.RegisterAll(world);
-        world.Scenes.LoadSceneNow(GameScene.BuildIndex);
-        Run(host, 5);
+        using var window = new LevelWindow(TrackLevelText.Of("Track pictures", Items, Grids, 220f), seed: 5);
+        window.Run(5);
         GameManager.Instance.Switch(GameState.Playing);
-        Run(host, 2);
+        window.Run(2);
         var level = SceneManager.Instance.CurLevel!;
         var camera = CameraExtend.MainCamera!;
         var runner = global::Player.Instance!;
 
-        Approach(host, runner, 30f);
-        var gates = Shot(host, "track-gate-pair");
+        Approach(window, runner, 30f);
+        var gates = window.Shot("track-gate-pair");
         var good = level.Transform.Find("Items/HeightDoor 0")!.GameObject.GetComponent<DoorItem>()!;
         Assert.Equal("+10cm", good.text!.Content);
         Assert.True(Count(gates, camera, good.text.Transform.Position, 1.2f, new Color32(0, 255, 0, 255)) > 150, "the green label is not readable");
 
-        Approach(host, runner, 60f);
-        Shot(host, "track-gate-pair-multiply");
+        Approach(window, runner, 60f);
+        window.Shot("track-gate-pair-multiply");
 
-        Approach(host, runner, 90f);
+        Approach(window, runner, 90f);
         var block = level.Transform.Find("Items/RoadBlock 4")!.GameObject.GetComponent<RoadBlock>()!;
         var body = new BodyTypeComponent(0.5f, 0.2f);
         block.Execute(block.Transform.Position, ref body);
-        Run(host, 14);
-        Shot(host, "track-roadblock-burst");
-        Run(host, 60);
-        Shot(host, "track-roadblock-settled");
+        window.Run(14);
+        window.Shot("track-roadblock-burst");
+        window.Run(60);
+        window.Shot("track-roadblock-settled");
 
-        Approach(host, runner, 110f);
-        Shot(host, "track-sliding-barrier");
+        Approach(window, runner, 110f);
+        window.Shot("track-sliding-barrier");
 
-        Approach(host, runner, 132f);
-        Shot(host, "track-swaying-file");
+        Approach(window, runner, 132f);
+        window.Shot("track-swaying-file");
 
-        Approach(host, runner, 165f);
-        Shot(host, "track-pickups");
+        Approach(window, runner, 165f);
+        window.Shot("track-pickups");
 
         var ramp = level.Transform.Find("Items/JumpTrigger 10")!.GameObject.GetComponent<JumpTrigger>()!;
         runner.Transform.Position = ramp.Transform.Position;
         ramp.Execute(ramp.Transform.Position, ref runner.body);
         // The window's frames follow the clock, so wait for the height rather than count frames.
-        for (int i = 0; i < 120 && runner.Transform.Position.y < 5f; i++) Run(host, 1);
+        for (int i = 0; i < 120 && runner.Transform.Position.y < 5f; i++) window.Run(1);
         Assert.True(runner.lockMove && runner.Transform.Position.y >= 5f, $"the runner is not in the air: {runner.Transform.Position}");
-        Shot(host, "track-ramp-flight");
+        window.Shot("track-ramp-flight");
 
-        host.Close();
-        world.Release();
-        GameProcessState.ResetForTests();
     }
 
     /// <summary>The runner stood a few steps before <paramref name="z"/>, and the follow camera settled behind it.</summary>
-    private static void Approach(WindowHost host, global::Player runner, float z)
+    private static void Approach(LevelWindow window, global::Player runner, float z)
     {
         runner.Transform.Position = new Vector3(0f, 0f, z - 7f);
-        Run(host, 90);
-    }
-
-    private static void Run(WindowHost host, int frames)
-    {
-        for (int i = 0; i < frames; i++) Assert.True(host.RunFrame());
-    }
-
-    private static ScreenCapture Shot(WindowHost host, string name)
-    {
-        var frame = host.CaptureFrame();
-        Assert.True(frame.SavePng(Screenshots.PathFor(name)));
-        return frame;
+        window.Run(90);
     }
 
     /// <summary>Pixels near <paramref name="color"/> within <paramref name="radius"/> world units of <paramref name="centre"/> on screen.</summary>
