@@ -31,13 +31,18 @@ public static class AgentsDemoScene
     public const float PathWidth = 0.12f;
     public static readonly Color WalkerPath = TrackLook.Hex(0xFFD23F);
 
+    /// <summary>High over the near end, looking down the course so that all of it fits a portrait screen.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, 17f, -7.5f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.3f);
+    public const float CameraFieldOfView = 54f;
+
     public static readonly Vector3[] PatrolPoints = [new(-3f, 0f, 3.3f), new(-2.6f, 0f, 6.6f), new(3f, 0f, 6.4f)];
     public static readonly Vector3 WalkerFrom = new(-3.3f, 0f, -6.4f);
     public static readonly Vector3 WalkerTo = new(-3.3f, 0f, 0.2f);
 
     public static void Build(Scene scene)
     {
-        TrackLook.CameraAndSun(new Vector3(0f, 16f, -10.5f), new Vector3(0f, 0f, 0.9f), 50f);
+        TrackLook.CameraAndSun(CameraPosition, CameraTarget, CameraFieldOfView);
         AgentCourse.Build();
         var world = World.Current;
 

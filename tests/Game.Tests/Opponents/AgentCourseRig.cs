@@ -18,7 +18,7 @@ internal sealed class AgentCourseRig : IDisposable
     {
         _ = UpdateManager.Instance;
         Surface = AgentCourse.Build(dropDowns);
-        Camera = TrackLookCamera();
+        Camera = DemoCamera();
     }
 
     public GameWorld Game { get; } = new();
@@ -61,11 +61,13 @@ internal sealed class AgentCourseRig : IDisposable
 
     public void Dispose() => Game.Dispose();
 
-    private static Camera TrackLookCamera()
+    private static Camera DemoCamera()
     {
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        go.Transform.Position = new Vector3(0f, 16f, -10.5f);
-        go.Transform.LookAt(new Vector3(0f, 0f, 0.9f));
-        return go.AddComponent<Camera>();
+        go.Transform.Position = AgentsDemoScene.CameraPosition;
+        go.Transform.LookAt(AgentsDemoScene.CameraTarget);
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = AgentsDemoScene.CameraFieldOfView;
+        return camera;
     }
 }
