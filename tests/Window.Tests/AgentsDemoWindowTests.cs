@@ -5,6 +5,7 @@ using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Rendering;
 using Skyhook.Window.Tests.Support;
 using Skyhook.Window.Tests.UI;
+using RL = Raylib_cs.Raylib;
 
 namespace Skyhook.Window.Tests;
 
@@ -81,6 +82,19 @@ public sealed class AgentsDemoWindowTests
             if (dusty >= 8) shown++;
         }
         Assert.True(shown >= 2, $"only {shown} footprints show on the floor");
+
+        // A player's click on the floor sends the runner there, tour or not.
+        var target = new Vector3(-1.5f, 0f, -1.5f);
+        var (px, py) = Pixel(target);
+        using var pointer = new XTestPointer();
+        var window = RL.GetWindowPosition();
+        pointer.MoveTo((int)window.X + px, (int)window.Y + py);
+        for (int i = 0; i < 30 && !session.World.Input.PointerOverWindow; i++) host.RunFrame();
+        Assert.True(session.World.Input.PointerOverWindow, "the pointer never got over the window");
+        pointer.QuickClick();
+        for (int i = 0; i < 5; i++) host.RunFrame();
+        var sent = runner.agent!.Destination;
+        Assert.True(new Vector3(sent.x - target.x, 0f, sent.z - target.z).Magnitude < 0.3f, $"the click sent the runner to {sent}");
         host.Close();
     }
 

@@ -61,8 +61,8 @@ public static class AgentCourse
         var markMaterial = new Material("Link Mark", LinkMark);
         foreach (var link in surface.Links)
         {
-            Mark(root, markMaterial, link.Start);
-            Mark(root, markMaterial, link.End);
+            NavigationDemoPieces.Mark(root, markMaterial, link.Start);
+            NavigationDemoPieces.Mark(root, markMaterial, link.End);
         }
         return surface;
     }
@@ -83,7 +83,4 @@ public static class AgentCourse
         var piece = TrackLook.Piece(root, PrimitiveType.Cube, name, new Material(name, color), box.Center, box.Size);
         piece.AddComponent<BoxCollider>();
     }
-
-    private static void Mark(GameObject root, Material material, Vector3 at) =>
-        TrackLook.Piece(root, PrimitiveType.Cylinder, "Link Mark", material, at + new Vector3(0f, 0.01f, 0f), new Vector3(0.3f, 0.004f, 0.3f));
 }
