@@ -57,7 +57,7 @@ public sealed class AgentsDemoWindowTests
         // The three figures in their jerseys.
         Assert.True(Near(Chest(AgentsDemoScene.RunnerName), 14, CharacterLook.Runner.Jersey) > 12, "the runner's jersey is not where the runner is");
         Assert.True(Near(Chest(AgentsDemoScene.PatrolName), 14, CharacterLook.Defender.Jersey) > 12, "the patrolling defender's jersey is not where it is");
-        Assert.True(Near(Chest(AgentsDemoScene.WalkerName), 14, CharacterLook.Runner.Jersey) > 12, "the walker's jersey is not where it is");
+        Assert.True(Near(Chest(AgentsDemoScene.WalkerName), 14, AgentsDemoScene.WalkerLook.Jersey) > 12, "the walker's jersey is not where it is");
 
         // The runner's path: cyan along the line's points.
         var line = runner.path!.line!;

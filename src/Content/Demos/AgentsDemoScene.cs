@@ -11,7 +11,7 @@ namespace Skyhook.Content.Demos;
 /// click (and tours the course by itself between clicks), climbing onto the platform, dropping off
 /// it and jumping the gap, with dust puffs behind its feet while it runs and its path drawn in
 /// cyan; a defender patrolling three points on the far floor in order; and a walker pacing the
-/// near floor that only draws its path.
+/// near floor in green that only draws its path (in yellow).
 /// </summary>
 public static class AgentsDemoScene
 {
@@ -37,6 +37,9 @@ public static class AgentsDemoScene
     public const float CameraFieldOfView = 54f;
 
     public static readonly Vector3[] PatrolPoints = [new(-3f, 0f, 3.3f), new(-2.6f, 0f, 6.6f), new(3f, 0f, 6.4f)];
+    /// <summary>The walker in a green jersey of its own, so it does not pass for the runner.</summary>
+    public static readonly CharacterLook WalkerLook = CharacterLook.Runner with { Name = "Walker", Jersey = TrackLook.Hex(0x3CC46B), Number = 11 };
+
     public static readonly Vector3 WalkerFrom = new(-3.3f, 0f, -6.4f);
     public static readonly Vector3 WalkerTo = new(-3.3f, 0f, 0.2f);
 
@@ -64,7 +67,7 @@ public static class AgentsDemoScene
         patrol.waitTime = 0.6f;
         defender.SetActive(true);
 
-        var walker = AgentFigure.Build(CharacterLook.Runner, WalkerName, WalkerFrom, WalkSpeed);
+        var walker = AgentFigure.Build(WalkerLook, WalkerName, WalkerFrom, WalkSpeed);
         var pathOnly = walker.AddComponent<TestAI2>();
         ShowPath(pathOnly, WalkerPath);
         walker.AddComponent<DemoShuttle>().Between(WalkerFrom, WalkerTo);
