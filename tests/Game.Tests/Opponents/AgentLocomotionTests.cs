@@ -92,13 +92,14 @@ public sealed class AgentLocomotionTests
         rig.Game.Step();
         ai.SetDestination(AgentCourse.PlatformSpot);
         Assert.True(rig.RunUntil(() => ai.fsm.CurState == AIState.Climb, Long));
-        rig.Game.Step(20);
+        rig.Game.Step(8);
         Assert.False(rig.ClimbLink.Activated, "the link is not closed while someone climbs it");
 
         ai.Enabled = false;
         Assert.True(rig.ClimbLink.Activated);
         Assert.False(ai.agent!.IsStopped);
         Assert.Equal(AIState.Idle, ai.fsm.CurState);
+        Assert.False(ai.animator!.GetBool(Animator.StringToHash("Climb")), "the figure is left hanging on the wall");
 
         ai.Enabled = true;
         ai.SetDestination(AgentCourse.NearSpot);

@@ -68,9 +68,12 @@ public abstract partial class AgentLocomotion : AIBehaviour
             // The running routine lives inside the state machine's task: stopping that stops both.
             CoroutineManager.Instance.Stop(machine);
             machine = null;
-            // Stopped halfway across a link or in the pause after landing: hand the agent back walking.
+            // Stopped halfway across a link or in the pause after landing: hand the agent back
+            // walking, and the figure back to its feet.
             ReleaseCrossing();
             agent?.Resume();
+            Climb(false);
+            ClimbToTop(false);
         }
         fsm.SwitchState(AIState.Idle);
         locoState = StandRoutine;
