@@ -104,6 +104,7 @@ public static class NavigationDemoPieces
         return figure;
     }
 
-    private static void Mark(GameObject root, Material material, Vector3 at) =>
+    /// <summary>A flat disc on the surface at <paramref name="at"/> (world), where a link starts or ends.</summary>
+    internal static void Mark(GameObject root, Material material, Vector3 at) =>
         TrackLook.Piece(root, PrimitiveType.Cylinder, "Nav Link Mark", material, root.Transform.InverseTransformPoint(at) + new Vector3(0f, 0.01f, 0f), new Vector3(0.3f, 0.004f, 0.3f));
 }
