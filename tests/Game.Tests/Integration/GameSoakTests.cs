@@ -110,7 +110,94 @@ public sealed class GameSoakTests : IDisposable
             $"the heap went from {heapAfterWarmUp} to {heapAtEnd} bytes over {cycles - warmUp} level swaps");
     }
 
+    [Fact]
+    public void Autoplayed_levels_won_and_lost_come_back_to_the_same_objects_tweens_and_timers_and_a_flat_heap()
+    {
+        int cycles = SoakMode.Pick(60, 500);
+        _world.Scenes.LoadSceneNow(GameScene.BuildIndex);
+        int levels = SceneManager.Instance.levels.Length;
+        var first = new Dictionary<int, Counts>();
+        var results = new Dictionary<string, int>();
+        int played = 0, warmUp = -1;
+        long heapAfterWarmUp = 0;
+        Counts afterWarmUp = default, last = default;
+        string? mismatch = null;
+        var player = new SoakPlayer(_world, seed: 3, run =>
+        {
+            played++;
+            results[run.Result] = results.GetValueOrDefault(run.Result) + 1;
+            // Warm once every level has been won: each has its copy, the pools have grown to what play asks of them.
+            if (LevelManager.Instance.Level < levels) return;
+            last = CountInUse();
+            if (warmUp < 0)
+            {
+                warmUp = played;
+                afterWarmUp = last;
+                heapAfterWarmUp = SettledHeap();
+            }
+            // The same level again, won or lost the last time, must hold the same in use; the pools keep what they grew to.
+            int placed = LevelManager.Instance.Level % levels;
+            if (!first.TryAdd(placed, last) && first[placed] with { Pooled = last.Pooled } != last)
+                mismatch ??= $"attempt {played} ({run}), level {placed}: {last}, first {first[placed]}";
+        });
+        _world.Input.Source = player;
+
+        using var log = Log.Capture();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (played < cycles && _host.FramesRun < cycles * AutoplaySoakFramesPerLevel) _host.Step();
+        clock.Stop();
+        long heapAtEnd = SettledHeap();
+
+        _output.WriteLine($"{played} autoplayed levels ({string.Join(", ", results.OrderBy(r => r.Key).Select(r => $"{r.Value} {r.Key}"))}) in {_host.FramesRun} frames, " +
+            $"{_world.Time.Time:0} s of game time, wall {clock.Elapsed.TotalSeconds:0.0} s; warm after {warmUp}; heap {heapAfterWarmUp} bytes then, {heapAtEnd} at the end " +
+            $"({100.0 * (heapAtEnd - heapAfterWarmUp) / Math.Max(1, heapAfterWarmUp):+0.00;-0.00} %); pooled {afterWarmUp.Pooled} then, {last.Pooled} at the end; " +
+            $"in use {string.Join("; ", first.OrderBy(p => p.Key).Select(p => $"level {p.Key}: {p.Value.Objects} objects, {p.Value.Tweens} tweens, {p.Value.Timers} timers"))}");
+        Assert.Equal(cycles, played);
+        Assert.InRange(warmUp, 1, cycles / 2);
+        Assert.Null(mismatch);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal([LevelRun.Complete, LevelRun.Fail], results.Keys.Order());
+        Assert.True(Math.Abs(heapAtEnd - heapAfterWarmUp) < heapAfterWarmUp / 20,
+            $"the heap went from {heapAfterWarmUp} to {heapAtEnd} bytes over {cycles - warmUp} autoplayed levels");
+    }
+
     private readonly record struct Counts(int Objects, int Pooled, int Tweens, int Timers);
+
+    /// <summary>An autoplayed attempt takes well under a minute of game time; the cap only stops a run that hangs.</summary>
+    private const int AutoplaySoakFramesPerLevel = 60 * 120;
+
+    /// <summary>
+    /// What the game holds in use: scene objects other than those idle in a pool (the object pools and the
+    /// coin layer's spare coins, which grow to the most ever used at once and keep them), with the idle
+    /// ones, running tweens and the scheduler's tasks beside.
+    /// </summary>
+    private Counts CountInUse()
+    {
+        var idle = new HashSet<Transform>();
+        var pools = ObjectPool.Instance.Root.Transform;
+        for (int i = 0; i < pools.ChildCount; i++)
+        {
+            var holder = pools.GetChild(i);
+            for (int j = 0; j < holder.ChildCount; j++)
+                if (!holder.GetChild(j).GameObject.ActiveSelf) idle.Add(holder.GetChild(j));
+        }
+        foreach (var coin in CoinPanel.Panel!.CoinTweens)
+            if (!coin.GameObject.ActiveSelf) idle.Add(coin.Transform);
+        int objects = 0;
+        foreach (var scene in new[] { _world.Scenes.Active, _world.Scenes.Persistent })
+            foreach (var root in scene.RootObjects) objects += CountTree(root.Transform, idle);
+        // The runner standing in Ready dribbles, one tween a leg; between two legs there is none.
+        int dribble = global::Player.Ball is { IsEndTween: false } ? 1 : 0;
+        return new Counts(objects, idle.Count, TweenRunner.Of(_world).ActiveCount - dribble, CoroutineManager.Instance.Count);
+
+        static int CountTree(Transform t, HashSet<Transform> idle)
+        {
+            if (idle.Contains(t)) return 0;
+            int n = 1;
+            for (int i = 0; i < t.ChildCount; i++) n += CountTree(t.GetChild(i), idle);
+            return n;
+        }
+    }
 
     private Counts Count()
     {
