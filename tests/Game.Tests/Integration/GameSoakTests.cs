@@ -40,40 +40,30 @@ public sealed class GameSoakTests : IDisposable
     }
 
     [Fact]
-    public void Random_taps_drags_keys_and_resizes_raise_no_error_and_the_game_still_reaches_its_states()
+    public void Random_taps_drags_keys_and_resizes_raise_no_error_and_the_game_still_reaches_every_state()
     {
-        int frames = SoakMode.Pick(20_000, 1_000_000);
-        var random = new System.Random(11);
-        var keys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
-        var script = new ScriptedInput();
-        // Bursts of a few frames: a tap, a drag across the screen, a key or two, now and then a new window size.
-        for (int f = 5; f < frames - 20; f += random.Next(3, 30))
-        {
-            var point = new Vector2(random.Next(-20, _world.Screen.Width + 20), random.Next(-20, _world.Screen.Height + 20));
-            switch (random.Next(4))
-            {
-                case 0: script.Tap(f, point, random.Next(1, 4)); break;
-                case 1: script.Press(f, point).DragTo(f + 8, point + new Vector2(random.Next(-400, 400), random.Next(-200, 200))).Release(f + 10); break;
-                case 2: script.KeyPress(f, keys[random.Next(keys.Length)], random.Next(1, 3)); break;
-                default: script.MoveTo(f, point); break;
-            }
-        }
-        _world.Input.Source = script;
-        var seen = new HashSet<GameState>();
-        GameManager.Instance.RegistOnStateChangeAction(s => seen.Add(s));
+        int frames = SoakMode.Pick(60_000, 1_000_000);
+        var session = new RandomSession(new System.Random(11), frames, _world.Screen.Width, _world.Screen.Height);
+        _world.Input.Source = session.Input;
+        // The scene first: asked for before it exists, the state machine would be made on its own, without the interface.
         _world.Scenes.LoadSceneNow(GameScene.BuildIndex);
+        var entered = new Dictionary<GameState, int>();
+        GameManager.Instance.RegistOnStateChangeAction(s => entered[s] = entered.GetValueOrDefault(s) + 1);
 
         using var log = Log.Capture();
+        var framesIn = new Dictionary<GameState, int>();
         for (int f = 0; f < frames; f++)
         {
-            if (random.Next(500) == 0) _world.Screen.SetSize(random.Next(200, 2000), random.Next(200, 2000));
+            if (session.ResizeAt(_world.FrameCount + 1) is var (width, height)) _world.Screen.SetSize(width, height);
             _host.Step();
-            seen.Add(GameManager.State);
+            framesIn[GameManager.State] = framesIn.GetValueOrDefault(GameManager.State) + 1;
         }
 
-        _output.WriteLine($"{_world.FrameCount} frames, {log.Lines.Count} log lines, states seen: {string.Join(", ", seen)}");
+        _output.WriteLine($"{_world.FrameCount} frames, {session.Resizes} window sizes, {log.Lines.Count} log lines, level counter {LevelManager.Instance.Level}; " +
+            $"states entered (frames in them): {string.Join(", ", entered.Select(s => $"{s.Key} {s.Value}x ({framesIn.GetValueOrDefault(s.Key)})"))}");
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
-        Assert.Superset(new HashSet<GameState> { GameState.Ready, GameState.Playing }, seen);
+        // Every state a player can get to; Pause and Resume are there for a pause menu the game does not have.
+        Assert.Superset(new HashSet<GameState> { GameState.Ready, GameState.Playing, GameState.Rush, GameState.Complete, GameState.Fail }, entered.Keys.ToHashSet());
     }
 
     [Fact]
