@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BREXO.Coroutine;
 using BREXO.Manager;
 using Skyhook.Content;
@@ -13,11 +14,14 @@ using Xunit.Abstractions;
 
 namespace Skyhook.Game.Tests.Integration;
 
-/// <summary>The game scene under long random play and endless level swaps: no error, nothing piling up.</summary>
+/// <summary>The game scene under long random play, levels autoplayed one after another and endless level swaps: no error, nothing piling up.</summary>
 [Collection(FrameworkState.Name)]
 [Trait("Category", SoakMode.Category)]
 public sealed class GameSoakTests : IDisposable
 {
+    /// <summary>An autoplayed attempt takes well under a minute of game time; the cap only stops a run that hangs.</summary>
+    private const int AutoplaySoakFramesPerLevel = 60 * 120;
+
     private readonly World _world;
     private readonly HeadlessHost _host;
     private readonly ITestOutputHelper _output;
@@ -88,7 +92,7 @@ public sealed class GameSoakTests : IDisposable
             if (cycle == warmUp) heapAfterWarmUp = SettledHeap();
             // Each level has its own objects; the same level placed again must bring the same counts.
             int placed = LevelManager.Instance.Level % levels;
-            var now = Count();
+            var now = CountInUse();
             if (!first.TryAdd(placed, now)) Assert.True(first[placed] == now, $"cycle {cycle}, level {placed}: {now}, first {first[placed]}");
         }
         long heapAtEnd = SettledHeap();
@@ -133,7 +137,7 @@ public sealed class GameSoakTests : IDisposable
         _world.Input.Source = player;
 
         using var log = Log.Capture();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var clock = Stopwatch.StartNew();
         while (played < cycles && _host.FramesRun < cycles * AutoplaySoakFramesPerLevel) _host.Step();
         clock.Stop();
         long heapAtEnd = SettledHeap();
@@ -152,9 +156,6 @@ public sealed class GameSoakTests : IDisposable
     }
 
     private readonly record struct Counts(int Objects, int Pooled, int Tweens, int Timers);
-
-    /// <summary>An autoplayed attempt takes well under a minute of game time; the cap only stops a run that hangs.</summary>
-    private const int AutoplaySoakFramesPerLevel = 60 * 120;
 
     /// <summary>
     /// What the game holds in use: scene objects other than those idle in a pool (the object pools and the
@@ -185,23 +186,6 @@ public sealed class GameSoakTests : IDisposable
             if (idle.Contains(t)) return 0;
             int n = 1;
             for (int i = 0; i < t.ChildCount; i++) n += CountTree(t.GetChild(i), idle);
-            return n;
-        }
-    }
-
-    private Counts Count()
-    {
-        int objects = 0;
-        foreach (var scene in new[] { _world.Scenes.Active, _world.Scenes.Persistent })
-            foreach (var root in scene.RootObjects) objects += CountTree(root.Transform);
-        int pooled = 0;
-        foreach (var pool in ObjectPool.Instance.GameObjectPoolMap.Values) pooled += pool.pool.Count;
-        return new Counts(objects, pooled, TweenRunner.Of(_world).ActiveCount, CoroutineManager.Instance.Count);
-
-        static int CountTree(Transform t)
-        {
-            int n = 1;
-            for (int i = 0; i < t.ChildCount; i++) n += CountTree(t.GetChild(i));
             return n;
         }
     }
