@@ -215,8 +215,8 @@ public static class AppCommandLine
             bool autoplaying = r.GetResult(autoplay) is not null;
             if (autoplaying)
             {
-                // The bot is the input: a recording or a replay would fight it for the input source.
-                foreach (Option given in new Option[] { record, replay, demo })
+                // The bot is the input: a replay would fight it for the input source. A recording takes down what it does.
+                foreach (Option given in new Option[] { replay, demo })
                     if (r.GetResult(given) is not null)
                         r.AddError($"--autoplay plays the game with its own input; it cannot be combined with {given.Name}.");
             }

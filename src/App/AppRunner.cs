@@ -33,7 +33,7 @@ public static class AppRunner
         var recorder = RunRecorder.For(options, replay, data);
         // The bot plays on a fresh store: it starts at the first level and leaves the player's progress alone.
         using var session = GameSession.Start(options, data, recorder?.Prefs ?? (options.Autoplay is null ? null : PrefsStore.InMemory()));
-        if (options.Autoplay is not null) return AutoplayRun.Run(session, options, output, error);
+        if (options.Autoplay is not null) return AutoplayRun.Run(session, options, recorder, output, error);
         return options.Headless ? RunHeadless(session, options, recorder, output, error) : RunWindow(session, options, recorder, output, error);
     }
 

@@ -10,14 +10,15 @@ namespace Skyhook.App;
 /// <summary>
 /// --autoplay: the bot is the world's input, headless as fast as the machine goes (the game clock still
 /// 1/60 s a frame) or in the window at the game's pace. Prints one line per level attempt as it ends and
-/// a total; exit 0 once every attempt was played.
+/// a total; exit 0 once every attempt was played. With --record the whole session is one recording: the
+/// bot's input goes down frame by frame as a player's would, and --replay plays every attempt back without it.
 /// </summary>
 public static class AutoplayRun
 {
     /// <summary>An attempt that has not ended after this many frames (ten minutes of game time) is stuck.</summary>
     public const int MaxFramesPerLevel = 60 * 600;
 
-    public static int Run(GameSession session, AppOptions options, TextWriter output, TextWriter error)
+    public static int Run(GameSession session, AppOptions options, RunRecorder? recorder, TextWriter output, TextWriter error)
     {
         var world = session.World;
         int levels = options.Autoplay is > 0 and var n ? n : options.LevelFile is not null ? 1 : LevelCatalog.Load(LevelSource.Of(world)).Count;
@@ -26,25 +27,30 @@ public static class AutoplayRun
         bot.LevelEnded += run => output.WriteLine(run.ToString());
         world.Input.Source = bot;
         int frameCap = options.Frames ?? levels * MaxFramesPerLevel;
-        int frames = options.Headless ? RunHeadless(world, bot, frameCap) : RunWindow(session, options, bot, frameCap, error);
+        int recorded = ExitCodes.Success;
+        // The recording is written, and its digest taken, before the world shuts down.
+        void Finish() => recorded = recorder?.Finish(world, clock.Elapsed, output, error) ?? ExitCodes.Success;
+        int frames = options.Headless ? RunHeadless(world, bot, recorder, frameCap, Finish) : RunWindow(session, options, bot, recorder, frameCap, Finish, error);
         if (frames < 0) return ExitCodes.Failure;
         clock.Stop();
         output.WriteLine(Total(bot, options, frames, world.Time.Time, clock.Elapsed.TotalSeconds));
-        if (bot.Finished) return ExitCodes.Success;
+        if (bot.Finished) return recorded;
         error.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Skyhook: autoplay stopped after {frames} frames with {bot.Runs.Count} of {levels} levels played."));
         return ExitCodes.Failure;
     }
 
-    private static int RunHeadless(Skyhook.Engine.World world, AutoplayBot bot, int frameCap)
+    private static int RunHeadless(Skyhook.Engine.World world, AutoplayBot bot, RunRecorder? recorder, int frameCap, Action finish)
     {
         var host = new HeadlessHost(world);
+        recorder?.Attach(world);
         while (!bot.Finished && host.FramesRun < frameCap && !world.Application.QuitRequested) host.Step();
+        finish();
         host.Shutdown();
         return host.FramesRun;
     }
 
-    private static int RunWindow(GameSession session, AppOptions options, AutoplayBot bot, int frameCap, TextWriter error)
+    private static int RunWindow(GameSession session, AppOptions options, AutoplayBot bot, RunRecorder? recorder, int frameCap, Action finish, TextWriter error)
     {
         if (!WindowHost.CanOpenWindow(out string problem))
         {
@@ -62,11 +68,15 @@ public static class AutoplayRun
             // A screenshot on the way; the bot plays on after it.
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
+            // A recording steps the game exactly 1/60 s a frame, as its replay will.
+            FixedStep = recorder is not null,
         });
         host.Open();
         UIDrawing.Install(host);
+        recorder?.Attach(session.World);
         while (!bot.Finished && host.FramesRun < frameCap && host.RunFrame()) { }
         int frames = host.FramesRun;
+        finish();
         host.Close();
         return frames;
     }

@@ -75,8 +75,10 @@ public sealed class RunRecorder
     {
         if (replay is not null) return new RunRecorder(options.ReplayPath!, options, replay, PrefsStore.InMemory(replay.Store));
         if (options.RecordPath is not { } path) return null;
-        // Opened here, not by the world, so its values are taken before any game code changes them.
-        return new RunRecorder(path, options, null, data.InMemory ? PrefsStore.InMemory() : new PrefsStore(data.Paths.PrefsFilePath));
+        // The bot plays on a fresh store, so that is what its recording starts from. A player's store is
+        // opened here, not by the world, so its values are taken before any game code changes them.
+        var prefs = options.Autoplay is not null || data.InMemory ? PrefsStore.InMemory() : new PrefsStore(data.Paths.PrefsFilePath);
+        return new RunRecorder(path, options, null, prefs);
     }
 
     /// <summary>Puts the recorder between the world and its input; the window calls this after it opened its device.</summary>

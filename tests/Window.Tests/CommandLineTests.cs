@@ -52,7 +52,6 @@ public sealed class CommandLineTests
     [InlineData("--autoplay", "--autoplay-policy", "clever")]
     [InlineData("--autoplay", "--autoplay-policy", "1")]
     [InlineData("--autoplay-policy", "worst")]
-    [InlineData("--autoplay", "--record", "bot.replay")]
     [InlineData("--autoplay", "--replay", "run.replay")]
     public void Bad_arguments_are_refused_with_exit_code_2_and_a_message_naming_them(params string[] args)
     {
@@ -105,6 +104,8 @@ public sealed class CommandLineTests
         // --autoplay alone plays every level (0), --headless then needs no --frames.
         Assert.Equal(new AppOptions { Autoplay = 0, Headless = true }, Run("--autoplay", "--headless").Ran);
         Assert.Equal(new AppOptions { Autoplay = 5, AutoplayPolicy = AutoplayPolicy.Random }, Run("--autoplay", "5", "--autoplay-policy", "Random").Ran);
+        // A recording takes down what the bot does.
+        Assert.Equal(new AppOptions { Autoplay = 0, Headless = true, RecordPath = "bot.replay" }, Run("--autoplay", "--headless", "--record", "bot.replay").Ran);
     }
 
     [Fact]

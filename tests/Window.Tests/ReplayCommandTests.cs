@@ -40,6 +40,30 @@ public sealed partial class ReplayCommandTests
     }
 
     [Fact]
+    public void An_autoplayed_run_recorded_replays_without_the_bot_to_the_same_digest()
+    {
+        using var data = new TempFolder();
+        string file = data.File("bot.replay");
+        string level = Path.Combine(Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder, "Level06.json");
+
+        var recorded = GameProcess.Run(["--autoplay", "1", "--headless", "--autoplay-policy", "random", "--seed", "4", "--level", level, "--record", file, "--data-dir", data.Path]);
+        Assert.True(recorded.Code == 0, recorded.Error + recorded.Output);
+        Assert.Matches(@"(?m)^level 1 [^:]+: (complete|fail), ", recorded.Output);
+        var total = Regex.Match(recorded.Output, @"^autoplay random, seed 4: 1 levels, .*?, (\d+) frames,", RegexOptions.Multiline);
+        Assert.True(total.Success, recorded.Output);
+        // The bot plays on a fresh store, and so does its recording: the player's progress is not in it.
+        Assert.False(File.Exists(data.File("prefs.json")));
+        var replayed = GameProcess.Run(["--headless", "--replay", file, "--data-dir", data.Path]);
+
+        Assert.True(replayed.Code == 0, replayed.Error + replayed.Output);
+        Assert.Equal(Digest(recorded.Output), Digest(replayed.Output));
+        Assert.Contains("the replay ended on the recorded digest", replayed.Output);
+        // Every frame the bot played, from the loading screen to the next Ready, and no bot in the replay.
+        Assert.Contains($"frames {total.Groups[1].Value}, ", Digest(replayed.Output));
+        Assert.DoesNotMatch(@"(?m)^(level|autoplay) ", replayed.Output);
+    }
+
+    [Fact]
     public void A_damaged_or_foreign_replay_is_refused_with_exit_2_before_anything_starts()
     {
         using var data = new TempFolder();

@@ -26,6 +26,9 @@ public sealed class MultiNum : Behaviour
         }
     }
 
+    // A level given back to the pool takes its sign out of sight: it stops blinking rather than go on unseen.
+    protected override void OnDisable() => StopShakeTween();
+
     protected override void OnDestroy() => StopShakeTween();
 
     /// <summary>Every part of the sign fades out and back, over and over.</summary>

@@ -165,6 +165,8 @@ public sealed class FinaleRunTests : IDisposable
         CollectAndGoOn();
         Assert.Equal(1, LevelManager.Instance.Level);
         Assert.Equal(StartMoney + runMoney * (hoop + 1), MoneyManager.Instance.Money);
+        // Whether the level went back to the pool or was placed again, its sign no longer blinks.
+        Assert.False(scene.nums[hoop].tweens[0].IsActive, "the sign stopped blinking");
         Assert.Equal(SceneManager.Instance.CurLevel!.startPoint!.Position, Runner.Transform.Position);
         scene.Reset();
         Assert.All(scene.hoops, h => Assert.True(h.GameObject.ActiveSelf));

@@ -77,7 +77,8 @@ public sealed class AutoplayBot : IInputSource
         if (!Finished) Decide(frame);
         if (Finished) _held = false;
         snapshot.SetMouseButton(0, _held);
-        snapshot.PointerPosition = new Vector2(_pointerX, _pointerY);
+        // Whole pixels, as a mouse or a finger reports them; the steering keeps its fractions to itself.
+        snapshot.PointerPosition = new Vector2(MathF.Round(_pointerX), MathF.Round(_pointerY));
     }
 
     private void Decide(int frame)
