@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly HashSet<long> _ignoredBodyPairs = new();
     private readonly Action<Arbiter> _onBeginCollide;
+    private readonly BroadPhasePairTable _pairTable;
 
     private PhysicsWorld(World world)
     {
@@ -45,6 +46,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
             BroadPhaseFilter = this,
         };
         _onBeginCollide = OnBeginCollide;
+        _pairTable = new BroadPhasePairTable(_jitter.DynamicTree);
         world.AddSystem(FramePhase.PhysicsStep, this);
     }
 
@@ -93,6 +95,8 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
 
     internal float StepSeconds => _world.Time.FixedDeltaTime;
 
+    internal BroadPhasePairTable PairTable => _pairTable;
+
     public void Run(World world) => Step(world.Time.FixedDeltaTime);
 
     private void Step(float dt)
@@ -101,6 +105,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         SyncBodies(dt);
         SyncJoints();
         _arbiters.Clear();
+        _pairTable.Fit();
         _jitter.Step(dt, multiThread: false);
         WriteBack();
         FindTriggerContacts();
