@@ -2,7 +2,7 @@ using Skyhook.Engine.Logging;
 
 namespace Skyhook.Engine.Physics;
 
-/// <summary>Joints are built once both bodies are in the simulation, and let go when either leaves it.</summary>
+/// <summary>Joints are built once both bodies are in the simulation, and let go when either leaves it or is put to rest.</summary>
 public sealed partial class PhysicsWorld
 {
     internal void Add(Joint joint)
@@ -37,6 +37,20 @@ public sealed partial class PhysicsWorld
             }
             var ownBody = own?.JBody;
             var otherBody = other is null ? _jitter.NullBody : other.JBody;
+            // A body put to rest far below stays at rest: a joint would keep dragging it (and its whole
+            // figure) along, awake and simulated, long after anyone could see it.
+            if (ownBody is not null && (own!.Parked || other is { Parked: true }))
+            {
+                if (joint.Built.Count > 0)
+                {
+                    // Still kept apart as the joint kept them, or the other side would knock the rested one away.
+                    Release(joint, keepApart: true);
+                    // The joint's last step may have dragged the rested side along again.
+                    if (own.Parked) HoldAtRest(own);
+                    if (other is { Parked: true }) HoldAtRest(other);
+                }
+                continue;
+            }
             if (ownBody is null || otherBody is null || ownBody == otherBody)
             {
                 Release(joint);
@@ -53,12 +67,12 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Takes a joint's constraints out of the simulation (a removed body already took its own).</summary>
-    private void Release(Joint joint)
+    private void Release(Joint joint, bool keepApart = false)
     {
         for (int i = 0; i < joint.Built.Count; i++)
             if (joint.Built[i].IsValid) _jitter.Remove(joint.Built[i]);
         joint.Built.Clear();
-        if (joint.BuiltOwn is not null && joint.GetComponent<Rigidbody>() is { } own && joint.ConnectedBody is { } other)
+        if (!keepApart && joint.BuiltOwn is not null && joint.GetComponent<Rigidbody>() is { } own && joint.ConnectedBody is { } other)
             _ignoredBodyPairs.Remove(PairKey(own, other));
         joint.BuiltOwn = null;
         joint.BuiltOther = null;

@@ -280,10 +280,15 @@ public sealed partial class PhysicsWorld
 
     private static void Park(Rigidbody body, string warning)
     {
-        var jb = body.JBody!;
         if (!body.WarnedParked) Log.Warning(warning);
         body.WarnedParked = true;
         body.Parked = true;
+        HoldAtRest(body);
+    }
+
+    private static void HoldAtRest(Rigidbody body)
+    {
+        var jb = body.JBody!;
         jb.Velocity = JVector.Zero;
         jb.AngularVelocity = JVector.Zero;
         jb.AffectedByGravity = false;
