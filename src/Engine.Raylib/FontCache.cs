@@ -19,7 +19,8 @@ public sealed unsafe class FontCache : IDisposable
     public const string DefaultPattern = "DejaVu Sans:style=Bold";
 
     private static readonly int[] Sizes = { 16, 24, 32, 48, 64, 96, 128 };
-    private static readonly int[] Codepoints = BuildCodepoints();
+    /// <summary>The characters every size holds.</summary>
+    internal static readonly int[] Codepoints = BuildCodepoints();
 
     /// <summary>Text is laid out with advances measured at this size, so it is wanted before any other.</summary>
     internal const float MeasureSize = 64f;
