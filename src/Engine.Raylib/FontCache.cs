@@ -149,6 +149,8 @@ public sealed unsafe class FontCache : IDisposable
             return null;
         }
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // The atlas was drawn on a worker, in that thread's arena, which nothing else is likely to fill again.
+        GlibcHeapTuning.GiveBackFreePages();
         return font;
     }
 

@@ -38,6 +38,26 @@ internal static partial class GlibcHeapTuning
         }
     }
 
+    /// <summary>
+    /// With the thresholds raised glibc keeps every freed page, so after freeing something big and for good (a
+    /// font atlas once it is on the card, everything the window held once it closes) this hands the free pages of
+    /// every arena back. A millisecond or two; not for every frame. Nothing where <see cref="Apply"/> did nothing.
+    /// </summary>
+    public static void GiveBackFreePages()
+    {
+        if (Volatile.Read(ref _applied) == 0) return;
+        try
+        {
+            _ = MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
     [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int Mallopt(int parameter, int value);
+
+    [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
 }

@@ -233,6 +233,7 @@ public sealed unsafe class WindowHost : IDisposable
                 World.Input.Source = null;
             }
             RL.CloseWindow();
+            GlibcHeapTuning.GiveBackFreePages();
             IsOpen = false;
             Interlocked.Exchange(ref _windowsOpen, 0);
         }
