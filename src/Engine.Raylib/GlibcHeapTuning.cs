@@ -7,9 +7,11 @@ namespace Skyhook.Engine.Raylib;
 /// Sets glibc's heap up for software GL. Mesa llvmpipe allocates and frees large per-frame buffers; with glibc's
 /// default thresholds each frame's are unmapped and faulted in again, which costs more than the drawing itself.
 /// Raising the trim and mmap thresholds keeps them in the heap (<see cref="GiveBackFreePages"/> returns what is
-/// freed for good). It also holds glibc to two arenas: by default every thread that allocates while another does
-/// gets its own, up to eight per core, and with Mesa's drawing threads and the runtime's own the window ended up
-/// with over forty, each holding free pages of its own (about 9 MB resident in all).
+/// freed for good). It also caps glibc's arenas: by default every thread that allocates while another does gets its
+/// own, up to eight per core, and with Mesa's drawing threads and the runtime's own the window ended up with over
+/// forty, each holding free pages of its own. The cap only stops new ones: called first thing in Main the process
+/// keeps the eight the runtime's start-up made (a few MB less than forty; MALLOC_ARENA_MAX=2 set before launch,
+/// which this leaves alone, holds it to two and saves about 9 MB).
 /// Linux with glibc only; elsewhere nothing happens.
 /// </summary>
 internal static partial class GlibcHeapTuning
@@ -18,6 +20,7 @@ internal static partial class GlibcHeapTuning
     private const int MmapThresholdParameter = -3;
     private const int ArenaMaxParameter = -8;
     // The main heap and one for every other thread: drawing threads seldom allocate, so they rarely wait on each other.
+    // Arenas made before the cap stay.
     private const int ArenaMax = 2;
     // glibc refuses an mmap threshold above 32 MiB on 64-bit systems.
     private const int MmapThreshold = 32 * 1024 * 1024;
@@ -48,8 +51,9 @@ internal static partial class GlibcHeapTuning
 
     /// <summary>
     /// With the thresholds raised glibc keeps every freed page, so after freeing something big and for good (a
-    /// font atlas once it is on the card, everything the window held once it closes) this hands the free pages of
-    /// every arena back. A millisecond or two; not for every frame. Nothing where <see cref="Apply"/> did nothing.
+    /// font atlas once it is on the card, everything the window held once it closes) this hands back the whole free
+    /// pages inside every arena and the free end of the main heap (glibc keeps the free end of a thread's own heap).
+    /// A millisecond or two; not for every frame. Nothing where <see cref="Apply"/> did nothing.
     /// </summary>
     public static void GiveBackFreePages()
     {
