@@ -35,12 +35,19 @@ public static class Program
             msaa: ArgumentAfter(args, "--msaa", Engine.Raylib.WindowOptions.DefaultMsaaSamples),
             frames: ArgumentAfter(args, "--frames", 300))),
         ("--startup", false, _ => StartupMeasure.Run()),
-        ("--whole-game", false, args => WholeGameMeasure.Run(levels: ArgumentAfter(args, "--levels", 1))),
+        ("--whole-game", false, args => WholeGameMeasure.Run(
+            levels: ArgumentAfter(args, "--levels", 1),
+            onlyFps: args.Contains("--fps") ? ArgumentAfter(args, "--fps", 60) : null)),
+        ("--level-cycles", false, args => LevelCyclesMeasure.Run(
+            cycles: ArgumentAfter(args, "--cycles", 100),
+            framesPerDraw: ArgumentAfter(args, "--frames-per-draw", 20))),
         ("--biggest-level-run", true, _ => Done(() => BiggestLevelMeasure.Run(measuredFrames: 10_000))),
     ];
 
     public static int Main(string[] args)
     {
+        // As the game does: the C heap set up before the threads make arenas of their own.
+        Engine.Raylib.WindowHost.PrepareProcessHeap();
         if (args.Contains("--bdn")) return RunBenchmarkDotNet(args.Where(a => a != "--bdn").ToArray());
         foreach (var mode in Modes)
             if (args.Contains(mode.Option)) return RunAlone(mode.Run, args);

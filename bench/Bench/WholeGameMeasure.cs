@@ -18,13 +18,15 @@ internal static class WholeGameMeasure
     private const int Seed = 1;
     private const int MaxFrames = 60 * 120;
 
-    public static int Run(int levels)
+    /// <param name="onlyFps">One run alone at this frame rate (0 uncapped) instead of both.</param>
+    public static int Run(int levels, int? onlyFps = null)
     {
         if (!WindowHost.CanOpenWindow(out string problem))
         {
             Console.Error.WriteLine($"whole-game benchmark: {problem}; run it under xvfb-run.");
             return 1;
         }
+        if (onlyFps is { } fps) return RunOnce(levels, fps);
         int code = RunOnce(levels, fps: 60);
         if (code != 0) return code;
         GameProcessState.ResetForTests();
@@ -38,6 +40,7 @@ internal static class WholeGameMeasure
         double logic = 0, scene = 0, overlay = 0, total = 0, peakRss = 0;
         int measured = 0;
         bool finished;
+        ResidentMemory atEnd;
         float gameSeconds;
         try
         {
@@ -62,16 +65,17 @@ internal static class WholeGameMeasure
                     logic += host.LastLogicTicks;
                     scene += host.LastScenePassTicks;
                     overlay += host.LastOverlayPassTicks;
-                    if (measured % 60 == 0) peakRss = Math.Max(peakRss, Environment.WorkingSet / 1048576.0);
+                    if (measured % 60 == 0) peakRss = Math.Max(peakRss, ResidentMemory.CurrentMB());
                 }
                 finished = bot.Finished;
+                atEnd = ResidentMemory.Measure();
                 gameSeconds = session.World.Time.Time;
                 host.Close();
             }
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
-            double afterRss = Environment.WorkingSet / 1048576.0;
+            double afterRss = ResidentMemory.CurrentMB();
 
             if (measured == 0)
             {
@@ -85,6 +89,7 @@ internal static class WholeGameMeasure
             Console.WriteLine($"  frame time:          median {frame[measured / 2]:F2} ms, 99th percentile {frame[Math.Min(measured - 1, measured * 99 / 100)]:F2} ms (goal: p99 at most 16.7 ms)");
             Console.WriteLine($"  share of the frame:  game logic {logic / total:P1}, 3D pass {scene / total:P1}, UI and text {overlay / total:P1} (the rest: present and pacing)");
             Console.WriteLine($"  resident memory:     {peakRss:F0} MB at most during play, {afterRss:F0} MB after the run (goal: at most 250 MB)");
+            Console.WriteLine($"  at the end of play:  {atEnd}");
             return 0;
         }
         finally

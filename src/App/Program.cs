@@ -2,5 +2,9 @@ namespace Skyhook.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => AppCommandLine.Run(args, Console.Out, Console.Error, AppRunner.Run);
+    public static int Main(string[] args)
+    {
+        Engine.Raylib.WindowHost.PrepareProcessHeap();
+        return AppCommandLine.Run(args, Console.Out, Console.Error, AppRunner.Run);
+    }
 }

@@ -19,7 +19,8 @@ public sealed unsafe class FontCache : IDisposable
     public const string DefaultPattern = "DejaVu Sans:style=Bold";
 
     private static readonly int[] Sizes = { 16, 24, 32, 48, 64, 96, 128 };
-    private static readonly int[] Codepoints = BuildCodepoints();
+    /// <summary>The characters every size holds.</summary>
+    internal static readonly int[] Codepoints = BuildCodepoints();
 
     /// <summary>Text is laid out with advances measured at this size, so it is wanted before any other.</summary>
     internal const float MeasureSize = 64f;
@@ -148,6 +149,8 @@ public sealed unsafe class FontCache : IDisposable
             return null;
         }
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // The atlas was drawn on a worker, in that thread's arena, which nothing else is likely to fill again.
+        GlibcHeapTuning.GiveBackFreePages();
         return font;
     }
 

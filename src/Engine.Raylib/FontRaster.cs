@@ -16,6 +16,8 @@ internal sealed unsafe class FontRaster
 {
     // As Raylib's own loader: room around each glyph so that filtering does not bleed in its neighbours.
     private const int GlyphPadding = 4;
+    // Raylib's atlas is grey and alpha, a byte each.
+    private const int BytesPerAtlasPixel = 2;
 
     private GlyphInfo* _glyphs;
     private Rectangle* _recs;
@@ -50,7 +52,27 @@ internal sealed unsafe class FontRaster
             RL.UnloadImage(atlas);
             return null;
         }
+        CropToGlyphs(ref atlas, recs, codepoints.Length);
         return new FontRaster(size, glyphs, recs, atlas, codepoints.Length);
+    }
+
+    /// <summary>
+    /// Raylib sizes the atlas in powers of two with room to spare and fills it row by row from the top, so 20 to 50 %
+    /// of it stays empty, on the card as much as here (at 128 px, 2048 x 2048 of which 1042 rows are used). The atlas
+    /// is cut just below the lowest glyph box with its padding; the glyphs keep their places.
+    /// </summary>
+    private static void CropToGlyphs(ref RaylibImage atlas, Rectangle* recs, int count)
+    {
+        float bottom = 0;
+        for (int i = 0; i < count; i++)
+            if (recs[i].Height > 0) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height + GlyphPadding);
+        int height = Math.Clamp((int)MathF.Ceiling(bottom), 1, atlas.Height);
+        if (height == atlas.Height) return;
+        // Rows are stored top first: the kept ones are the start of the buffer.
+        void* kept = RL.MemRealloc(atlas.Data, (uint)(atlas.Width * height * BytesPerAtlasPixel));
+        if (kept is null) return;
+        atlas.Data = kept;
+        atlas.Height = height;
     }
 
     /// <summary>The font with its atlas on the card; this raster is used up. Only on the window's thread.</summary>
@@ -66,6 +88,13 @@ internal sealed unsafe class FontRaster
             Texture = RL.LoadTextureFromImage(_atlas),
         };
         RL.UnloadImage(_atlas);
+        // Each glyph's own picture is only for drawing text into images on the CPU, which the game never does:
+        // once the atlas is on the card they are dead weight (2 MB over all sizes).
+        for (int i = 0; i < _count; i++)
+        {
+            RL.UnloadImage(_glyphs[i].Image);
+            _glyphs[i].Image = default;
+        }
         _atlas = default;
         _glyphs = null;
         _recs = null;

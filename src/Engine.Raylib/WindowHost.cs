@@ -84,6 +84,13 @@ public sealed unsafe class WindowHost : IDisposable
         _passes.Add(pass);
     }
 
+    /// <summary>
+    /// Sets the C heap up for software GL (see <see cref="GlibcHeapTuning"/>). Opening a window does it too, but the
+    /// cap on glibc's arenas only holds if it comes before the process's threads have made their own: call it first
+    /// thing in Main.
+    /// </summary>
+    public static void PrepareProcessHeap() => GlibcHeapTuning.Apply();
+
     /// <summary>Whether a window can be opened here; when not, <paramref name="problem"/> says why.</summary>
     public static bool CanOpenWindow(out string problem) => DisplayProbe.CanOpenWindow(out problem);
 
@@ -233,6 +240,7 @@ public sealed unsafe class WindowHost : IDisposable
                 World.Input.Source = null;
             }
             RL.CloseWindow();
+            GlibcHeapTuning.GiveBackFreePages();
             IsOpen = false;
             Interlocked.Exchange(ref _windowsOpen, 0);
         }
