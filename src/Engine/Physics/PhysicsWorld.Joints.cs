@@ -7,9 +7,20 @@ public sealed partial class PhysicsWorld
 {
     internal void Add(Joint joint)
     {
+        joint.Suspended = false;
         if (joint.Registered is not null) return;
         joint.Registered = this;
         _joints.Add(joint);
+    }
+
+    /// <summary>A joint switched off lets its bodies move freely; its constraints wait, unsolved, for it to come back.</summary>
+    internal void Suspend(Joint joint)
+    {
+        if (joint.Registered != this) return;
+        joint.Suspended = true;
+        for (int i = 0; i < joint.Built.Count; i++)
+            if (joint.Built[i].IsValid) joint.Built[i].IsEnabled = false;
+        ForgetIgnoredPair(joint);
     }
 
     internal void Remove(Joint joint)
@@ -25,6 +36,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _joints.Count; i++)
         {
             var joint = _joints[i];
+            if (joint.Suspended) continue;
             var own = joint.GetComponent<Rigidbody>();
             var other = joint.ConnectedBody;
             // Destroying never clears a reference: a body that is there but dead was destroyed.
@@ -42,14 +54,39 @@ public sealed partial class PhysicsWorld
                 Release(joint);
                 continue;
             }
-            if (!joint.NeedsBuild && joint.BuiltOwn == ownBody && joint.BuiltOther == otherBody) continue;
-            Release(joint);
-            joint.Build(_jitter, ownBody, otherBody, joint.Transform.TransformPoint(joint.Anchor));
-            joint.BuiltOwn = ownBody;
-            joint.BuiltOther = otherBody;
-            joint.NeedsBuild = false;
+            bool sameBodies = joint.BuiltOwn == ownBody && joint.BuiltOther == otherBody;
+            if (!joint.NeedsBuild && !joint.NeedsArm && sameBodies) continue;
+            if (joint.NeedsBuild || !sameBodies || !AllValid(joint))
+            {
+                Release(joint);
+                joint.Build(_jitter, ownBody, otherBody);
+                joint.BuiltOwn = ownBody;
+                joint.BuiltOther = otherBody;
+                joint.NeedsBuild = false;
+            }
+            joint.Arm(joint.Transform.TransformPoint(joint.Anchor));
+            for (int c = 0; c < joint.Built.Count; c++)
+            {
+                joint.Built[c].ResetWarmStart();
+                joint.Built[c].IsEnabled = true;
+            }
+            joint.NeedsArm = false;
             if (!joint.EnableCollision && other is not null) _ignoredBodyPairs.Add(PairKey(own!, other));
         }
+    }
+
+    private static bool AllValid(Joint joint)
+    {
+        if (joint.Built.Count == 0) return false;
+        for (int i = 0; i < joint.Built.Count; i++)
+            if (!joint.Built[i].IsValid) return false;
+        return true;
+    }
+
+    private void ForgetIgnoredPair(Joint joint)
+    {
+        if (joint.BuiltOwn is not null && joint.GetComponent<Rigidbody>() is { } own && joint.ConnectedBody is { } other)
+            _ignoredBodyPairs.Remove(PairKey(own, other));
     }
 
     /// <summary>Takes a joint's constraints out of the simulation (a removed body already took its own).</summary>
@@ -58,8 +95,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < joint.Built.Count; i++)
             if (joint.Built[i].IsValid) _jitter.Remove(joint.Built[i]);
         joint.Built.Clear();
-        if (joint.BuiltOwn is not null && joint.GetComponent<Rigidbody>() is { } own && joint.ConnectedBody is { } other)
-            _ignoredBodyPairs.Remove(PairKey(own, other));
+        ForgetIgnoredPair(joint);
         joint.BuiltOwn = null;
         joint.BuiltOther = null;
         joint.NeedsBuild = true;

@@ -106,8 +106,10 @@ public sealed partial class PhysicsWorld
         if (jb is null) return;
         jb.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jb.AffectedByGravity = body.UseGravity;
-        // Mass is given again for the new motion (a kinematic body carries none), and the body wakes.
-        body.ShapesDirty = true;
+        // Mass is given again for the new motion (a kinematic body carries none), the body is placed
+        // afresh, and it wakes. Its shapes still fit, so a ragdoll going limp builds nothing new.
+        body.MassDirty = true;
+        body.Synced = false;
         jb.SetActivationState(true);
     }
 

@@ -119,6 +119,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             if (body.ShapesDirty || ShapesDrifted(body, position, rotation)) RebuildShapes(body, position, rotation);
+            else if (body.MassDirty) GiveMass(body);
 
             var target = JitterConvert.ToJ(position + rotation * body.CenterOfMassOffset);
             var turn = JitterConvert.ToJ(rotation);
@@ -193,7 +194,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Builds the body's shapes now if they are out of date, so its mass is right between steps too.</summary>
     internal void PrepareShapes(Rigidbody body)
     {
-        if (!body.ShapesDirty) return;
+        if (!body.ShapesDirty)
+        {
+            if (body.MassDirty) GiveMass(body);
+            return;
+        }
         for (int i = 0; i < body.Colliders.Count; i++) body.Colliders[i].Refresh();
         var t = body.Transform;
         RebuildShapes(body, t.Position, t.Rotation);
@@ -235,10 +240,16 @@ public sealed partial class PhysicsWorld
             c.BuiltShape = shape;
             c.BuiltSignature = signature;
         }
-        jb.SetMassInertia(body.Mass);
+        GiveMass(body);
         body.CenterOfMassOffset = com;
         body.ShapesDirty = false;
         body.Synced = false;
+    }
+
+    private static void GiveMass(Rigidbody body)
+    {
+        body.JBody!.SetMassInertia(body.Mass);
+        body.MassDirty = false;
     }
 
     private static void WarnMeshOnBody(Collider c)

@@ -27,6 +27,8 @@ public sealed partial class Rigidbody : Component
     internal PhysicsWorld? Registered;
     internal readonly List<Collider> Colliders = new(2);
     internal bool ShapesDirty = true;
+    // The shapes stand but the simulation needs the mass again (a kinematic body carries none).
+    internal bool MassDirty;
     internal int ListIndex = -1;
     internal int Depth;
 
