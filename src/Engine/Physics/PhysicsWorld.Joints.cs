@@ -36,9 +36,13 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _joints.Count; i++)
         {
             var joint = _joints[i];
-            if (joint.Suspended) continue;
             var own = joint.GetComponent<Rigidbody>();
             var other = joint.ConnectedBody;
+            if (joint.Suspended)
+            {
+                Prebuild(joint, own, other);
+                continue;
+            }
             // Destroying never clears a reference: a body that is there but dead was destroyed.
             if (other is not null && !other.IsAlive())
             {
@@ -54,16 +58,8 @@ public sealed partial class PhysicsWorld
                 Release(joint);
                 continue;
             }
-            bool sameBodies = joint.BuiltOwn == ownBody && joint.BuiltOther == otherBody;
-            if (!joint.NeedsBuild && !joint.NeedsArm && sameBodies) continue;
-            if (joint.NeedsBuild || !sameBodies || !AllValid(joint))
-            {
-                Release(joint);
-                joint.Build(_jitter, ownBody, otherBody);
-                joint.BuiltOwn = ownBody;
-                joint.BuiltOther = otherBody;
-                joint.NeedsBuild = false;
-            }
+            if (!joint.NeedsArm && IsBuilt(joint, ownBody, otherBody)) continue;
+            if (!IsBuilt(joint, ownBody, otherBody)) Build(joint, ownBody, otherBody);
             joint.Arm(joint.Transform.TransformPoint(joint.Anchor));
             for (int c = 0; c < joint.Built.Count; c++)
             {
@@ -74,6 +70,35 @@ public sealed partial class PhysicsWorld
             if (!joint.EnableCollision && other is not null) _ignoredBodyPairs.Add(PairKey(own!, other));
         }
     }
+
+    /// <summary>
+    /// A switched-off joint has its constraints made, unsolved, as soon as both bodies are in the
+    /// simulation (a level being placed), so that switching it on in play (a ragdoll going limp)
+    /// only anchors them.
+    /// </summary>
+    private void Prebuild(Joint joint, Rigidbody? own, Rigidbody? other)
+    {
+        if (other is not null && !other.IsAlive()) return;
+        var ownBody = own?.JBody;
+        var otherBody = other is null ? _jitter.NullBody : other.JBody;
+        if (ownBody is null || otherBody is null || ownBody == otherBody || IsBuilt(joint, ownBody, otherBody)) return;
+        Build(joint, ownBody, otherBody);
+        for (int c = 0; c < joint.Built.Count; c++) joint.Built[c].IsEnabled = false;
+        joint.NeedsArm = true;
+    }
+
+    private void Build(Joint joint, Jitter2.Dynamics.RigidBody ownBody, Jitter2.Dynamics.RigidBody otherBody)
+    {
+        Release(joint);
+        joint.Build(_jitter, ownBody, otherBody);
+        joint.BuiltOwn = ownBody;
+        joint.BuiltOther = otherBody;
+        joint.NeedsBuild = false;
+    }
+
+    /// <summary>Its constraints stand between these two bodies and fit its settings.</summary>
+    private static bool IsBuilt(Joint joint, Jitter2.Dynamics.RigidBody ownBody, Jitter2.Dynamics.RigidBody otherBody) =>
+        !joint.NeedsBuild && joint.BuiltOwn == ownBody && joint.BuiltOther == otherBody && AllValid(joint);
 
     private static bool AllValid(Joint joint)
     {

@@ -208,10 +208,6 @@ public sealed partial class PhysicsWorld
     private void RebuildShapes(Rigidbody body, Vector3 position, Quaternion rotation)
     {
         var jb = body.JBody!;
-        var old = jb.Shapes;
-        for (int i = 0; i < old.Count; i++) _shapeOwners.Remove(old[i].ShapeId);
-        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
-
         var colliders = body.Colliders;
         var inverse = Quaternion.Inverse(rotation);
         Vector3 weighted = Vector3.Zero;
@@ -219,7 +215,6 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            c.BuiltShape = null;
             if (c.Kind == ShapeKind.Mesh && !c.IsTrigger) WarnMeshOnBody(c);
             if (!SimulatedOnBody(c)) continue;
             float v = MathF.Max(c.Geometry.Volume, 1e-9f);
@@ -227,24 +222,84 @@ public sealed partial class PhysicsWorld
             volume += v;
         }
         Vector3 com = volume > 0f ? weighted / volume : Vector3.Zero;
-        for (int i = 0; i < colliders.Count; i++)
+
+        // A body whose colliders only changed size or place (the runner growing at a gate) keeps
+        // its shapes and has them reshaped; anything else builds them again.
+        if (!ReshapeInPlace(body, position, rotation, com))
         {
-            var c = colliders[i];
-            if (!SimulatedOnBody(c)) continue;
-            var signature = BodySignature(c, position, rotation);
-            var offset = JitterConvert.ToJ(signature.Offset - com);
-            var turn = JMatrix.CreateFromQuaternion(JitterConvert.ToJ(signature.Turn));
-            var shape = new TransformedShape(CreateShape(c.Geometry), offset, turn);
-            jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            _shapeOwners[shape.ShapeId] = c;
-            c.BuiltShape = shape;
-            c.BuiltSignature = signature;
+            var old = jb.Shapes;
+            for (int i = 0; i < old.Count; i++) _shapeOwners.Remove(old[i].ShapeId);
+            jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                c.BuiltShape = null;
+                if (!SimulatedOnBody(c)) continue;
+                var signature = BodySignature(c, position, rotation);
+                var offset = JitterConvert.ToJ(signature.Offset - com);
+                var turn = JMatrix.CreateFromQuaternion(JitterConvert.ToJ(signature.Turn));
+                var shape = new TransformedShape(CreateShape(c.Geometry), offset, turn);
+                jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                _shapeOwners[shape.ShapeId] = c;
+                c.BuiltShape = shape;
+                c.BuiltSignature = signature;
+            }
         }
         GiveMass(body);
         body.CenterOfMassOffset = com;
         body.ShapesDirty = false;
         body.Synced = false;
     }
+
+    /// <summary>Gives the body's own shapes their colliders' current sizes and places; false when the set of shapes no longer fits.</summary>
+    private static bool ReshapeInPlace(Rigidbody body, Vector3 position, Quaternion rotation, Vector3 com)
+    {
+        var jb = body.JBody!;
+        var colliders = body.Colliders;
+        int simulated = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            bool simulates = SimulatedOnBody(c);
+            bool built = c.BuiltShape is TransformedShape t && t.RigidBody == jb && KindOf(t.OriginalShape) == c.Kind;
+            if (simulates != built || (!simulates && c.BuiltShape is not null)) return false;
+            if (simulates) simulated++;
+        }
+        if (simulated != jb.Shapes.Count) return false;
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.BuiltShape is not TransformedShape shape) continue;
+            var signature = BodySignature(c, position, rotation);
+            var g = c.Geometry;
+            switch (shape.OriginalShape)
+            {
+                case BoxShape box:
+                    box.Size = JitterConvert.ToJ(g.HalfExtents * 2f);
+                    break;
+                case SphereShape sphere:
+                    sphere.Radius = g.Radius;
+                    break;
+                case CapsuleShape capsule:
+                    capsule.Radius = g.Radius;
+                    capsule.Length = 2f * g.HalfHeight;
+                    break;
+            }
+            shape.Translation = JitterConvert.ToJ(signature.Offset - com);
+            shape.Transformation = JMatrix.CreateFromQuaternion(JitterConvert.ToJ(signature.Turn));
+            c.BuiltSignature = signature;
+        }
+        return true;
+    }
+
+    private static ShapeKind? KindOf(RigidBodyShape shape) => shape switch
+    {
+        BoxShape => ShapeKind.Box,
+        SphereShape => ShapeKind.Sphere,
+        CapsuleShape => ShapeKind.Capsule,
+        _ => null,
+    };
 
     private static void GiveMass(Rigidbody body)
     {
@@ -272,13 +327,13 @@ public sealed partial class PhysicsWorld
             JQuaternion q = jb.Orientation;
             if (!JitterConvert.IsFinite(p) || !JitterConvert.IsFinite(jb.Velocity) || !float.IsFinite(q.X + q.Y + q.Z + q.W))
             {
-                Park(body, $"Rigidbody on {body.Name}: its motion stopped being a finite number; it was put to rest where it last was.");
+                Park(body, ParkReason.NotFinite);
                 jb.Position = JitterConvert.ToJ(body.SyncedPosition + body.SyncedRotation * body.CenterOfMassOffset);
                 jb.Orientation = JitterConvert.ToJ(body.SyncedRotation);
                 continue;
             }
             if (p.Y < FallLimit && !body.Parked)
-                Park(body, $"Rigidbody on {body.Name}: it fell below the height {FallLimit} and was put to rest there.");
+                Park(body, ParkReason.Fell);
             var rotation = JitterConvert.ToEngine(q).Normalized;
             var t = body.Transform;
             t.Rotation = rotation;
@@ -289,10 +344,22 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void Park(Rigidbody body, string warning)
+    private enum ParkReason
+    {
+        NotFinite,
+        Fell,
+    }
+
+    private void Park(Rigidbody body, ParkReason reason)
     {
         var jb = body.JBody!;
-        if (!body.WarnedParked) Log.Warning(warning);
+        // Said once per body; the line is only made when it is said.
+        if (!body.WarnedParked)
+        {
+            Log.Warning(reason == ParkReason.Fell
+                ? $"Rigidbody on {body.Name}: it fell below the height {FallLimit} and was put to rest there."
+                : $"Rigidbody on {body.Name}: its motion stopped being a finite number; it was put to rest where it last was.");
+        }
         body.WarnedParked = true;
         body.Parked = true;
         jb.Velocity = JVector.Zero;
