@@ -8,6 +8,7 @@ public sealed partial class PhysicsWorld
     internal void Add(Joint joint)
     {
         joint.Suspended = false;
+        _newcomers = true;
         if (joint.Registered is not null) return;
         joint.Registered = this;
         _joints.Add(joint);

@@ -8,6 +8,7 @@ public sealed partial class PhysicsWorld
     {
         if (collider.Registered is not null) return;
         collider.Registered = this;
+        _newcomers = true;
         collider.ListIndex = _colliders.Count;
         _colliders.Add(collider);
         _sweep.Add(collider);
@@ -44,6 +45,7 @@ public sealed partial class PhysicsWorld
     {
         if (body.Registered is not null) return;
         body.Registered = this;
+        _newcomers = true;
         var jb = _jitter.CreateRigidBody();
         jb.Tag = body;
         jb.BeginCollide += _onBeginCollide;

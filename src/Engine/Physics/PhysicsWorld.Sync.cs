@@ -152,6 +152,15 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private static void PlaceAtTransform(Rigidbody body)
+    {
+        var t = body.Transform;
+        Vector3 position = t.Position;
+        Quaternion rotation = t.Rotation;
+        if (!JitterConvert.IsFinite(position) || !JitterConvert.IsFinite(rotation)) return;
+        Place(body.JBody!, JitterConvert.ToJ(position + rotation * body.CenterOfMassOffset), JitterConvert.ToJ(rotation));
+    }
+
     private static void Place(Jitter2.Dynamics.RigidBody jb, in JVector position, in JQuaternion turn)
     {
         if (!SameVector(jb.Position, position)) jb.Position = position;
