@@ -1,4 +1,6 @@
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Skyhook.Engine.Physics;
 
@@ -46,9 +48,8 @@ public sealed partial class PhysicsWorld
         if (body.Registered is not null) return;
         body.Registered = this;
         _newcomers = true;
-        var jb = _jitter.CreateRigidBody();
+        var jb = TakeJitterBody();
         jb.Tag = body;
-        jb.BeginCollide += _onBeginCollide;
         body.JBody = jb;
         jb.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jb.AffectedByGravity = body.UseGravity;
@@ -59,6 +60,8 @@ public sealed partial class PhysicsWorld
             jb.AngularVelocity = JitterConvert.ToJ(body.StoredAngularVelocity);
         }
         ApplyDamping(body);
+        // A body used before was put to sleep when it was given back.
+        jb.SetActivationState(true);
         body.Synced = false;
         body.ShapesDirty = true;
 
@@ -89,7 +92,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < shapes.Count; i++) _shapeOwners.Remove(shapes[i].ShapeId);
         RemoveBodyShapes(body);
         DropJointsOf(body);
-        _jitter.Remove(jb);
+        GiveBack(jb);
         body.JBody = null;
         _bodies.RemoveAt(body.ListIndex);
         for (int i = body.ListIndex; i < _bodies.Count; i++) _bodies[i].ListIndex = i;
@@ -152,7 +155,7 @@ public sealed partial class PhysicsWorld
     private void RemoveStaticBody(Collider collider)
     {
         if (collider.StaticBody is null) return;
-        _jitter.Remove(collider.StaticBody);
+        GiveBack(collider.StaticBody);
         collider.StaticBody = null;
         collider.BuiltShape = null;
     }
@@ -165,5 +168,42 @@ public sealed partial class PhysicsWorld
             if (c.BuiltShape is not null) _shapeOwners.Remove(c.BuiltShape.ShapeId);
             c.BuiltShape = null;
         }
+    }
+
+    /// <summary>A body from those that left the simulation, or a new one.</summary>
+    private JBody TakeJitterBody()
+    {
+        if (_spareBodies.Count > 0) return _spareBodies.Pop();
+        var jb = _jitter.CreateRigidBody();
+        jb.BeginCollide += _onBeginCollide;
+        JitterRoom.ForContacts(jb);
+        return jb;
+    }
+
+    /// <summary>
+    /// Takes a body out of play without removing it: bodyless, static and asleep it touches nothing, and the
+    /// next body or static collider uses it. Levels come and go from the pool, and a fresh body would start
+    /// with empty contact sets that grow (allocate) in play the first time it meets things.
+    /// </summary>
+    private void GiveBack(JBody jb)
+    {
+        var constraints = jb.Constraints;
+        while (constraints.Count > 0)
+        {
+            Constraint? first = null;
+            foreach (var c in constraints)
+            {
+                first = c;
+                break;
+            }
+            _jitter.Remove(first!);
+        }
+        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+        jb.ClearContactCache();
+        // Static clears its velocities.
+        jb.MotionType = MotionType.Static;
+        jb.AffectedByGravity = false;
+        jb.Tag = null;
+        _spareBodies.Push(jb);
     }
 }

@@ -61,10 +61,9 @@ public sealed partial class PhysicsWorld
         var jb = c.StaticBody;
         if (jb is null)
         {
-            jb = _jitter.CreateRigidBody();
+            jb = TakeJitterBody();
             jb.MotionType = MotionType.Static;
             jb.Tag = c;
-            jb.BeginCollide += _onBeginCollide;
             c.StaticBody = jb;
         }
         else

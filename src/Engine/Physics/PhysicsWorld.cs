@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
     private readonly HashSet<long> _ignoredBodyPairs = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private bool _newcomers;
+    private readonly Stack<Jitter2.Dynamics.RigidBody> _spareBodies = new();
 
     private PhysicsWorld(World world)
     {
@@ -46,6 +47,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
             BroadPhaseFilter = this,
         };
         _onBeginCollide = OnBeginCollide;
+        JitterRoom.ForContacts(_jitter);
         world.AddSystem(FramePhase.PhysicsStep, this);
         world.AddSystem(FramePhase.EndOfFrame, new NewcomerSetup(this));
     }
