@@ -54,11 +54,13 @@ public sealed partial class PhysicsWorld
             }
             var ownBody = own?.JBody;
             var otherBody = other is null ? _jitter.NullBody : other.JBody;
-            if (ownBody is null || otherBody is null || ownBody == otherBody)
+            if (ownBody == otherBody && ownBody is not null)
             {
                 Release(joint);
                 continue;
             }
+            // A body that is switched off keeps its simulation body, and the joint its constraints, unsolved.
+            if (ownBody is null || otherBody is null) continue;
             if (!joint.NeedsArm && IsBuilt(joint, ownBody, otherBody)) continue;
             if (!IsBuilt(joint, ownBody, otherBody)) Build(joint, ownBody, otherBody);
             joint.Arm(joint.Transform.TransformPoint(joint.Anchor));
@@ -128,12 +130,26 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A body leaving the simulation takes its joints' constraints with it; they are built again if it comes back.</summary>
-    private void DropJointsOf(Rigidbody body)
+    private void DropJointsOf(Jitter2.Dynamics.RigidBody jb)
     {
         for (int i = 0; i < _joints.Count; i++)
         {
             var joint = _joints[i];
-            if (joint.BuiltOwn == body.JBody || joint.BuiltOther == body.JBody) Release(joint);
+            if (joint.BuiltOwn == jb || joint.BuiltOther == jb) Release(joint);
+        }
+    }
+
+    /// <summary>A body leaving the simulation keeps its joints' constraints, unsolved; they are anchored again when it is back.</summary>
+    private void SuspendJointsOf(Jitter2.Dynamics.RigidBody jb)
+    {
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            var joint = _joints[i];
+            if (joint.BuiltOwn != jb && joint.BuiltOther != jb) continue;
+            for (int c = 0; c < joint.Built.Count; c++)
+                if (joint.Built[c].IsValid) joint.Built[c].IsEnabled = false;
+            ForgetIgnoredPair(joint);
+            joint.NeedsArm = true;
         }
     }
 }

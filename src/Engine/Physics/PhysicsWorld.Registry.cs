@@ -48,7 +48,9 @@ public sealed partial class PhysicsWorld
         if (body.Registered is not null) return;
         body.Registered = this;
         _newcomers = true;
-        var jb = TakeJitterBody();
+        var jb = body.ParkedJBody ?? TakeJitterBody();
+        body.ParkedJBody = null;
+        body.ParkedIn = null;
         jb.Tag = body;
         body.JBody = jb;
         jb.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -91,8 +93,10 @@ public sealed partial class PhysicsWorld
         var shapes = jb.Shapes;
         for (int i = 0; i < shapes.Count; i++) _shapeOwners.Remove(shapes[i].ShapeId);
         RemoveBodyShapes(body);
-        DropJointsOf(body);
-        GiveBack(jb);
+        SuspendJointsOf(jb);
+        TakeOutOfPlay(jb);
+        body.ParkedJBody = jb;
+        body.ParkedIn = this;
         body.JBody = null;
         _bodies.RemoveAt(body.ListIndex);
         for (int i = body.ListIndex; i < _bodies.Count; i++) _bodies[i].ListIndex = i;
@@ -155,7 +159,10 @@ public sealed partial class PhysicsWorld
     private void RemoveStaticBody(Collider collider)
     {
         if (collider.StaticBody is null) return;
-        GiveBack(collider.StaticBody);
+        if (collider.BuiltShape is not null) collider.SpareShape = collider.BuiltShape;
+        TakeOutOfPlay(collider.StaticBody);
+        collider.ParkedStaticBody = collider.StaticBody;
+        collider.ParkedIn = this;
         collider.StaticBody = null;
         collider.BuiltShape = null;
     }
@@ -165,7 +172,11 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < body.Colliders.Count; i++)
         {
             var c = body.Colliders[i];
-            if (c.BuiltShape is not null) _shapeOwners.Remove(c.BuiltShape.ShapeId);
+            if (c.BuiltShape is not null)
+            {
+                _shapeOwners.Remove(c.BuiltShape.ShapeId);
+                c.SpareShape = c.BuiltShape;
+            }
             c.BuiltShape = null;
         }
     }
@@ -198,12 +209,43 @@ public sealed partial class PhysicsWorld
             }
             _jitter.Remove(first!);
         }
-        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+        TakeOutOfPlay(jb);
+        _spareBodies.Push(jb);
+    }
+
+    /// <summary>Out of play but kept: no shapes, no contacts, static and asleep. Its constraints stay, switched off.</summary>
+    private static void TakeOutOfPlay(JBody jb)
+    {
+        RemoveAllShapes(jb);
         jb.ClearContactCache();
         // Static clears its velocities.
         jb.MotionType = MotionType.Static;
         jb.AffectedByGravity = false;
         jb.Tag = null;
-        _spareBodies.Push(jb);
+    }
+
+    /// <summary>A body destroyed for good: its kept simulation body goes to the spares for anyone.</summary>
+    internal void Forget(Rigidbody body)
+    {
+        if (body.ParkedJBody is not { } jb) return;
+        body.ParkedJBody = null;
+        body.ParkedIn = null;
+        DropJointsOf(jb);
+        GiveBack(jb);
+    }
+
+    internal void Forget(Collider collider)
+    {
+        if (collider.ParkedStaticBody is not { } jb) return;
+        collider.ParkedStaticBody = null;
+        collider.ParkedIn = null;
+        GiveBack(jb);
+    }
+
+    /// <summary>Takes every shape off the body, last first; Jitter's own clear copies the list each time.</summary>
+    private static void RemoveAllShapes(JBody jb)
+    {
+        var shapes = jb.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--) jb.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
     }
 }

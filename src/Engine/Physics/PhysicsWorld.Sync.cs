@@ -61,14 +61,18 @@ public sealed partial class PhysicsWorld
         var jb = c.StaticBody;
         if (jb is null)
         {
-            jb = TakeJitterBody();
+            jb = c.ParkedStaticBody ?? TakeJitterBody();
+            c.ParkedStaticBody = null;
+            c.ParkedIn = null;
             jb.MotionType = MotionType.Static;
             jb.Tag = c;
             c.StaticBody = jb;
         }
         else
         {
-            jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+            // The shape it had is taken off and, when it still fits the kind, put back resized.
+            if (c.BuiltShape is not null) c.SpareShape = c.BuiltShape;
+            RemoveAllShapes(jb);
         }
         if (c is MeshCollider mesh)
         {
@@ -83,7 +87,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            var shape = CreateShape(c.Geometry);
+            var shape = TakeSpare(c) ?? CreateShape(c.Geometry);
             jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.BuiltShape = shape;
             jb.Position = JitterConvert.ToJ(c.Geometry.Center);
@@ -237,16 +241,29 @@ public sealed partial class PhysicsWorld
         {
             var old = jb.Shapes;
             for (int i = 0; i < old.Count; i++) _shapeOwners.Remove(old[i].ShapeId);
-            jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+            RemoveAllShapes(jb);
             for (int i = 0; i < colliders.Count; i++)
             {
                 var c = colliders[i];
+                if (c.BuiltShape is not null) c.SpareShape = c.BuiltShape;
                 c.BuiltShape = null;
                 if (!SimulatedOnBody(c)) continue;
                 var signature = BodySignature(c, position, rotation);
                 var offset = JitterConvert.ToJ(signature.Offset - com);
                 var turn = JMatrix.CreateFromQuaternion(JitterConvert.ToJ(signature.Turn));
-                var shape = new TransformedShape(CreateShape(c.Geometry), offset, turn);
+                TransformedShape shape;
+                if (c.SpareShape is TransformedShape spare && spare.RigidBody is null && KindOf(spare.OriginalShape) == c.Kind)
+                {
+                    c.SpareShape = null;
+                    Resize(spare.OriginalShape, c.Geometry);
+                    spare.Translation = offset;
+                    spare.Transformation = turn;
+                    shape = spare;
+                }
+                else
+                {
+                    shape = new TransformedShape(CreateShape(c.Geometry), offset, turn);
+                }
                 jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 _shapeOwners[shape.ShapeId] = c;
                 c.BuiltShape = shape;
@@ -280,25 +297,39 @@ public sealed partial class PhysicsWorld
             var c = colliders[i];
             if (c.BuiltShape is not TransformedShape shape) continue;
             var signature = BodySignature(c, position, rotation);
-            var g = c.Geometry;
-            switch (shape.OriginalShape)
-            {
-                case BoxShape box:
-                    box.Size = JitterConvert.ToJ(g.HalfExtents * 2f);
-                    break;
-                case SphereShape sphere:
-                    sphere.Radius = g.Radius;
-                    break;
-                case CapsuleShape capsule:
-                    capsule.Radius = g.Radius;
-                    capsule.Length = 2f * g.HalfHeight;
-                    break;
-            }
+            Resize(shape.OriginalShape, c.Geometry);
             shape.Translation = JitterConvert.ToJ(signature.Offset - com);
             shape.Transformation = JMatrix.CreateFromQuaternion(JitterConvert.ToJ(signature.Turn));
             c.BuiltSignature = signature;
         }
         return true;
+    }
+
+    /// <summary>A static collider's spare shape, resized, when it is of the right kind and free; else none.</summary>
+    private static RigidBodyShape? TakeSpare(Collider c)
+    {
+        var spare = c.SpareShape;
+        if (spare is null or TransformedShape || spare.RigidBody is not null || KindOf(spare) != c.Kind) return null;
+        c.SpareShape = null;
+        Resize(spare, c.Geometry);
+        return spare;
+    }
+
+    private static void Resize(RigidBodyShape shape, in ColliderGeometry g)
+    {
+        switch (shape)
+        {
+            case BoxShape box:
+                box.Size = JitterConvert.ToJ(g.HalfExtents * 2f);
+                break;
+            case SphereShape sphere:
+                sphere.Radius = g.Radius;
+                break;
+            case CapsuleShape capsule:
+                capsule.Radius = g.Radius;
+                capsule.Length = 2f * g.HalfHeight;
+                break;
+        }
     }
 
     private static ShapeKind? KindOf(RigidBodyShape shape) => shape switch
