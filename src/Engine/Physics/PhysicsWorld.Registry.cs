@@ -192,9 +192,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Takes a body out of play without removing it: bodyless, static and asleep it touches nothing, and the
-    /// next body or static collider uses it. Levels come and go from the pool, and a fresh body would start
-    /// with empty contact sets that grow (allocate) in play the first time it meets things.
+    /// The simulation body of an object gone for good: its constraints removed and out of play, it waits
+    /// for the next new body or static collider rather than being made again.
     /// </summary>
     private void GiveBack(JBody jb)
     {

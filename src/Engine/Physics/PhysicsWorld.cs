@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
     private readonly HashSet<long> _ignoredBodyPairs = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private bool _newcomers;
+    // Simulation bodies of destroyed objects, for the next ones made (see PhysicsWorld.Registry).
     private readonly Stack<Jitter2.Dynamics.RigidBody> _spareBodies = new();
 
     private PhysicsWorld(World world)
