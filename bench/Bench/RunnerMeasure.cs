@@ -13,6 +13,9 @@ namespace Skyhook.Bench;
 /// </summary>
 internal static class RunnerMeasure
 {
+    // Frames between returns to the start: about 12 units of track at the runner's speed.
+    private const int ResetEvery = 100;
+
     public static void Run(int measuredFrames)
     {
         var world = new World(new WorldOptions { Seed = 7 }).MakeCurrent();
@@ -34,10 +37,14 @@ internal static class RunnerMeasure
         float startZ = runner.Transform.Position.z;
         void Play(int frames)
         {
-            host.Run(frames);
-            // Back to the start between batches, so the run never leaves the level's track.
-            var p = runner.Transform.Position;
-            runner.Transform.Position = new Vector3(p.x, p.y, startZ);
+            // Back to the start every so often, so the run never reaches the level's end: what is
+            // measured is the middle of a run, not the finale.
+            for (int done = 0; done < frames; done += ResetEvery)
+            {
+                host.Run(Math.Min(ResetEvery, frames - done));
+                var p = runner.Transform.Position;
+                runner.Transform.Position = new Vector3(p.x, p.y, startZ);
+            }
         }
         var figures = SteadyMeasure.Run(Play, batch: 500, measuredFrames);
         Console.WriteLine(FormattableString.Invariant($"runner speed {runner.realSpeed:0.000} per frame, lean {runner.slideController!.eulerY:0.0} degrees"));

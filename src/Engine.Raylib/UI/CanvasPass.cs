@@ -142,7 +142,7 @@ public sealed class CanvasPass : IDrawPass, IDisposable
         if (pixelSize < 1f) return;
         RaylibFont font = _fonts.GetCache(text.Font, text.EffectiveStyle).GetFont(pixelSize);
         var tint = RaylibConversions.ToRaylib(command.Color);
-        string content = layout.Text;
+        var content = layout.Chars;
         var lines = layout.Lines;
         for (int l = 0; l < lines.Length; l++)
         {

@@ -76,7 +76,7 @@ public sealed unsafe class TextLabelPass : IDrawPass, ILabelDrawer
     {
         if (font.BaseSize <= 0 || font.Texture.Id == 0) return;
         var layout = label.GetLayout();
-        string content = layout.Text;
+        var content = layout.Chars;
         float scale = size / font.BaseSize;
         float padding = font.GlyphPadding;
         float textureWidth = font.Texture.Width, textureHeight = font.Texture.Height;

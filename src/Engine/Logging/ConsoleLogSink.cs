@@ -14,8 +14,13 @@ public sealed class ConsoleLogSink : ILogSink
 
     public void Write(in LogLine line)
     {
-        string text = _colours ? ColorTags.ToAnsi(line.Message) : ColorTags.Strip(line.Message);
         var writer = line.Level >= LogLevel.Warning ? Console.Error : Console.Out;
-        writer.WriteLine(text);
+        // Written in pieces, so the line stays whole against other threads' output.
+        lock (writer)
+        {
+            if (_colours) ColorTags.WriteAnsi(writer, line.Message);
+            else ColorTags.WriteStripped(writer, line.Message);
+            writer.WriteLine();
+        }
     }
 }

@@ -53,7 +53,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 _writer.Write(" [");
                 _writer.Write(LevelName(line.Level));
                 _writer.Write("] ");
-                _writer.WriteLine(ColorTags.Strip(line.Message));
+                ColorTags.WriteStripped(_writer, line.Message);
+                _writer.WriteLine();
                 _writer.Flush();
             }
             catch (IOException e)

@@ -48,31 +48,39 @@ public sealed class BallJoint : Joint
         }
     }
 
-    internal override void Build(JWorld world, JBody own, JBody other, Vector3 anchor)
+    internal override void Build(JWorld world, JBody own, JBody other)
     {
-        var socket = world.CreateConstraint<BallSocket>(other, own);
-        socket.Initialize(JitterConvert.ToJ(anchor));
-        Built.Add(socket);
-        var axis = Transform.TransformDirection(TwistAxis);
-        if (axis.SqrMagnitude < 1e-12f)
+        Built.Add(world.CreateConstraint<BallSocket>(other, own));
+        if (Transform.TransformDirection(TwistAxis).SqrMagnitude < 1e-12f)
         {
             Log.Warning($"BallJoint on {Name}: its twist axis is zero, so the joint turns without limits.");
             return;
         }
-        var jAxis = JitterConvert.ToJ(axis.Normalized);
-        float swing = Mathf.Clamp(SwingLimit, 1f, 180f);
-        if (swing < 179.9f)
-        {
-            var cone = world.CreateConstraint<ConeLimit>(other, own);
-            cone.Initialize(jAxis, AngularLimit.FromDegree(0f, swing));
-            Built.Add(cone);
-        }
+        if (Swing < 179.9f) Built.Add(world.CreateConstraint<ConeLimit>(other, own));
+        if (!TwistLimits.IsFree) Built.Add(world.CreateConstraint<TwistAngle>(other, own));
+    }
+
+    internal override void Arm(Vector3 anchor)
+    {
+        var axis = Transform.TransformDirection(TwistAxis);
+        var jAxis = axis.SqrMagnitude < 1e-12f ? default : JitterConvert.ToJ(axis.Normalized);
         var twist = TwistLimits;
-        if (!twist.IsFree)
+        for (int i = 0; i < Built.Count; i++)
         {
-            var limit = world.CreateConstraint<TwistAngle>(other, own);
-            limit.Initialize(jAxis, jAxis, AngularLimit.FromDegree(Mathf.Clamp(twist.Min, -179f, 179f), Mathf.Clamp(twist.Max, -179f, 179f)));
-            Built.Add(limit);
+            switch (Built[i])
+            {
+                case BallSocket socket:
+                    socket.Initialize(JitterConvert.ToJ(anchor));
+                    break;
+                case ConeLimit cone:
+                    cone.Initialize(jAxis, AngularLimit.FromDegree(0f, Swing));
+                    break;
+                case TwistAngle limit:
+                    limit.Initialize(jAxis, jAxis, AngularLimit.FromDegree(Mathf.Clamp(twist.Min, -179f, 179f), Mathf.Clamp(twist.Max, -179f, 179f)));
+                    break;
+            }
         }
     }
+
+    private float Swing => Mathf.Clamp(SwingLimit, 1f, 180f);
 }

@@ -38,6 +38,12 @@ public abstract class Collider : Behaviour
     // Jitter2 side: a static collider owns a static body; a body's collider only its shape.
     internal JBody? StaticBody;
     internal RigidBodyShape? BuiltShape;
+    // The shape it had when it last left the simulation, taken up again (resized) when it comes back:
+    // a level returned to the pool and placed again builds no new shapes.
+    internal RigidBodyShape? SpareShape;
+    // Its static simulation body while it has none in use, kept for it (see Rigidbody.ParkedJBody).
+    internal Jitter2.Dynamics.RigidBody? ParkedStaticBody;
+    internal PhysicsWorld? ParkedIn;
     internal ShapeSignature BuiltSignature;
 
     internal abstract ShapeKind Kind { get; }
@@ -104,6 +110,8 @@ public abstract class Collider : Behaviour
     protected internal override void OnEnable() => PhysicsWorld.Of(GameObject.World).Add(this);
 
     protected internal override void OnDisable() => Registered?.Remove(this);
+
+    protected internal override void OnDestroy() => ParkedIn?.Forget(this);
 
     /// <summary>Works the world geometry out again if the transform or the shape's values changed since last time.</summary>
     internal void Refresh()

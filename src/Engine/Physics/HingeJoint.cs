@@ -44,18 +44,32 @@ public sealed class HingeJoint : Joint
         }
     }
 
-    internal override void Build(JWorld world, JBody own, JBody other, Vector3 anchor)
+    internal override void Build(JWorld world, JBody own, JBody other)
+    {
+        if (Transform.TransformDirection(Axis).SqrMagnitude < 1e-12f)
+            Log.Warning($"HingeJoint on {Name}: its axis is zero; the hinge turns about the object's right axis instead.");
+        Built.Add(world.CreateConstraint<HingeAngle>(other, own));
+        Built.Add(world.CreateConstraint<BallSocket>(other, own));
+    }
+
+    internal override void Arm(Vector3 anchor)
     {
         var axis = Transform.TransformDirection(Axis);
-        if (axis.SqrMagnitude < 1e-12f)
-        {
-            Log.Warning($"HingeJoint on {Name}: its axis is zero; the hinge turns about the object's right axis instead.");
-            axis = Transform.Right;
-        }
+        if (axis.SqrMagnitude < 1e-12f) axis = Transform.Right;
         var limit = UseLimits
             ? AngularLimit.FromDegree(Mathf.Clamp(Limits.Min, -179f, 179f), Mathf.Clamp(Limits.Max, -179f, 179f))
             : AngularLimit.Full;
-        var hinge = new Jitter2.Dynamics.Constraints.HingeJoint(world, other, own, JitterConvert.ToJ(anchor), JitterConvert.ToJ(axis.Normalized), limit, JointDrive.None);
-        for (int i = 0; i < hinge.Constraints.Count; i++) Built.Add(hinge.Constraints[i]);
+        for (int i = 0; i < Built.Count; i++)
+        {
+            switch (Built[i])
+            {
+                case HingeAngle angle:
+                    angle.Initialize(JitterConvert.ToJ(axis.Normalized), limit);
+                    break;
+                case BallSocket socket:
+                    socket.Initialize(JitterConvert.ToJ(anchor));
+                    break;
+            }
+        }
     }
 }

@@ -21,6 +21,10 @@ public abstract class Joint : Behaviour
     internal JBody? BuiltOther;
     internal bool WarnedBroken;
     internal bool NeedsBuild = true;
+    // Switched back on: the built constraints take the pose of this moment as their rest pose.
+    internal bool NeedsArm;
+    // Switched off: its constraints stay built but are not solved, so switching on again builds nothing.
+    internal bool Suspended;
 
     /// <summary>The other body; none ties this one to the world.</summary>
     public Rigidbody? ConnectedBody
@@ -55,14 +59,19 @@ public abstract class Joint : Behaviour
         }
     }
 
-    /// <summary>Builds the constraints between the two bodies as they stand now.</summary>
-    internal abstract void Build(JWorld world, JBody own, JBody other, Vector3 anchor);
+    /// <summary>Makes the constraints between the two bodies into <see cref="Built"/>; <see cref="Arm"/> then sets them up.</summary>
+    internal abstract void Build(JWorld world, JBody own, JBody other);
+
+    /// <summary>Sets the built constraints up for the bodies as they stand now, at world <paramref name="anchor"/>.</summary>
+    internal abstract void Arm(Vector3 anchor);
 
     protected internal override void OnEnable()
     {
-        NeedsBuild = true;
+        NeedsArm = true;
         PhysicsWorld.Of(GameObject.World).Add(this);
     }
 
-    protected internal override void OnDisable() => Registered?.Remove(this);
+    protected internal override void OnDisable() => Registered?.Suspend(this);
+
+    protected internal override void OnDestroy() => Registered?.Remove(this);
 }

@@ -1,4 +1,6 @@
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Skyhook.Engine.Physics;
 
@@ -8,6 +10,7 @@ public sealed partial class PhysicsWorld
     {
         if (collider.Registered is not null) return;
         collider.Registered = this;
+        _newcomers = true;
         collider.ListIndex = _colliders.Count;
         _colliders.Add(collider);
         _sweep.Add(collider);
@@ -44,9 +47,11 @@ public sealed partial class PhysicsWorld
     {
         if (body.Registered is not null) return;
         body.Registered = this;
-        var jb = _jitter.CreateRigidBody();
+        _newcomers = true;
+        var jb = body.ParkedJBody ?? TakeJitterBody();
+        body.ParkedJBody = null;
+        body.ParkedIn = null;
         jb.Tag = body;
-        jb.BeginCollide += _onBeginCollide;
         body.JBody = jb;
         jb.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jb.AffectedByGravity = body.UseGravity;
@@ -57,6 +62,8 @@ public sealed partial class PhysicsWorld
             jb.AngularVelocity = JitterConvert.ToJ(body.StoredAngularVelocity);
         }
         ApplyDamping(body);
+        // A body used before was put to sleep when it was given back.
+        jb.SetActivationState(true);
         body.Synced = false;
         body.ShapesDirty = true;
 
@@ -86,8 +93,10 @@ public sealed partial class PhysicsWorld
         var shapes = jb.Shapes;
         for (int i = 0; i < shapes.Count; i++) _shapeOwners.Remove(shapes[i].ShapeId);
         RemoveBodyShapes(body);
-        DropJointsOf(body);
-        _jitter.Remove(jb);
+        SuspendJointsOf(jb);
+        TakeOutOfPlay(jb);
+        body.ParkedJBody = jb;
+        body.ParkedIn = this;
         body.JBody = null;
         _bodies.RemoveAt(body.ListIndex);
         for (int i = body.ListIndex; i < _bodies.Count; i++) _bodies[i].ListIndex = i;
@@ -106,8 +115,10 @@ public sealed partial class PhysicsWorld
         if (jb is null) return;
         jb.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jb.AffectedByGravity = body.UseGravity;
-        // Mass is given again for the new motion (a kinematic body carries none), and the body wakes.
-        body.ShapesDirty = true;
+        // Mass is given again for the new motion (a kinematic body carries none), the body is placed
+        // afresh, and it wakes. Its shapes still fit, so a ragdoll going limp builds nothing new.
+        body.MassDirty = true;
+        body.Synced = false;
         jb.SetActivationState(true);
     }
 
@@ -148,7 +159,10 @@ public sealed partial class PhysicsWorld
     private void RemoveStaticBody(Collider collider)
     {
         if (collider.StaticBody is null) return;
-        _jitter.Remove(collider.StaticBody);
+        if (collider.BuiltShape is not null) collider.SpareShape = collider.BuiltShape;
+        TakeOutOfPlay(collider.StaticBody);
+        collider.ParkedStaticBody = collider.StaticBody;
+        collider.ParkedIn = this;
         collider.StaticBody = null;
         collider.BuiltShape = null;
     }
@@ -158,8 +172,79 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < body.Colliders.Count; i++)
         {
             var c = body.Colliders[i];
-            if (c.BuiltShape is not null) _shapeOwners.Remove(c.BuiltShape.ShapeId);
+            if (c.BuiltShape is not null)
+            {
+                _shapeOwners.Remove(c.BuiltShape.ShapeId);
+                c.SpareShape = c.BuiltShape;
+            }
             c.BuiltShape = null;
         }
+    }
+
+    /// <summary>A body from those that left the simulation, or a new one.</summary>
+    private JBody TakeJitterBody()
+    {
+        if (_spareBodies.Count > 0) return _spareBodies.Pop();
+        var jb = _jitter.CreateRigidBody();
+        jb.BeginCollide += _onBeginCollide;
+        JitterRoom.ForContacts(jb);
+        return jb;
+    }
+
+    /// <summary>
+    /// The simulation body of an object gone for good: its constraints removed and out of play, it waits
+    /// for the next new body or static collider rather than being made again.
+    /// </summary>
+    private void GiveBack(JBody jb)
+    {
+        var constraints = jb.Constraints;
+        while (constraints.Count > 0)
+        {
+            Constraint? first = null;
+            foreach (var c in constraints)
+            {
+                first = c;
+                break;
+            }
+            _jitter.Remove(first!);
+        }
+        TakeOutOfPlay(jb);
+        _spareBodies.Push(jb);
+    }
+
+    /// <summary>Out of play but kept: no shapes, no contacts, static and asleep. Its constraints stay, switched off.</summary>
+    private static void TakeOutOfPlay(JBody jb)
+    {
+        RemoveAllShapes(jb);
+        jb.ClearContactCache();
+        // Static clears its velocities.
+        jb.MotionType = MotionType.Static;
+        jb.AffectedByGravity = false;
+        jb.Tag = null;
+    }
+
+    /// <summary>A body destroyed for good: its kept simulation body goes to the spares for anyone.</summary>
+    internal void Forget(Rigidbody body)
+    {
+        if (body.ParkedJBody is not { } jb) return;
+        body.ParkedJBody = null;
+        body.ParkedIn = null;
+        DropJointsOf(jb);
+        GiveBack(jb);
+    }
+
+    internal void Forget(Collider collider)
+    {
+        if (collider.ParkedStaticBody is not { } jb) return;
+        collider.ParkedStaticBody = null;
+        collider.ParkedIn = null;
+        GiveBack(jb);
+    }
+
+    /// <summary>Takes every shape off the body, last first; Jitter's own clear copies the list each time.</summary>
+    private static void RemoveAllShapes(JBody jb)
+    {
+        var shapes = jb.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--) jb.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
     }
 }

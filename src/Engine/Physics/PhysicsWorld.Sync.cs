@@ -61,15 +61,18 @@ public sealed partial class PhysicsWorld
         var jb = c.StaticBody;
         if (jb is null)
         {
-            jb = _jitter.CreateRigidBody();
+            jb = c.ParkedStaticBody ?? TakeJitterBody();
+            c.ParkedStaticBody = null;
+            c.ParkedIn = null;
             jb.MotionType = MotionType.Static;
             jb.Tag = c;
-            jb.BeginCollide += _onBeginCollide;
             c.StaticBody = jb;
         }
         else
         {
-            jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+            // The shape it had is taken off and, when it still fits the kind, put back resized.
+            if (c.BuiltShape is not null) c.SpareShape = c.BuiltShape;
+            RemoveAllShapes(jb);
         }
         if (c is MeshCollider mesh)
         {
@@ -84,7 +87,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            var shape = CreateShape(c.Geometry);
+            var shape = TakeSpare(c) ?? CreateShape(c.Geometry);
             jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.BuiltShape = shape;
             jb.Position = JitterConvert.ToJ(c.Geometry.Center);
@@ -119,6 +122,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             if (body.ShapesDirty || ShapesDrifted(body, position, rotation)) RebuildShapes(body, position, rotation);
+            else if (body.MassDirty) GiveMass(body);
 
             var target = JitterConvert.ToJ(position + rotation * body.CenterOfMassOffset);
             var turn = JitterConvert.ToJ(rotation);
@@ -149,6 +153,15 @@ public sealed partial class PhysicsWorld
             body.SyncedRotation = rotation;
             body.Synced = true;
         }
+    }
+
+    private static void PlaceAtTransform(Rigidbody body)
+    {
+        var t = body.Transform;
+        Vector3 position = t.Position;
+        Quaternion rotation = t.Rotation;
+        if (!JitterConvert.IsFinite(position) || !JitterConvert.IsFinite(rotation)) return;
+        Place(body.JBody!, JitterConvert.ToJ(position + rotation * body.CenterOfMassOffset), JitterConvert.ToJ(rotation));
     }
 
     private static void Place(Jitter2.Dynamics.RigidBody jb, in JVector position, in JQuaternion turn)
@@ -193,7 +206,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Builds the body's shapes now if they are out of date, so its mass is right between steps too.</summary>
     internal void PrepareShapes(Rigidbody body)
     {
-        if (!body.ShapesDirty) return;
+        if (!body.ShapesDirty)
+        {
+            if (body.MassDirty) GiveMass(body);
+            return;
+        }
         for (int i = 0; i < body.Colliders.Count; i++) body.Colliders[i].Refresh();
         var t = body.Transform;
         RebuildShapes(body, t.Position, t.Rotation);
@@ -203,10 +220,6 @@ public sealed partial class PhysicsWorld
     private void RebuildShapes(Rigidbody body, Vector3 position, Quaternion rotation)
     {
         var jb = body.JBody!;
-        var old = jb.Shapes;
-        for (int i = 0; i < old.Count; i++) _shapeOwners.Remove(old[i].ShapeId);
-        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
-
         var colliders = body.Colliders;
         var inverse = Quaternion.Inverse(rotation);
         Vector3 weighted = Vector3.Zero;
@@ -214,7 +227,6 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            c.BuiltShape = null;
             if (c.Kind == ShapeKind.Mesh && !c.IsTrigger) WarnMeshOnBody(c);
             if (!SimulatedOnBody(c)) continue;
             float v = MathF.Max(c.Geometry.Volume, 1e-9f);
@@ -222,23 +234,116 @@ public sealed partial class PhysicsWorld
             volume += v;
         }
         Vector3 com = volume > 0f ? weighted / volume : Vector3.Zero;
-        for (int i = 0; i < colliders.Count; i++)
+
+        // A body whose colliders only changed size or place (the runner growing at a gate) keeps
+        // its shapes and has them reshaped; anything else builds them again.
+        if (!ReshapeInPlace(body, position, rotation, com))
         {
-            var c = colliders[i];
-            if (!SimulatedOnBody(c)) continue;
-            var signature = BodySignature(c, position, rotation);
-            var offset = JitterConvert.ToJ(signature.Offset - com);
-            var turn = JMatrix.CreateFromQuaternion(JitterConvert.ToJ(signature.Turn));
-            var shape = new TransformedShape(CreateShape(c.Geometry), offset, turn);
-            jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            _shapeOwners[shape.ShapeId] = c;
-            c.BuiltShape = shape;
-            c.BuiltSignature = signature;
+            var old = jb.Shapes;
+            for (int i = 0; i < old.Count; i++) _shapeOwners.Remove(old[i].ShapeId);
+            RemoveAllShapes(jb);
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                if (c.BuiltShape is not null) c.SpareShape = c.BuiltShape;
+                c.BuiltShape = null;
+                if (!SimulatedOnBody(c)) continue;
+                var signature = BodySignature(c, position, rotation);
+                var offset = JitterConvert.ToJ(signature.Offset - com);
+                var turn = JMatrix.CreateFromQuaternion(JitterConvert.ToJ(signature.Turn));
+                TransformedShape shape;
+                if (c.SpareShape is TransformedShape spare && spare.RigidBody is null && KindOf(spare.OriginalShape) == c.Kind)
+                {
+                    c.SpareShape = null;
+                    Resize(spare.OriginalShape, c.Geometry);
+                    spare.Translation = offset;
+                    spare.Transformation = turn;
+                    shape = spare;
+                }
+                else
+                {
+                    shape = new TransformedShape(CreateShape(c.Geometry), offset, turn);
+                }
+                jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                _shapeOwners[shape.ShapeId] = c;
+                c.BuiltShape = shape;
+                c.BuiltSignature = signature;
+            }
         }
-        jb.SetMassInertia(body.Mass);
+        GiveMass(body);
         body.CenterOfMassOffset = com;
         body.ShapesDirty = false;
         body.Synced = false;
+    }
+
+    /// <summary>Gives the body's own shapes their colliders' current sizes and places; false when the set of shapes no longer fits.</summary>
+    private static bool ReshapeInPlace(Rigidbody body, Vector3 position, Quaternion rotation, Vector3 com)
+    {
+        var jb = body.JBody!;
+        var colliders = body.Colliders;
+        int simulated = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            bool simulates = SimulatedOnBody(c);
+            bool built = c.BuiltShape is TransformedShape t && t.RigidBody == jb && KindOf(t.OriginalShape) == c.Kind;
+            if (simulates != built || (!simulates && c.BuiltShape is not null)) return false;
+            if (simulates) simulated++;
+        }
+        if (simulated != jb.Shapes.Count) return false;
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.BuiltShape is not TransformedShape shape) continue;
+            var signature = BodySignature(c, position, rotation);
+            Resize(shape.OriginalShape, c.Geometry);
+            shape.Translation = JitterConvert.ToJ(signature.Offset - com);
+            shape.Transformation = JMatrix.CreateFromQuaternion(JitterConvert.ToJ(signature.Turn));
+            c.BuiltSignature = signature;
+        }
+        return true;
+    }
+
+    /// <summary>A static collider's spare shape, resized, when it is of the right kind and free; else none.</summary>
+    private static RigidBodyShape? TakeSpare(Collider c)
+    {
+        var spare = c.SpareShape;
+        if (spare is null or TransformedShape || spare.RigidBody is not null || KindOf(spare) != c.Kind) return null;
+        c.SpareShape = null;
+        Resize(spare, c.Geometry);
+        return spare;
+    }
+
+    private static void Resize(RigidBodyShape shape, in ColliderGeometry g)
+    {
+        switch (shape)
+        {
+            case BoxShape box:
+                box.Size = JitterConvert.ToJ(g.HalfExtents * 2f);
+                break;
+            case SphereShape sphere:
+                sphere.Radius = g.Radius;
+                break;
+            case CapsuleShape capsule:
+                capsule.Radius = g.Radius;
+                capsule.Length = 2f * g.HalfHeight;
+                break;
+        }
+    }
+
+    private static ShapeKind? KindOf(RigidBodyShape shape) => shape switch
+    {
+        BoxShape => ShapeKind.Box,
+        SphereShape => ShapeKind.Sphere,
+        CapsuleShape => ShapeKind.Capsule,
+        _ => null,
+    };
+
+    private static void GiveMass(Rigidbody body)
+    {
+        body.JBody!.SetMassInertia(body.Mass);
+        body.MassDirty = false;
     }
 
     private static void WarnMeshOnBody(Collider c)
@@ -261,13 +366,13 @@ public sealed partial class PhysicsWorld
             JQuaternion q = jb.Orientation;
             if (!JitterConvert.IsFinite(p) || !JitterConvert.IsFinite(jb.Velocity) || !float.IsFinite(q.X + q.Y + q.Z + q.W))
             {
-                Park(body, $"Rigidbody on {body.Name}: its motion stopped being a finite number; it was put to rest where it last was.");
+                Park(body, ParkReason.NotFinite);
                 jb.Position = JitterConvert.ToJ(body.SyncedPosition + body.SyncedRotation * body.CenterOfMassOffset);
                 jb.Orientation = JitterConvert.ToJ(body.SyncedRotation);
                 continue;
             }
             if (p.Y < FallLimit && !body.Parked)
-                Park(body, $"Rigidbody on {body.Name}: it fell below the height {FallLimit} and was put to rest there.");
+                Park(body, ParkReason.Fell);
             var rotation = JitterConvert.ToEngine(q).Normalized;
             var t = body.Transform;
             t.Rotation = rotation;
@@ -278,9 +383,21 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void Park(Rigidbody body, string warning)
+    private enum ParkReason
     {
-        if (!body.WarnedParked) Log.Warning(warning);
+        NotFinite,
+        Fell,
+    }
+
+    private void Park(Rigidbody body, ParkReason reason)
+    {
+        // Said once per body; the line is only made when it is said.
+        if (!body.WarnedParked)
+        {
+            Log.Warning(reason == ParkReason.Fell
+                ? $"Rigidbody on {body.Name}: it fell below the height {FallLimit} and was put to rest there."
+                : $"Rigidbody on {body.Name}: its motion stopped being a finite number; it was put to rest where it last was.");
+        }
         body.WarnedParked = true;
         body.Parked = true;
         HoldAtRest(body);

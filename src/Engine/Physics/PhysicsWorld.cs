@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
     private readonly HashSet<long> _ignoredBodyPairs = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly BroadPhasePairTable _pairTable;
+    private bool _newcomers;
+    // Simulation bodies of destroyed objects, for the next ones made (see PhysicsWorld.Registry).
+    private readonly Stack<Jitter2.Dynamics.RigidBody> _spareBodies = new();
 
     private PhysicsWorld(World world)
     {
@@ -47,7 +50,35 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         };
         _onBeginCollide = OnBeginCollide;
         _pairTable = new BroadPhasePairTable(_jitter.DynamicTree);
+        JitterRoom.ForContacts(_jitter);
         world.AddSystem(FramePhase.PhysicsStep, this);
+        world.AddSystem(FramePhase.EndOfFrame, new NewcomerSetup(this));
+    }
+
+    /// <summary>
+    /// Bodies, colliders and joints switched on in a frame get their shapes and constraints at the end
+    /// of that frame, not in the next physics step: a level placed from the pool is then ready in the
+    /// frame it appears, and the first frame of play does none of that work.
+    /// </summary>
+    private sealed class NewcomerSetup(PhysicsWorld physics) : IFrameSystem
+    {
+        public void Run(World world) => physics.SetUpNewcomers();
+    }
+
+    private void SetUpNewcomers()
+    {
+        if (!_newcomers) return;
+        _newcomers = false;
+        SyncColliders();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            PrepareShapes(body);
+            // Joints are anchored where the bodies are: a body not yet in step with its transform is
+            // put there first (the next step still treats it as just placed).
+            if (!body.Synced) PlaceAtTransform(body);
+        }
+        SyncJoints();
     }
 
     // Jitter2 keeps its bodies in unmanaged memory; a world that is dropped (tests make many) gives it back.

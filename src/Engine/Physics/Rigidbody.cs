@@ -24,9 +24,15 @@ public sealed partial class Rigidbody : Component
     private bool _warnedMass;
 
     internal JBody? JBody;
+    // Its simulation body while it is switched off, kept for it: a level that goes back to the pool and
+    // is placed again gets the same bodies, with their joints' constraints and contact room.
+    internal JBody? ParkedJBody;
+    internal PhysicsWorld? ParkedIn;
     internal PhysicsWorld? Registered;
     internal readonly List<Collider> Colliders = new(2);
     internal bool ShapesDirty = true;
+    // The shapes stand but the simulation needs the mass again (a kinematic body carries none).
+    internal bool MassDirty;
     internal int ListIndex = -1;
     internal int Depth;
 
@@ -223,4 +229,6 @@ public sealed partial class Rigidbody : Component
     protected internal override void OnEnable() => PhysicsWorld.Of(GameObject.World).Add(this);
 
     protected internal override void OnDisable() => Registered?.Remove(this);
+
+    protected internal override void OnDestroy() => ParkedIn?.Forget(this);
 }

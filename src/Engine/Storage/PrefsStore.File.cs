@@ -53,16 +53,21 @@ public sealed partial class PrefsStore
     private bool Write(bool reportEveryFailure)
     {
         ReadOnlySpan<byte> content = Serialize();
+        string? folder = _folder;
         try
         {
-            string? folder = Path.GetDirectoryName(_filePath);
-            if (folder is not null) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            try
             {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
+                WriteTemp(content);
             }
-            File.Move(_tempPath!, _filePath!, overwrite: true);
+            catch (DirectoryNotFoundException) when (folder is not null)
+            {
+                // The folder went (or was never made): make it and write again.
+                Directory.CreateDirectory(folder);
+                WriteTemp(content);
+            }
+            if (_linuxTemp is not null) _linuxTemp.RenameOver(_linuxFile!, _filePath!);
+            else File.Move(_tempPath!, _filePath!, overwrite: true);
             // The rename lives in the folder: sync it too, or a power cut can undo the save.
             if (folder is not null && !_syncFolder(folder))
                 Log.Debug($"Prefs: could not sync the folder of {_filePath}; the save is written but may not survive a power cut");
@@ -81,6 +86,19 @@ public sealed partial class PrefsStore
         _failing = false;
         _dirty = false;
         return true;
+    }
+
+    /// <summary>The new contents into the temporary file, synced to the disk.</summary>
+    private void WriteTemp(ReadOnlySpan<byte> content)
+    {
+        if (_linuxTemp is not null)
+        {
+            _linuxTemp.WriteAndSync(content, _tempPath!);
+            return;
+        }
+        using var stream = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        stream.Write(content);
+        stream.Flush(flushToDisk: true);
     }
 
     private void TryDeleteTemp()

@@ -23,6 +23,8 @@ public sealed partial class PrefsStore
         }
     }
 
+    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
+
     private static string Shorten(string key) => key.Length <= 80 ? key : key[..80] + "…";
 
     private (string Key, string Problem)? TrySerialize()
@@ -46,7 +48,8 @@ public sealed partial class PrefsStore
         int count = _values.Count;
         if (_sortedKeys.Length < count) _sortedKeys = new string[Math.Max(count, _sortedKeys.Length * 2)];
         _values.Keys.CopyTo(_sortedKeys, 0);
-        Array.Sort(_sortedKeys, 0, count, StringComparer.Ordinal);
+        // A comparer would be wrapped in a new delegate on every sort; the cached comparison is not.
+        _sortedKeys.AsSpan(0, count).Sort(OrdinalOrder);
 
         var json = _json!;
         json.WriteStartObject();

@@ -23,6 +23,10 @@ public sealed partial class PrefsStore
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly string? _filePath;
     private readonly string? _tempPath;
+    private readonly string? _folder;
+    // The temporary file and the store's file as the C library sees them (Linux), so a save allocates nothing.
+    private readonly LinuxFileWrite? _linuxTemp;
+    private readonly LinuxFileWrite? _linuxFile;
     private readonly TimeProvider _time;
     private readonly Func<string, bool> _syncFolder;
 
@@ -46,6 +50,12 @@ public sealed partial class PrefsStore
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         _filePath = Path.GetFullPath(filePath);
         _tempPath = _filePath + ".tmp";
+        _folder = Path.GetDirectoryName(_filePath);
+        if (LinuxFileWrite.IsAvailable)
+        {
+            _linuxTemp = new LinuxFileWrite(_tempPath);
+            _linuxFile = new LinuxFileWrite(_filePath);
+        }
         _time = time;
         _syncFolder = syncFolder ?? FolderSync.TryFlush;
         Load();

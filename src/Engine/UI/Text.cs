@@ -10,6 +10,10 @@ namespace Skyhook.Engine.UI;
 public sealed class Text : Graphic
 {
     [SerializeField] private string _content = string.Empty;
+    // Set from characters (a counter that changes in play): kept here, and made into a string only when
+    // read. A count of -1: the string above is the content.
+    [SerializeField] private char[] _chars = Array.Empty<char>();
+    [SerializeField] private int _charCount = -1;
     [SerializeField] private Font? _font;
     [SerializeField] private int _fontSize = 32;
     [SerializeField] private FontStyle _fontStyle = FontStyle.Normal;
@@ -27,14 +31,42 @@ public sealed class Text : Graphic
     private int _builtRectVersion = -1;
     private int _builtFontsVersion = -1;
     private IFontMetrics? _builtMetrics;
-    private string? _builtContent;
+    private int _contentVersion;
+    private int _builtContentVersion = -1;
 
     /// <summary>The string shown; none reads as empty.</summary>
     public string Content
     {
-        get => _content;
-        set => _content = value ?? string.Empty;
+        get
+        {
+            if (_charCount >= 0)
+            {
+                _content = new string(_chars, 0, _charCount);
+                _charCount = -1;
+            }
+            return _content;
+        }
+        set
+        {
+            value ??= string.Empty;
+            if (_charCount < 0 && ReferenceEquals(value, _content)) return;
+            _content = value;
+            _charCount = -1;
+            _contentVersion++;
+        }
     }
+
+    /// <summary>Shows <paramref name="chars"/> without making a string of them (a string is made only if <see cref="Content"/> is read).</summary>
+    public void SetContent(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Shown)) return;
+        if (_chars.Length < chars.Length) _chars = new char[Math.Max(chars.Length, _chars.Length * 2)];
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        _contentVersion++;
+    }
+
+    private ReadOnlySpan<char> Shown => _charCount >= 0 ? _chars.AsSpan(0, _charCount) : _content.AsSpan();
 
     /// <summary>The typeface; none draws with the default sans.</summary>
     public Font? Font
@@ -124,12 +156,13 @@ public sealed class Text : Graphic
         var metrics = context.Fonts.Get(_font, EffectiveStyle);
         var rt = RectTransform;
         int rectVersion = rt.RectVersion;
-        if (!ReferenceEquals(_builtContent, _content) || rectVersion != _builtRectVersion || _settingsVersion != _builtSettingsVersion
+        if (_contentVersion != _builtContentVersion || rectVersion != _builtRectVersion || _settingsVersion != _builtSettingsVersion
             || context.FontsVersion != _builtFontsVersion || !ReferenceEquals(metrics, _builtMetrics))
         {
             var settings = new TextSettings(_fontSize, _alignment, _lineSpacing, _horizontalOverflow, _verticalOverflow, _bestFit, _minSize, _maxSize);
-            _layout.Build(_content, rt.Rect, settings, metrics);
-            _builtContent = _content;
+            if (_charCount >= 0) _layout.Build(Shown, rt.Rect, settings, metrics);
+            else _layout.Build(_content, rt.Rect, settings, metrics);
+            _builtContentVersion = _contentVersion;
             _builtRectVersion = rectVersion;
             _builtSettingsVersion = _settingsVersion;
             _builtFontsVersion = context.FontsVersion;
@@ -145,7 +178,7 @@ public sealed class Text : Graphic
         {
             var metrics = Metrics;
             float widest = 0f, pen = 0f;
-            foreach (char c in _content)
+            foreach (char c in Shown)
             {
                 if (c == '\n')
                 {

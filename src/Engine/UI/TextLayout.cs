@@ -9,10 +9,16 @@ public sealed class TextLayout
 {
     private TextLine[] _lines = new TextLine[4];
     private float[] _offsets = new float[32];
-    private string _text = string.Empty;
+    private char[] _chars = new char[32];
+    private int _length;
+    // The characters as a string, made when first asked for when they came as characters.
+    private string? _text = string.Empty;
     private bool _brokeWord;
 
-    public string Text => _text;
+    public string Text => _text ??= new string(_chars, 0, _length);
+
+    /// <summary>The characters laid out; drawing reads these, so a text set from characters never becomes a string.</summary>
+    public ReadOnlySpan<char> Chars => _chars.AsSpan(0, _length);
 
     /// <summary>The font size the lines were laid out at: the text's own, or the best fit's choice.</summary>
     public float FontSize { get; private set; }
@@ -39,8 +45,18 @@ public sealed class TextLayout
     /// <summary>Lays <paramref name="text"/> out in <paramref name="rect"/> (local space, y up).</summary>
     internal void Build(string? text, Rect rect, in TextSettings settings, IFontMetrics metrics)
     {
+        Build(text.AsSpan(), rect, settings, metrics);
         _text = text ?? string.Empty;
-        if (_offsets.Length < _text.Length) _offsets = new float[Math.Max(_text.Length, _offsets.Length * 2)];
+    }
+
+    /// <summary>Lays <paramref name="text"/> out in <paramref name="rect"/> (local space, y up); the characters are copied.</summary>
+    internal void Build(ReadOnlySpan<char> text, Rect rect, in TextSettings settings, IFontMetrics metrics)
+    {
+        if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+        text.CopyTo(_chars);
+        _length = text.Length;
+        _text = null;
+        if (_offsets.Length < _length) _offsets = new float[Math.Max(_length, _offsets.Length * 2)];
 
         float size = MathF.Max(0f, settings.FontSize);
         if (settings.BestFit) size = BestFitSize(rect, settings, metrics);
@@ -107,7 +123,7 @@ public sealed class TextLayout
         LineCount = 0;
         Width = 0f;
         _brokeWord = false;
-        string text = _text;
+        var text = Chars;
         int lineStart = 0;
         int lastSpace = -1;
         float pen = 0f;
@@ -153,8 +169,8 @@ public sealed class TextLayout
         for (int i = start; i < end; i++)
         {
             _offsets[i] = pen;
-            pen += metrics.GetAdvance(_text[i]) * size;
-            if (_text[i] != ' ') width = pen;
+            pen += metrics.GetAdvance(_chars[i]) * size;
+            if (_chars[i] != ' ') width = pen;
         }
         if (LineCount == _lines.Length) Array.Resize(ref _lines, _lines.Length * 2);
         _lines[LineCount++] = new TextLine(start, end - start, 0f, 0f, width);

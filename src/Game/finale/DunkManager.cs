@@ -25,6 +25,10 @@ public sealed class DunkManager : Singleton<DunkManager>
     private BasketBall? ball;
     private Transform? camera;
 
+    // A dunk or shot in flight keeps its own state; finished ones are used again, so a finale
+    // allocates nothing once one has been played.
+    private readonly Stack<BallRelease> freeReleases = new();
+
     private DunkManager()
     {
         Find();
@@ -51,29 +55,10 @@ public sealed class DunkManager : Singleton<DunkManager>
     public void EndDunkOrShoot(float tweenTime, Hoop hoop, Action<Player>? onBallHoopCenter, bool stopAnimator = false)
     {
         if (!Find()) return;
-        var thrower = player!;
-        var flyer = ball!;
-        int waited = 0;
-        int id = this.Repeat(null, () => !flyer.startFly && ++waited <= ReleaseTimeoutTicks);
-        TimeHelp.End(id, () =>
-        {
-            if (!flyer.startFly)
-                Extend.Warn(("DunkManager: the ball was never let go by the animation; it flies after " + ReleaseTimeoutTicks * 0.02f + " s").Colorful(Color.Yellow));
-            if (stopAnimator)
-            {
-                thrower.AnimatorStop();
-                if (camera.IsAlive()) camera!.DOShakePosition(ShakeSeconds, 1f, 10, 90f, false, true);
-                VibratorManager.Trigger(HapticKind.MediumImpact);
-                SoundManager.Play(SoundMoment.RimHang);
-            }
-            flyer.PlayJumpTween(tweenTime, hoop.Center,
-                () => onBallHoopCenter?.Invoke(thrower),
-                () =>
-                {
-                    thrower.AnimatorStart();
-                    FXManager.Instance.PlayHitFX(flyer.Transform.Position);
-                });
-        });
+        var release = freeReleases.Count > 0 ? freeReleases.Pop() : new BallRelease(this);
+        release.Begin(player!, ball!, tweenTime, hoop, onBallHoopCenter, stopAnimator);
+        int id = this.Repeat(null, release.waiting);
+        TimeHelp.End(id, release.released);
     }
 
     /// <summary>The runner, its ball and the camera, looked up again only when the scene has been built anew.</summary>
@@ -89,5 +74,96 @@ public sealed class DunkManager : Singleton<DunkManager>
         if (player.IsAlive() && ball.IsAlive()) return true;
         Extend.Error("DunkManager: no runner with a ball to dunk".Colorful(Color.Red));
         return false;
+    }
+
+    /// <summary>One wait for the release and flight of the ball, with its callbacks made once.</summary>
+    private sealed class BallRelease
+    {
+        public readonly Func<bool> waiting;
+        public readonly Action released;
+        private readonly Action atHoop;
+        private readonly Action landed;
+        private readonly DunkManager owner;
+        private Player? thrower;
+        private BasketBall? flyer;
+        private Hoop? hoop;
+        private Action<Player>? onBallHoopCenter;
+        private float tweenTime;
+        private bool stopAnimator;
+        private int waited;
+        // The hoop callback and the landing run in either order; the later one frees this for reuse.
+        private int callbacksLeft;
+
+        public BallRelease(DunkManager owner)
+        {
+            this.owner = owner;
+            waiting = () => !flyer!.startFly && ++waited <= ReleaseTimeoutTicks;
+            released = Release;
+            atHoop = AtHoop;
+            landed = Land;
+        }
+
+        public void Begin(Player thrower, BasketBall flyer, float tweenTime, Hoop hoop, Action<Player>? onBallHoopCenter, bool stopAnimator)
+        {
+            this.thrower = thrower;
+            this.flyer = flyer;
+            this.tweenTime = tweenTime;
+            this.hoop = hoop;
+            this.onBallHoopCenter = onBallHoopCenter;
+            this.stopAnimator = stopAnimator;
+            waited = 0;
+            callbacksLeft = 2;
+        }
+
+        private void Release()
+        {
+            var ball = flyer!;
+            if (!ball.startFly)
+                Extend.Warn(("DunkManager: the ball was never let go by the animation; it flies after " + ReleaseTimeoutTicks * 0.02f + " s").Colorful(Color.Yellow));
+            if (stopAnimator)
+            {
+                thrower!.AnimatorStop();
+                if (owner.camera.IsAlive()) owner.camera!.DOShakePosition(ShakeSeconds, 1f, 10, 90f, false, true);
+                VibratorManager.Trigger(HapticKind.MediumImpact);
+                SoundManager.Play(SoundMoment.RimHang);
+            }
+            ball.PlayJumpTween(tweenTime, hoop!.Center, atHoop, landed);
+        }
+
+        private void AtHoop()
+        {
+            try
+            {
+                onBallHoopCenter?.Invoke(thrower!);
+            }
+            finally
+            {
+                Done();
+            }
+        }
+
+        // The ball has bounced off the rim to the floor.
+        private void Land()
+        {
+            try
+            {
+                thrower!.AnimatorStart();
+                FXManager.Instance.PlayHitFX(flyer!.Transform.Position);
+            }
+            finally
+            {
+                Done();
+            }
+        }
+
+        private void Done()
+        {
+            if (--callbacksLeft > 0) return;
+            thrower = null;
+            flyer = null;
+            hoop = null;
+            onBallHoopCenter = null;
+            owner.freeReleases.Push(this);
+        }
     }
 }

@@ -13,6 +13,11 @@ public sealed class BodyText : Behaviour
 {
     private const float TweenSeconds = 0.3f;
 
+    // Texts already made, shared by every label: a level replayed shows the same numbers again, so
+    // after the first time through a readout change makes no new string. Bounded for long sessions.
+    private const int MaxKeptTexts = 1024;
+    private static readonly Dictionary<(Readout, double, double), string> Texts = new();
+
     public TextLabel3D? bodyInfo;
 
     private Tween scaleTween;
@@ -79,13 +84,22 @@ public sealed class BodyText : Behaviour
         shown = readout;
         shownFirst = first;
         shownSecond = second;
+        bodyInfo.Content = TextOf(readout, first, second);
+    }
+
+    private static string TextOf(Readout readout, double first, double second)
+    {
+        var key = (readout, first, second);
+        if (Texts.TryGetValue(key, out var text)) return text;
         // The game's numbers read the same on every device: "57.5kg", never "57,5kg".
         var invariant = CultureInfo.InvariantCulture;
-        bodyInfo.Content = readout switch
+        text = readout switch
         {
             Readout.Height => string.Format(invariant, "{0}cm", first),
             Readout.Width => string.Format(invariant, "{0}kg", first),
             _ => string.Format(invariant, "{0}cm, {1}kg", first, second),
         };
+        if (Texts.Count < MaxKeptTexts) Texts.Add(key, text);
+        return text;
     }
 }

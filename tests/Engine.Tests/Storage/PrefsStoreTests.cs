@@ -172,7 +172,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Reads_and_writes_of_existing_keys_and_a_clean_flush_allocate_nothing()
+    public void Reads_and_writes_of_existing_keys_a_save_and_a_clean_flush_allocate_nothing()
     {
         var store = new PrefsStore(PrefsPath);
         string[] names = { "one", "two" };
@@ -202,6 +202,8 @@ public sealed class PrefsStoreTests : IDisposable
 
         Assert.Equal(0, afterFrames - before);
         Assert.Equal(0, afterFlushes - afterSave);
+        // Money is saved as it is picked up during a run; on Linux the save itself makes nothing either.
+        if (OperatingSystem.IsLinux()) Assert.Equal(0, afterSave - afterFrames);
     }
 
     [Fact]

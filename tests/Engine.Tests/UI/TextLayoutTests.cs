@@ -121,4 +121,35 @@ public class TextLayoutTests
         UIContext.Of(scene.World).ResetFonts();
         Assert.NotEqual(80f, text.GetLayout().Width);
     }
+
+    [Fact]
+    public void A_text_set_from_characters_lays_out_and_reads_like_one_set_from_a_string_and_changing_it_makes_no_string()
+    {
+        using var scene = new UIScene();
+        var text = Label(scene, "$ 0", new Vector2(500, 100));
+        text.GetLayout();
+
+        Span<char> chars = stackalloc char[8];
+        // The first characters give the text its buffer.
+        text.SetContent("999");
+        text.GetLayout();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int value = 100; value < 200; value++)
+        {
+            value.TryFormat(chars, out int written);
+            text.SetContent(chars[..written]);
+            text.GetLayout();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        "$ 1250".CopyTo(chars);
+        text.SetContent(chars[..6]);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(60f, text.GetLayout().Width, 1e-3f);
+        Assert.Equal("$ 1250", text.GetLayout().Chars.ToString());
+        Assert.Equal("$ 1250", text.Content);
+        // A string set afterwards takes over again.
+        text.Content = "Level 10";
+        Assert.Equal(new[] { "Level 10" }, LineTexts(text));
+    }
 }

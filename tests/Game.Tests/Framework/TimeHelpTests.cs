@@ -200,4 +200,29 @@ public sealed class TimeHelpTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Timers_started_again_and_again_reuse_what_the_finished_ones_held()
+    {
+        int calls = 0;
+        Action call = () => calls++;
+        Func<bool> twice = () => calls % 2 == 1;
+        void Round()
+        {
+            _owner.Delay(call, 0.1f);
+            _owner.Repeat(static _ => { }, 2, 0.02f);
+            int id = _owner.Repeat(null, twice);
+            TimeHelp.End(id, call);
+            _owner.Wait(twice);
+            _ticks.Step(12);
+        }
+        Round();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Round();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(calls >= 100);
+    }
 }

@@ -13,6 +13,17 @@ public sealed class Coroutine
 
     internal Coroutine(IEnumerator? routine) => _routine = routine;
 
+    /// <summary>The timer routine of a task the scheduler reuses; none for a task handed out by Start.</summary>
+    internal TimerRoutine? Timer { get; private set; }
+
+    /// <summary>Gives a reused task its next timer (none: idle in the free list).</summary>
+    internal void Begin(TimerRoutine? timer)
+    {
+        Timer = timer;
+        _routine = timer;
+        _started = false;
+    }
+
     /// <summary>
     /// Advances the task by one tick: a pending wait is ticked, and the routine runs its next step
     /// only once the wait is over. Any other yielded value (a number, another task) resumes at the

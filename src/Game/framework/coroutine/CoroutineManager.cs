@@ -12,6 +12,7 @@ namespace BREXO.Coroutine;
 public sealed class CoroutineManager : Singleton<CoroutineManager>
 {
     private readonly List<Coroutine> coroutineList = new();
+    private readonly Stack<Coroutine> freeTimerTasks = new();
 
     private CoroutineManager()
     {
@@ -33,6 +34,17 @@ public sealed class CoroutineManager : Singleton<CoroutineManager>
         return task;
     }
 
+    /// <summary>
+    /// Starts one of the timers' own routines on a task that nobody else holds, so that both go back
+    /// to their free lists once the routine has finished.
+    /// </summary>
+    internal void StartTimer(TimerRoutine routine)
+    {
+        var task = freeTimerTasks.Count > 0 ? freeTimerTasks.Pop() : new Coroutine(null);
+        task.Begin(routine);
+        coroutineList.Add(task);
+    }
+
     /// <summary>Stops the task: it is dropped at its next visit without being advanced.</summary>
     public void Stop(Coroutine? task) => task?.Stop();
 
@@ -51,6 +63,7 @@ public sealed class CoroutineManager : Singleton<CoroutineManager>
             {
                 var task = coroutineList[next];
                 if (task.MoveNext()) coroutineList[kept++] = task;
+                else if (task.Timer is { } timer) Recycle(task, timer);
             }
         }
         finally
@@ -60,5 +73,12 @@ public sealed class CoroutineManager : Singleton<CoroutineManager>
             for (int i = next; i < coroutineList.Count; i++) coroutineList[kept++] = coroutineList[i];
             coroutineList.RemoveRange(kept, coroutineList.Count - kept);
         }
+    }
+
+    private void Recycle(Coroutine task, TimerRoutine timer)
+    {
+        task.Begin(null);
+        timer.Recycle();
+        freeTimerTasks.Push(task);
     }
 }

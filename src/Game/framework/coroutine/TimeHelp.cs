@@ -28,7 +28,7 @@ public static class TimeHelp
     public static int Delay(this object com, Action? action, float time = 0f)
     {
         int id = DistributeID();
-        CoroutineManager.Instance.Start(CDelay(id, action, time));
+        CoroutineManager.Instance.StartTimer(TimerRoutine.Delay(id, action, time, pooled: true));
         return id;
     }
 
@@ -40,7 +40,7 @@ public static class TimeHelp
     public static int Repeat(this object com, Action<int>? action, int time = 1, float wait = 0f)
     {
         int id = DistributeID();
-        CoroutineManager.Instance.Start(CRepeat(id, action, time, wait));
+        CoroutineManager.Instance.StartTimer(TimerRoutine.Repeat(id, action, time, wait, pooled: true));
         return id;
     }
 
@@ -52,7 +52,7 @@ public static class TimeHelp
     public static int Repeat(this object com, Action? action, Func<bool>? @continue, float wait = 0f)
     {
         int id = DistributeID();
-        CoroutineManager.Instance.Start(CRepeat(id, action, @continue, wait));
+        CoroutineManager.Instance.StartTimer(TimerRoutine.Repeat(id, action, @continue, wait, pooled: true));
         return id;
     }
 
@@ -64,7 +64,7 @@ public static class TimeHelp
     public static int Wait(this object com, Func<bool>? WaitAction)
     {
         int id = DistributeID();
-        CoroutineManager.Instance.Start(CWait(id, WaitAction));
+        CoroutineManager.Instance.StartTimer(TimerRoutine.Wait(id, WaitAction, pooled: true));
         return id;
     }
 
@@ -83,86 +83,32 @@ public static class TimeHelp
             IDMap[id] = false;
         }
         IDEndList.Add(id);
-        CoroutineManager.Instance.Start(CEnd(id, EndAction, wait));
+        CoroutineManager.Instance.StartTimer(TimerRoutine.End(id, EndAction, wait, pooled: true));
     }
 
-    public static IEnumerator CDelay(int id, Action? action, float time)
-    {
-        // The ID is released even when the action fails, so that watchers still see the timer end.
-        try
-        {
-            yield return new WaitForSeconds(time);
-            action?.Invoke();
-        }
-        finally
-        {
-            IDMap[id] = false;
-        }
-    }
+    // The routines behind the timers, for starting on the scheduler directly; each is a fresh one
+    // that has not run yet.
+    public static IEnumerator CDelay(int id, Action? action, float time) => TimerRoutine.Delay(id, action, time, pooled: false);
 
-    public static IEnumerator CRepeat(int id, Action<int>? action, int time, float wait)
-    {
-        var pause = new WaitForSeconds(wait);
-        try
-        {
-            for (int remaining = time; remaining > 0; remaining--)
-            {
-                action?.Invoke(remaining);
-                yield return pause;
-            }
-        }
-        finally
-        {
-            IDMap[id] = false;
-        }
-    }
+    public static IEnumerator CRepeat(int id, Action<int>? action, int time, float wait) => TimerRoutine.Repeat(id, action, time, wait, pooled: false);
 
     /// <summary>An absent condition counts as false: the timer ends at tick 1.</summary>
-    public static IEnumerator CRepeat(int id, Action? action, Func<bool>? @continue, float wait)
-    {
-        var pause = new WaitForSeconds(wait);
-        try
-        {
-            while (@continue != null && @continue())
-            {
-                action?.Invoke();
-                yield return pause;
-            }
-        }
-        finally
-        {
-            IDMap[id] = false;
-        }
-    }
+    public static IEnumerator CRepeat(int id, Action? action, Func<bool>? @continue, float wait) =>
+        TimerRoutine.Repeat(id, action, @continue, wait, pooled: false);
 
     /// <summary>Watches timer <paramref name="id"/>; an ID that is not in the map counts as ended.</summary>
-    public static IEnumerator CEnd(int id, Action? EndAction, float wait)
-    {
-        var pause = new WaitForSeconds(wait);
-        while (IDMap.TryGetValue(id, out bool running) && running) yield return pause;
-        try
-        {
-            EndAction?.Invoke();
-        }
-        finally
-        {
-            IDEndList.Remove(id);
-        }
-    }
+    public static IEnumerator CEnd(int id, Action? EndAction, float wait) => TimerRoutine.End(id, EndAction, wait, pooled: false);
 
     /// <summary>An absent condition counts as met: the timer ends at tick 2.</summary>
-    public static IEnumerator CWait(int id, Func<bool>? WaitAction)
-    {
-        try
-        {
-            yield return null;
-            while (WaitAction != null && !WaitAction()) yield return null;
-        }
-        finally
-        {
-            IDMap[id] = false;
-        }
-    }
+    public static IEnumerator CWait(int id, Func<bool>? WaitAction) => TimerRoutine.Wait(id, WaitAction, pooled: false);
+
+    internal static void MarkEnded(int id) => IDMap[id] = false;
+
+    /// <summary>Whether timer <paramref name="id"/> still runs; an ID that is not in the map counts as ended.</summary>
+    internal static bool IsRunning(int id) => IDMap.TryGetValue(id, out bool running) && running;
+
+    /// <summary>One End watcher of <paramref name="id"/> has run.</summary>
+    internal static void ForgetWatcher(int id) => IDEndList.Remove(id);
 
     /// <summary>Purges the IDs of timers that have ended and that no End watcher waits on.</summary>
     public static void ClearID()

@@ -12,8 +12,12 @@ public sealed class GameManager : MonoSingleton<GameManager>
     /// <summary>The frame rate the whole game is tuned for: the runner's speed is a distance per frame.</summary>
     public const int FrameRate = 60;
 
+    private static readonly Dictionary<GameState, string> SwitchLines = new();
     private readonly Dictionary<GameState, Action?> StateActionMap = new();
-    private Action<GameState>? onStateChange;
+    // The change listeners in registration order: a list rather than one combined delegate, because
+    // labels come and go during play (a defender's label hides when it is knocked away), and every
+    // change to a combined delegate makes a new one.
+    private readonly List<Action<GameState>> onStateChange = new();
 
     static GameManager() => SingletonRegistry.Record(static () => State = GameState.None);
 
@@ -75,10 +79,21 @@ public sealed class GameManager : MonoSingleton<GameManager>
     public void Switch(GameState state)
     {
         if (state == State) return;
-        Extend.Log(("游戏状态：切换" + state.ToString()).Colorful(Color.Magenta));
+        Extend.Log(SwitchLine(state));
         if (StateActionMap.TryGetValue(state, out var actions)) actions?.Invoke();
-        onStateChange?.Invoke(state);
+        NotifyStateChange(state);
         State = state;
+    }
+
+    /// <summary>The line a switch logs, made once per state: states change in play, where nothing may be allocated.</summary>
+    private static string SwitchLine(GameState state)
+    {
+        if (!SwitchLines.TryGetValue(state, out var line))
+        {
+            line = ("游戏状态：切换" + state.ToString()).Colorful(Color.Magenta);
+            SwitchLines.Add(state, line);
+        }
+        return line;
     }
 
     /// <summary>Adds a callback run each time the game switches to <paramref name="state"/>; not called now.</summary>
@@ -97,11 +112,39 @@ public sealed class GameManager : MonoSingleton<GameManager>
     /// <summary>Calls <paramref name="onStateChange"/> at once with the current state, then on every change with the new one.</summary>
     public void RegistOnStateChangeAction(Action<GameState>? onStateChange)
     {
-        onStateChange?.Invoke(State);
-        this.onStateChange += onStateChange;
+        if (onStateChange == null) return;
+        onStateChange(State);
+        this.onStateChange.Add(onStateChange);
     }
 
-    public void RemoveOnStateChangeAction(Action<GameState>? onStateChange) => this.onStateChange -= onStateChange;
+    /// <summary>Takes out the most recent registration of <paramref name="onStateChange"/>.</summary>
+    public void RemoveOnStateChangeAction(Action<GameState>? onStateChange)
+    {
+        if (onStateChange == null) return;
+        int at = this.onStateChange.LastIndexOf(onStateChange);
+        if (at >= 0) this.onStateChange.RemoveAt(at);
+    }
+
+    /// <summary>
+    /// Calls the listeners registered when the change began, in order; ones a listener adds or takes out
+    /// count from the next change. A listener's error ends the call there.
+    /// </summary>
+    private void NotifyStateChange(GameState state)
+    {
+        int count = onStateChange.Count;
+        if (count == 0) return;
+        var listeners = System.Buffers.ArrayPool<Action<GameState>>.Shared.Rent(count);
+        onStateChange.CopyTo(listeners);
+        try
+        {
+            for (int i = 0; i < count; i++) listeners[i](state);
+        }
+        finally
+        {
+            Array.Clear(listeners, 0, count);
+            System.Buffers.ArrayPool<Action<GameState>>.Shared.Return(listeners);
+        }
+    }
 
     /// <summary>Whether the current state is one of <paramref name="states"/> (none given: false). Allocates nothing.</summary>
     public static bool IsStateEqual(params ReadOnlySpan<GameState> states)

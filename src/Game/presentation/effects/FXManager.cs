@@ -111,9 +111,13 @@ public sealed class FXManager : MonoSingleton<FXManager>
     {
         if (!recycleCalls.TryGetValue(instance, out var call))
         {
-            call = () => RecycleFX(instance);
+            call = NewRecycleCall(instance);
             recycleCalls.Add(instance, call);
         }
         return call;
     }
+
+    // On its own so the captured instance is only boxed up when a call is made: a lambda in the
+    // method above would make its closure on every lookup.
+    private Action NewRecycleCall(GameObject instance) => () => RecycleFX(instance);
 }
