@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Skyhook.Engine.Animation;
 
 /// <summary>
@@ -9,6 +11,9 @@ public sealed class BoneCurve
 {
     private readonly List<float> _times = new();
     private readonly List<Vector4> _values = new();
+
+    // Where the last sample fell; only a hint (checked before use), so curves shared by figures stay correct.
+    private int _lastSegment;
 
     internal BoneCurve(string bone, BoneProperty property, CurveInterpolation interpolation)
     {
@@ -46,25 +51,36 @@ public sealed class BoneCurve
     /// <summary>The channel's value at <paramref name="time"/> seconds, held at the first and last keys beyond them.</summary>
     public Vector4 Sample(float time)
     {
-        int count = _times.Count;
-        if (count == 1 || time <= _times[0]) return _values[0];
-        if (time >= _times[count - 1]) return _values[count - 1];
+        var times = CollectionsMarshal.AsSpan(_times);
+        var values = CollectionsMarshal.AsSpan(_values);
+        int count = times.Length;
+        if (count == 1 || time <= times[0]) return values[0];
+        if (time >= times[count - 1]) return values[count - 1];
 
-        int lo = 0, top = count - 1;
-        while (lo + 1 < top)
+        // A clip plays on, so the keys around this time are mostly the ones found last time, or the next ones.
+        int lo = _lastSegment;
+        if (lo + 1 < count && times[lo] <= time && time < times[lo + 1]) { }
+        else if (lo + 2 < count && times[lo + 1] <= time && time < times[lo + 2]) lo++;
+        else
         {
-            int mid = (lo + top) >> 1;
-            if (_times[mid] <= time) lo = mid;
-            else top = mid;
+            lo = 0;
+            int top = count - 1;
+            while (lo + 1 < top)
+            {
+                int mid = (lo + top) >> 1;
+                if (times[mid] <= time) lo = mid;
+                else top = mid;
+            }
         }
+        _lastSegment = lo;
         int hi = lo + 1;
-        float t = (time - _times[lo]) / (_times[hi] - _times[lo]);
-        Vector4 a = _values[lo], b = _values[hi];
+        float t = (time - times[lo]) / (times[hi] - times[lo]);
+        Vector4 a = values[lo], b = values[hi];
         if (Interpolation == CurveInterpolation.Linear) return Vector4.LerpUnclamped(a, b, t);
 
         // Catmull-Rom: each key's slope points from the key before it to the key after it.
-        Vector4 before = lo > 0 ? _values[lo - 1] : a;
-        Vector4 after = hi + 1 < count ? _values[hi + 1] : b;
+        Vector4 before = lo > 0 ? values[lo - 1] : a;
+        Vector4 after = hi + 1 < count ? values[hi + 1] : b;
         float t2 = t * t, t3 = t2 * t;
         return 0.5f * (2f * a + (b - before) * t + (2f * before - 5f * a + 4f * b - after) * t2 + (3f * a - before - 3f * b + after) * t3);
     }

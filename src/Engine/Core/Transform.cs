@@ -182,6 +182,8 @@ public partial class Transform : Component
         {
             child._parent = this;
             _children.Add(child);
+            // This transform starts dirty, so its own mark would not reach the children it takes over.
+            child.MarkDirty();
         }
         old._children.Clear();
         MarkDirty();
@@ -189,7 +191,10 @@ public partial class Transform : Component
 
     internal void MarkDirty()
     {
-        if (_worldDirty && _children.Count == 0) return;
+        // A transform's world values are worked out only after its parent's, so below a dirty transform
+        // everything is dirty already: the walk stops there (a figure posed bone by bone, root first,
+        // walks each bone once).
+        if (_worldDirty) return;
         _worldDirty = true;
         OnTransformChanged();
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();

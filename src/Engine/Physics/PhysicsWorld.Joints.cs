@@ -2,7 +2,7 @@ using Skyhook.Engine.Logging;
 
 namespace Skyhook.Engine.Physics;
 
-/// <summary>Joints are built once both bodies are in the simulation, and let go when either leaves it.</summary>
+/// <summary>Joints are built once both bodies are in the simulation, and let go when either leaves it or is put to rest.</summary>
 public sealed partial class PhysicsWorld
 {
     internal void Add(Joint joint)
@@ -61,6 +61,13 @@ public sealed partial class PhysicsWorld
             }
             // A body that is switched off keeps its simulation body, and the joint its constraints, unsolved.
             if (ownBody is null || otherBody is null) continue;
+            // A body put to rest far below stays at rest: a joint would keep dragging it (and its whole
+            // figure) along, awake and simulated, long after anyone could see it. The pair stays apart.
+            if (own!.Parked || other is { Parked: true })
+            {
+                if (!joint.NeedsArm) Rest(joint, own, other);
+                continue;
+            }
             if (!joint.NeedsArm && IsBuilt(joint, ownBody, otherBody)) continue;
             if (!IsBuilt(joint, ownBody, otherBody)) Build(joint, ownBody, otherBody);
             joint.Arm(joint.Transform.TransformPoint(joint.Anchor));
@@ -109,6 +116,16 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < joint.Built.Count; i++)
             if (!joint.Built[i].IsValid) return false;
         return true;
+    }
+
+    /// <summary>Leaves the joint's constraints unsolved until its bodies are out of rest (then it is anchored again), and stops the rested side once more: the joint's last step may have dragged it along.</summary>
+    private static void Rest(Joint joint, Rigidbody own, Rigidbody? other)
+    {
+        for (int c = 0; c < joint.Built.Count; c++)
+            if (joint.Built[c].IsValid) joint.Built[c].IsEnabled = false;
+        joint.NeedsArm = true;
+        if (own.Parked) HoldAtRest(own);
+        if (other is { Parked: true }) HoldAtRest(other);
     }
 
     private void ForgetIgnoredPair(Joint joint)

@@ -391,7 +391,6 @@ public sealed partial class PhysicsWorld
 
     private void Park(Rigidbody body, ParkReason reason)
     {
-        var jb = body.JBody!;
         // Said once per body; the line is only made when it is said.
         if (!body.WarnedParked)
         {
@@ -401,6 +400,12 @@ public sealed partial class PhysicsWorld
         }
         body.WarnedParked = true;
         body.Parked = true;
+        HoldAtRest(body);
+    }
+
+    private static void HoldAtRest(Rigidbody body)
+    {
+        var jb = body.JBody!;
         jb.Velocity = JVector.Zero;
         jb.AngularVelocity = JVector.Zero;
         jb.AffectedByGravity = false;

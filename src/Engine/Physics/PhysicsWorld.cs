@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly HashSet<long> _ignoredBodyPairs = new();
     private readonly Action<Arbiter> _onBeginCollide;
+    private readonly BroadPhasePairTable _pairTable;
     private bool _newcomers;
     // Simulation bodies of destroyed objects, for the next ones made (see PhysicsWorld.Registry).
     private readonly Stack<Jitter2.Dynamics.RigidBody> _spareBodies = new();
@@ -48,6 +49,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
             BroadPhaseFilter = this,
         };
         _onBeginCollide = OnBeginCollide;
+        _pairTable = new BroadPhasePairTable(_jitter.DynamicTree);
         JitterRoom.ForContacts(_jitter);
         world.AddSystem(FramePhase.PhysicsStep, this);
         world.AddSystem(FramePhase.EndOfFrame, new NewcomerSetup(this));
@@ -124,6 +126,8 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
 
     internal float StepSeconds => _world.Time.FixedDeltaTime;
 
+    internal BroadPhasePairTable PairTable => _pairTable;
+
     public void Run(World world) => Step(world.Time.FixedDeltaTime);
 
     private void Step(float dt)
@@ -132,6 +136,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         SyncBodies(dt);
         SyncJoints();
         _arbiters.Clear();
+        _pairTable.Fit();
         _jitter.Step(dt, multiThread: false);
         WriteBack();
         FindTriggerContacts();

@@ -234,6 +234,16 @@ internal static class ShapeTests
         return OverlapConvex(a, b);
     }
 
+    /// <summary>A box not turned: its world box is the box itself.</summary>
+    private static bool IsAlignedBox(in ColliderGeometry g) =>
+        g.Kind == ShapeKind.Box && g.Rotation.x == 0f && g.Rotation.y == 0f && g.Rotation.z == 0f;
+
+    private static bool Holds(in Bounds outer, in Bounds inner)
+    {
+        Vector3 oMin = outer.Min, oMax = outer.Max, iMin = inner.Min, iMax = inner.Max;
+        return oMin.x <= iMin.x && oMin.y <= iMin.y && oMin.z <= iMin.z && iMax.x <= oMax.x && iMax.y <= oMax.y && iMax.z <= oMax.z;
+    }
+
     public static bool OverlapConvex(in ColliderGeometry a, in ColliderGeometry b)
     {
         if (a.Kind == ShapeKind.Sphere && b.Kind == ShapeKind.Sphere)
@@ -243,6 +253,11 @@ internal static class ShapeTests
         }
         if (a.Kind == ShapeKind.Sphere && b.Kind == ShapeKind.Box) return SphereBox(a, b);
         if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Sphere) return SphereBox(b, a);
+        // Most trigger pairs are a gate or a zone that lies along the axes, met by a box that does too, or
+        // holding the whole of a limb: the world boxes answer those exactly, without the general test.
+        bool alignedA = IsAlignedBox(a), alignedB = IsAlignedBox(b);
+        if (alignedA && alignedB) return a.Bounds.Intersects(b.Bounds);
+        if ((alignedA && Holds(a.Bounds, b.Bounds)) || (alignedB && Holds(b.Bounds, a.Bounds))) return true;
         var sa = ConvexSupport.From(a);
         var sb = ConvexSupport.From(b);
         var qa = JitterConvert.ToJ(a.Rotation);

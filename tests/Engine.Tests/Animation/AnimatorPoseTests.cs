@@ -113,4 +113,19 @@ public sealed class AnimatorPoseTests
             test.Step();
         }
     }
+    /// <summary>A curve remembers where its last sample fell; samples in any order (figures sharing a clip at
+    /// different times, a loop starting over) still read the keys around their own time.</summary>
+    [Theory]
+    [InlineData(CurveInterpolation.Linear)]
+    [InlineData(CurveInterpolation.Smooth)]
+    public void A_curve_samples_the_same_values_in_any_order(CurveInterpolation interpolation)
+    {
+        var curve = new AnimationClip("Steps", 4f, true).Position("Bone", interpolation);
+        for (int k = 0; k <= 8; k++) curve.Key(k * 0.5f, k * k, -k, 2f * k);
+        float[] times = [0.1f, 0.2f, 0.7f, 3.9f, 0.3f, 2.2f, 2.4f, 1.1f, 4f, 0f, 2.6f, 0.6f];
+        var inOrder = times.Order().ToDictionary(t => t, t => curve.Sample(t));
+
+        foreach (float t in times) Assert.Equal(inOrder[t], curve.Sample(t));
+        Assert.Equal(new Vector4(4f, -2f, 4f, 0f), curve.Sample(1f));
+    }
 }

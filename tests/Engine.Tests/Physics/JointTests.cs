@@ -47,4 +47,28 @@ public class JointTests
         // The held end stays at the anchor.
         Assert.True((rod.Transform.TransformPoint(new Vector3(0f, 0f, -0.5f)) - new Vector3(0f, 5f, 0f)).Magnitude < 0.03f);
     }
+    /// <summary>Two boxes on a ball joint fall past the fall limit: each is put to rest where it crossed and stays there, asleep.</summary>
+    [Fact]
+    public void A_jointed_pair_that_falls_past_the_fall_limit_comes_to_rest_and_sleeps()
+    {
+        using var t = new TestWorld();
+        PhysicsWorld.Current.FallLimit = -5f;
+        var upper = PhysicsScene.Body(PhysicsScene.Box("Upper", new Vector3(0f, 1f, 0f), new Vector3(0.3f, 1f, 0.3f)));
+        var lower = PhysicsScene.Body(PhysicsScene.Box("Lower", new Vector3(0f, 0f, 0f), new Vector3(0.3f, 1f, 0.3f)));
+        var joint = lower.GameObject.AddComponent<BallJoint>();
+        joint.ConnectedBody = upper;
+        joint.Anchor = new Vector3(0f, 0.5f, 0f);
+        lower.AngularVelocity = new Vector3(0f, 0f, 3f);
+
+        t.Step(120);
+        var upperAt = upper.Transform.Position;
+        var lowerAt = lower.Transform.Position;
+        t.Step(120);
+
+        Assert.True(upper.IsSleeping && lower.IsSleeping, $"upper asleep {upper.IsSleeping} at {upper.Transform.Position} (was {upperAt}), lower asleep {lower.IsSleeping} at {lower.Transform.Position} (was {lowerAt}) v {lower.Velocity} parked {lower.Parked} {upper.Parked}");
+        Assert.InRange(upperAt.y, -8f, -5f);
+        Assert.InRange(lowerAt.y, -8f, -5f);
+        Assert.Equal(upperAt, upper.Transform.Position);
+        Assert.Equal(lowerAt, lower.Transform.Position);
+    }
 }

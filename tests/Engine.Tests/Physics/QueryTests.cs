@@ -94,4 +94,32 @@ public class QueryTests
         Assert.True(PhysicsWorld.Current.CheckSphere(new Vector3(50f, 0f, 0f), 0.1f));
         Assert.False(PhysicsWorld.Current.CheckSphere(new Vector3(0f, 0f, 9f), 0.1f));
     }
+    /// <summary>A unit box at the origin asked against one shape: unturned boxes meet by their world boxes,
+    /// a shape inside an unturned box always meets it, and a turned box only where its surface reaches.</summary>
+    [Theory]
+    [InlineData("touching unturned box", 1f, 0f, 0f, 0f, true)]
+    [InlineData("unturned box past a gap", 1.01f, 0f, 0f, 0f, false)]
+    [InlineData("turned box whose world box only grazes the corner", 1.1f, 0f, 1.1f, 45f, false)]
+    [InlineData("turned box reaching in", 0.8f, 0f, 0.8f, 45f, true)]
+    [InlineData("capsule held whole", 0f, 0f, 0f, 0f, true)]
+    public void Box_overlaps_answer_unturned_boxes_and_held_shapes_exactly(string shape, float x, float y, float z, float turn, bool expected)
+    {
+        using var t = new TestWorld();
+        var go = new GameObject(shape);
+        go.Transform.Position = new Vector3(x, y, z);
+        go.Transform.Rotation = Quaternion.Euler(0f, turn, 0f);
+        if (shape.StartsWith("capsule", StringComparison.Ordinal))
+        {
+            var capsule = go.AddComponent<CapsuleCollider>();
+            capsule.Radius = 0.1f;
+            capsule.Height = 0.6f;
+            go.Transform.Rotation = Quaternion.Euler(30f, 20f, 10f);
+        }
+        else go.AddComponent<BoxCollider>().Size = Vector3.One;
+
+        var found = new Collider[1];
+        int count = PhysicsWorld.Current.OverlapBox(Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), found, Quaternion.Identity);
+
+        Assert.Equal(expected, count == 1);
+    }
 }

@@ -186,4 +186,26 @@ public class RigidbodyTests
         // It fell and rests on its collider's bottom face, which sits at its origin.
         Assert.InRange(copy.Transform.Position.y, -0.03f, 0.03f);
     }
+    [Fact]
+    public void The_pair_table_fits_a_small_world_grows_for_a_heap_and_fits_again_once_it_is_gone()
+    {
+        using var t = new TestWorld();
+        PhysicsScene.Floor();
+        var crate = PhysicsScene.Body(PhysicsScene.Box("Crate", new Vector3(0f, 2f, 0f)));
+        t.Step();
+        var table = PhysicsWorld.Current.PairTable;
+        Assert.Equal(BroadPhasePairTable.SmallSlots, table.Size.Slots);
+
+        var heap = new List<Rigidbody>();
+        for (int i = 0; i < 400; i++)
+            heap.Add(PhysicsScene.Body(PhysicsScene.Box($"Heap {i}", new Vector3(i % 8 * 0.9f - 3f, 1f + i / 64 * 0.9f, i / 8 % 8 * 0.9f - 3f), new Vector3(0.8f, 0.8f, 0.8f))));
+        t.Step(30);
+        Assert.True(table.Size.Pairs > 256 && table.Size.Slots >= table.Size.Pairs * 2, $"{table.Size}");
+
+        foreach (var body in heap) EngineObject.Destroy(body.GameObject);
+        t.Step(60);
+        // Jitter2 keeps the pairs of removed bodies until their slots are reused, so the table fits what remains.
+        Assert.InRange(table.Size.Slots, BroadPhasePairTable.SmallSlots, 8192);
+        Assert.InRange(crate.Transform.Position.y, 0.45f, 0.55f);
+    }
 }
