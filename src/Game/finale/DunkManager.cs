@@ -15,8 +15,11 @@ public sealed class DunkManager : Singleton<DunkManager>
     /// <summary>Seconds the ball takes from the hands to the rim in a dunk.</summary>
     public const float DunkAnimTime = 0.1f;
 
-    /// <summary>Scheduler ticks (0.02 s) to wait for the release before the ball goes anyway: 3 s.</summary>
-    public const int ReleaseTimeoutTicks = 150;
+    /// <summary>
+    /// Seconds of game time to wait for the release before the ball goes anyway. Counted in game time
+    /// rather than scheduler ticks, so a frame rate above 60 does not cut the dunk short.
+    /// </summary>
+    public const float ReleaseTimeoutSeconds = 3f;
 
     private const float JumpSeconds = 0.8f;
     private const float ShakeSeconds = 0.3f;
@@ -90,14 +93,14 @@ public sealed class DunkManager : Singleton<DunkManager>
         private Action<Player>? onBallHoopCenter;
         private float tweenTime;
         private bool stopAnimator;
-        private int waited;
+        private float waited;
         // The hoop callback and the landing run in either order; the later one frees this for reuse.
         private int callbacksLeft;
 
         public BallRelease(DunkManager owner)
         {
             this.owner = owner;
-            waiting = () => !flyer!.startFly && ++waited <= ReleaseTimeoutTicks;
+            waiting = () => !flyer!.startFly && (waited += flyer.GameObject.World.Time.DeltaTime) <= ReleaseTimeoutSeconds;
             released = Release;
             atHoop = AtHoop;
             landed = Land;
@@ -111,7 +114,7 @@ public sealed class DunkManager : Singleton<DunkManager>
             this.hoop = hoop;
             this.onBallHoopCenter = onBallHoopCenter;
             this.stopAnimator = stopAnimator;
-            waited = 0;
+            waited = 0f;
             callbacksLeft = 2;
         }
 
@@ -119,7 +122,7 @@ public sealed class DunkManager : Singleton<DunkManager>
         {
             var ball = flyer!;
             if (!ball.startFly)
-                Extend.Warn(("DunkManager: the ball was never let go by the animation; it flies after " + ReleaseTimeoutTicks * 0.02f + " s").Colorful(Color.Yellow));
+                Extend.Warn(("DunkManager: the ball was never let go by the animation; it flies after " + ReleaseTimeoutSeconds + " s").Colorful(Color.Yellow));
             if (stopAnimator)
             {
                 thrower!.AnimatorStop();

@@ -146,23 +146,30 @@ public sealed class FinaleRulesTests : IDisposable
         Assert.Equal(0f, defender.animator!.GetFloat(Animator.StringToHash("Speed")));
     }
 
-    [Fact]
-    public void A_ball_the_animation_never_lets_go_flies_after_three_seconds_with_a_warning()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(400)] // an uncapped window: far more frames in the same game time
+    public void A_ball_the_animation_never_lets_go_flies_after_three_seconds_of_game_time_with_a_warning(int framesPerSecond)
     {
         var hoop = SceneManager.Instance.CurLevel!.GetComponentInChildren<DunkScene>()!.hoops[0];
         var ball = global::Player.Ball!;
         bool through = false;
         using var log = Log.Capture();
+        float frame = 1f / framesPerSecond;
+        void Play(float seconds)
+        {
+            for (int i = 0, n = (int)MathF.Round(seconds * framesPerSecond); i < n; i++) _game.World.Step(frame);
+        }
 
         DunkManager.Instance.EndDunkOrShoot(DunkManager.DunkAnimTime, hoop, _ => through = true);
-        _game.Step(DunkManager.ReleaseTimeoutTicks - 10);
+        Play(DunkManager.ReleaseTimeoutSeconds - 0.2f);
         Assert.True((ball.Transform.Position - hoop.Center).Magnitude > 6f);
         Assert.DoesNotContain(log.Messages, m => m.Contains("never let go"));
 
-        _game.Step(20);
+        Play(0.4f);
         Assert.Contains(log.Messages, m => m.Contains("never let go"));
         // Through the hoop: a tenth of a second of flight, then the second the hoop waits.
-        _game.Step(90);
+        Play(1.5f);
         Assert.True(through);
     }
 }
