@@ -12,7 +12,9 @@ namespace Skyhook.Game.Tests.Integration;
 [Collection(FrameworkState.Name)]
 public sealed class SteadyPlayAllocationTests
 {
-    private const int WarmUpLevels = 4;
+    // The pools and the physics' contact tables grow to the most a lap ever needs and keep it; over
+    // eleven laps the last growth came in the fifth, none after it.
+    private const int WarmUpLevels = 6;
     private const int MaxFramesPerLevel = 60 * 120;
 
     [Fact]
