@@ -30,9 +30,7 @@ public class PhysicsAllocationTests
 
         for (int i = 0; i < 600; i++) Frame();
         int eventsBefore = gates.Sum(g => g.Count);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.Measure(() => { for (int i = 0; i < 300; i++) Frame(); });
 
         Assert.Equal(0, allocated);
         Assert.True(gates.Sum(g => g.Count) - eventsBefore > 30, "the runner did not pass through the gates while measured");
@@ -79,9 +77,7 @@ public class PhysicsAllocationTests
 
         Round();
         Round();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 3; i++) Round();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.Measure(() => { for (int i = 0; i < 3; i++) Round(); });
 
         Assert.Equal(0, allocated);
         // The joint built once and anchored again each time still holds the rod's end where it hangs.

@@ -1,0 +1,55 @@
+namespace Skyhook.Testing;
+
+/// <summary>
+/// Counts the bytes a piece of work allocates on the current thread, for the tests that hold a frame
+/// to allocating nothing.
+/// </summary>
+/// <remarks>
+/// <see cref="GC.GetAllocatedBytesForCurrentThread"/> counts the whole allocation context a thread was
+/// handed as soon as a garbage collection takes it back, so a collection during the window (set off
+/// by tests allocating on other threads) makes the count jump by the unused rest of it, up to 8 KB,
+/// although the work allocated nothing. Such a window is measured again: the work is steady play, so
+/// the next run of it is as good, and an allocation the work really makes shows in every run.
+/// </remarks>
+internal static class AllocationMeter
+{
+    private const int Attempts = 5;
+
+    /// <summary>
+    /// Bytes one run of <paramref name="work"/> allocates; when a collection ran during it, the work
+    /// runs again, up to five times, and the least count is kept. <paramref name="setUp"/>, when
+    /// given, runs before each run, outside the count, to bring the game back to where the work starts.
+    /// </summary>
+    public static long Measure(Action work, Action? setUp = null)
+    {
+        long least = long.MaxValue;
+        for (int attempt = 0; attempt < Attempts; attempt++)
+        {
+            setUp?.Invoke();
+            long? bytes = MeasureOnce(work, out long counted);
+            least = Math.Min(least, counted);
+            if (bytes is not null) return least;
+        }
+        return least;
+    }
+
+    /// <summary>
+    /// Bytes one run of <paramref name="work"/> allocates, or null when a collection ran during it
+    /// and the count cannot be trusted (for work that cannot run again, such as one frame of a
+    /// level in a loop that counts every frame).
+    /// </summary>
+    public static long? MeasureOnce(Action work) => MeasureOnce(work, out _);
+
+    private static long? MeasureOnce(Action work, out long counted)
+    {
+        int collections = Collections();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        work();
+        counted = GC.GetAllocatedBytesForCurrentThread() - before;
+        bool collected = Collections() != collections;
+        return collected ? null : counted;
+    }
+
+    // A collection of an older generation collects the younger ones too, so any change shows here.
+    private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+}
