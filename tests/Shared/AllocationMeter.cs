@@ -7,18 +7,21 @@ namespace Skyhook.Testing;
 /// <remarks>
 /// <see cref="GC.GetAllocatedBytesForCurrentThread"/> counts the whole allocation context a thread was
 /// handed as soon as a garbage collection takes it back, so a collection during the window (set off
-/// by tests allocating on other threads) makes the count jump by the unused rest of it, up to 8 KB,
-/// although the work allocated nothing. Such a window is measured again: the work is steady play, so
-/// the next run of it is as good, and an allocation the work really makes shows in every run.
+/// by tests allocating on other threads) can make the count jump by the unused rest of it, up to 8 KB,
+/// although the work allocated nothing. A background collection takes contexts back in its last pause,
+/// after its count went up, so any pause of the runtime during the window spoils it too. Such a window
+/// is measured again: the work is steady play, so the next run of it is as good, and an allocation the
+/// work really makes shows in every run.
 /// </remarks>
 internal static class AllocationMeter
 {
     private const int Attempts = 5;
 
     /// <summary>
-    /// Bytes one run of <paramref name="work"/> allocates; when a collection ran during it, the work
-    /// runs again, up to five times, and the least count is kept. <paramref name="setUp"/>, when
-    /// given, runs before each run, outside the count, to bring the game back to where the work starts.
+    /// Bytes one run of <paramref name="work"/> allocates; while a collection spoils the count, the
+    /// work runs again, up to five times in all (if every run was spoiled, the least count, as each
+    /// count is at most what that run allocated plus the jump). <paramref name="setUp"/>, when given,
+    /// runs before each run, outside the count, to bring the game back to where the work starts.
     /// </summary>
     public static long Measure(Action work, Action? setUp = null)
     {
@@ -27,26 +30,27 @@ internal static class AllocationMeter
         {
             setUp?.Invoke();
             long? bytes = MeasureOnce(work, out long counted);
+            if (bytes is long trusted) return trusted;
             least = Math.Min(least, counted);
-            if (bytes is not null) return least;
         }
         return least;
     }
 
     /// <summary>
-    /// Bytes one run of <paramref name="work"/> allocates, or null when a collection ran during it
-    /// and the count cannot be trusted (for work that cannot run again, such as one frame of a
-    /// level in a loop that counts every frame).
+    /// Bytes one run of <paramref name="work"/> allocates, or null when a collection spoiled the
+    /// count (for work that cannot run again, such as one frame of a level in a loop that counts
+    /// every frame).
     /// </summary>
     public static long? MeasureOnce(Action work) => MeasureOnce(work, out _);
 
     private static long? MeasureOnce(Action work, out long counted)
     {
         int collections = Collections();
+        TimeSpan paused = GC.GetTotalPauseDuration();
         long before = GC.GetAllocatedBytesForCurrentThread();
         work();
         counted = GC.GetAllocatedBytesForCurrentThread() - before;
-        bool collected = Collections() != collections;
+        bool collected = Collections() != collections || GC.GetTotalPauseDuration() != paused;
         return collected ? null : counted;
     }
 
