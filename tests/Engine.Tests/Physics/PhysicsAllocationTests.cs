@@ -53,7 +53,8 @@ public class PhysicsAllocationTests
         joint.Enabled = false;
         var runner = PhysicsScene.Box("Runner", new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f));
         PhysicsScene.Body(runner, kinematic: true);
-        var heldEnds = new List<float>(8);
+        // Room for the rounds of every measured try, so the list never grows while measured.
+        var heldEnds = new List<float>(32);
 
         // One time round a level: placed, the runner grows at a gate, a limb goes limp and swings from
         // its joint, then the level goes back to the pool and the rod back where it was made.
