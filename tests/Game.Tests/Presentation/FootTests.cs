@@ -103,11 +103,14 @@ public sealed class FootTests
         ai.SetDestination(From);
         Assert.True(rig.RunUntil(() => AgentCourseRig.Settled(ai) && ai.Transform.Position.z < -6f, 900));
 
-        // Each count is taken a few frames into a fresh run from the start.
+        // Each count is taken a few frames into a run from the start (a count taken again walks back first).
         long allocated = AllocationMeter.Measure(() => rig.Game.Step(20), () =>
         {
-            ai.SetDestination(From);
-            Assert.True(rig.RunUntil(() => AgentCourseRig.Settled(ai) && ai.Transform.Position.z < -6f, 900));
+            if (ai.Transform.Position.z > -6f)
+            {
+                ai.SetDestination(From);
+                Assert.True(rig.RunUntil(() => AgentCourseRig.Settled(ai) && ai.Transform.Position.z < -6f, 900));
+            }
             ai.SetDestination(To);
             Assert.True(rig.RunUntil(() => ai.fsm.CurState == AIState.Run, 120));
             rig.Game.Step(3);
