@@ -11,11 +11,15 @@ namespace Skyhook.Testing;
 /// although the work allocated nothing. A background collection takes contexts back in its last pause,
 /// after its count went up, so any pause of the runtime during the window spoils it too. Such a window
 /// is measured again: the work is steady play, so the next run of it is as good, and an allocation the
-/// work really makes shows in every run.
+/// work really makes shows in every run. A count beyond what a jump can add is kept however the window
+/// went, so work that allocates enough to set off a collection itself is never excused by it.
 /// </remarks>
 internal static class AllocationMeter
 {
     private const int Attempts = 5;
+
+    // A jump is at most the unused rest of one allocation context (8 KB); twice that allows for a larger context.
+    private const long LargestJump = 16 * 1024;
 
     /// <summary>
     /// Bytes one run of <paramref name="work"/> allocates; while a collection spoils the count, the
@@ -51,7 +55,7 @@ internal static class AllocationMeter
         work();
         counted = GC.GetAllocatedBytesForCurrentThread() - before;
         bool collected = Collections() != collections || GC.GetTotalPauseDuration() != paused;
-        return collected ? null : counted;
+        return collected && counted <= LargestJump ? null : counted;
     }
 
     // A collection of an older generation collects the younger ones too, so any change shows here.
