@@ -5,14 +5,14 @@ namespace Skyhook.Testing;
 /// to allocating nothing.
 /// </summary>
 /// <remarks>
-/// <see cref="GC.GetAllocatedBytesForCurrentThread"/> counts the whole allocation context a thread was
-/// handed as soon as a garbage collection takes it back, so a collection during the window (set off
-/// by tests allocating on other threads) can make the count jump by the unused rest of it, up to 8 KB,
-/// although the work allocated nothing. A background collection takes contexts back in its last pause,
-/// after its count went up, so any pause of the runtime during the window spoils it too. Such a window
-/// is measured again: the work is steady play, so the next run of it is as good, and an allocation the
-/// work really makes shows in every run. A count beyond what a jump can add is kept however the window
-/// went, so work that allocates enough to set off a collection itself is never excused by it.
+/// A garbage collection during the window (set off by tests allocating on other threads) can make
+/// <see cref="GC.GetAllocatedBytesForCurrentThread"/> jump by up to one allocation context, 8 KB,
+/// although the work allocated nothing: under load such windows count 7-8 KB and the same work counted
+/// again right after counts 0. A background collection pauses the threads again after its count went
+/// up, so any pause of the runtime during the window spoils it too. Such a window is measured again:
+/// the work is steady play, so the next run of it is as good, and an allocation the work really makes
+/// shows in every run. A count beyond what a jump can add is kept however the window went, so work that
+/// allocates enough to set off a collection itself is never excused by it.
 /// </remarks>
 internal static class AllocationMeter
 {
