@@ -31,17 +31,16 @@ public sealed class SteadyPlayAllocationTests
         Assert.Equal(WarmUpLevels, bot.Runs.Count);
 
         // One more time round the level; a frame counts when it starts and ends in play (a frame that
-        // ends the level, and the level end itself, may allocate).
+        // ends the level, and the level end itself, may allocate), and when no collection spoiled its count.
         long allocated = 0;
         int playFrames = 0;
         var allocatingStates = new HashSet<GameState>();
+        Action step = () => game.Step();
         for (int i = 0; i < MaxFramesPerLevel && bot.Runs.Count == WarmUpLevels; i++)
         {
             bool inPlay = InPlay(GameManager.State);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            game.Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (!inPlay || !InPlay(GameManager.State)) continue;
+            long? counted = AllocationMeter.MeasureOnce(step);
+            if (!inPlay || !InPlay(GameManager.State) || counted is not long bytes) continue;
             playFrames++;
             allocated += bytes;
             if (bytes > 0) allocatingStates.Add(GameManager.State);
