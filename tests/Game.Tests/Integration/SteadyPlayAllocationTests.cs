@@ -12,8 +12,8 @@ namespace Skyhook.Game.Tests.Integration;
 [Collection(FrameworkState.Name)]
 public sealed class SteadyPlayAllocationTests
 {
-    // The pools and the physics' contact tables grow to the most a lap ever needs and keep it; over
-    // eleven laps the last growth came in the fifth, none after it.
+    // The effect pools and the readout's texts grow to the most a lap ever needs and keep it (first
+    // pickups and gate values not seen before); over eleven laps the last growth came in the fifth.
     private const int WarmUpLevels = 6;
     private const int MaxFramesPerLevel = 60 * 120;
 
