@@ -87,9 +87,7 @@ public sealed class DemoWindowTests
             Assert.Equal(Skyhook.Content.Game.GameScene.BuildIndex, session.World.Scenes.Active.BuildIndex);
             for (int i = 0; i < 180; i++) host.RunFrame();
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 60; i++) host.RunFrame();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = AllocationMeter.Measure(() => { for (int i = 0; i < 60; i++) host.RunFrame(); });
             Assert.True(allocated == 0, $"60 frames allocated {allocated} bytes");
 
             Raylib_cs.Raylib.SetWindowSize(400, 600);

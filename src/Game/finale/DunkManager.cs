@@ -16,10 +16,11 @@ public sealed class DunkManager : Singleton<DunkManager>
     public const float DunkAnimTime = 0.1f;
 
     /// <summary>
-    /// Seconds of game time to wait for the release before the ball goes anyway. Counted in game time
-    /// rather than scheduler ticks, so a frame rate above 60 does not cut the dunk short.
+    /// Seconds to wait for the release before the ball goes anyway: 150 frames at the game's 60.
+    /// Counted in unscaled seconds rather than frames, so a frame rate above 60 does not cut the
+    /// dunk short, and unscaled so the rush's slow motion does not stretch the wait.
     /// </summary>
-    public const float ReleaseTimeoutSeconds = 3f;
+    public const float ReleaseTimeoutSeconds = 2.5f;
 
     private const float JumpSeconds = 0.8f;
     private const float ShakeSeconds = 0.3f;
@@ -100,7 +101,7 @@ public sealed class DunkManager : Singleton<DunkManager>
         public BallRelease(DunkManager owner)
         {
             this.owner = owner;
-            waiting = () => !flyer!.startFly && (waited += flyer.GameObject.World.Time.DeltaTime) <= ReleaseTimeoutSeconds;
+            waiting = () => !flyer!.startFly && (waited += flyer.GameObject.World.Time.UnscaledDeltaTime) <= ReleaseTimeoutSeconds;
             released = Release;
             atHoop = AtHoop;
             landed = Land;

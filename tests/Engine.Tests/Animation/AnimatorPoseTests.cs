@@ -98,9 +98,7 @@ public sealed class AnimatorPoseTests
         int warmHits = rig.Receiver.Hits;
         Assert.True(warmHits > 0);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 240; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.Measure(() => { for (int i = 0; i < 240; i++) Frame(i); });
 
         Assert.Equal(0, allocated);
         Assert.True(rig.Receiver.Hits > warmHits);

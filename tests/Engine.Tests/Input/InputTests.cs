@@ -164,13 +164,14 @@ public class InputTests
         var input = Playing(script);
         input.BeginFrame(0);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 1; frame < 200; frame++)
+        Assert.Equal(0, AllocationMeter.Measure(() =>
         {
-            input.BeginFrame(frame);
-            _ = input.GetTouch(0);
-            _ = input.GetKeyDown(KeyCode.W);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int frame = 1; frame < 200; frame++)
+            {
+                input.BeginFrame(frame);
+                _ = input.GetTouch(0);
+                _ = input.GetKeyDown(KeyCode.W);
+            }
+        }));
     }
 }

@@ -130,13 +130,14 @@ public sealed class ReplayFileTests : IDisposable
         var recording = new RecordingInput(new ScriptedInput().Drag(1, new Vector2(10, 10), new Vector2(20, 30), new Vector2(35, 20)).KeyPress(2, KeyCode.M), screen);
         var snapshot = new InputSnapshot();
         for (int f = 1; f <= 10; f++) recording.Poll(snapshot, f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 11; f <= 1000; f++)
+        Assert.Equal(0, AllocationMeter.Measure(() =>
         {
-            snapshot.Clear();
-            recording.Poll(snapshot, f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int f = 11; f <= 1000; f++)
+            {
+                snapshot.Clear();
+                recording.Poll(snapshot, f);
+            }
+        }));
     }
 
     public static TheoryData<string, Func<byte[], byte[]>> Damage => new()

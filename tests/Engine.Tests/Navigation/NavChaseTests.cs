@@ -35,10 +35,8 @@ public class NavChaseTests
 
         int frame = 0;
         Frames(240, ref frame);
-        long searches = NavigationRunner.Of(t.World).SearchCount;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(600, ref frame);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long searches = 0;
+        long allocated = AllocationMeter.Measure(() => Frames(600, ref frame), () => searches = NavigationRunner.Of(t.World).SearchCount);
 
         Assert.Equal(0, allocated);
         long during = NavigationRunner.Of(t.World).SearchCount - searches;

@@ -30,9 +30,7 @@ public class PhysicsAllocationTests
 
         for (int i = 0; i < 600; i++) Frame();
         int eventsBefore = gates.Sum(g => g.Count);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.Measure(() => { for (int i = 0; i < 300; i++) Frame(); });
 
         Assert.Equal(0, allocated);
         Assert.True(gates.Sum(g => g.Count) - eventsBefore > 30, "the runner did not pass through the gates while measured");
@@ -55,7 +53,8 @@ public class PhysicsAllocationTests
         joint.Enabled = false;
         var runner = PhysicsScene.Box("Runner", new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f));
         PhysicsScene.Body(runner, kinematic: true);
-        var heldEnds = new List<float>(8);
+        // Room for the rounds of every measured try, so the list never grows while measured.
+        var heldEnds = new List<float>(32);
 
         // One time round a level: placed, the runner grows at a gate, a limb goes limp and swings from
         // its joint, then the level goes back to the pool and the rod back where it was made.
@@ -79,9 +78,7 @@ public class PhysicsAllocationTests
 
         Round();
         Round();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 3; i++) Round();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.Measure(() => { for (int i = 0; i < 3; i++) Round(); });
 
         Assert.Equal(0, allocated);
         // The joint built once and anchored again each time still holds the rod's end where it hangs.

@@ -226,13 +226,14 @@ public class ParticleSystemTests
         var trail = new GameObject("Runner").AddComponent<TrailRenderer>();
         t.Step(180);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        long allocated = AllocationMeter.Measure(() =>
         {
-            trail.Transform.Position += new Vector3(0f, 0f, 0.2f);
-            t.Step();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 120; i++)
+            {
+                trail.Transform.Position += new Vector3(0f, 0f, 0.2f);
+                t.Step();
+            }
+        });
         Assert.Equal(2000, system.ParticleCount);
         Assert.True(trail.PointCount > 10);
         Assert.Equal(0, allocated);

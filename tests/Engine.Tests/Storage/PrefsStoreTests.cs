@@ -192,18 +192,14 @@ public sealed class PrefsStoreTests : IDisposable
 
         Frame(1);
         store.Save();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) Frame(i);
-        long afterFrames = GC.GetAllocatedBytesForCurrentThread();
-        store.Save();
-        long afterSave = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) store.Flush();
-        long afterFlushes = GC.GetAllocatedBytesForCurrentThread();
+        long frames = AllocationMeter.Measure(() => { for (int i = 0; i < 1000; i++) Frame(i); });
+        long save = AllocationMeter.Measure(() => store.Save());
+        long flushes = AllocationMeter.Measure(() => { for (int i = 0; i < 1000; i++) store.Flush(); });
 
-        Assert.Equal(0, afterFrames - before);
-        Assert.Equal(0, afterFlushes - afterSave);
+        Assert.Equal(0, frames);
+        Assert.Equal(0, flushes);
         // Money is saved as it is picked up during a run; on Linux the save itself makes nothing either.
-        if (OperatingSystem.IsLinux()) Assert.Equal(0, afterSave - afterFrames);
+        if (OperatingSystem.IsLinux()) Assert.Equal(0, save);
     }
 
     [Fact]

@@ -55,9 +55,7 @@ public class TweenAllocationTests
 
         for (int frame = 0; frame < 120; frame++) Frame(frame);
         int completionsBefore = completions;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 120; frame < 220; frame++) Frame(frame);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.Measure(() => { for (int frame = 120; frame < 220; frame++) Frame(frame); });
 
         Assert.Equal(0, allocated);
         int active = 0;

@@ -133,14 +133,16 @@ public class TextLayoutTests
         // The first characters give the text its buffer.
         text.SetContent("999");
         text.GetLayout();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int value = 100; value < 200; value++)
+        long allocated = AllocationMeter.Measure(() =>
         {
-            value.TryFormat(chars, out int written);
-            text.SetContent(chars[..written]);
-            text.GetLayout();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Span<char> digits = stackalloc char[8];
+            for (int value = 100; value < 200; value++)
+            {
+                value.TryFormat(digits, out int written);
+                text.SetContent(digits[..written]);
+                text.GetLayout();
+            }
+        });
         "$ 1250".CopyTo(chars);
         text.SetContent(chars[..6]);
 

@@ -68,9 +68,7 @@ public class UIAllocationTests
         }
 
         for (int i = 0; i < 120; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 240; i++) Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.Measure(() => { for (int i = 0; i < 240; i++) Frame(); });
 
         Assert.True(clicks > 0, "the script should have clicked a button");
         Assert.Equal(0, allocated);

@@ -172,9 +172,7 @@ public sealed class CharacterRigTests
         }
         for (int f = 0; f < 120; f++) Frame(f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 240; f++) Frame(f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.Measure(() => { for (int f = 0; f < 240; f++) Frame(f); }));
 
         void Frame(int f)
         {

@@ -149,7 +149,7 @@ public sealed class FinaleRulesTests : IDisposable
     [Theory]
     [InlineData(60)]
     [InlineData(400)] // an uncapped window: far more frames in the same game time
-    public void A_ball_the_animation_never_lets_go_flies_after_three_seconds_of_game_time_with_a_warning(int framesPerSecond)
+    public void A_ball_the_animation_never_lets_go_flies_after_two_and_a_half_seconds_with_a_warning(int framesPerSecond)
     {
         var hoop = SceneManager.Instance.CurLevel!.GetComponentInChildren<DunkScene>()!.hoops[0];
         var ball = global::Player.Ball!;

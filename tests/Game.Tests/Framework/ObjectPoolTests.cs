@@ -362,10 +362,7 @@ public sealed class ObjectPoolTests : IDisposable
         Cycle();
         Cycle();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) Cycle();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.Measure(() => { for (int i = 0; i < 50; i++) Cycle(); }));
 
         void Cycle()
         {

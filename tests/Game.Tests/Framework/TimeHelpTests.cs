@@ -194,9 +194,7 @@ public sealed class TimeHelpTests
         TimeHelp.End(_owner.Delay(null, 50f), null, 0.3f);
         _ticks.Step(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _ticks.Step(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.Measure(() => _ticks.Step(200));
 
         Assert.Equal(0, allocated);
     }
@@ -218,9 +216,7 @@ public sealed class TimeHelpTests
         }
         Round();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) Round();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.Measure(() => { for (int i = 0; i < 50; i++) Round(); });
 
         Assert.Equal(0, allocated);
         Assert.True(calls >= 100);

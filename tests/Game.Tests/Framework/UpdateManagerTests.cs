@@ -202,15 +202,15 @@ public sealed class UpdateManagerTests : IDisposable
         Dispatcher.Update(UpdateMode.LateUpdate);
         _calls.Clear();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, AllocationMeter.Measure(() =>
         {
-            Dispatcher.Update(UpdateMode.Update);
-            Dispatcher.Update(UpdateMode.LateUpdate);
-            _calls.Clear();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                Dispatcher.Update(UpdateMode.Update);
+                Dispatcher.Update(UpdateMode.LateUpdate);
+                _calls.Clear();
+            }
+        }));
     }
 
     private sealed class Probe(string name, List<string> calls) : IUpdate

@@ -12,7 +12,9 @@ namespace Skyhook.Game.Tests.Integration;
 [Collection(FrameworkState.Name)]
 public sealed class SteadyPlayAllocationTests
 {
-    private const int WarmUpLevels = 4;
+    // The effect pools and the readout's texts grow to the most a lap ever needs and keep it (first
+    // pickups and gate values not seen before); over eleven laps the last growth came in the fifth.
+    private const int WarmUpLevels = 6;
     private const int MaxFramesPerLevel = 60 * 120;
 
     [Fact]
@@ -29,17 +31,16 @@ public sealed class SteadyPlayAllocationTests
         Assert.Equal(WarmUpLevels, bot.Runs.Count);
 
         // One more time round the level; a frame counts when it starts and ends in play (a frame that
-        // ends the level, and the level end itself, may allocate).
+        // ends the level, and the level end itself, may allocate), and when no collection spoiled its count.
         long allocated = 0;
         int playFrames = 0;
         var allocatingStates = new HashSet<GameState>();
+        Action step = () => game.Step();
         for (int i = 0; i < MaxFramesPerLevel && bot.Runs.Count == WarmUpLevels; i++)
         {
             bool inPlay = InPlay(GameManager.State);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            game.Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (!inPlay || !InPlay(GameManager.State)) continue;
+            long? counted = AllocationMeter.MeasureOnce(step);
+            if (!inPlay || !InPlay(GameManager.State) || counted is not long bytes) continue;
             playFrames++;
             allocated += bytes;
             if (bytes > 0) allocatingStates.Add(GameManager.State);

@@ -140,14 +140,15 @@ public sealed class BodyTextTests : IDisposable
         _game.Step(30);
         string shown = _text.Content;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        long allocated = AllocationMeter.Measure(() =>
         {
-            _label.SetWidthAndHeight(0.15f, 0.2f);
-            _label.SetColor(i % 2 == 0 ? Color.Green : Color.Red);
-            _game.Step();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 120; i++)
+            {
+                _label.SetWidthAndHeight(0.15f, 0.2f);
+                _label.SetColor(i % 2 == 0 ? Color.Green : Color.Red);
+                _game.Step();
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Same(shown, _text.Content);

@@ -115,13 +115,14 @@ public sealed class CameraFollowTests : IDisposable
         Follower(lerpSpeed: 5f);
         _game.Step(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        long allocated = AllocationMeter.Measure(() =>
         {
-            _runner.Position += new Vector3(0f, 0f, 0.2f);
-            _game.Step();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 120; i++)
+            {
+                _runner.Position += new Vector3(0f, 0f, 0.2f);
+                _game.Step();
+            }
+        });
 
         Assert.Equal(0, allocated);
     }

@@ -110,11 +110,12 @@ public sealed class FXManagerTests : IDisposable
 
         // Warm: the pooled instances and their give-back calls exist. The play starts one scheduler timer
         // (its wait is made at the timer's first tick); the frames from then on to the give-back make nothing.
-        var again = _fx.PlayHitFX(At + Vector3.Forward)!;
-        _game.Step(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _game.Step(118);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        GameObject? again = null;
+        long allocated = AllocationMeter.Measure(() => _game.Step(118), () =>
+        {
+            again = _fx.PlayHitFX(At + Vector3.Forward)!;
+            _game.Step(2);
+        });
 
         Assert.True(again == first || again == also);
         Assert.True(InPool(again));

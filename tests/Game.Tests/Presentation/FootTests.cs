@@ -103,12 +103,18 @@ public sealed class FootTests
         ai.SetDestination(From);
         Assert.True(rig.RunUntil(() => AgentCourseRig.Settled(ai) && ai.Transform.Position.z < -6f, 900));
 
-        ai.SetDestination(To);
-        Assert.True(rig.RunUntil(() => ai.fsm.CurState == AIState.Run, 120));
-        rig.Game.Step(3);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Game.Step(20);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Each count is taken a few frames into a run from the start (a count taken again walks back first).
+        long allocated = AllocationMeter.Measure(() => rig.Game.Step(20), () =>
+        {
+            if (ai.Transform.Position.z > -6f)
+            {
+                ai.SetDestination(From);
+                Assert.True(rig.RunUntil(() => AgentCourseRig.Settled(ai) && ai.Transform.Position.z < -6f, 900));
+            }
+            ai.SetDestination(To);
+            Assert.True(rig.RunUntil(() => ai.fsm.CurState == AIState.Run, 120));
+            rig.Game.Step(3);
+        });
 
         Assert.Equal(AIState.Run, ai.fsm.CurState);
         Assert.True(ai.path!.line!.PositionCount >= 2, "the path is not drawn");

@@ -104,9 +104,7 @@ public sealed class RunFXTests : IDisposable
 
         // A footprint every 12 frames keeps three out at once; the first round grows the lists once.
         Walk();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Walk();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.Measure(() => Walk());
 
         Assert.Equal(0, allocated);
 

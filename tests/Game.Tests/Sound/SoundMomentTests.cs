@@ -301,13 +301,14 @@ public sealed class SoundMomentTests : IDisposable
         foreach (var moment in moments) Assert.NotNull(_game.World.Assets.Load<Skyhook.Engine.Assets.AudioClip>(SoundManager.PathOf(moment)));
         foreach (var moment in moments) SoundManager.Play(moment);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int round = 0; round < 50; round++)
+        long allocated = AllocationMeter.Measure(() =>
         {
-            foreach (var moment in moments) SoundManager.Play(moment);
-            SoundManager.PlayCoin(round % 20 + 1, 20);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int round = 0; round < 50; round++)
+            {
+                foreach (var moment in moments) SoundManager.Play(moment);
+                SoundManager.PlayCoin(round % 20 + 1, 20);
+            }
+        });
 
         Assert.Equal(0, allocated);
     }

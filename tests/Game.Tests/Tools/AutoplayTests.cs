@@ -52,12 +52,12 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         Assert.Equal(GameState.Playing, GameManager.State);
 
         long allocated = 0;
+        Action poll = () => watcher.Poll(snapshot, game.World.FrameCount);
         for (int frame = 0; frame < 600; frame++)
         {
             game.Step();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            watcher.Poll(snapshot, game.World.FrameCount);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            // A frame whose count a collection spoiled is left out; the next frames decide as well.
+            allocated += AllocationMeter.MeasureOnce(poll) ?? 0;
         }
 
         Assert.Equal(0, allocated);

@@ -94,14 +94,17 @@ public sealed class CoinFlightTests : IDisposable
         coins.ShowCoins(new Vector3(100f, 100f, 0f), target, 45, 1, done);
         coins.ShowSingleCoin(new Vector3(100f, 100f, 0f), target, 1, 1, 1f, done, 0.3f);
         _scene.Step(90);
+        Assert.Equal(2, landed);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        coins.ShowCoins(new Vector3(100f, 100f, 0f), target, 45, 1, done);
-        coins.ShowSingleCoin(new Vector3(100f, 100f, 0f), target, 1, 1, 1f, done, 0.3f);
-        _scene.Step(90);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int landedBefore = 0;
+        long allocated = AllocationMeter.Measure(() =>
+        {
+            coins.ShowCoins(new Vector3(100f, 100f, 0f), target, 45, 1, done);
+            coins.ShowSingleCoin(new Vector3(100f, 100f, 0f), target, 1, 1, 1f, done, 0.3f);
+            _scene.Step(90);
+        }, () => landedBefore = landed);
 
-        Assert.Equal(4, landed);
+        Assert.Equal(2, landed - landedBefore);
         Assert.Equal(0, allocated);
     }
 

@@ -39,13 +39,14 @@ public sealed class RaylibAudioTests
                 for (int i = 0; i < 5; i++) audio.Play(sound, 0.8f, 1f + 0.1f * i);
             host.Run(10);
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int frame = 0; frame < 60; frame++)
+            Assert.Equal(0, AllocationMeter.Measure(() =>
             {
-                audio.Play(sounds[frame % sounds.Length], 0.5f, 1.2f);
-                audio.Run(world);
-            }
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+                for (int frame = 0; frame < 60; frame++)
+                {
+                    audio.Play(sounds[frame % sounds.Length], 0.5f, 1.2f);
+                    audio.Run(world);
+                }
+            }));
 
             audio.MusicMuted = true;
             int queuedWhenMuted = audio.MusicBuffersQueued;

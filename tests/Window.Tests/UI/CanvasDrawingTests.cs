@@ -195,9 +195,7 @@ public class CanvasDrawingTests
         }
 
         for (int i = 0; i < 60; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.Measure(() => { for (int i = 0; i < 120; i++) Frame(); });
 
         Assert.True(window.Pass.DrawnLastFrame > 10, $"only {window.Pass.DrawnLastFrame} elements drawn");
         Assert.Equal(0, allocated);
