@@ -89,8 +89,15 @@ public sealed class AgentsDemoWindowTests
         using var pointer = new XTestPointer();
         var window = RL.GetWindowPosition();
         pointer.MoveTo((int)window.X + px, (int)window.Y + py);
-        for (int i = 0; i < 30 && !session.World.Input.PointerOverWindow; i++) host.RunFrame();
-        Assert.True(session.World.Input.PointerOverWindow, "the pointer never got over the window");
+        // Over the window is not enough: the click must land where the pointer was sent.
+        bool AtTarget()
+        {
+            var at = session.World.Input.MousePosition;
+            return session.World.Input.PointerOverWindow && MathF.Abs(at.x - px) <= 1.5f && MathF.Abs(at.y - (Height - 1 - py)) <= 1.5f;
+        }
+        for (int i = 0; i < 60 && !AtTarget(); i++) host.RunFrame();
+        Assert.True(AtTarget(), $"the pointer never got to {(px, py)}: it is at {session.World.Input.MousePosition}");
+        host.RunFrame();
         pointer.QuickClick();
         for (int i = 0; i < 5; i++) host.RunFrame();
         var sent = runner.agent!.Destination;
