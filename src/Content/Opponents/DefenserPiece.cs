@@ -25,6 +25,8 @@ internal static class DefenserPiece
         // The rig is built live, then moved into the template, where it sleeps until the level is made from it.
         var rig = CharacterRigBuilder.Build(CharacterLook.Defender, "render");
         var puppet = CharacterPuppet.AddTo(rig);
+        // A standing defender meets the runner through its own trigger; its limbs only matter once it flies.
+        puppet.Puppet.SimulateWhileAlive = false;
         foreach (var limb in puppet.Puppet.limbs)
             if (limb.bone.IsAlive()) limb.bone!.GameObject.Layer = Layer.Ragdoll;
         rig.GameObject.Transform.SetParent(go.Transform, worldPositionStays: false);

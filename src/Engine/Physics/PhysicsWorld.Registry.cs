@@ -1,5 +1,6 @@
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Skyhook.Engine.Physics;
@@ -94,7 +95,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < shapes.Count; i++) _shapeOwners.Remove(shapes[i].ShapeId);
         RemoveBodyShapes(body);
         SuspendJointsOf(jb);
-        TakeOutOfPlay(jb);
+        Park(jb);
         body.ParkedJBody = jb;
         body.ParkedIn = this;
         body.JBody = null;
@@ -210,6 +211,23 @@ public sealed partial class PhysicsWorld
         }
         TakeOutOfPlay(jb);
         _spareBodies.Push(jb);
+    }
+
+    /// <summary>
+    /// A switched-off body's simulation body, kept for it: no shapes, no contacts, still and asleep. It
+    /// is made kinematic rather than static: Jitter2 cuts a static body out of its island and joins it
+    /// back when it moves again, which allocates for a jointed figure each time it goes limp.
+    /// </summary>
+    private static void Park(JBody jb)
+    {
+        RemoveAllShapes(jb);
+        jb.ClearContactCache();
+        if (jb.MotionType == MotionType.Dynamic) jb.MotionType = MotionType.Kinematic;
+        jb.Velocity = JVector.Zero;
+        jb.AngularVelocity = JVector.Zero;
+        jb.AffectedByGravity = false;
+        jb.SetActivationState(false);
+        jb.Tag = null;
     }
 
     /// <summary>Out of play but kept: no shapes, no contacts, static and asleep. Its constraints stay, switched off.</summary>

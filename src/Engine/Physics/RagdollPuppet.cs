@@ -9,13 +9,17 @@ namespace Skyhook.Engine.Physics;
 /// <see cref="PuppetState.Dead"/> they fall under gravity, held together by the joints, and move
 /// the bones (stop the animator then: it would pull the bones back). The limbs of one puppet never
 /// collide with each other. A bone that already carries a body, collider or joint keeps it (a copied figure).
+/// A figure whose living limbs need not push anything (<see cref="SimulateWhileAlive"/> off) keeps
+/// them out of the simulation until it dies; they come in at the pose it dies in.
 /// </summary>
 public sealed class RagdollPuppet : Behaviour
 {
     private static int _nextGroup;
 
     [SerializeField] private PuppetState _state = PuppetState.Alive;
+    [SerializeField] private bool _simulateWhileAlive = true;
     private Rigidbody?[] _bodies = Array.Empty<Rigidbody?>();
+    private Collider?[] _colliders = Array.Empty<Collider?>();
     private Joint?[] _joints = Array.Empty<Joint?>();
     private bool _built;
 
@@ -29,6 +33,21 @@ public sealed class RagdollPuppet : Behaviour
         {
             _state = value;
             BuildLimbs();
+            Apply();
+        }
+    }
+
+    /// <summary>
+    /// On (the default): alive limbs are kinematic bodies on the animated bones, pushing what they
+    /// touch. Off: alive limbs' bodies and colliders are switched off, costing the simulation nothing;
+    /// going dead switches them on where the bones are, ready for a push in the same frame.
+    /// </summary>
+    public bool SimulateWhileAlive
+    {
+        get => _simulateWhileAlive;
+        set
+        {
+            _simulateWhileAlive = value;
             Apply();
         }
     }
@@ -49,6 +68,7 @@ public sealed class RagdollPuppet : Behaviour
         int group = Interlocked.Increment(ref _nextGroup);
         _bodies = new Rigidbody?[limbs.Count];
         _joints = new Joint?[limbs.Count];
+        _colliders = new Collider?[limbs.Count];
         for (int i = 0; i < limbs.Count; i++)
         {
             var limb = limbs[i];
@@ -58,7 +78,7 @@ public sealed class RagdollPuppet : Behaviour
                 continue;
             }
             var go = limb.bone!.GameObject;
-            if (go.GetComponent<Collider>() is null) AddCollider(go, limb);
+            _colliders[i] = go.GetComponent<Collider>() ?? AddCollider(go, limb);
             var body = go.GetComponent<Rigidbody>() ?? go.AddComponent<Rigidbody>();
             body.IsKinematic = true;
             body.Mass = limb.mass;
@@ -76,7 +96,7 @@ public sealed class RagdollPuppet : Behaviour
         Apply();
     }
 
-    private static void AddCollider(GameObject go, RagdollLimb limb)
+    private static Collider AddCollider(GameObject go, RagdollLimb limb)
     {
         switch (limb.shape)
         {
@@ -84,18 +104,18 @@ public sealed class RagdollPuppet : Behaviour
                 var box = go.AddComponent<BoxCollider>();
                 box.Center = limb.center;
                 box.Size = limb.size;
-                break;
+                return box;
             case LimbShape.Sphere:
                 var sphere = go.AddComponent<SphereCollider>();
                 sphere.Center = limb.center;
                 sphere.Radius = limb.size.x;
-                break;
+                return sphere;
             default:
                 var capsule = go.AddComponent<CapsuleCollider>();
                 capsule.Center = limb.center;
                 capsule.Radius = limb.size.x;
                 capsule.Height = limb.size.y;
-                break;
+                return capsule;
         }
     }
 
@@ -127,15 +147,32 @@ public sealed class RagdollPuppet : Behaviour
     {
         if (!_built) return;
         bool dead = _state == PuppetState.Dead;
+        bool simulated = dead || _simulateWhileAlive;
+        // Colliders go out before their bodies (a collider left on without its body would stand as a
+        // wall, or join a body further up) and come back after them.
+        if (!simulated) SwitchColliders(false);
         for (int i = 0; i < _bodies.Length; i++)
         {
             var body = _bodies[i];
             if (!body.IsAlive()) continue;
             body!.IsKinematic = !dead;
             body.UseGravity = dead;
+            body.Enabled = simulated;
         }
+        if (simulated) SwitchColliders(true);
+        // A body switched on gets its shapes at the end of the frame; a push right after dying needs
+        // its mass and centre now.
+        if (dead)
+            for (int i = 0; i < _bodies.Length; i++)
+                if (_bodies[i].IsAlive() && _bodies[i]!.Registered is { } physics) physics.PrepareShapes(_bodies[i]!);
         // Joints are made in the pose the figure dies in, so that pose is their rest pose.
         for (int i = 0; i < _joints.Length; i++)
             if (_joints[i].IsAlive()) _joints[i]!.Enabled = dead;
+    }
+
+    private void SwitchColliders(bool on)
+    {
+        for (int i = 0; i < _colliders.Length; i++)
+            if (_colliders[i].IsAlive()) _colliders[i]!.Enabled = on;
     }
 }

@@ -9,9 +9,10 @@ namespace Skyhook.Engine.Physics;
 /// colliders on its object and below it (down to another body) make its shape. A simulated body
 /// writes its pose to its transform after the physics steps; writing the transform moves the body
 /// (a teleport). A kinematic body is not pushed by anything: it follows its transform each step
-/// and pushes simulated bodies out of its way.
+/// and pushes simulated bodies out of its way. Switched off, it leaves the simulation and keeps its
+/// simulation body for when it is switched on again.
 /// </summary>
-public sealed partial class Rigidbody : Component
+public sealed partial class Rigidbody : Behaviour
 {
     [SerializeField] private float _mass = 1f;
     [SerializeField] private bool _useGravity = true;

@@ -60,4 +60,39 @@ public class RagdollTests
         t.Step(30);
         Assert.Equal(3f, hip.Position.y, 3);
     }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void A_puppet_goes_limp_from_the_pose_it_is_in_and_flies_with_a_knock_given_as_it_dies(bool simulateWhileAlive, int bodiesWhileAlive)
+    {
+        using var t = new TestWorld();
+        PhysicsScene.Floor();
+        var physics = PhysicsWorld.Of(t.World);
+        var (puppet, hip, _, shin) = Figure(new Vector3(0f, 2f, 0f));
+        puppet.SimulateWhileAlive = simulateWhileAlive;
+        t.Step(10);
+        Assert.Equal(bodiesWhileAlive, physics.BodyCount);
+        Assert.Equal(1 + bodiesWhileAlive, physics.ColliderCount);
+
+        // The animation carries the figure along and bends its knee; it dies in that pose, knocked in the same frame.
+        var bent = Quaternion.Euler(-60f, 0f, 0f);
+        hip.Position = new Vector3(1f, 2f, 0f);
+        shin.LocalRotation = bent;
+        t.Step(3);
+        puppet.State = PuppetState.Dead;
+        for (int i = 0; i < 3; i++) puppet.LimbBody(i)!.AddForce(new Vector3(4f, 0f, 0f), ForceMode.VelocityChange);
+        t.Step(2);
+
+        Assert.Equal(3, physics.BodyCount);
+        Assert.InRange(puppet.LimbBody(0)!.Velocity.x, 3.5f, 4.5f);
+        Assert.InRange(hip.Position.x, 1f, 1.3f);
+        Assert.True(Quaternion.Angle(shin.LocalRotation, bent) < 5f, $"the knee went limp from {Quaternion.Angle(shin.LocalRotation, bent)} degrees off its pose");
+
+        // Standing up again takes the limbs out once more (or back to following the bones).
+        puppet.State = PuppetState.Alive;
+        t.Step();
+        Assert.Equal(bodiesWhileAlive, physics.BodyCount);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.True(puppet.LimbBody(i)!.IsKinematic));
+    }
 }
