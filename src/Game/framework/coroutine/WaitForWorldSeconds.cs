@@ -1,9 +1,10 @@
-using BREXO.Coroutine;
 using Skyhook.Engine;
 
+namespace BREXO.Coroutine;
+
 /// <summary>
-/// A wait on the scheduler that counts the world's frame time rather than fixed ticks, so an
-/// agent's pause lasts its seconds whatever the frame rate. One object serves every pause of its
+/// A wait on the scheduler that counts the world's frame time rather than fixed ticks, so a
+/// pause lasts its seconds whatever the frame rate. One object serves every pause of its
 /// owner: <see cref="Restart"/> winds it up again.
 /// </summary>
 public sealed class WaitForWorldSeconds : IWait
