@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Skyhook.Engine.Storage;
 
 /// <summary>
@@ -9,23 +7,25 @@ namespace Skyhook.Engine.Storage;
 /// </summary>
 internal static class FolderSync
 {
-    private const int ReadOnly = 0;
-
     /// <summary>Syncs <paramref name="folder"/>; false when it could not be opened or synced (the save itself stands).</summary>
     public static bool TryFlush(string folder)
     {
         if (OperatingSystem.IsWindows()) return true;
         try
         {
-            int fd = open(folder, ReadOnly);
+            // On the stack: a save syncs its folder every time and makes no garbage for it.
+            int room = LibC.MaxPathBytes(folder);
+            Span<byte> path = room <= 1024 ? stackalloc byte[room] : new byte[room];
+            LibC.WritePath(folder, path);
+            int fd = LibC.open(ref path[0], LibC.ReadOnly, 0);
             if (fd < 0) return false;
             try
             {
-                return fsync(fd) == 0;
+                return LibC.fsync(fd) == 0;
             }
             finally
             {
-                _ = close(fd);
+                _ = LibC.close(fd);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -34,13 +34,4 @@ internal static class FolderSync
             return false;
         }
     }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int fsync(int fd);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int close(int fd);
 }

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace Skyhook.Engine.Storage;
 
@@ -15,11 +14,10 @@ internal sealed class LinuxFileWrite
     private const int Flags = 0x1 | 0x40 | 0x200 | 0x80000;
     private const int Mode = 0x1A4; // rw-r--r--
     private const int NoSuchEntry = 2;
-    private const int Interrupted = 4;
 
     private readonly byte[] _path;
 
-    public LinuxFileWrite(string path) => _path = NullTerminated(path);
+    public LinuxFileWrite(string path) => _path = LibC.PathBytes(path);
 
     public static bool IsAvailable => OperatingSystem.IsLinux();
 
@@ -30,33 +28,33 @@ internal sealed class LinuxFileWrite
     public void WriteAndSync(ReadOnlySpan<byte> content, string displayPath)
     {
         int fd;
-        do fd = open(ref _path[0], Flags, Mode);
-        while (fd < 0 && Marshal.GetLastPInvokeError() == Interrupted);
+        do fd = LibC.open(ref _path[0], Flags, Mode);
+        while (fd < 0 && Marshal.GetLastPInvokeError() == LibC.Interrupted);
         if (fd < 0) throw Failure(displayPath);
         try
         {
             while (content.Length > 0)
             {
-                nint written = write(fd, ref MemoryMarshal.GetReference(content), content.Length);
+                nint written = LibC.write(fd, ref MemoryMarshal.GetReference(content), content.Length);
                 if (written < 0)
                 {
-                    if (Marshal.GetLastPInvokeError() == Interrupted) continue;
+                    if (Marshal.GetLastPInvokeError() == LibC.Interrupted) continue;
                     throw Failure(displayPath);
                 }
                 content = content[(int)written..];
             }
-            if (fsync(fd) != 0) throw Failure(displayPath);
+            if (LibC.fsync(fd) != 0) throw Failure(displayPath);
         }
         finally
         {
-            _ = close(fd);
+            _ = LibC.close(fd);
         }
     }
 
     /// <summary>Moves this file over <paramref name="target"/> in one step.</summary>
     public void RenameOver(LinuxFileWrite target, string displayPath)
     {
-        if (rename(ref _path[0], ref target._path[0]) != 0) throw Failure(displayPath);
+        if (LibC.rename(ref _path[0], ref target._path[0]) != 0) throw Failure(displayPath);
     }
 
     private static IOException Failure(string path)
@@ -65,26 +63,4 @@ internal sealed class LinuxFileWrite
         string message = $"{Marshal.GetPInvokeErrorMessage(errno)} : '{path}'";
         return errno == NoSuchEntry ? new DirectoryNotFoundException(message) : new IOException(message, errno);
     }
-
-    private static byte[] NullTerminated(string path)
-    {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(path) + 1];
-        Encoding.UTF8.GetBytes(path, bytes);
-        return bytes;
-    }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open(ref byte path, int flags, int mode);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern nint write(int fd, ref byte buffer, nint count);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int fsync(int fd);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int close(int fd);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int rename(ref byte from, ref byte to);
 }
