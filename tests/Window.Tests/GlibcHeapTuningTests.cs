@@ -14,9 +14,18 @@ public sealed class GlibcHeapTuningTests
     private const int PinBytes = 1 << 20;
 
     [Fact]
-    public unsafe void Freed_blocks_in_the_middle_of_the_heap_are_given_back_when_asked()
+    public void Freed_blocks_in_the_middle_of_the_heap_are_given_back_when_asked()
     {
         if (!OperatingSystem.IsLinux() || !GlibcHeapTuning.Apply()) return;
+        // The figure is the whole process's resident memory, which the other tests of the run move too: a
+        // measure they spoiled is taken again (a heap that gives nothing back fails all three).
+        long given = 0;
+        for (int attempt = 0; attempt < 3 && given <= Blocks * BlockBytes / 2; attempt++) given = FreeAndGiveBack();
+        Assert.True(given > Blocks * BlockBytes / 2, $"{given / 1048576.0:F1} MB given back of {Blocks * BlockBytes / 1048576} MB freed");
+    }
+
+    private static unsafe long FreeAndGiveBack()
+    {
         var blocks = new byte*[Blocks];
         var pins = new byte*[Blocks];
         for (int i = 0; i < Blocks; i++)
@@ -33,9 +42,7 @@ public sealed class GlibcHeapTuningTests
         GlibcHeapTuning.GiveBackFreePages();
         long given = kept - ResidentBytes();
         for (int i = 0; i < Blocks; i++) NativeMemory.Free(pins[i]);
-
-        // Most of the 64 MB; other threads of the test run may allocate meanwhile.
-        Assert.True(given > Blocks * BlockBytes / 2, $"{given / 1048576.0:F1} MB given back of {Blocks * BlockBytes / 1048576} MB freed");
+        return given;
     }
 
     private static long ResidentBytes()

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skyhook.Engine.Animation;
 
 /// <summary>One bone's local placement while the animator builds a frame's pose.</summary>
@@ -15,6 +17,7 @@ internal struct BonePose
     };
 
     /// <summary>Normalised blend along the short way round: close to a slerp for the small steps between poses, and cheaper.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
     {
         if (Quaternion.Dot(a, b) < 0f) b = new Quaternion(-b.x, -b.y, -b.z, -b.w);

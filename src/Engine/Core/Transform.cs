@@ -13,6 +13,7 @@ public partial class Transform : Component
     private Vector3 _localScale = Vector3.One;
 
     private bool _worldDirty = true;
+    private int _worldVersion;
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
@@ -196,9 +197,16 @@ public partial class Transform : Component
         // walks each bone once).
         if (_worldDirty) return;
         _worldDirty = true;
+        _worldVersion++;
         OnTransformChanged();
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
+
+    /// <summary>
+    /// Moves on whenever the world placement may have changed (this transform's or an ancestor's): a reader
+    /// that saw the same number last time can skip reading the placement again.
+    /// </summary>
+    internal int WorldVersion => _worldVersion;
 
     /// <summary>Called when this transform's world placement may have changed.</summary>
     protected virtual void OnTransformChanged() { }

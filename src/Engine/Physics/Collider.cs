@@ -25,6 +25,7 @@ public abstract class Collider : Behaviour
     private Quaternion _seenRotation;
     private Vector3 _seenScale;
     private int _seenVersion = -1;
+    private int _seenWorldVersion = -1;
     private int _version;
 
     internal ColliderGeometry Geometry;
@@ -117,10 +118,14 @@ public abstract class Collider : Behaviour
     internal void Refresh()
     {
         var t = Transform;
+        CachedLayer = GameObject.Layer;
+        // Most colliders of a level never move: their transform's version tells so without working out the placement.
+        int worldVersion = t.WorldVersion;
+        if (_seenVersion == _version && worldVersion == _seenWorldVersion && !SourceChanged) return;
         Vector3 position = t.Position;
         Quaternion rotation = t.Rotation;
         Vector3 scale = t.LossyScale;
-        CachedLayer = GameObject.Layer;
+        _seenWorldVersion = worldVersion;
         if (_seenVersion == _version && !SourceChanged && position.Equals(_seenPosition) && rotation.Equals(_seenRotation) && scale.Equals(_seenScale)) return;
         _seenPosition = position;
         _seenRotation = rotation;

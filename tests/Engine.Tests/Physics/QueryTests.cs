@@ -122,4 +122,63 @@ public class QueryTests
 
         Assert.Equal(expected, count == 1);
     }
+
+    public enum Ancestor
+    {
+        ParentMoved,
+        GrandparentMoved,
+        GrandparentTurned,
+        ParentScaled,
+    }
+
+    [Theory]
+    [InlineData(Ancestor.ParentMoved)]
+    [InlineData(Ancestor.GrandparentMoved)]
+    [InlineData(Ancestor.GrandparentTurned)]
+    [InlineData(Ancestor.ParentScaled)]
+    public void A_collider_is_found_where_its_ancestors_took_it_after_it_was_last_seen(Ancestor change)
+    {
+        using var t = new TestWorld();
+        var grandparent = new GameObject("Grandparent");
+        var parent = new GameObject("Parent");
+        parent.Transform.SetParent(grandparent.Transform, worldPositionStays: false);
+        var box = PhysicsScene.Box("Box", new Vector3(0f, 0f, 5f));
+        box.Transform.SetParent(parent.Transform, worldPositionStays: true);
+        t.Step(1);
+        Assert.True(PhysicsWorld.Current.Raycast(new Vector3(0f, 0f, 0f), Vector3.Forward, out _));
+
+        var (origin, direction) = change switch
+        {
+            Ancestor.ParentMoved => Move(parent, new Vector3(10f, 0f, 0f)),
+            Ancestor.GrandparentMoved => Move(grandparent, new Vector3(10f, 0f, 0f)),
+            Ancestor.GrandparentTurned => Turn(grandparent),
+            _ => Scale(parent),
+        };
+        t.Step(1);
+
+        // The old place is empty, the new one holds the box.
+        Assert.False(PhysicsWorld.Current.Raycast(new Vector3(0f, 0f, 0f), Vector3.Forward, out _, 5.2f));
+        Assert.True(PhysicsWorld.Current.Raycast(origin, direction, out var hit));
+        Assert.Equal("Box", hit.Collider.Name);
+
+        static (Vector3, Vector3) Move(GameObject o, Vector3 by)
+        {
+            o.Transform.Position += by;
+            return (by, Vector3.Forward);
+        }
+
+        static (Vector3, Vector3) Turn(GameObject o)
+        {
+            // A quarter turn to the right takes the box from ahead to the right.
+            o.Transform.Rotation = Quaternion.Euler(0f, 90f, 0f);
+            return (Vector3.Zero, Vector3.Right);
+        }
+
+        static (Vector3, Vector3) Scale(GameObject o)
+        {
+            // Twice the size about the parent's origin: the box sits twice as far, from 9 to 11.
+            o.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+            return (new Vector3(0f, 0f, 8.5f), Vector3.Forward);
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Skyhook.Engine;
 
@@ -164,6 +165,7 @@ public struct Quaternion : IEquatable<Quaternion>
         return new Quaternion(c.x, c.y, c.z, 1f + cos).Normalized;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion Inverse(Quaternion rotation)
     {
         float sqr = Dot(rotation, rotation);
@@ -172,6 +174,7 @@ public struct Quaternion : IEquatable<Quaternion>
         return new Quaternion(-rotation.x * inv, -rotation.y * inv, -rotation.z * inv, rotation.w * inv);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Dot(Quaternion a, Quaternion b) => a.x * b.x + a.y * b.y + a.z * b.z + a.w * b.w;
 
     /// <summary>The angle in degrees [0, 180] of the turn between two rotations.</summary>
@@ -223,6 +226,7 @@ public struct Quaternion : IEquatable<Quaternion>
     /// <summary>This quaternion at unit length; Identity for a zero quaternion.</summary>
     public readonly Quaternion Normalized
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             float m = MathF.Sqrt(Dot(this, this));
@@ -232,6 +236,7 @@ public struct Quaternion : IEquatable<Quaternion>
 
     public void Normalize() => this = Normalized;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion operator *(Quaternion a, Quaternion b) => new(
         a.w * b.x + a.x * b.w + a.y * b.z - a.z * b.y,
         a.w * b.y - a.x * b.z + a.y * b.w + a.z * b.x,
@@ -239,6 +244,7 @@ public struct Quaternion : IEquatable<Quaternion>
         a.w * b.w - a.x * b.x - a.y * b.y - a.z * b.z);
 
     /// <summary>Rotates a vector.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 operator *(Quaternion rotation, Vector3 point)
     {
         // v' = v + 2w(u x v) + 2u x (u x v), with u the vector part.
