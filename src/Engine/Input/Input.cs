@@ -109,8 +109,15 @@ public sealed class Input
         _anyKeyDown = false;
         for (int button = 0; button < InputSnapshot.MouseButtonCount; button++)
             Accumulate(_current.IsMouseButtonHeld(button), _previous.IsMouseButtonHeld(button));
-        for (int key = 1; key < InputSnapshot.KeyCount; key++)
-            Accumulate(_current.IsKeyHeld((KeyCode)key), _previous.IsKeyHeld((KeyCode)key));
+        // Hundreds of key codes, nearly all up: jump from held key to held key.
+        ReadOnlySpan<bool> now = _current.HeldKeys, before = _previous.HeldKeys;
+        for (int key = 1; key < now.Length && !_anyKeyDown; key++)
+        {
+            int next = now[key..].IndexOf(true);
+            if (next < 0) break;
+            key += next;
+            Accumulate(held: true, before[key]);
+        }
     }
 
     private void Accumulate(bool held, bool heldBefore)

@@ -35,6 +35,9 @@ public sealed class InputSnapshot
 
     public bool IsKeyHeld(KeyCode key) => (uint)key < (uint)KeyCount && _keys[(int)key];
 
+    /// <summary>Every key's state by key code (code 0, <see cref="KeyCode.None"/>, is never held).</summary>
+    internal ReadOnlySpan<bool> HeldKeys => _keys;
+
     /// <summary>Sets a key's state; <see cref="KeyCode.None"/> and unknown values are ignored.</summary>
     public void SetKey(KeyCode key, bool held)
     {

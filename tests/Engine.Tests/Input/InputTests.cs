@@ -110,14 +110,18 @@ public class InputTests
     [Fact]
     public void AnyKey_covers_keys_and_buttons()
     {
-        var input = Playing(new ScriptedInput().KeyDown(1, KeyCode.A).KeyUp(2, KeyCode.A).Tap(3, Vector2.One));
+        // M, then A below it and Z above it while the others are still held, all up, then a tap.
+        var input = Playing(new ScriptedInput()
+            .KeyDown(1, KeyCode.M).KeyDown(3, KeyCode.A).KeyDown(4, KeyCode.Z)
+            .KeyUp(5, KeyCode.M).KeyUp(5, KeyCode.A).KeyUp(5, KeyCode.Z).Tap(6, Vector2.One));
 
-        int[] anyKeyDownFrames = { 1, 3 };
-        for (int frame = 0; frame <= 4; frame++)
+        int[] anyKeyFrames = { 1, 2, 3, 4, 6 };
+        int[] anyKeyDownFrames = { 1, 3, 4, 6 };
+        for (int frame = 0; frame <= 7; frame++)
         {
             input.BeginFrame(frame);
-            Assert.Equal(frame is 1 or 3, input.AnyKey);
-            Assert.Equal(Array.IndexOf(anyKeyDownFrames, frame) >= 0, input.AnyKeyDown);
+            Assert.True(Array.IndexOf(anyKeyFrames, frame) >= 0 == input.AnyKey, $"AnyKey at frame {frame}");
+            Assert.True(Array.IndexOf(anyKeyDownFrames, frame) >= 0 == input.AnyKeyDown, $"AnyKeyDown at frame {frame}");
         }
     }
 
