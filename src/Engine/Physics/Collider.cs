@@ -30,6 +30,11 @@ public abstract class Collider : Behaviour
 
     internal ColliderGeometry Geometry;
     internal bool GeometryValid;
+    // Counts the times the world geometry was worked out again: the same count means the same shape
+    // in the same place, so the step can leave what it built from it alone.
+    internal int GeometryVersion;
+    // The geometry count its static simulation body was last put in place for (-1: not in place).
+    internal int StaticPlacedVersion = -1;
     internal int CachedLayer;
     internal PhysicsWorld? Registered;
     internal Rigidbody? Body;
@@ -131,6 +136,7 @@ public abstract class Collider : Behaviour
         _seenRotation = rotation;
         _seenScale = scale;
         _seenVersion = _version;
+        GeometryVersion++;
 
         GeometryValid = JitterConvert.IsFinite(position) && JitterConvert.IsFinite(rotation) && JitterConvert.IsFinite(scale);
         if (!GeometryValid)

@@ -166,6 +166,7 @@ public sealed partial class PhysicsWorld
         collider.ParkedIn = this;
         collider.StaticBody = null;
         collider.BuiltShape = null;
+        collider.StaticPlacedVersion = -1;
     }
 
     private void RemoveBodyShapes(Rigidbody body)
