@@ -39,7 +39,6 @@ public abstract class Collider : Behaviour
     internal PhysicsWorld? Registered;
     internal Rigidbody? Body;
     internal int ListIndex = -1;
-    internal float SweepMin;
 
     // Jitter2 side: a static collider owns a static body; a body's collider only its shape.
     internal JBody? StaticBody;

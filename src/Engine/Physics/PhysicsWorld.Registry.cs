@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
         collider.ListIndex = _colliders.Count;
         _colliders.Add(collider);
         _sweep.Add(collider);
+        MakeSweepRoom();
         collider.Refresh();
         Attach(collider, FindBody(collider));
     }
