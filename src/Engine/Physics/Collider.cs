@@ -30,11 +30,15 @@ public abstract class Collider : Behaviour
 
     internal ColliderGeometry Geometry;
     internal bool GeometryValid;
+    // Counts the times the world geometry was worked out again: the same count means the same shape
+    // in the same place, so the step can leave what it built from it alone.
+    internal int GeometryVersion;
+    // The geometry count its static simulation body was last put in place for (-1: not in place).
+    internal int StaticPlacedVersion = -1;
     internal int CachedLayer;
     internal PhysicsWorld? Registered;
     internal Rigidbody? Body;
     internal int ListIndex = -1;
-    internal float SweepMin;
 
     // Jitter2 side: a static collider owns a static body; a body's collider only its shape.
     internal JBody? StaticBody;
@@ -131,6 +135,7 @@ public abstract class Collider : Behaviour
         _seenRotation = rotation;
         _seenScale = scale;
         _seenVersion = _version;
+        GeometryVersion++;
 
         GeometryValid = JitterConvert.IsFinite(position) && JitterConvert.IsFinite(rotation) && JitterConvert.IsFinite(scale);
         if (!GeometryValid)

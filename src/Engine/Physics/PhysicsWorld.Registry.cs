@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
         collider.ListIndex = _colliders.Count;
         _colliders.Add(collider);
         _sweep.Add(collider);
+        MakeSweepRoom();
         collider.Refresh();
         Attach(collider, FindBody(collider));
     }
@@ -166,6 +167,7 @@ public sealed partial class PhysicsWorld
         collider.ParkedIn = this;
         collider.StaticBody = null;
         collider.BuiltShape = null;
+        collider.StaticPlacedVersion = -1;
     }
 
     private void RemoveBodyShapes(Rigidbody body)

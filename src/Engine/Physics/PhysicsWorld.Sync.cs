@@ -26,6 +26,8 @@ public sealed partial class PhysicsWorld
                 RemoveStaticBody(c);
                 continue;
             }
+            // Already placed for this very geometry: the signature would match and the pose stand.
+            if (c.StaticBody is not null && c.StaticPlacedVersion == c.GeometryVersion) continue;
             var signature = StaticSignature(c);
             if (c.StaticBody is null || !signature.Matches(c.BuiltSignature))
             {
@@ -37,6 +39,7 @@ public sealed partial class PhysicsWorld
             var turn = JitterConvert.ToJ(c is MeshCollider ? c.Transform.Rotation : c.Geometry.Rotation);
             if (!SameVector(jb.Position, center)) jb.Position = center;
             if (!SameTurn(jb.Orientation, turn)) jb.Orientation = turn;
+            c.StaticPlacedVersion = c.GeometryVersion;
         }
     }
 
@@ -94,6 +97,8 @@ public sealed partial class PhysicsWorld
             jb.Orientation = JitterConvert.ToJ(c.Geometry.Rotation);
         }
         c.BuiltSignature = signature;
+        // Built where it stands now; the next step still puts it in place the usual way.
+        c.StaticPlacedVersion = -1;
     }
 
     private static RigidBodyShape CreateShape(in ColliderGeometry g) => g.Kind switch
@@ -109,8 +114,16 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            var jb = body.JBody!;
             var t = body.Transform;
+            int worldVersion = t.WorldVersion;
+            int colliderVersions = ColliderVersions(body);
+            // A simulated body in step with a transform nobody moved, with shapes already checked for
+            // this pose and these collider shapes, has nothing to take in (most of a level's bodies are
+            // asleep). A kinematic body is steered every step, so it always goes the whole way.
+            if (!body.IsKinematic && body.Synced && !body.ShapesDirty && !body.MassDirty
+                && worldVersion == body.SyncedWorldVersion && ShapesCheckedFor(body, worldVersion, colliderVersions))
+                continue;
+            var jb = body.JBody!;
             Vector3 position = t.Position;
             Quaternion rotation = t.Rotation;
             if (!JitterConvert.IsFinite(position) || !JitterConvert.IsFinite(rotation))
@@ -121,13 +134,21 @@ public sealed partial class PhysicsWorld
                 body.Synced = false;
                 continue;
             }
-            if (body.ShapesDirty || ShapesDrifted(body, position, rotation)) RebuildShapes(body, position, rotation);
-            else if (body.MassDirty) GiveMass(body);
+            if (body.ShapesDirty || (!ShapesCheckedFor(body, worldVersion, colliderVersions) && ShapesDrifted(body, position, rotation)))
+            {
+                RebuildShapes(body, position, rotation);
+            }
+            else
+            {
+                body.ShapesCheckedVersion = worldVersion;
+                body.ShapesCheckedColliders = colliderVersions;
+                if (body.MassDirty) GiveMass(body);
+            }
 
-            var target = JitterConvert.ToJ(position + rotation * body.CenterOfMassOffset);
-            var turn = JitterConvert.ToJ(rotation);
             if (body.IsKinematic)
             {
+                var target = JitterConvert.ToJ(position + rotation * body.CenterOfMassOffset);
+                var turn = JitterConvert.ToJ(rotation);
                 var move = target - jb.Position;
                 if (!body.Synced || move.Length() > TeleportDistance)
                 {
@@ -145,15 +166,32 @@ public sealed partial class PhysicsWorld
             }
             else if (!body.Synced || !position.Equals(body.SyncedPosition) || !rotation.Equals(body.SyncedRotation))
             {
-                Place(jb, target, turn);
+                Place(jb, JitterConvert.ToJ(position + rotation * body.CenterOfMassOffset), JitterConvert.ToJ(rotation));
                 body.Unpark();
                 jb.SetActivationState(true);
             }
             body.SyncedPosition = position;
             body.SyncedRotation = rotation;
+            body.SyncedWorldVersion = worldVersion;
             body.Synced = true;
         }
     }
+
+    /// <summary>
+    /// A number that changes whenever one of the body's colliders works its geometry out again (each
+    /// collider's count only grows; a collider joining or leaving marks the shapes dirty anyway).
+    /// </summary>
+    private static int ColliderVersions(Rigidbody body)
+    {
+        var colliders = body.Colliders;
+        int sum = 0;
+        for (int i = 0; i < colliders.Count; i++) sum += colliders[i].GeometryVersion;
+        return sum;
+    }
+
+    /// <summary>The shapes were found in step with their colliders at this pose and these collider shapes.</summary>
+    private static bool ShapesCheckedFor(Rigidbody body, int worldVersion, int colliderVersions) =>
+        body.ShapesCheckedVersion == worldVersion && body.ShapesCheckedColliders == colliderVersions && body.ShapesCheckedVersion != -1;
 
     private static void PlaceAtTransform(Rigidbody body)
     {
@@ -274,6 +312,8 @@ public sealed partial class PhysicsWorld
         body.CenterOfMassOffset = com;
         body.ShapesDirty = false;
         body.Synced = false;
+        // Checked again at the next step, against the shapes just built.
+        body.ShapesCheckedVersion = -1;
     }
 
     /// <summary>Gives the body's own shapes their colliders' current sizes and places; false when the set of shapes no longer fits.</summary>
@@ -379,6 +419,8 @@ public sealed partial class PhysicsWorld
             t.Position = JitterConvert.ToEngine(p) - rotation * body.CenterOfMassOffset;
             body.SyncedPosition = t.Position;
             body.SyncedRotation = t.Rotation;
+            // Values that are not finite are looked at again next step, whoever moved the transform.
+            body.SyncedWorldVersion = JitterConvert.IsFinite(body.SyncedPosition) && JitterConvert.IsFinite(body.SyncedRotation) ? t.WorldVersion : -1;
             body.Synced = true;
         }
     }

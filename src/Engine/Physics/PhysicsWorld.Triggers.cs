@@ -8,6 +8,16 @@ namespace Skyhook.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _sweep = new();
+    // What the sweep reads of each collider, read once a step and kept side by side in memory: its
+    // world box and what it is (valid, trigger, on a body), in last step's order; then, in sorted
+    // order, where it starts and ends along the axis, and what it is.
+    private Vector3[] _boxMins = new Vector3[16];
+    private Vector3[] _boxMaxes = new Vector3[16];
+    private byte[] _boxTraits = new byte[16];
+    private float[] _sweepMins = new float[16];
+    private float[] _sweepMaxes = new float[16];
+    private byte[] _sweepTraits = new byte[16];
+    private const byte Valid = 1, Trigger = 2, OnBody = 4;
     private List<ContactPair> _touching = new();
     private List<ContactPair> _nextTouching = new();
     private HashSet<long> _touchingKeys = new();
@@ -17,24 +27,33 @@ public sealed partial class PhysicsWorld
     private void FindTriggerContacts()
     {
         // Bodies moved in the step; static colliders were refreshed before it.
-        for (int i = 0; i < _colliders.Count; i++)
-            if (_colliders[i].Body is not null) _colliders[i].Refresh();
-        ChooseSweepAxis();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var colliders = _bodies[i].Colliders;
+            for (int c = 0; c < colliders.Count; c++) colliders[c].Refresh();
+        }
+        GatherSweep();
         SortSweep();
 
         _nextTouching.Clear();
         _nextKeys.Clear();
-        int axis = _sweepAxis;
-        for (int i = 0; i < _sweep.Count; i++)
+        int n = _sweep.Count;
+        var mins = _sweepMins;
+        var maxes = _sweepMaxes;
+        var traits = _sweepTraits;
+        for (int i = 0; i < n; i++)
         {
-            var a = _sweep[i];
-            if (!a.GeometryValid) continue;
-            float reach = a.Geometry.Bounds.Max[axis];
-            for (int j = i + 1; j < _sweep.Count; j++)
+            int traitsA = traits[i];
+            if ((traitsA & Valid) == 0) continue;
+            float reach = maxes[i];
+            for (int j = i + 1; j < n; j++)
             {
-                var b = _sweep[j];
-                if (b.SweepMin > reach) break;
-                if (!b.GeometryValid || !MayTrigger(a, b)) continue;
+                if (mins[j] > reach) break;
+                // Only a pair with a trigger and a body in it can trigger: most pairs end here.
+                int traitsB = traits[j];
+                if ((traitsB & Valid) == 0 || ((traitsA | traitsB) & Trigger) == 0 || ((traitsA | traitsB) & OnBody) == 0) continue;
+                Collider a = _sweep[i], b = _sweep[j];
+                if (a.Body == b.Body || !Layers.Collide(a.CachedLayer, b.CachedLayer)) continue;
                 if (!ShapeTests.Overlap(a.Geometry, a as MeshCollider, b.Geometry, b as MeshCollider)) continue;
                 long key = PairKey(a, b);
                 if (_nextKeys.Add(key)) _nextTouching.Add(new ContactPair(a, b, key));
@@ -55,27 +74,29 @@ public sealed partial class PhysicsWorld
         (_touchingKeys, _nextKeys) = (_nextKeys, _touchingKeys);
     }
 
-    /// <summary>A trigger on one side, a body on at least one side, not both parts of one body, and layers that meet.</summary>
-    private bool MayTrigger(Collider a, Collider b)
-    {
-        if (!a.IsTrigger && !b.IsTrigger) return false;
-        if (a.Body is null && b.Body is null) return false;
-        if (a.Body == b.Body) return false;
-        return Layers.Collide(a.CachedLayer, b.CachedLayer);
-    }
-
-    /// <summary>Sweeps along the axis the colliders are most spread over (the track's length, mostly).</summary>
-    private void ChooseSweepAxis()
+    /// <summary>
+    /// Reads each collider's world box and traits once, and sweeps along the axis the colliders are
+    /// most spread over (the track's length, mostly).
+    /// </summary>
+    private void GatherSweep()
     {
         int n = _sweep.Count;
-        if (n < 2) return;
+        var boxMins = _boxMins;
+        var boxMaxes = _boxMaxes;
+        var boxTraits = _boxTraits;
         Vector3 sum = Vector3.Zero, sumSq = Vector3.Zero;
         for (int i = 0; i < n; i++)
         {
-            Vector3 c = _sweep[i].Geometry.Bounds.Center;
+            var collider = _sweep[i];
+            Bounds bounds = collider.Geometry.Bounds;
+            boxMins[i] = bounds.Min;
+            boxMaxes[i] = bounds.Max;
+            boxTraits[i] = (byte)((collider.GeometryValid ? Valid : 0) | (collider.IsTrigger ? Trigger : 0) | (collider.Body is not null ? OnBody : 0));
+            Vector3 c = bounds.Center;
             sum += c;
             sumSq += Vector3.Scale(c, c);
         }
+        if (n < 2) return;
         Vector3 mean = sum / n;
         Vector3 spread = sumSq / n - Vector3.Scale(mean, mean);
         int best = spread.x > spread.z ? (spread.x > spread.y ? 0 : 1) : (spread.z > spread.y ? 2 : 1);
@@ -83,22 +104,48 @@ public sealed partial class PhysicsWorld
         if (best != _sweepAxis && spread[best] > 1.5f * spread[_sweepAxis]) _sweepAxis = best;
     }
 
-    /// <summary>Insertion sort: the order barely changes between steps, so this is close to one pass.</summary>
+    /// <summary>
+    /// Insertion sort: the order barely changes between steps, so this is close to one pass. A pair
+    /// can trigger only with a trigger on one side and a body on at least one, not both parts of one
+    /// body, and layers that meet: the first two are noted beside each collider for the sweep.
+    /// </summary>
     private void SortSweep()
     {
         int axis = _sweepAxis;
-        for (int i = 0; i < _sweep.Count; i++) _sweep[i].SweepMin = _sweep[i].Geometry.Bounds.Min[axis];
-        for (int i = 1; i < _sweep.Count; i++)
+        int n = _sweep.Count;
+        var mins = _sweepMins;
+        var maxes = _sweepMaxes;
+        var traits = _sweepTraits;
+        for (int i = 0; i < n; i++)
         {
             var item = _sweep[i];
-            float key = item.SweepMin;
+            float key = _boxMins[i][axis];
             int j = i - 1;
-            while (j >= 0 && _sweep[j].SweepMin > key)
+            while (j >= 0 && mins[j] > key)
             {
                 _sweep[j + 1] = _sweep[j];
+                mins[j + 1] = mins[j];
+                maxes[j + 1] = maxes[j];
+                traits[j + 1] = traits[j];
                 j--;
             }
             _sweep[j + 1] = item;
+            mins[j + 1] = key;
+            maxes[j + 1] = _boxMaxes[i][axis];
+            traits[j + 1] = _boxTraits[i];
         }
+    }
+
+    /// <summary>Room beside the sorted colliders for every registered one (made when colliders are added, not in a step).</summary>
+    private void MakeSweepRoom()
+    {
+        if (_sweepMins.Length >= _sweep.Count) return;
+        int size = Math.Max(_sweep.Count, _sweepMins.Length * 2);
+        Array.Resize(ref _boxMins, size);
+        Array.Resize(ref _boxMaxes, size);
+        Array.Resize(ref _boxTraits, size);
+        Array.Resize(ref _sweepMins, size);
+        Array.Resize(ref _sweepMaxes, size);
+        Array.Resize(ref _sweepTraits, size);
     }
 }

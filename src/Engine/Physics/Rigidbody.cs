@@ -44,6 +44,12 @@ public sealed partial class Rigidbody : Behaviour
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
     internal bool Synced;
+    // The transform's world version when that pose was taken.
+    internal int SyncedWorldVersion = -1;
+    // The transform's world version and the colliders' geometry versions at which the shapes were last
+    // found in step with the colliders (-1: not since they were built).
+    internal int ShapesCheckedVersion = -1;
+    internal int ShapesCheckedColliders;
 
     /// <summary>Bodies that share a non-zero group never touch each other (the limbs of one figure).</summary>
     internal int CollisionGroup;

@@ -120,6 +120,57 @@ public class RigidbodyTests
         Assert.InRange(box.Transform.Position.y, 0.45f, 0.55f);
     }
 
+    public enum ShapeChange
+    {
+        ChildColliderMoved,
+        ColliderResized,
+        StaticColliderMoved,
+    }
+
+    /// <summary>
+    /// The step passes over a body at rest whose transform nobody moved, and a static collider already
+    /// placed: a collider that moves or grows under them must still be taken in.
+    /// </summary>
+    [Theory]
+    [InlineData(ShapeChange.ChildColliderMoved)]
+    [InlineData(ShapeChange.ColliderResized)]
+    [InlineData(ShapeChange.StaticColliderMoved)]
+    public void A_collider_changed_under_a_resting_body_or_a_placed_static_is_taken_in(ShapeChange change)
+    {
+        using var t = new TestWorld();
+        var floor = PhysicsScene.Floor();
+        var crate = new GameObject("Crate");
+        crate.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        var body = crate.AddComponent<Rigidbody>();
+        var part = new GameObject("Part");
+        part.Transform.SetParent(crate.Transform, worldPositionStays: false);
+        var box = part.AddComponent<BoxCollider>();
+        t.Step(360);
+        Assert.True(body.IsSleeping);
+        Assert.InRange(crate.Transform.Position.y, 0.45f, 0.55f);
+
+        switch (change)
+        {
+            case ShapeChange.ChildColliderMoved:
+                // Its collider now reaches 0.4 into the floor: the body is pushed up by as much.
+                part.Transform.LocalPosition = new Vector3(0f, -0.4f, 0f);
+                break;
+            case ShapeChange.ColliderResized:
+                box.Size = new Vector3(1f, 1.8f, 1f);
+                break;
+            case ShapeChange.StaticColliderMoved:
+                // The floor goes from under it: it falls.
+                floor.Transform.Position = new Vector3(100f, -0.5f, 0f);
+                body.WakeUp();
+                break;
+        }
+        t.Step(120);
+
+        float y = crate.Transform.Position.y;
+        if (change == ShapeChange.StaticColliderMoved) Assert.True(y < -1f, $"still at {y}");
+        else Assert.InRange(y, 0.8f, 1f);
+    }
+
     [Fact]
     public void A_kinematic_body_follows_its_transform_and_shoves_a_resting_box_aside()
     {
