@@ -254,7 +254,8 @@ public class RigidbodyTests
         Assert.True(table.Size.Pairs > 256 && table.Size.Slots >= table.Size.Pairs * 2, $"{table.Size}");
 
         foreach (var body in heap) EngineObject.Destroy(body.GameObject);
-        t.Step(60);
+        // Two seconds: the crate may have come to rest on the heap and only starts its fall once the heap is gone.
+        t.Step(120);
         // Jitter2 keeps the pairs of removed bodies until their slots are reused, so the table fits what remains.
         Assert.InRange(table.Size.Slots, BroadPhasePairTable.SmallSlots, 8192);
         Assert.InRange(crate.Transform.Position.y, 0.45f, 0.55f);
