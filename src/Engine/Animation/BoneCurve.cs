@@ -14,9 +14,11 @@ public sealed class BoneCurve
 
     // Where the last sample fell; only a hint (checked before use), so curves shared by figures stay correct.
     private int _lastSegment;
+    private readonly AnimationClip _clip;
 
-    internal BoneCurve(string bone, BoneProperty property, CurveInterpolation interpolation)
+    internal BoneCurve(AnimationClip clip, string bone, BoneProperty property, CurveInterpolation interpolation)
     {
+        _clip = clip;
         Bone = bone;
         Property = property;
         Interpolation = interpolation;
@@ -91,6 +93,7 @@ public sealed class BoneCurve
             throw new ArgumentException($"Keys of '{Bone}' {Property} must come in rising time order ({time} after {_times[^1]}).", nameof(time));
         _times.Add(time);
         _values.Add(value);
+        _clip.KeyAdded();
         return this;
     }
 }
