@@ -29,6 +29,8 @@ public sealed class AnimationClip : Motion
     /// <summary>The events in rising time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 
+    internal List<AnimationEvent> EventList => _events;
+
     /// <summary>The curve of <paramref name="bone"/>'s <paramref name="property"/>, made on first use.</summary>
     public BoneCurve Curve(string bone, BoneProperty property, CurveInterpolation interpolation = CurveInterpolation.Smooth)
     {

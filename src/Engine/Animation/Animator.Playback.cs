@@ -139,14 +139,14 @@ public sealed partial class Animator
     private void TryTransitions(LayerPlayback layer, int layerIndex)
     {
         var current = layer.Current!;
-        var any = layer.Layer.AnyStateTransitions;
+        var any = layer.Layer.AnyStateList;
         for (int i = 0; i < any.Count; i++)
         {
             var t = any[i];
             if (t.Destination == current && !t.CanTransitionToSelf) continue;
             if (Take(layer, layerIndex, t)) return;
         }
-        var own = current.Transitions;
+        var own = current.TransitionList;
         for (int i = 0; i < own.Count; i++)
             if (Take(layer, layerIndex, own[i])) return;
     }
@@ -154,10 +154,11 @@ public sealed partial class Animator
     private bool Take(LayerPlayback layer, int layerIndex, AnimatorStateTransition transition)
     {
         if (transition.HasExitTime && !PastExitTime(layer, transition.ExitTime)) return false;
-        if (!transition.HasExitTime && transition.Conditions.Count == 0) return false;
-        var conditions = transition.Conditions;
-        for (int i = 0; i < conditions.Count; i++)
-            if (!Holds(conditions[i])) return false;
+        var conditions = transition.ConditionList;
+        if (!transition.HasExitTime && conditions.Count == 0) return false;
+        var tests = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(conditions);
+        for (int i = 0; i < tests.Length; i++)
+            if (!Holds(in tests[i])) return false;
         // Used up by the transition that read them.
         for (int i = 0; i < conditions.Count; i++)
             if (_parameterIndex.TryGetValue(conditions[i].ParameterHash, out int p) && _parameters[p].Type == AnimatorControllerParameterType.Trigger)
@@ -212,14 +213,14 @@ public sealed partial class Animator
     private void Enter(AnimatorState? state, float time, int layerIndex)
     {
         if (state is null) return;
-        var behaviours = state.Behaviours;
+        var behaviours = state.BehaviourList;
         for (int i = 0; i < behaviours.Count; i++) behaviours[i].OnStateEnter(this, Info(state, time), layerIndex);
     }
 
     private void Exit(AnimatorState? state, float time, int layerIndex)
     {
         if (state is null) return;
-        var behaviours = state.Behaviours;
+        var behaviours = state.BehaviourList;
         for (int i = 0; i < behaviours.Count; i++) behaviours[i].OnStateExit(this, Info(state, time), layerIndex);
     }
 
@@ -235,7 +236,7 @@ public sealed partial class Animator
     private float LengthOf(AnimatorState state, ref int parameterHint) => state.Motion switch
     {
         AnimationClip clip => clip.Length,
-        BlendTree { Children.Count: > 0 } tree => MathF.Max(1e-3f, tree.LengthAt(GetFloatQuiet(tree.ParameterHash, ref parameterHint))),
+        BlendTree { ChildList.Count: > 0 } tree => MathF.Max(1e-3f, tree.LengthAt(GetFloatQuiet(tree.ParameterHash, ref parameterHint))),
         _ => 1f,
     };
 

@@ -126,9 +126,9 @@ public sealed partial class Animator
             case AnimationClip clip:
                 first = Binding(clip, ref firstHint);
                 return;
-            case BlendTree { Children.Count: > 0 } tree:
+            case BlendTree { ChildList.Count: > 0 } tree:
                 tree.Pick(GetFloatQuiet(tree.ParameterHash, ref parameterHint), out int a, out int b, out share);
-                var children = tree.Children;
+                var children = tree.ChildList;
                 first = Binding(children[a].Clip, ref firstHint);
                 if (b == a || share <= 0f) return;
                 second = Binding(children[b].Clip, ref secondHint);
