@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Skyhook.Content.Characters;
 using Skyhook.Engine;
 using Skyhook.Engine.Animation;
@@ -32,19 +31,9 @@ internal static class RunnerAnimatorMeasure
         // One frame to set the time step; then the phase runs on its own, a frame's time per pass.
         host.Step();
 
-        int frame = 0;
-        var figures = SteadyMeasure.Run(frames => { for (int i = 0; i < frames; i++) Pass(frame++); }, batch: 2000, measuredFrames);
-        var times = new double[measuredFrames];
-        for (int f = 0; f < measuredFrames; f++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            Pass(frame++);
-            times[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        }
-        Array.Sort(times);
-
+        var (figures, times) = SteadyMeasure.RunTimingEachFrame(Pass, batch: 2000, measuredFrames);
         SteadyMeasure.Print($"animation phase, {title}:", figures, measuredFrames);
-        Console.WriteLine($"  median pass:         {times[measuredFrames / 2]:F2} us (90th percentile {times[measuredFrames * 9 / 10]:F2} us)");
+        SteadyMeasure.PrintMedian("median pass:", times, "F2");
         world.Release();
 
         void Pass(int f)
