@@ -25,6 +25,7 @@ public sealed partial class Animator
         {
             var layer = _layers[l];
             if (layer.Current is null || (l > 0 && layer.Weight <= 0f)) continue;
+            if (l == 0 && TryPoseOverRest(layer)) continue;
             bool changed = PoseLayer(layer);
             float weight = l == 0 ? 1f : layer.Weight;
             if (layer.Layer.Blending == AnimatorLayerBlendingMode.Additive) AddLayer(layer, weight, changed);
@@ -32,6 +33,22 @@ public sealed partial class Animator
         }
         WritePose();
         RunIK();
+    }
+
+    /// <summary>
+    /// The base layer showing one clip, not fading: it replaces the rest pose with the clip's
+    /// channels, so those go straight into the frame's pose (which holds the rest pose yet)
+    /// instead of through the layer's buffer.
+    /// </summary>
+    private bool TryPoseOverRest(LayerPlayback layer)
+    {
+        if (layer.Next is not null || layer.Layer.Blending != AnimatorLayerBlendingMode.Override) return false;
+        Pick(layer.Current!, ref layer.CurrentFirst, ref layer.CurrentSecond, ref layer.ParameterHint, out var first, out var second, out _);
+        if (second is not null) return false;
+        // The layer's buffer no longer holds its pose.
+        layer.Holding = false;
+        if (first is not null) SampleClip(first, layer.CurrentTime, _final);
+        return true;
     }
 
     /// <summary>
