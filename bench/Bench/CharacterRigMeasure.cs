@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Skyhook.Content.Characters;
 using Skyhook.Engine;
 using Skyhook.Engine.Animation;
@@ -19,19 +18,9 @@ internal static class CharacterRigMeasure
         var rigs = BuildRigs(rigCount);
 
         // Warm up until the code has settled (mean time and bytes), then time each frame of a second run for the median.
-        int frame = 0;
-        var figures = SteadyMeasure.Run(frames => { for (int i = 0; i < frames; i++) Frame(frame++); }, batch: 500, measuredFrames);
-        var times = new double[measuredFrames];
-        for (int f = 0; f < measuredFrames; f++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            Frame(frame++);
-            times[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        }
-        Array.Sort(times);
-
+        var (figures, times) = SteadyMeasure.RunTimingEachFrame(Frame, batch: 500, measuredFrames);
         SteadyMeasure.Print($"{rigCount} animated basketball players with head look-at and hand IK, headless:", figures, measuredFrames);
-        Console.WriteLine($"  median frame:        {times[measuredFrames / 2]:F1} us (90th percentile {times[measuredFrames * 9 / 10]:F1} us)");
+        SteadyMeasure.PrintMedian("median frame:", times);
         world.Release();
 
         void Frame(int f)

@@ -20,6 +20,7 @@ public static class Program
         ("--runner-pieces", true, _ => Done(() => RunnerPiecesMeasure.Run(measuredFrames: 3000))),
         ("--scripted-input", true, _ => Done(() => ScriptedInputMeasure.Run(frames: 100_000, taps: 12_500))),
         ("--animation", true, _ => Done(() => CharacterRigMeasure.Run(rigCount: 10, measuredFrames: 3000))),
+        ("--runner-animator", true, _ => Done(() => RunnerAnimatorMeasure.Run(measuredFrames: 20_000))),
         ("--navigation", true, _ => Done(() => NavigationMeasure.Run(measuredFrames: 6000))),
         ("--players-and-agents", true, _ => Done(() => PlayersAndAgentsMeasure.Run(measuredFrames: 3000))),
         ("--physics", true, _ => Done(() => PhysicsMeasure.Run(settleFrames: 900, measuredFrames: 3000))),

@@ -41,6 +41,29 @@ internal static class SteadyMeasure
         return new Figures(watch.Elapsed.TotalMicroseconds / measuredFrames, (double)bytes / measuredFrames, GC.CollectionCount(0) - gen0, warmUp.Elapsed.TotalSeconds);
     }
 
+    /// <summary>
+    /// Warms up and measures like <see cref="Run"/>, then times each of <paramref name="measuredFrames"/>
+    /// single frames of a second run: the figures and those times, sorted, in microseconds.
+    /// </summary>
+    public static (Figures Figures, double[] SortedFrameTimes) RunTimingEachFrame(Action<int> frame, int batch, int measuredFrames)
+    {
+        int next = 0;
+        var figures = Run(frames => { for (int i = 0; i < frames; i++) frame(next++); }, batch, measuredFrames);
+        var times = new double[measuredFrames];
+        for (int f = 0; f < measuredFrames; f++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            frame(next++);
+            times[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+        Array.Sort(times);
+        return (figures, times);
+    }
+
+    /// <summary>The median and the 90th percentile of sorted times, on one line after <paramref name="label"/>.</summary>
+    public static void PrintMedian(string label, double[] sorted, string format = "F1") =>
+        Console.WriteLine($"  {label,-21}{sorted[sorted.Length / 2].ToString(format)} us (90th percentile {sorted[sorted.Length * 9 / 10].ToString(format)} us)");
+
     private static double TimeBatch(Action<int> runFrames, int batch)
     {
         long start = Stopwatch.GetTimestamp();

@@ -23,15 +23,20 @@ public sealed class AnimationClip : Motion
 
     public IReadOnlyList<BoneCurve> Curves => _curves;
 
+    /// <summary>Moves on with every key added to any of the clip's curves: a pose held from it stays good while this stands.</summary>
+    internal int KeyVersion { get; private set; }
+
     /// <summary>The events in rising time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
+
+    internal List<AnimationEvent> EventList => _events;
 
     /// <summary>The curve of <paramref name="bone"/>'s <paramref name="property"/>, made on first use.</summary>
     public BoneCurve Curve(string bone, BoneProperty property, CurveInterpolation interpolation = CurveInterpolation.Smooth)
     {
         foreach (var curve in _curves)
             if (curve.Property == property && string.Equals(curve.Bone, bone, StringComparison.Ordinal)) return curve;
-        var made = new BoneCurve(bone, property, interpolation);
+        var made = new BoneCurve(this, bone, property, interpolation);
         _curves.Add(made);
         return made;
     }
@@ -53,6 +58,8 @@ public sealed class AnimationClip : Motion
 
     public AnimationClip AddEvent(float normalizedTime, string functionName, int argument) =>
         Add(new AnimationEvent(Check(normalizedTime), functionName, AnimationEventArgument.Int, argument, argument));
+
+    internal void KeyAdded() => KeyVersion++;
 
     private AnimationClip Add(AnimationEvent e)
     {

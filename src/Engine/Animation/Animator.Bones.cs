@@ -7,8 +7,8 @@ public sealed partial class Animator
     private Transform[] _bones = [];
     private BonePose[] _rest = [];
     private readonly Transform?[] _humanBones = new Transform?[(int)HumanBodyBones.LastBone];
-    // For each clip, the bone index of each of its curves (-1: the rig has no such bone).
-    private readonly Dictionary<AnimationClip, int[]> _clipBones = new();
+    // For each clip, its curves that drive a bone the rig has, with the bone's index.
+    private readonly Dictionary<AnimationClip, ClipBinding> _clipBones = new();
 
     /// <summary>The rig's object for a humanoid bone, found by its name; none if the rig has no such bone.</summary>
     public Transform? GetBoneTransform(HumanBodyBones bone) =>
@@ -30,27 +30,26 @@ public sealed partial class Animator
             _controller.CollectClips(clips);
             foreach (var clip in clips)
             {
-                var map = new int[clip.Curves.Count];
-                for (int c = 0; c < map.Length; c++)
+                var bound = new List<BoundCurve>(clip.Curves.Count);
+                foreach (var curve in clip.Curves)
                 {
-                    string name = clip.Curves[c].Bone;
+                    string name = curve.Bone;
                     if (!byName.TryGetValue(name, out var bone))
                     {
-                        map[c] = -1;
-                        if (clip.Curves[c].KeyCount > 0)
+                        if (curve.KeyCount > 0)
                             Log.Warning($"Clip '{clip.Name}' of controller '{_controller.Name}' animates bone '{name}', which '{GameObject.Name}' does not have; that curve is skipped.");
                         continue;
                     }
-                    if (clip.Curves[c].KeyCount == 0) { map[c] = -1; continue; }
+                    if (curve.KeyCount == 0) continue;
                     if (!index.TryGetValue(bone, out int at))
                     {
                         at = bones.Count;
                         bones.Add(bone);
                         index[bone] = at;
                     }
-                    map[c] = at;
+                    bound.Add(new BoundCurve(curve, at, curve.Property));
                 }
-                _clipBones[clip] = map;
+                _clipBones[clip] = new ClipBinding(clip, [.. bound]);
             }
         }
         _bones = [.. bones];

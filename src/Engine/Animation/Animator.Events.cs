@@ -10,18 +10,18 @@ public sealed partial class Animator
     private readonly Dictionary<AnimationEvent, AnimationEventReceivers> _receivers = new();
 
     /// <summary>Every event the state's clip passed between two normalised times, once per pass, in order.</summary>
-    private void FireEvents(AnimatorState state, float previous, float now)
+    private void FireEvents(AnimatorState state, float previous, float now, ref int parameterHint)
     {
         if (now <= previous) return;
         AnimationClip? clip = state.Motion as AnimationClip;
-        if (state.Motion is BlendTree { Children.Count: > 0 } tree)
+        if (state.Motion is BlendTree { ChildList.Count: > 0 } tree)
         {
             // The clip that shows most is the one whose events count.
-            tree.Pick(GetFloatQuiet(tree.ParameterHash), out int a, out int b, out float share);
-            clip = tree.Children[share < 0.5f ? a : b].Clip;
+            tree.Pick(GetFloatQuiet(tree.ParameterHash, ref parameterHint), out int a, out int b, out float share);
+            clip = tree.ChildList[share < 0.5f ? a : b].Clip;
         }
-        if (clip is null || clip.Events.Count == 0) return;
-        var events = clip.Events;
+        if (clip is null || clip.EventList.Count == 0) return;
+        var events = clip.EventList;
 
         if (!clip.Loop)
         {

@@ -9,6 +9,7 @@ public sealed partial class Animator
     private readonly float[] _goalWeights = new float[4];
     private readonly Quaternion[] _boneOverrides = new Quaternion[(int)HumanBodyBones.LastBone];
     private readonly bool[] _hasOverride = new bool[(int)HumanBodyBones.LastBone];
+    private bool _anyOverride;
     private readonly List<IAnimatorIK> _ikReceivers = new();
     private Vector3 _lookAtPosition;
     private float _lookAtWeight;
@@ -33,6 +34,7 @@ public sealed partial class Animator
         if (bone is < 0 or >= HumanBodyBones.LastBone) return;
         _boneOverrides[(int)bone] = localRotation;
         _hasOverride[(int)bone] = true;
+        _anyOverride = true;
     }
 
     private void RunIK()
@@ -41,15 +43,21 @@ public sealed partial class Animator
         for (int i = 0; i < _ikReceivers.Count; i++)
             if (_ikReceivers[i] is not Behaviour { IsActiveAndEnabled: false }) _ikReceivers[i].OnAnimatorIK(this, 0);
 
-        for (int i = 0; i < _hasOverride.Length; i++)
+        if (_anyOverride)
         {
-            if (!_hasOverride[i]) continue;
-            _hasOverride[i] = false;
-            if (_humanBones[i] is { } bone) bone.LocalRotation = _boneOverrides[i];
+            _anyOverride = false;
+            for (int i = 0; i < _hasOverride.Length; i++)
+            {
+                if (!_hasOverride[i]) continue;
+                _hasOverride[i] = false;
+                if (_humanBones[i] is { } bone) bone.LocalRotation = _boneOverrides[i];
+            }
         }
 
         if (_lookAtWeight > 0f && _humanBones[(int)HumanBodyBones.Head] is { } head) LookAt(head);
 
+        // Most figures have no hand or foot goal: nothing to solve, no need to place the figure first.
+        if (_goalWeights[0] <= 0f && _goalWeights[1] <= 0f && _goalWeights[2] <= 0f && _goalWeights[3] <= 0f) return;
         Vector3 forward = Transform.Forward;
         Solve(AvatarIKGoal.LeftFoot, HumanBodyBones.LeftUpperLeg, forward);
         Solve(AvatarIKGoal.RightFoot, HumanBodyBones.RightUpperLeg, forward);

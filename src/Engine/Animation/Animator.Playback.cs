@@ -99,7 +99,7 @@ public sealed partial class Animator
                 else if (state.Motion is BlendTree tree)
                     foreach (var child in tree.Children) Mark(child.Clip, animates);
             }
-            var layer = new LayerPlayback(layers[l], animates);
+            var layer = new LayerPlayback(layers[l], animates, _bones.Length);
             _layers[l] = layer;
             layer.Current = layers[l].DefaultState;
             layer.CurrentPrevious = StartOfState;
@@ -109,8 +109,7 @@ public sealed partial class Animator
 
         void Mark(AnimationClip clip, bool[] animates)
         {
-            foreach (int bone in _clipBones[clip])
-                if (bone >= 0) animates[bone] = true;
+            foreach (var bound in _clipBones[clip].Curves) animates[bound.Bone] = true;
         }
     }
 
@@ -121,14 +120,14 @@ public sealed partial class Animator
         float step = deltaTime * Speed;
 
         // "Previous" is how far events have fired: just below the start for a state that has just begun.
-        layer.CurrentTime += step * layer.Current.Speed / LengthOf(layer.Current);
-        FireEvents(layer.Current, layer.CurrentPrevious, layer.CurrentTime);
+        layer.CurrentTime += step * layer.Current.Speed / LengthOf(layer.Current, ref layer.ParameterHint);
+        FireEvents(layer.Current, layer.CurrentPrevious, layer.CurrentTime, ref layer.ParameterHint);
         layer.CurrentPrevious = layer.CurrentTime;
 
         if (layer.Next is not null)
         {
-            layer.NextTime += step * layer.Next.Speed / LengthOf(layer.Next);
-            FireEvents(layer.Next, layer.NextPrevious, layer.NextTime);
+            layer.NextTime += step * layer.Next.Speed / LengthOf(layer.Next, ref layer.ParameterHint);
+            FireEvents(layer.Next, layer.NextPrevious, layer.NextTime, ref layer.ParameterHint);
             layer.NextPrevious = layer.NextTime;
             layer.FadeElapsed += step;
             if (layer.FadeElapsed >= layer.FadeDuration) FinishFade(layer, layerIndex);
@@ -140,14 +139,14 @@ public sealed partial class Animator
     private void TryTransitions(LayerPlayback layer, int layerIndex)
     {
         var current = layer.Current!;
-        var any = layer.Layer.AnyStateTransitions;
+        var any = layer.Layer.AnyStateList;
         for (int i = 0; i < any.Count; i++)
         {
             var t = any[i];
             if (t.Destination == current && !t.CanTransitionToSelf) continue;
             if (Take(layer, layerIndex, t)) return;
         }
-        var own = current.Transitions;
+        var own = current.TransitionList;
         for (int i = 0; i < own.Count; i++)
             if (Take(layer, layerIndex, own[i])) return;
     }
@@ -155,10 +154,11 @@ public sealed partial class Animator
     private bool Take(LayerPlayback layer, int layerIndex, AnimatorStateTransition transition)
     {
         if (transition.HasExitTime && !PastExitTime(layer, transition.ExitTime)) return false;
-        if (!transition.HasExitTime && transition.Conditions.Count == 0) return false;
-        var conditions = transition.Conditions;
-        for (int i = 0; i < conditions.Count; i++)
-            if (!Holds(conditions[i])) return false;
+        var conditions = transition.ConditionList;
+        if (!transition.HasExitTime && conditions.Count == 0) return false;
+        var tests = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(conditions);
+        for (int i = 0; i < tests.Length; i++)
+            if (!Holds(in tests[i])) return false;
         // Used up by the transition that read them.
         for (int i = 0; i < conditions.Count; i++)
             if (_parameterIndex.TryGetValue(conditions[i].ParameterHash, out int p) && _parameters[p].Type == AnimatorControllerParameterType.Trigger)
@@ -213,24 +213,30 @@ public sealed partial class Animator
     private void Enter(AnimatorState? state, float time, int layerIndex)
     {
         if (state is null) return;
-        var behaviours = state.Behaviours;
+        var behaviours = state.BehaviourList;
         for (int i = 0; i < behaviours.Count; i++) behaviours[i].OnStateEnter(this, Info(state, time), layerIndex);
     }
 
     private void Exit(AnimatorState? state, float time, int layerIndex)
     {
         if (state is null) return;
-        var behaviours = state.Behaviours;
+        var behaviours = state.BehaviourList;
         for (int i = 0; i < behaviours.Count; i++) behaviours[i].OnStateExit(this, Info(state, time), layerIndex);
     }
 
     private AnimatorStateInfo Info(AnimatorState? state, float time) =>
         state is null ? default : new AnimatorStateInfo(state.Name, state.NameHash, time, LengthOf(state), IsLooping(state));
 
-    private float LengthOf(AnimatorState state) => state.Motion switch
+    private float LengthOf(AnimatorState state)
+    {
+        int hint = -1;
+        return LengthOf(state, ref hint);
+    }
+
+    private float LengthOf(AnimatorState state, ref int parameterHint) => state.Motion switch
     {
         AnimationClip clip => clip.Length,
-        BlendTree { Children.Count: > 0 } tree => MathF.Max(1e-3f, tree.LengthAt(GetFloatQuiet(tree.ParameterHash))),
+        BlendTree { ChildList.Count: > 0 } tree => MathF.Max(1e-3f, tree.LengthAt(GetFloatQuiet(tree.ParameterHash, ref parameterHint))),
         _ => 1f,
     };
 
@@ -241,5 +247,17 @@ public sealed partial class Animator
         _ => false,
     };
 
-    private float GetFloatQuiet(int hash) => _parameterIndex.TryGetValue(hash, out int i) ? _values[i] : 0f;
+    /// <summary>A float by hash, without a warning; <paramref name="hint"/> keeps where it was found last (names are unique, so a hit there is the one).</summary>
+    private float GetFloatQuiet(int hash, ref int hint)
+    {
+        int i = hint;
+        if ((uint)i < (uint)_parameters.Length && _parameters[i].NameHash == hash) return _values[i];
+        if (!_parameterIndex.TryGetValue(hash, out i))
+        {
+            hint = -1;
+            return 0f;
+        }
+        hint = i;
+        return _values[i];
+    }
 }

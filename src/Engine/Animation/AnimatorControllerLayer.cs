@@ -24,6 +24,9 @@ public sealed class AnimatorControllerLayer
     /// <summary>Transitions that may leave whichever state plays; tried before the state's own.</summary>
     public IReadOnlyList<AnimatorStateTransition> AnyStateTransitions => _anyState;
 
+    // The lists themselves, for the animator's frame: no interface call per item.
+    internal List<AnimatorStateTransition> AnyStateList => _anyState;
+
     public AnimatorState? DefaultState => _states.Count > 0 ? _states[0] : null;
 
     public AnimatorState AddState(string name, Motion? motion)

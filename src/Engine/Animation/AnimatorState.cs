@@ -27,6 +27,11 @@ public sealed class AnimatorState
 
     public IReadOnlyList<StateMachineBehaviour> Behaviours => _behaviours;
 
+    // The lists themselves, for the animator's frame: no interface call per item.
+    internal List<AnimatorStateTransition> TransitionList => _transitions;
+
+    internal List<StateMachineBehaviour> BehaviourList => _behaviours;
+
     public AnimatorStateTransition AddTransition(AnimatorState destination)
     {
         ArgumentNullException.ThrowIfNull(destination);

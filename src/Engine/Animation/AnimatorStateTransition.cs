@@ -15,6 +15,9 @@ public sealed class AnimatorStateTransition
 
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
 
+    // The list itself, for the animator's frame: no interface call per item.
+    internal List<AnimatorCondition> ConditionList => _conditions;
+
     public bool HasExitTime { get; private set; }
 
     /// <summary>The source's normalised time from which the transition may be taken.</summary>

@@ -22,6 +22,8 @@ public sealed class BlendTree : Motion
     /// <summary>The clips by rising threshold.</summary>
     public IReadOnlyList<(AnimationClip Clip, float Threshold)> Children => _children;
 
+    internal List<(AnimationClip Clip, float Threshold)> ChildList => _children;
+
     public BlendTree AddChild(AnimationClip clip, float threshold)
     {
         ArgumentNullException.ThrowIfNull(clip);

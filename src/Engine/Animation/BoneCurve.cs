@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Lanes = System.Numerics.Vector4;
 
 namespace Skyhook.Engine.Animation;
 
@@ -14,9 +16,11 @@ public sealed class BoneCurve
 
     // Where the last sample fell; only a hint (checked before use), so curves shared by figures stay correct.
     private int _lastSegment;
+    private readonly AnimationClip _clip;
 
-    internal BoneCurve(string bone, BoneProperty property, CurveInterpolation interpolation)
+    internal BoneCurve(AnimationClip clip, string bone, BoneProperty property, CurveInterpolation interpolation)
     {
+        _clip = clip;
         Bone = bone;
         Property = property;
         Interpolation = interpolation;
@@ -52,10 +56,11 @@ public sealed class BoneCurve
     public Vector4 Sample(float time)
     {
         var times = CollectionsMarshal.AsSpan(_times);
-        var values = CollectionsMarshal.AsSpan(_values);
+        // The same sums lane by lane, four channels at once: each lane rounds exactly as the one-channel sums do.
+        var values = MemoryMarshal.Cast<Vector4, Lanes>(CollectionsMarshal.AsSpan(_values));
         int count = times.Length;
-        if (count == 1 || time <= times[0]) return values[0];
-        if (time >= times[count - 1]) return values[count - 1];
+        if (count == 1 || time <= times[0]) return Channels(values[0]);
+        if (time >= times[count - 1]) return Channels(values[count - 1]);
 
         // A clip plays on, so the keys around this time are mostly the ones found last time, or the next ones.
         int lo = _lastSegment;
@@ -75,15 +80,18 @@ public sealed class BoneCurve
         _lastSegment = lo;
         int hi = lo + 1;
         float t = (time - times[lo]) / (times[hi] - times[lo]);
-        Vector4 a = values[lo], b = values[hi];
-        if (Interpolation == CurveInterpolation.Linear) return Vector4.LerpUnclamped(a, b, t);
+        Lanes a = values[lo], b = values[hi];
+        if (Interpolation == CurveInterpolation.Linear) return Channels(a + (b - a) * t);
 
         // Catmull-Rom: each key's slope points from the key before it to the key after it.
-        Vector4 before = lo > 0 ? values[lo - 1] : a;
-        Vector4 after = hi + 1 < count ? values[hi + 1] : b;
+        Lanes before = lo > 0 ? values[lo - 1] : a;
+        Lanes after = hi + 1 < count ? values[hi + 1] : b;
         float t2 = t * t, t3 = t2 * t;
-        return 0.5f * (2f * a + (b - before) * t + (2f * before - 5f * a + 4f * b - after) * t2 + (3f * a - before - 3f * b + after) * t3);
+        return Channels(0.5f * (2f * a + (b - before) * t + (2f * before - 5f * a + 4f * b - after) * t2 + (3f * a - before - 3f * b + after) * t3));
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector4 Channels(Lanes v) => Unsafe.As<Lanes, Vector4>(ref v);
 
     private BoneCurve AddKey(float time, Vector4 value)
     {
@@ -91,6 +99,7 @@ public sealed class BoneCurve
             throw new ArgumentException($"Keys of '{Bone}' {Property} must come in rising time order ({time} after {_times[^1]}).", nameof(time));
         _times.Add(time);
         _values.Add(value);
+        _clip.KeyAdded();
         return this;
     }
 }

@@ -14,6 +14,9 @@ public sealed class SegmentedBody : Behaviour
     [SerializeField] private List<Piece> _pieces = new();
     [SerializeField] private List<Shape> _shapes = new();
     [SerializeField] private float _stretchThickening;
+    // Whether the shape weights, deltas or piece settings changed since the pieces' shape sums and
+    // fits were worked out; a copy starts with it set, as its own constructor gives it.
+    private bool _settingsChanged = true;
 
     public int PieceCount => _pieces.Count;
 
@@ -25,7 +28,11 @@ public sealed class SegmentedBody : Behaviour
     public float StretchThickening
     {
         get => _stretchThickening;
-        set => _stretchThickening = value;
+        set
+        {
+            _stretchThickening = value;
+            _settingsChanged = true;
+        }
     }
 
     public int BlendShapeCount => _shapes.Count;
@@ -46,18 +53,24 @@ public sealed class SegmentedBody : Behaviour
             Axis = joint.SqrMagnitude > 0f ? joint.Normalized : Vector3.Zero,
             SlideOnly = slideOnly,
         });
+        _settingsChanged = true;
         return _pieces.Count - 1;
     }
 
     public Transform GetPiece(int index) => _pieces[index].Transform;
 
     /// <summary>This piece's own <see cref="StretchThickening"/>, for a piece that must keep its girth (a shirt with markings on it).</summary>
-    public void SetPieceThickening(int piece, float thickening) => _pieces[piece].Thickening = thickening;
+    public void SetPieceThickening(int piece, float thickening)
+    {
+        _pieces[piece].Thickening = thickening;
+        _settingsChanged = true;
+    }
 
     public int AddBlendShape(string name)
     {
         if (GetBlendShapeIndex(name) >= 0) throw new ArgumentException($"'{Name}' already has a blend shape '{name}'.", nameof(name));
         _shapes.Add(new Shape { Name = name });
+        _settingsChanged = true;
         return _shapes.Count - 1;
     }
 
@@ -65,6 +78,7 @@ public sealed class SegmentedBody : Behaviour
     public void SetShapeDelta(int shape, int piece, Vector3 scaleAtFull, Vector3 offsetAtFull = default)
     {
         var deltas = _shapes[shape].Deltas;
+        _settingsChanged = true;
         for (int i = 0; i < deltas.Count; i++)
             if (deltas[i].Piece == piece) { deltas[i] = new ShapeDelta(piece, scaleAtFull, offsetAtFull); return; }
         deltas.Add(new ShapeDelta(piece, scaleAtFull, offsetAtFull));
@@ -85,21 +99,47 @@ public sealed class SegmentedBody : Behaviour
     public void SetBlendShapeWeight(int index, float weight)
     {
         if ((uint)index >= (uint)_shapes.Count) return;
-        _shapes[index].Weight = Mathf.Clamp(weight, 0f, 100f);
+        float held = Mathf.Clamp(weight, 0f, 100f);
+        var shape = _shapes[index];
+        if (BitConverter.SingleToInt32Bits(shape.Weight) == BitConverter.SingleToInt32Bits(held)) return;
+        shape.Weight = held;
+        _settingsChanged = true;
     }
 
     protected internal override void OnEnable() => AnimatorSystem.Of(GameObject.World).Add(this);
 
     protected internal override void OnDisable() => AnimatorSystem.Of(GameObject.World).Remove(this);
 
-    /// <summary>Fits every piece to the joints and the shape weights now; the animation phase calls it each frame.</summary>
+    /// <summary>
+    /// Fits every piece to the joints and the shape weights now; the animation phase calls it each
+    /// frame. The shape sums are worked out again only after a weight or a setting changed, and a
+    /// piece's fit only when that or its joint moved; a piece moved from outside is still put back.
+    /// </summary>
     public void Apply()
     {
+        if (_settingsChanged) SumShapes();
+        for (int p = 0; p < _pieces.Count; p++)
+        {
+            var piece = _pieces[p];
+            var joint = piece.LengthJoint;
+            Vector3 jointAt = joint?.LocalPosition ?? default;
+            if (!piece.HasFit || (joint is not null && !SameBits(jointAt, piece.FitJoint))) Fit(piece, jointAt);
+            var t = piece.Transform;
+            if (t.LocalPosition != piece.FitPosition) t.LocalPosition = piece.FitPosition;
+            if (t.LocalScale != piece.FitScale) t.LocalScale = piece.FitScale;
+        }
+    }
+
+    /// <summary>Each piece's thickness and offset from the shapes at their weights now; every fit is worked out again after it.</summary>
+    private void SumShapes()
+    {
+        _settingsChanged = false;
         for (int p = 0; p < _pieces.Count; p++)
         {
             var piece = _pieces[p];
             piece.Thickness = Vector3.One;
             piece.Offset = Vector3.Zero;
+            piece.HasFit = false;
         }
         for (int s = 0; s < _shapes.Count; s++)
         {
@@ -118,33 +158,40 @@ public sealed class SegmentedBody : Behaviour
                     piece.Thickness.z * Mathf.LerpUnclamped(1f, full.z, w));
             }
         }
-        for (int p = 0; p < _pieces.Count; p++)
-        {
-            var piece = _pieces[p];
-            float stretch = 1f;
-            Vector3 position = piece.BasePosition;
-            if (piece.LengthJoint is { } joint && piece.RestLength > 0f)
-            {
-                stretch = joint.LocalPosition.Magnitude / piece.RestLength;
-                // Slide the piece along the limb so that it keeps spanning bone to joint.
-                position += piece.Axis * (Vector3.Dot(position, piece.Axis) * (stretch - 1f));
-            }
-            position += piece.Offset;
-            Vector3 scale = Vector3.Scale(piece.BaseScale, piece.Thickness);
-            if (piece.SlideOnly) stretch = 1f;
-            scale.y *= stretch;
-            float thickening = piece.Thickening ?? _stretchThickening;
-            if (stretch != 1f && thickening != 0f)
-            {
-                float girth = MathF.Pow(stretch, thickening);
-                scale.x *= girth;
-                scale.z *= girth;
-            }
-            var t = piece.Transform;
-            if (t.LocalPosition != position) t.LocalPosition = position;
-            if (t.LocalScale != scale) t.LocalScale = scale;
-        }
     }
+
+    /// <summary>Where a piece goes and how big it is, for its joint at <paramref name="jointAt"/> (its local position).</summary>
+    private void Fit(Piece piece, Vector3 jointAt)
+    {
+        float stretch = 1f;
+        Vector3 position = piece.BasePosition;
+        if (piece.LengthJoint is not null && piece.RestLength > 0f)
+        {
+            stretch = jointAt.Magnitude / piece.RestLength;
+            // Slide the piece along the limb so that it keeps spanning bone to joint.
+            position += piece.Axis * (Vector3.Dot(position, piece.Axis) * (stretch - 1f));
+        }
+        position += piece.Offset;
+        Vector3 scale = Vector3.Scale(piece.BaseScale, piece.Thickness);
+        if (piece.SlideOnly) stretch = 1f;
+        scale.y *= stretch;
+        float thickening = piece.Thickening ?? _stretchThickening;
+        if (stretch != 1f && thickening != 0f)
+        {
+            float girth = MathF.Pow(stretch, thickening);
+            scale.x *= girth;
+            scale.z *= girth;
+        }
+        piece.FitJoint = jointAt;
+        piece.FitPosition = position;
+        piece.FitScale = scale;
+        piece.HasFit = true;
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
+        && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
+        && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z);
 
     [Serializable]
     private sealed class Piece
@@ -159,6 +206,12 @@ public sealed class SegmentedBody : Behaviour
         public Vector3 Offset;
         public bool SlideOnly;
         public float? Thickening;
+
+        // The last fit and the joint position it was made for; a copy works its own out.
+        [NonSerialized] public bool HasFit;
+        [NonSerialized] public Vector3 FitJoint;
+        [NonSerialized] public Vector3 FitPosition;
+        [NonSerialized] public Vector3 FitScale;
     }
 
     [Serializable]

@@ -49,6 +49,40 @@ public sealed class AnimatorPoseTests
     }
 
     [Fact]
+    public void A_still_additive_pose_follows_its_parameter_its_weight_and_keys_added_later()
+    {
+        // The height layer's clips have one key per curve, so the animator keeps its pose from frame
+        // to frame: every input of that pose must still reach the bones.
+        using var test = new TestWorld();
+        var controller = Layered(1f);
+        var tall = ((BlendTree)controller.Layers[1].States[0].Motion!).Children[1].Clip;
+        var rig = new TestRig(controller);
+        rig.Animator.SetFloat("Process", 0.5f);
+        test.Step(3);
+        Assert.Equal(2f, rig.Hips.LocalPosition.y, 3);
+
+        rig.Animator.SetFloat("Process", 0.25f);
+        test.Step();
+        Assert.Equal(1.5f, rig.Hips.LocalPosition.y, 3);
+
+        // The same two clips, shown in another share.
+        rig.Animator.SetFloat("Process", 0.1f);
+        test.Step();
+        Assert.Equal(1.2f, rig.Hips.LocalPosition.y, 3);
+
+        rig.Animator.SetLayerWeight(1, 0.5f);
+        test.Step();
+        Assert.Equal(1.1f, rig.Hips.LocalPosition.y, 3);
+
+        // A second key makes the clip move: half a second in, the hips stand on the new key.
+        rig.Animator.SetLayerWeight(1, 1f);
+        rig.Animator.SetFloat("Process", 0.5f);
+        tall.Position("Hips").Key(0.5f, 0f, 4f, 0f);
+        test.Step(35);
+        Assert.Equal(4f, rig.Hips.LocalPosition.y, 3);
+    }
+
+    [Fact]
     public void A_bone_rotation_set_in_the_IK_pass_holds_for_that_frame_only()
     {
         using var test = new TestWorld();
