@@ -29,16 +29,16 @@ internal sealed class SpanColumns
 
     public static SpanColumns From(List<(int Column, float Height, int Piece)> raw, int columnCount, NavSurfaceSettings settings)
     {
-        raw.Sort((a, b) => a.Column != b.Column ? a.Column.CompareTo(b.Column) : a.Height.CompareTo(b.Height));
-        var kept = new List<(int Column, float Height, int Piece)>(raw.Count);
+        var faces = ByColumnThenHeight(raw, columnCount);
+        var kept = new List<(int Column, float Height, int Piece)>(faces.Length);
         int i = 0;
-        while (i < raw.Count)
+        while (i < faces.Length)
         {
-            int column = raw[i].Column;
+            int column = faces[i].Column;
             int first = kept.Count;
-            for (; i < raw.Count && raw[i].Column == column; i++)
+            for (; i < faces.Length && faces[i].Column == column; i++)
             {
-                var face = raw[i];
+                var face = faces[i];
                 if (kept.Count > first && face.Height - kept[^1].Height <= MergeGap)
                 {
                     kept[^1] = face;
@@ -62,5 +62,31 @@ internal sealed class SpanColumns
             columns[s] = kept[s].Column;
         }
         return new SpanColumns(start, height, piece, columns);
+    }
+
+    /// <summary>
+    /// The faces column by column, each column's lowest first; faces at one height stay in the order they
+    /// came (the order of the boxes). A column holds a handful of faces, so they are dealt out by column
+    /// and each column is put in order by insertion: a level's surface is built in one pass.
+    /// </summary>
+    private static (int Column, float Height, int Piece)[] ByColumnThenHeight(List<(int Column, float Height, int Piece)> raw, int columnCount)
+    {
+        var start = new int[columnCount + 1];
+        foreach (var face in raw) start[face.Column + 1]++;
+        for (int c = 0; c < columnCount; c++) start[c + 1] += start[c];
+        var sorted = new (int Column, float Height, int Piece)[raw.Count];
+        var next = (int[])start.Clone();
+        foreach (var face in raw) sorted[next[face.Column]++] = face;
+        for (int c = 0; c < columnCount; c++)
+        {
+            for (int i = start[c] + 1; i < start[c + 1]; i++)
+            {
+                var face = sorted[i];
+                int j = i - 1;
+                for (; j >= start[c] && sorted[j].Height > face.Height; j--) sorted[j + 1] = sorted[j];
+                sorted[j + 1] = face;
+            }
+        }
+        return sorted;
     }
 }
