@@ -64,15 +64,14 @@ public sealed partial class Animator
         {
             Pick(current, ref layer.CurrentFirst, ref layer.CurrentSecond, ref layer.ParameterHint, out var first, out var second, out float share);
             bool still = (first is null || first.IsStill) && (second is null || second.IsStill);
-            int shareBits = second is null ? 0 : BitConverter.SingleToInt32Bits(share);
-            if (still && layer.Holding && layer.HeldState == current && layer.HeldFirst == first && layer.HeldSecond == second && layer.HeldShareBits == shareBits)
+            if (second is null) share = 0f;
+            if (still && layer.Holding && layer.HeldFirst == first && layer.HeldSecond == second && layer.HeldShare.Equals(share))
                 return false;
             SamplePicked(first, second, share, layer.CurrentTime, pose);
             layer.Holding = still;
-            layer.HeldState = current;
             layer.HeldFirst = first;
             layer.HeldSecond = second;
-            layer.HeldShareBits = shareBits;
+            layer.HeldShare = share;
             return true;
         }
 
@@ -100,8 +99,7 @@ public sealed partial class Animator
     private void AddLayer(LayerPlayback layer, float weight, bool poseChanged)
     {
         var added = layer.Added;
-        int weightBits = BitConverter.SingleToInt32Bits(weight);
-        if (poseChanged || !layer.HasAdded || layer.AddedWeightBits != weightBits)
+        if (poseChanged || !layer.HasAdded || !layer.AddedWeight.Equals(weight))
         {
             var pose = layer.Pose;
             for (int b = 0; b < added.Length; b++)
@@ -118,7 +116,7 @@ public sealed partial class Animator
                     Mathf.LerpUnclamped(1f, Ratio(p.Scale.z, rest.Scale.z), weight));
             }
             layer.HasAdded = true;
-            layer.AddedWeightBits = weightBits;
+            layer.AddedWeight = weight;
         }
         for (int b = 0; b < _final.Length; b++)
         {

@@ -49,15 +49,14 @@ internal sealed class LayerPlayback
 
     // The still pose Pose holds (no fade, clips of one key per curve): what it was sampled from.
     public bool Holding;
-    public AnimatorState? HeldState;
     public ClipBinding? HeldFirst;
     public ClipBinding? HeldSecond;
-    public int HeldShareBits;
+    public float HeldShare;
 
-    // For an additive layer: what each bone adds, worked out for the pose in Pose at weight AddedWeightBits.
+    // For an additive layer: what each bone adds, worked out for the pose in Pose at AddedWeight.
     public readonly AddedBone[] Added;
     public bool HasAdded;
-    public int AddedWeightBits;
+    public float AddedWeight;
 }
 
 /// <summary>What an additive layer adds to one bone at its weight: a move, a turn and a scale factor on each axis.</summary>

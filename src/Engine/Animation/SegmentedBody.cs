@@ -101,7 +101,7 @@ public sealed class SegmentedBody : Behaviour
         if ((uint)index >= (uint)_shapes.Count) return;
         float held = Mathf.Clamp(weight, 0f, 100f);
         var shape = _shapes[index];
-        if (BitConverter.SingleToInt32Bits(shape.Weight) == BitConverter.SingleToInt32Bits(held)) return;
+        if (shape.Weight.Equals(held)) return;
         shape.Weight = held;
         _settingsChanged = true;
     }
@@ -123,7 +123,7 @@ public sealed class SegmentedBody : Behaviour
             var piece = _pieces[p];
             var joint = piece.LengthJoint;
             Vector3 jointAt = joint?.LocalPosition ?? default;
-            if (!piece.HasFit || (joint is not null && !SameBits(jointAt, piece.FitJoint))) Fit(piece, jointAt);
+            if (!piece.HasFit || (joint is not null && !jointAt.Equals(piece.FitJoint))) Fit(piece, jointAt);
             var t = piece.Transform;
             if (t.LocalPosition != piece.FitPosition) t.LocalPosition = piece.FitPosition;
             if (t.LocalScale != piece.FitScale) t.LocalScale = piece.FitScale;
@@ -187,11 +187,6 @@ public sealed class SegmentedBody : Behaviour
         piece.FitScale = scale;
         piece.HasFit = true;
     }
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
-        && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
-        && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z);
 
     [Serializable]
     private sealed class Piece

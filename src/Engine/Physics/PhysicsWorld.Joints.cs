@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _joints.Count; i++)
         {
             var joint = _joints[i];
-            var own = OwnBody(joint);
+            var own = joint.GetComponent<Rigidbody>();
             var other = joint.ConnectedBody;
             if (joint.Suspended)
             {
@@ -79,18 +79,6 @@ public sealed partial class PhysicsWorld
             joint.NeedsArm = false;
             if (!joint.EnableCollision && other is not null) _ignoredBodyPairs.Add(PairKey(own!, other));
         }
-    }
-
-    /// <summary>
-    /// The first body on the joint's object, as GetComponent finds it, by a plain type test (a body's
-    /// type is sealed) instead of the generic one: every joint asks this every step.
-    /// </summary>
-    private static Rigidbody? OwnBody(Joint joint)
-    {
-        var components = joint.GameObject.ComponentList;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Rigidbody body) return body;
-        return null;
     }
 
     /// <summary>
@@ -142,7 +130,7 @@ public sealed partial class PhysicsWorld
 
     private void ForgetIgnoredPair(Joint joint)
     {
-        if (joint.BuiltOwn is not null && OwnBody(joint) is { } own && joint.ConnectedBody is { } other)
+        if (joint.BuiltOwn is not null && joint.GetComponent<Rigidbody>() is { } own && joint.ConnectedBody is { } other)
             _ignoredBodyPairs.Remove(PairKey(own, other));
     }
 

@@ -8,15 +8,9 @@ namespace Skyhook.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _sweep = new();
-    // What the sweep reads of each collider, read once a step and kept side by side in memory: its
-    // world box and what it is (valid, trigger, on a body), in last step's order; then, in sorted
-    // order, where it starts and ends along the axis, and what it is.
-    private Vector3[] _boxMins = new Vector3[16];
-    private Vector3[] _boxMaxes = new Vector3[16];
-    private byte[] _boxTraits = new byte[16];
-    private float[] _sweepMins = new float[16];
-    private float[] _sweepMaxes = new float[16];
-    private byte[] _sweepTraits = new byte[16];
+    // What the sweep reads of each collider, once a step, side by side in memory; sorted along the
+    // sweep axis in place, then the colliders' list takes that order for the next step.
+    private SweepEntry[] _entries = new SweepEntry[16];
     private const byte Valid = 1, Trigger = 2, OnBody = 4;
     private List<ContactPair> _touching = new();
     private List<ContactPair> _nextTouching = new();
@@ -38,21 +32,19 @@ public sealed partial class PhysicsWorld
         _nextTouching.Clear();
         _nextKeys.Clear();
         int n = _sweep.Count;
-        var mins = _sweepMins;
-        var maxes = _sweepMaxes;
-        var traits = _sweepTraits;
+        var entries = _entries;
         for (int i = 0; i < n; i++)
         {
-            int traitsA = traits[i];
+            int traitsA = entries[i].Traits;
             if ((traitsA & Valid) == 0) continue;
-            float reach = maxes[i];
+            float reach = entries[i].Max;
             for (int j = i + 1; j < n; j++)
             {
-                if (mins[j] > reach) break;
+                if (entries[j].Min > reach) break;
                 // Only a pair with a trigger and a body in it can trigger: most pairs end here.
-                int traitsB = traits[j];
+                int traitsB = entries[j].Traits;
                 if ((traitsB & Valid) == 0 || ((traitsA | traitsB) & Trigger) == 0 || ((traitsA | traitsB) & OnBody) == 0) continue;
-                Collider a = _sweep[i], b = _sweep[j];
+                Collider a = entries[i].Collider, b = entries[j].Collider;
                 if (a.Body == b.Body || !Layers.Collide(a.CachedLayer, b.CachedLayer)) continue;
                 if (!ShapeTests.Overlap(a.Geometry, a as MeshCollider, b.Geometry, b as MeshCollider)) continue;
                 long key = PairKey(a, b);
@@ -81,18 +73,16 @@ public sealed partial class PhysicsWorld
     private void GatherSweep()
     {
         int n = _sweep.Count;
-        var boxMins = _boxMins;
-        var boxMaxes = _boxMaxes;
-        var boxTraits = _boxTraits;
+        var entries = _entries;
         Vector3 sum = Vector3.Zero, sumSq = Vector3.Zero;
         for (int i = 0; i < n; i++)
         {
             var collider = _sweep[i];
-            Bounds bounds = collider.Geometry.Bounds;
-            boxMins[i] = bounds.Min;
-            boxMaxes[i] = bounds.Max;
-            boxTraits[i] = (byte)((collider.GeometryValid ? Valid : 0) | (collider.IsTrigger ? Trigger : 0) | (collider.Body is not null ? OnBody : 0));
-            Vector3 c = bounds.Center;
+            ref var entry = ref entries[i];
+            entry.Collider = collider;
+            entry.Box = collider.Geometry.Bounds;
+            entry.Traits = (byte)((collider.GeometryValid ? Valid : 0) | (collider.IsTrigger ? Trigger : 0) | (collider.Body is not null ? OnBody : 0));
+            Vector3 c = entry.Box.Center;
             sum += c;
             sumSq += Vector3.Scale(c, c);
         }
@@ -107,45 +97,42 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Insertion sort: the order barely changes between steps, so this is close to one pass. A pair
     /// can trigger only with a trigger on one side and a body on at least one, not both parts of one
-    /// body, and layers that meet: the first two are noted beside each collider for the sweep.
+    /// body, and layers that meet: the first two are noted in each entry for the sweep.
     /// </summary>
     private void SortSweep()
     {
         int axis = _sweepAxis;
         int n = _sweep.Count;
-        var mins = _sweepMins;
-        var maxes = _sweepMaxes;
-        var traits = _sweepTraits;
+        var entries = _entries;
         for (int i = 0; i < n; i++)
         {
-            var item = _sweep[i];
-            float key = _boxMins[i][axis];
+            var item = entries[i];
+            item.Min = item.Box.Min[axis];
+            item.Max = item.Box.Max[axis];
             int j = i - 1;
-            while (j >= 0 && mins[j] > key)
+            while (j >= 0 && entries[j].Min > item.Min)
             {
-                _sweep[j + 1] = _sweep[j];
-                mins[j + 1] = mins[j];
-                maxes[j + 1] = maxes[j];
-                traits[j + 1] = traits[j];
+                entries[j + 1] = entries[j];
                 j--;
             }
-            _sweep[j + 1] = item;
-            mins[j + 1] = key;
-            maxes[j + 1] = _boxMaxes[i][axis];
-            traits[j + 1] = _boxTraits[i];
+            entries[j + 1] = item;
         }
+        for (int i = 0; i < n; i++) _sweep[i] = entries[i].Collider;
     }
 
-    /// <summary>Room beside the sorted colliders for every registered one (made when colliders are added, not in a step).</summary>
+    /// <summary>Room for every registered collider's entry (made when colliders are added, not in a step).</summary>
     private void MakeSweepRoom()
     {
-        if (_sweepMins.Length >= _sweep.Count) return;
-        int size = Math.Max(_sweep.Count, _sweepMins.Length * 2);
-        Array.Resize(ref _boxMins, size);
-        Array.Resize(ref _boxMaxes, size);
-        Array.Resize(ref _boxTraits, size);
-        Array.Resize(ref _sweepMins, size);
-        Array.Resize(ref _sweepMaxes, size);
-        Array.Resize(ref _sweepTraits, size);
+        if (_entries.Length < _sweep.Count) Array.Resize(ref _entries, Math.Max(_sweep.Count, _entries.Length * 2));
+    }
+
+    private struct SweepEntry
+    {
+        public Collider Collider;
+        public Bounds Box;
+        // Where the box starts and ends along the sweep axis, and whether it is valid, a trigger, on a body.
+        public float Min;
+        public float Max;
+        public byte Traits;
     }
 }
