@@ -6,7 +6,7 @@ namespace Skyhook.Window.Tests;
 
 /// <summary>The window's C heap keeps freed memory for the next frame, and gives it back when asked.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class GlibcHeapTuningTests
+public sealed partial class GlibcHeapTuningTests
 {
     private const int Blocks = 8;
     // Under the raised mmap threshold, so the blocks come from the heap.
@@ -17,14 +17,19 @@ public sealed class GlibcHeapTuningTests
     public void Freed_blocks_in_the_middle_of_the_heap_are_given_back_when_asked()
     {
         if (!OperatingSystem.IsLinux() || !GlibcHeapTuning.Apply()) return;
-        // The figure is the whole process's resident memory, which the other tests of the run move too: a
-        // measure they spoiled is taken again (a heap that gives nothing back fails all three).
-        long given = 0;
-        for (int attempt = 0; attempt < 3 && given <= Blocks * BlockBytes / 2; attempt++) given = FreeAndGiveBack();
-        Assert.True(given > Blocks * BlockBytes / 2, $"{given / 1048576.0:F1} MB given back of {Blocks * BlockBytes / 1048576} MB freed");
+        // Asks the kernel which of the freed blocks' own pages are still in memory, so what the rest of the process
+        // does meanwhile cannot move the figure. Another thread may still take a freed block for itself between the
+        // free and the trim: such a measure is taken again (a heap that gives nothing back fails all three).
+        (long Kept, long Left) pages = default;
+        for (int attempt = 0; attempt < 3 && !MostGivenBack(pages); attempt++) pages = FreeAndGiveBack();
+        Assert.True(MostGivenBack(pages), $"{pages.Left} of {pages.Kept} freed pages still in memory after the trim");
     }
 
-    private static unsafe long FreeAndGiveBack()
+    private static bool MostGivenBack((long Kept, long Left) pages) =>
+        pages.Kept > 0 && pages.Left < pages.Kept / 2;
+
+    /// <summary>Frees blocks held in place inside the heap; how many of their pages stayed in memory, then how many the trim left.</summary>
+    private static unsafe (long Kept, long Left) FreeAndGiveBack()
     {
         var blocks = new byte*[Blocks];
         var pins = new byte*[Blocks];
@@ -37,17 +42,37 @@ public sealed class GlibcHeapTuningTests
             pins[i] = (byte*)NativeMemory.Alloc(PinBytes);
         }
         for (int i = 0; i < Blocks; i++) NativeMemory.Free(blocks[i]);
-        long kept = ResidentBytes();
+        long kept = 0;
+        for (int i = 0; i < Blocks; i++) kept += ResidentPages(blocks[i], BlockBytes);
 
         GlibcHeapTuning.GiveBackFreePages();
-        long given = kept - ResidentBytes();
+        long left = 0;
+        for (int i = 0; i < Blocks; i++) left += ResidentPages(blocks[i], BlockBytes);
         for (int i = 0; i < Blocks; i++) NativeMemory.Free(pins[i]);
-        return given;
+        return (kept, left);
     }
 
-    private static long ResidentBytes()
+    /// <summary>Whole pages of the range that are in memory; a page no longer mapped at all counts as given back.</summary>
+    private static unsafe long ResidentPages(byte* start, int bytes)
     {
-        using var process = System.Diagnostics.Process.GetCurrentProcess();
-        return process.WorkingSet64;
+        long page = Environment.SystemPageSize;
+        long first = ((long)start + page - 1) / page * page;
+        long end = ((long)start + bytes) / page * page;
+        long resident = 0;
+        byte flag;
+        for (long at = first; at < end; at += page)
+        {
+            // One page a call, because a block glibc had to map on its own is unmapped when freed, and asking about
+            // a range with a gap in it fails as a whole.
+            if (MinCore((nint)at, (nuint)page, &flag) == 0) resident += flag & 1;
+            else if (Marshal.GetLastPInvokeError() != NotMapped)
+                throw new InvalidOperationException($"mincore failed: {Marshal.GetLastPInvokeError()}");
+        }
+        return resident;
     }
+
+    private const int NotMapped = 12; // ENOMEM
+
+    [LibraryImport("libc.so.6", EntryPoint = "mincore", SetLastError = true)]
+    private static unsafe partial int MinCore(nint start, nuint length, byte* vector);
 }
