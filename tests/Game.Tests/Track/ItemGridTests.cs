@@ -1,6 +1,7 @@
 using System.Globalization;
 using BREXO.Manager;
 using Skyhook.Engine;
+using Skyhook.Engine.Logging;
 using Skyhook.Game.Tests.Framework;
 
 namespace Skyhook.Game.Tests.Track;
@@ -53,6 +54,7 @@ public sealed class ItemGridTests
     [Fact]
     public void Switching_a_grid_off_and_on_rebuilds_it_live_from_the_pool_with_its_ward()
     {
+        using var log = Log.Capture();
         using var rig = new TrackRig(items: "", grids: Grid("[2, 2]", "[1.5, 4]", ""));
         var grid = rig.Find<ItemCollection>("Grids/ItemCollection 0");
         var first = Items(grid);
@@ -69,6 +71,9 @@ public sealed class ItemGridTests
         Assert.All(again, i => Assert.Equal((true, false, true, Vector3.One), (i.GameObject.ActiveSelf, i.ward, i.SelfCollider!.Enabled, i.Transform.LocalScale)));
         // The pool hands the same objects out again.
         Assert.Equal(first.ToHashSet(), again.ToHashSet());
+        // A collected item is back at full size before its collider is on, so the collider never takes the shrunk size.
+        rig.Step(1);
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
     }
 
     private static List<TriggerItem> Items(ItemCollection grid) =>

@@ -47,8 +47,9 @@ public abstract class TriggerItem : TriggerBase, IPool
     public override void Reset()
     {
         shrinkTween.Kill();
-        SetColliderEnabled(true);
+        // Full size before the collider is back on, so it never takes the shrunk size.
         Transform.LocalScale = Vector3.One;
+        SetColliderEnabled(true);
         GameObject.SetActive(true);
     }
 
@@ -56,8 +57,8 @@ public abstract class TriggerItem : TriggerBase, IPool
     public virtual void Wake()
     {
         shrinkTween.Kill();
-        SetColliderEnabled(true);
         Transform.LocalScale = Vector3.One;
+        SetColliderEnabled(true);
     }
 
     public virtual void Recycle()
