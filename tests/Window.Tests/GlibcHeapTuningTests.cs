@@ -8,10 +8,9 @@ namespace Skyhook.Window.Tests;
 [Collection(WindowCollection.Name)]
 public sealed partial class GlibcHeapTuningTests
 {
-    private const int Blocks = 8;
+    private const int Blocks = 16;
     // Under the raised mmap threshold, so the blocks come from the heap.
-    private const int BlockBytes = 8 << 20;
-    private const int PinBytes = 1 << 20;
+    private const int BlockBytes = 4 << 20;
 
     [Fact]
     public void Freed_blocks_in_the_middle_of_the_heap_are_given_back_when_asked()
@@ -19,36 +18,45 @@ public sealed partial class GlibcHeapTuningTests
         if (!OperatingSystem.IsLinux() || !GlibcHeapTuning.Apply()) return;
         // Asks the kernel which of the freed blocks' own pages are still in memory, so what the rest of the process
         // does meanwhile cannot move the figure. Another thread may still take a freed block for itself between the
-        // free and the trim: such a measure is taken again (a heap that gives nothing back fails all three).
+        // free and the trim: such a measure is taken again (a heap that gives nothing back fails every time).
         (long Kept, long Left) pages = default;
-        for (int attempt = 0; attempt < 3 && !MostGivenBack(pages); attempt++) pages = FreeAndGiveBack();
+        for (int attempt = 0; attempt < 5 && !MostGivenBack(pages); attempt++) pages = FreeAndGiveBack();
         Assert.True(MostGivenBack(pages), $"{pages.Left} of {pages.Kept} freed pages still in memory after the trim");
     }
 
     private static bool MostGivenBack((long Kept, long Left) pages) =>
         pages.Kept > 0 && pages.Left < pages.Kept / 2;
 
-    /// <summary>Frees blocks held in place inside the heap; how many of their pages stayed in memory, then how many the trim left.</summary>
+    /// <summary>
+    /// Frees every other block of a row, so each freed one is a hole between two in use, which freeing alone never
+    /// returns; how many of the holes' pages stayed in memory, then how many the trim left.
+    /// </summary>
     private static unsafe (long Kept, long Left) FreeAndGiveBack()
     {
         var blocks = new byte*[Blocks];
-        var pins = new byte*[Blocks];
         for (int i = 0; i < Blocks; i++)
         {
             blocks[i] = (byte*)NativeMemory.Alloc(BlockBytes);
             new Span<byte>(blocks[i], BlockBytes).Fill(1);
-            // A block after each, too big for any free scrap, keeps the freed one a hole inside the heap, which
-            // freeing alone never returns (nor does glibc hand back the free end of a thread's heap when asked).
-            pins[i] = (byte*)NativeMemory.Alloc(PinBytes);
         }
-        for (int i = 0; i < Blocks; i++) NativeMemory.Free(blocks[i]);
+        // Only a block with the next one right behind it is sure to be a hole: in a heap the other tests have cut up,
+        // a block may come from a scrap somewhere else, or from the heap's free end and go back to it when freed
+        // (glibc never hands back the free end of a thread's heap when asked), or be mapped on its own.
+        var holes = new bool[Blocks];
+        for (int i = 0; i + 1 < Blocks; i += 2)
+        {
+            holes[i] = blocks[i + 1] > blocks[i] && blocks[i + 1] - blocks[i] < BlockBytes + Environment.SystemPageSize;
+            NativeMemory.Free(blocks[i]);
+        }
         long kept = 0;
-        for (int i = 0; i < Blocks; i++) kept += ResidentPages(blocks[i], BlockBytes);
+        for (int i = 0; i < Blocks; i++)
+            if (holes[i]) kept += ResidentPages(blocks[i], BlockBytes);
 
         GlibcHeapTuning.GiveBackFreePages();
         long left = 0;
-        for (int i = 0; i < Blocks; i++) left += ResidentPages(blocks[i], BlockBytes);
-        for (int i = 0; i < Blocks; i++) NativeMemory.Free(pins[i]);
+        for (int i = 0; i < Blocks; i++)
+            if (holes[i]) left += ResidentPages(blocks[i], BlockBytes);
+        for (int i = 1; i < Blocks; i += 2) NativeMemory.Free(blocks[i]);
         return (kept, left);
     }
 
