@@ -11,14 +11,16 @@ public sealed partial class GlibcHeapTuningTests
     private const int Blocks = 16;
     // Under the raised mmap threshold, so the blocks come from the heap.
     private const int BlockBytes = 4 << 20;
+    // What mincore says of a range with a page that is not mapped at all.
+    private const int NotMapped = 12; // ENOMEM
 
     [Fact]
     public void Freed_blocks_in_the_middle_of_the_heap_are_given_back_when_asked()
     {
         if (!OperatingSystem.IsLinux() || !GlibcHeapTuning.Apply()) return;
         // Asks the kernel which of the freed blocks' own pages are still in memory, so what the rest of the process
-        // does meanwhile cannot move the figure. Another thread may still take a freed block for itself between the
-        // free and the trim: such a measure is taken again (a heap that gives nothing back fails every time).
+        // does meanwhile cannot move the figure. A try that found no hole, or whose hole another thread took between
+        // the free and the trim, is made again (a heap that gives nothing back fails every time).
         (long Kept, long Left) pages = default;
         for (int attempt = 0; attempt < 5 && !MostGivenBack(pages); attempt++) pages = FreeAndGiveBack();
         Assert.True(MostGivenBack(pages), $"{pages.Left} of {pages.Kept} freed pages still in memory after the trim");
@@ -48,16 +50,19 @@ public sealed partial class GlibcHeapTuningTests
             holes[i] = blocks[i + 1] > blocks[i] && blocks[i + 1] - blocks[i] < BlockBytes + Environment.SystemPageSize;
             NativeMemory.Free(blocks[i]);
         }
-        long kept = 0;
-        for (int i = 0; i < Blocks; i++)
-            if (holes[i]) kept += ResidentPages(blocks[i], BlockBytes);
-
+        long kept = HolePages(blocks, holes);
         GlibcHeapTuning.GiveBackFreePages();
-        long left = 0;
-        for (int i = 0; i < Blocks; i++)
-            if (holes[i]) left += ResidentPages(blocks[i], BlockBytes);
+        long left = HolePages(blocks, holes);
         for (int i = 1; i < Blocks; i += 2) NativeMemory.Free(blocks[i]);
         return (kept, left);
+    }
+
+    private static unsafe long HolePages(byte*[] blocks, bool[] holes)
+    {
+        long pages = 0;
+        for (int i = 0; i < Blocks; i++)
+            if (holes[i]) pages += ResidentPages(blocks[i], BlockBytes);
+        return pages;
     }
 
     /// <summary>Whole pages of the range that are in memory; a page no longer mapped at all counts as given back.</summary>
@@ -78,8 +83,6 @@ public sealed partial class GlibcHeapTuningTests
         }
         return resident;
     }
-
-    private const int NotMapped = 12; // ENOMEM
 
     [LibraryImport("libc.so.6", EntryPoint = "mincore", SetLastError = true)]
     private static unsafe partial int MinCore(nint start, nuint length, byte* vector);

@@ -46,17 +46,20 @@ public abstract class TriggerItem : TriggerBase, IPool
 
     public override void Reset()
     {
-        shrinkTween.Kill();
-        // Full size before the collider is back on, so it never takes the shrunk size.
-        Transform.LocalScale = Vector3.One;
-        SetColliderEnabled(true);
+        ComeBackLive();
         GameObject.SetActive(true);
     }
 
     /// <summary>Handed out by the pool: an item collected before it went back comes out live again.</summary>
     public virtual void Wake()
     {
+        ComeBackLive();
+    }
+
+    private void ComeBackLive()
+    {
         shrinkTween.Kill();
+        // Full size before the collider is back on, so it never takes the shrunk size.
         Transform.LocalScale = Vector3.One;
         SetColliderEnabled(true);
     }
