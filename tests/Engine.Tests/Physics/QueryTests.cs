@@ -94,6 +94,22 @@ public class QueryTests
         Assert.True(PhysicsWorld.Current.CheckSphere(new Vector3(50f, 0f, 0f), 0.1f));
         Assert.False(PhysicsWorld.Current.CheckSphere(new Vector3(0f, 0f, 9f), 0.1f));
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_overlap_into_an_empty_buffer_finds_room_for_nothing(bool box)
+    {
+        using var t = new TestWorld();
+        Row();
+        var physics = PhysicsWorld.Current;
+
+        int count = box
+            ? physics.OverlapBox(new Vector3(0f, 0f, 6f), new Vector3(5f, 5f, 5f), Span<Collider>.Empty, Quaternion.Identity)
+            : physics.OverlapSphere(new Vector3(0f, 0f, 6f), 10f, Array.Empty<Collider>());
+
+        Assert.Equal(0, count);
+    }
+
     /// <summary>A unit box at the origin asked against one shape: unturned boxes meet by their world boxes,
     /// a shape inside an unturned box always meets it, and a turned box only where its surface reaches.</summary>
     [Theory]
