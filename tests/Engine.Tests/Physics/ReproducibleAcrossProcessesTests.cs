@@ -5,7 +5,8 @@ namespace Skyhook.Engine.Tests.Physics;
 /// <summary>
 /// A replay has to play the recorded run again to the bit in any later process. The crate pile runs
 /// in separate processes (each with its own runtime, hash seeds included; one compiling everything
-/// fully up front instead of in tiers) and every frame's pose hash must agree in all of them.
+/// fully up front instead of in tiers): every frame's hash of all poses, and of the collisions the
+/// crates heard in the order they heard them, must agree in all of them.
 /// </summary>
 public class ReproducibleAcrossProcessesTests
 {
