@@ -4,45 +4,60 @@ using Skyhook.Engine.Physics;
 namespace Skyhook.CratePileChild;
 
 /// <summary>
-/// 24 crates on a floor, four layers of two by three, each layer set off sideways and turned a little
-/// more than the one below: the pile leans, topples and the crates tumble into one another, with many
-/// contacts solved in every step.
+/// A pile of 24 crates on a floor (a wall four wide, three deep and two high), and a heavy ball
+/// thrown into it once the pile has settled, so the crates tumble over each other and over the floor:
+/// many contacts begin and end in the same steps, which is where an order that changes from one
+/// process to the next would show.
 /// </summary>
-public static class CratePile
+internal static class CratePile
 {
     public const int Crates = 24;
-    private const float Side = 0.8f;
 
-    /// <summary>The crates, in the order they were made.</summary>
-    public static List<Rigidbody> Build()
+    /// <summary>The frame the ball is thrown: the pile has fallen the last few centimetres and lies still by then.</summary>
+    public const int ThrowFrame = 30;
+
+    public static Rigidbody[] Build()
     {
-        var crates = new List<Rigidbody>(Crates);
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
+
+        var crates = new Rigidbody[Crates];
         for (int i = 0; i < Crates; i++)
         {
-            int layer = i / 6, row = i % 6 / 3, column = i % 3;
+            int x = i % 4, z = i / 4 % 3, level = i / 12;
             var crate = new GameObject($"Crate {i}");
-            crate.Transform.Position = new Vector3(
-                (column - 1f) * Side * 1.02f + layer * 0.55f,
-                Side * 0.5f + layer * Side * 1.01f,
-                (row - 0.5f) * Side * 1.02f);
-            crate.Transform.Rotation = Quaternion.Euler(0f, layer * 12f, 0f);
-            crate.AddComponent<BoxCollider>().Size = new Vector3(Side, Side, Side);
-            var body = crate.AddComponent<Rigidbody>();
-            body.Mass = 2f;
-            crates.Add(body);
+            // A little gap between neighbours and a drop of a few centimetres: the pile settles first.
+            crate.Transform.Position = new Vector3(-1.5f + x * 1.01f, 0.52f + level * 1.02f, z * 1.01f);
+            crate.AddComponent<BoxCollider>().Size = Vector3.One;
+            crates[i] = crate.AddComponent<Rigidbody>();
+            crate.AddComponent<HitLog>();
         }
         return crates;
     }
 
-    /// <summary>The crates that came down by more than half their side from where they were made.</summary>
-    public static int Fallen(List<Rigidbody> crates, float[] startHeights)
+    /// <summary>A heavy ball resting on the floor in front of the pile; <see cref="Throw"/> sends it in.</summary>
+    public static Rigidbody Ball()
     {
-        int fallen = 0;
-        for (int i = 0; i < crates.Count; i++)
-            if (crates[i].Transform.Position.y < startHeights[i] - Side * 0.5f) fallen++;
-        return fallen;
+        var ball = new GameObject("Ball");
+        ball.Transform.Position = new Vector3(-0.2f, 0.6f, -6f);
+        ball.AddComponent<SphereCollider>().Radius = 0.6f;
+        var body = ball.AddComponent<Rigidbody>();
+        body.Mass = 8f;
+        return body;
+    }
+
+    /// <summary>The frame the ball is sent back through what is left of the pile, which has gone to sleep by then.</summary>
+    public const int ReturnFrame = 330;
+
+    /// <summary>Slightly off the pile's middle and rising, so it hits the upper row harder and the crates spin.</summary>
+    public static void Throw(Rigidbody ball) => ball.Velocity = new Vector3(0.4f, 2f, 14f);
+
+    /// <summary>From wherever the ball lies, back towards the middle of the pile's place.</summary>
+    public static void Return(Rigidbody ball)
+    {
+        Vector3 back = new Vector3(0f, 0.6f, 1f) - ball.Transform.Position;
+        back.y = 0f;
+        ball.Velocity = back.Normalized * 12f + new Vector3(0f, 1f, 0f);
     }
 }
