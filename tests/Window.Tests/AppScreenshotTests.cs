@@ -58,10 +58,10 @@ public sealed class AppScreenshotTests
         string path = Path.Combine(AppContext.BaseDirectory, "Levels", "Level01.json");
         string shot = data.File("level.png");
 
-        var (code, output, error) = RunGame("--level", path, "--screenshot", shot, "--at-frame", "150", "--data-dir", data.Path);
+        var (code, _, error) = RunGame("--level", path, "--screenshot", shot, "--at-frame", "150", "--data-dir", data.Path);
 
         Assert.True(code == 0, $"exit code {code}: {error}");
-        Assert.Contains("切换Ready", output);
+        Assert.Contains("切换Ready", File.ReadAllText(data.File("skyhook.log")));
         var image = RL.LoadImage(shot);
         try
         {
