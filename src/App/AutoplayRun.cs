@@ -26,7 +26,7 @@ public static class AutoplayRun
         var bot = new AutoplayBot(world, options.AutoplayPolicy, levels, options.Seed, () => clock.Elapsed.TotalSeconds);
         bot.LevelEnded += run => output.WriteLine(run.ToString());
         world.Input.Source = bot;
-        int frameCap = options.Frames ?? levels * MaxFramesPerLevel;
+        int frameCap = FrameCap(levels, options.Frames);
         int recorded = ExitCodes.Success;
         // The recording is written, and its digest taken, before the world shuts down.
         void Finish() => recorded = recorder?.Finish(world, clock.Elapsed, output, error) ?? ExitCodes.Success;
@@ -39,6 +39,12 @@ public static class AutoplayRun
             $"Skyhook: autoplay stopped after {frames} frames with {bot.Runs.Count} of {levels} levels played."));
         return ExitCodes.Failure;
     }
+
+    /// <summary>
+    /// The frames the run may take: the ones asked for, or ten minutes of game time per attempt, held at the
+    /// largest frame count so that a huge number of attempts means "play on" rather than a cap below zero.
+    /// </summary>
+    internal static int FrameCap(int levels, int? frames) => frames ?? (int)Math.Min((long)levels * MaxFramesPerLevel, int.MaxValue);
 
     private static int RunHeadless(Skyhook.Engine.World world, AutoplayBot bot, RunRecorder? recorder, int frameCap, Action finish)
     {
@@ -84,7 +90,9 @@ public static class AutoplayRun
     private static string Total(AutoplayBot bot, AppOptions options, int frames, float gameSeconds, double wallSeconds)
     {
         var runs = bot.Runs;
-        int won = runs.Count(r => r.Won), money = runs.Sum(r => r.Money);
+        int won = runs.Count(r => r.Won);
+        // Summed wide: many attempts near the top of the money counter add up past a 32-bit number.
+        long money = runs.Sum(r => (long)r.Money);
         string policy = bot.Policy.ToString().ToLowerInvariant();
         return string.Create(CultureInfo.InvariantCulture,
             $"autoplay {policy}, seed {options.Seed}: {runs.Count} levels, {won} won, {runs.Count - won} failed, money {money:+0;-0;0}, {frames} frames, {gameSeconds:0.00} s game, wall {wallSeconds:0.000} s");
