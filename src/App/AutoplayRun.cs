@@ -18,7 +18,7 @@ public static class AutoplayRun
     /// <summary>An attempt that has not ended after this many frames (ten minutes of game time) is stuck.</summary>
     public const int MaxFramesPerLevel = 60 * 600;
 
-    public static int Run(GameSession session, AppOptions options, RunRecorder? recorder, TextWriter output, TextWriter error)
+    public static int Run(GameSession session, AppOptions options, RunRecorder? recorder, QuitSignals signals, TextWriter output, TextWriter error)
     {
         var world = session.World;
         int levels = options.Autoplay is > 0 and var n ? n : options.LevelFile is not null ? 1 : LevelCatalog.Load(LevelSource.Of(world)).Count;
@@ -29,7 +29,8 @@ public static class AutoplayRun
         int frameCap = FrameCap(levels, options.Frames);
         int recorded = ExitCodes.Success;
         // The recording is written, and its digest taken, before the world shuts down.
-        void Finish() => recorded = recorder?.Finish(world, clock.Elapsed, output, error) ?? ExitCodes.Success;
+        // A signal that came after the last attempt ended cuts nothing short.
+        void Finish() => recorded = recorder?.Finish(world, clock.Elapsed, output, error, signals.Received && !bot.Finished) ?? ExitCodes.Success;
         int frames = options.Headless ? RunHeadless(world, bot, recorder, frameCap, Finish) : RunWindow(session, options, bot, recorder, frameCap, Finish, error);
         if (frames < 0) return ExitCodes.Failure;
         clock.Stop();

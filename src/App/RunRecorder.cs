@@ -94,7 +94,8 @@ public sealed class RunRecorder
     /// Prints the end digest, then writes the recording or checks the replay against it. Call before the
     /// world shuts down. The exit code: 0, or 1 when the recording could not be written or the replay ended elsewhere.
     /// </summary>
-    public int Finish(World world, TimeSpan wallTime, TextWriter output, TextWriter error)
+    /// <param name="stopped">A signal stopped the run before its end: a recording is kept as cut short, a replay did not get to its digest.</param>
+    public int Finish(World world, TimeSpan wallTime, TextWriter output, TextWriter error, bool stopped = false)
     {
         string digest = GameDigest.Of(world).ToString();
         output.WriteLine($"Skyhook: digest {digest}");
@@ -103,6 +104,13 @@ public sealed class RunRecorder
             double gameSeconds = world.FrameCount / 60.0;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Skyhook: replayed {_playback!.FramesPlayed} frames ({gameSeconds:0.0} s of play) in {wallTime.TotalSeconds:0.000} s, {gameSeconds / Math.Max(wallTime.TotalSeconds, 1e-6):0} times real time"));
+            if (_replay.CutShort)
+                output.WriteLine($"Skyhook: the recording was cut short by a signal after {_replay.FrameCount} frames; the replay plays what it holds");
+            if (stopped && _playback.FramesPlayed < _replay.FrameCount)
+            {
+                error.WriteLine($"Skyhook: the replay of {_path} was stopped after {_playback.FramesPlayed} of {_replay.FrameCount} frames, before its end");
+                return ExitCodes.Failure;
+            }
             if (digest == _replay.Digest)
             {
                 output.WriteLine("Skyhook: the replay ended on the recorded digest");
@@ -126,6 +134,7 @@ public sealed class RunRecorder
             FrameCount = recording.Frames.FrameCount,
             Input = recording.Frames.Written.ToArray(),
             Digest = digest,
+            CutShort = stopped,
         };
         try
         {
@@ -136,7 +145,7 @@ public sealed class RunRecorder
             error.WriteLine($"Skyhook: the recording could not be written to {_path}: {e.Message}");
             return ExitCodes.Failure;
         }
-        output.WriteLine($"Skyhook: recorded {file.FrameCount} frames in {file.Input.Length} bytes of input to {_path}");
+        output.WriteLine($"Skyhook: recorded {file.FrameCount} frames in {file.Input.Length} bytes of input to {_path}{(stopped ? ", cut short by a signal" : string.Empty)}");
         return ExitCodes.Success;
     }
 }

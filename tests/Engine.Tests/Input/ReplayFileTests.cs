@@ -52,6 +52,7 @@ public sealed class ReplayFileTests : IDisposable
             FrameCount = encoder.FrameCount,
             Input = encoder.Written.ToArray(),
             Digest = "state Ready #0123456789abcdef",
+            CutShort = true,
         };
     }
 
@@ -75,7 +76,7 @@ public sealed class ReplayFileTests : IDisposable
         Recorded(snapshots, screens).Write(path);
 
         var replay = ReplayFile.Read(path, Version);
-        Assert.Equal((-7, 3, true, frames), (replay.Seed, replay.Level, replay.Development, replay.FrameCount));
+        Assert.Equal((-7, 3, true, frames, true), (replay.Seed, replay.Level, replay.Development, replay.FrameCount, replay.CutShort));
         Assert.Equal([new("Level", 3), new("Money", 1250), new("Volume", 0.5f), new("Name", "数据")], replay.Store);
         Assert.Equal("state Ready #0123456789abcdef", replay.Digest);
         var screen = new ScreenInfo();
