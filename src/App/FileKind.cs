@@ -43,9 +43,9 @@ public static class FileKinds
             if (statx(CurrentFolder, ref name[0], NoFollow, TypeOnly, ref record[0]) != 0)
                 return Marshal.GetLastPInvokeError() == NoSuchEntry ? FileKind.None : FileKind.Unknown;
         }
-        catch (EntryPointNotFoundException)
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
-            return FileKind.Unknown; // a C library older than the call
+            return FileKind.Unknown; // a C library without the call
         }
         int type = BitConverter.ToUInt16(record, ModeOffset) & 0xF000;
         return type switch
