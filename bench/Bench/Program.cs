@@ -38,7 +38,9 @@ public static class Program
         ("--startup", false, _ => StartupMeasure.Run()),
         ("--whole-game", false, args => WholeGameMeasure.Run(
             levels: ArgumentAfter(args, "--levels", 1),
-            onlyFps: args.Contains("--fps") ? ArgumentAfter(args, "--fps", 60) : null)),
+            onlyFps: args.Contains("--fps") ? ArgumentAfter(args, "--fps", 60) : null,
+            width: WindowSizeArgument(args).Width,
+            height: WindowSizeArgument(args).Height)),
         ("--level-cycles", false, args => LevelCyclesMeasure.Run(
             cycles: ArgumentAfter(args, "--cycles", 100),
             framesPerDraw: ArgumentAfter(args, "--frames-per-draw", 20))),
@@ -86,6 +88,18 @@ public static class Program
         if (measured > 0 && measured == summary.BenchmarksCases.Length && !summary.HasCriticalValidationErrors) return 0;
         Console.Error.WriteLine($"Bench: BenchmarkDotNet measured {measured} of {summary.BenchmarksCases.Length} benchmarks; see the log above.");
         return 1;
+    }
+
+    /// <summary>"--size WxH", else the game's own window size.</summary>
+    private static (int Width, int Height) WindowSizeArgument(string[] args)
+    {
+        int i = Array.IndexOf(args, "--size");
+        if (i >= 0 && i + 1 < args.Length)
+        {
+            var parts = args[i + 1].Split('x');
+            if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w > 0 && h > 0) return (w, h);
+        }
+        return (Engine.Raylib.WindowOptions.DefaultWidth, Engine.Raylib.WindowOptions.DefaultHeight);
     }
 
     private static int ArgumentAfter(string[] args, string name, int fallback)
