@@ -12,9 +12,11 @@ namespace Skyhook.Engine.Raylib;
 
 /// <summary>
 /// Draws the world from the main camera in the order its <see cref="RenderQueue"/> gives: the sky
-/// (the camera's colour, or the settings' gradient), then the opaque meshes run by run, each run of
-/// one mesh in one colour as a single instanced draw, then everything see-through from far to near
-/// with depth tested but not written. Flat-shaded meshes are lit per vertex, others per pixel.
+/// (the camera's colour, or the settings' gradient with its clouds), then the opaque meshes run by
+/// run, each run of one mesh in one colour as a single instanced draw, then the planar shadows (one
+/// instanced draw per caster mesh, flattened onto the ground and kept to the surfaces that receive
+/// them by the stencil buffer), then everything see-through from far to near with depth tested but
+/// not written. Where planar shadows are on, blob shadows give way to them. Flat-shaded meshes are lit per vertex, others per pixel.
 /// Nothing here allocates once the lists have grown to the scene's size.
 /// </summary>
 public sealed class ScenePass : IDrawPass, IDisposable
@@ -28,9 +30,11 @@ public sealed class ScenePass : IDrawPass, IDisposable
     private readonly RenderQueue _queue = new();
     private readonly LitMaterial[] _shaders;
     private readonly EffectDrawer _effects = new();
+    private readonly ShadowStencil _stencil = new();
     private NumericsMatrix[] _instances = new NumericsMatrix[1024];
     private int _screenHeight;
     private System.Numerics.Vector3 _lightDirection;
+    private Vector3 _sunRays = Vector3.Down;
     private Color _lightColor;
     private Color _ambient;
 
@@ -69,14 +73,17 @@ public sealed class ScenePass : IDrawPass, IDisposable
         }
         var settings = RenderSettings.For(world);
         DrawBackground(camera, settings, width, height);
+        bool shadows = settings.PlanarShadows && _stencil.Available;
+        if (shadows) _stencil.Clear();
 
         SetLighting(settings, registry);
         _queue.Build(camera);
         CulledLastFrame = _queue.CulledCount;
         BeginCamera(camera.ProjectionMatrix, camera.WorldToCameraMatrix);
         int frame = world.FrameCount;
-        DrawOpaque(frame);
-        DrawTransparent(camera, settings, frame);
+        DrawOpaque(frame, shadows);
+        if (shadows) DrawShadows(settings, frame);
+        DrawTransparent(camera, settings, frame, skipBlobShadows: shadows);
         EndCamera();
         _meshes.Sweep(frame);
     }
@@ -97,13 +104,39 @@ public sealed class ScenePass : IDrawPass, IDisposable
         RL.ClearBackground(RaylibConversions.ToRaylib(settings.SkyHorizonColor.WithAlpha(1f)));
         RL.DrawRectangleGradientV(0, 0, width, height,
             RaylibConversions.ToRaylib(settings.SkyTopColor.WithAlpha(1f)), RaylibConversions.ToRaylib(settings.SkyHorizonColor.WithAlpha(1f)));
+        if (settings.Clouds.Length > 0) DrawClouds(camera, settings, width, height);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    // A cloud's puffs, in units of its size: x right, y down from its middle, radius.
+    private static readonly (float X, float Y, float R)[] Puffs = [(-1.1f, 0.15f, 0.5f), (-0.45f, -0.2f, 0.72f), (0.35f, -0.1f, 0.62f), (0.95f, 0.15f, 0.5f)];
+
+    /// <summary>Each cloud where its direction meets the screen (a point at infinity: the camera's turn moves it, its travel does not).</summary>
+    private static void DrawClouds(Camera camera, RenderSettings settings, int width, int height)
+    {
+        Matrix4x4 viewProjection = camera.ProjectionMatrix * camera.WorldToCameraMatrix;
+        var color = RaylibConversions.ToRaylib(settings.CloudColor);
+        var clouds = settings.Clouds;
+        for (int i = 0; i < clouds.Length; i++)
+        {
+            Vector3 d = clouds[i].Direction;
+            Vector4 clip = viewProjection * new Vector4(d.x, d.y, d.z, 0f);
+            if (clip.w <= 1e-4f) continue;
+            float x = (clip.x / clip.w + 1f) * 0.5f * width;
+            float y = (1f - clip.y / clip.w) * 0.5f * height;
+            float size = clouds[i].Size * height;
+            if (x < -3f * size || x > width + 3f * size || y < -2f * size || y > height + 2f * size) continue;
+            foreach (var (px, py, r) in Puffs)
+                RL.DrawCircleV(new System.Numerics.Vector2(x + px * size, y + py * size), r * size, color);
+            RL.DrawRectangleRec(new Raylib_cs.Rectangle(x - 1.1f * size, y, 2.05f * size, 0.65f * size), color);
+        }
     }
 
     private void SetLighting(RenderSettings settings, RenderRegistry registry)
     {
         var light = registry.FirstDirectionalLight;
-        _lightDirection = light is null ? new System.Numerics.Vector3(0f, -1f, 0f) : RaylibConversions.Mirror(light.Transform.Forward);
+        _sunRays = light is null ? Vector3.Down : light.Transform.Forward;
+        _lightDirection = RaylibConversions.Mirror(_sunRays);
         _lightColor = light is null ? Color.Black : light.Color * light.Intensity;
         _ambient = settings.AmbientColor;
         foreach (var shader in _shaders)
@@ -114,7 +147,7 @@ public sealed class ScenePass : IDrawPass, IDisposable
     }
 
     /// <summary>Runs of equal mesh, shading and colours go out as one instanced draw; a lone or mirrored mesh as a plain one.</summary>
-    private void DrawOpaque(int frame)
+    private void DrawOpaque(int frame, bool shadows)
     {
         var opaque = _queue.Opaque;
         bool lightingIsUnlit = false;
@@ -130,8 +163,11 @@ public sealed class ScenePass : IDrawPass, IDisposable
                 i = end;
                 continue;
             }
+            bool receivers = shadows && first.ReceivesShadows;
+            if (receivers) _stencil.BeginReceivers();
             if (end - i == 1) DrawOne(gpu, flat, first);
             else DrawRun(gpu, flat, i, end);
+            if (receivers) _stencil.End();
             i = end;
         }
         SetUnlit(false, ref lightingIsUnlit);
@@ -173,7 +209,45 @@ public sealed class ScenePass : IDrawPass, IDisposable
         DrawCallsLastFrame++;
     }
 
-    private void DrawTransparent(Camera camera, RenderSettings settings, int frame)
+    /// <summary>
+    /// Every caster mesh once, all its copies flattened onto the ground along the sun's rays in one
+    /// unlit see-through draw; seen from above either way round, so culling is off.
+    /// </summary>
+    private void DrawShadows(RenderSettings settings, int frame)
+    {
+        var casters = _queue.ShadowCasters;
+        if (casters.Count == 0) return;
+        Matrix4x4 flatten = PlanarShadow.Projection(_sunRays, settings.ShadowGroundHeight + PlanarShadow.Lift);
+        bool lightingIsUnlit = false;
+        SetUnlit(true, ref lightingIsUnlit);
+        var shader = Shader(flat: true, instanced: true);
+        shader.SetColor(settings.ShadowColor);
+        shader.SetEmission(Color.Black);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        _stencil.BeginShadows();
+        int i = 0;
+        while (i < casters.Count)
+        {
+            var mesh = casters[i].Mesh!;
+            int end = i + 1;
+            while (end < casters.Count && ReferenceEquals(casters[end].Mesh, mesh)) end++;
+            if (_meshes.TryGet(mesh, frame, out var gpu, out _))
+            {
+                if (_instances.Length < end - i) _instances = new NumericsMatrix[Math.Max(end - i, _instances.Length * 2)];
+                for (int c = i; c < end; c++) _instances[c - i] = RaylibConversions.MirrorMatrix(flatten * casters[c].Model);
+                RL.DrawMeshInstanced(gpu, shader.Material, _instances, end - i);
+                DrawCallsLastFrame++;
+            }
+            i = end;
+        }
+        _stencil.End();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        SetUnlit(false, ref lightingIsUnlit);
+    }
+
+    private void DrawTransparent(Camera camera, RenderSettings settings, int frame, bool skipBlobShadows)
     {
         var transparent = _queue.Transparent;
         if (transparent.Count == 0) return;
@@ -197,6 +271,7 @@ public sealed class ScenePass : IDrawPass, IDisposable
                 if (_meshes.TryGet(mesh, frame, out var gpu, out bool flat)) DrawOne(gpu, flat, item);
                 continue;
             }
+            if (skipBlobShadows && item.Source is BlobShadow) continue;
             var fog = new FogTint(settings.FogColor, settings.FogAmount(item.Depth), item.Blend == MaterialBlend.Additive);
             DrawEffect(item, camera, eye, right, up, fog);
         }

@@ -45,7 +45,9 @@ public static class BasketBallModel
         ball.Transform.LocalPosition = localPosition;
         ball.Transform.LocalScale = new Vector3(diameter, diameter, diameter);
         ball.AddComponent<MeshFilter>().SharedMesh = Mesh;
-        ball.AddComponent<MeshRenderer>().SharedMaterial = SharedMaterial.Value;
+        var renderer = ball.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = SharedMaterial.Value;
+        renderer.CastShadows = true;
         return ball.AddComponent<BasketBall>();
     }
 

@@ -7,8 +7,9 @@ namespace Skyhook.Engine.Rendering;
 /// </summary>
 public readonly struct DrawItem
 {
-    internal DrawItem(Behaviour source, Mesh? mesh, in Matrix4x4 model, Color color, Color emission, MaterialShading shading, MaterialBlend blend, float depth, ulong sortKey)
+    internal DrawItem(Behaviour source, Mesh? mesh, in Matrix4x4 model, Color color, Color emission, MaterialShading shading, MaterialBlend blend, float depth, ulong sortKey, bool receivesShadows = false)
     {
+        ReceivesShadows = receivesShadows;
         Source = source;
         Mesh = mesh;
         Model = model;
@@ -36,10 +37,13 @@ public readonly struct DrawItem
 
     public float Depth { get; }
 
-    /// <summary>Equal for draws that can share one batch (same shading, mesh and colour).</summary>
+    /// <summary>A surface planar shadows fall on.</summary>
+    public bool ReceivesShadows { get; }
+
+    /// <summary>Equal for draws that can share one batch (same shading, mesh, colour and shadow receiving).</summary>
     internal ulong SortKey { get; }
 
     /// <summary>Whether this draw can join <paramref name="other"/>'s instanced batch.</summary>
     public bool BatchesWith(in DrawItem other) =>
-        Mesh is not null && ReferenceEquals(Mesh, other.Mesh) && Shading == other.Shading && Color == other.Color && Emission == other.Emission;
+        Mesh is not null && ReferenceEquals(Mesh, other.Mesh) && Shading == other.Shading && Color == other.Color && Emission == other.Emission && ReceivesShadows == other.ReceivesShadows;
 }

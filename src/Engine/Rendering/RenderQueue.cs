@@ -9,7 +9,8 @@ namespace Skyhook.Engine.Rendering;
 /// sit together (the back end draws each run as one instanced batch and changes state between runs
 /// only), nearest first within a run; then everything see-through (faded or transparent materials, additive glows, particles,
 /// lines, trails, blob shadows and 3D labels) from the farthest to the nearest, so each blends over
-/// what is behind it. Building allocates nothing once the lists have grown to the scene's size.
+/// what is behind it. Opaque meshes that cast planar shadows are also listed, grouped by mesh, for the
+/// shadow pass. Building allocates nothing once the lists have grown to the scene's size.
 /// </summary>
 public sealed class RenderQueue
 {
@@ -20,12 +21,17 @@ public sealed class RenderQueue
         return order != 0 ? order : a.Depth.CompareTo(b.Depth);
     };
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<DrawItem> ByMesh = static (a, b) => a.SortKey.CompareTo(b.SortKey);
 
     // Room for a full level from the start, so the lists do not grow (and allocate) mid-play as pooled items come into view.
     private readonly List<DrawItem> _opaque = new(1024);
     private readonly List<DrawItem> _transparent = new(256);
+    private readonly List<DrawItem> _shadowCasters = new(512);
 
     public IReadOnlyList<DrawItem> Opaque => _opaque;
+
+    /// <summary>The opaque meshes in view that cast planar shadows, equal meshes together.</summary>
+    public IReadOnlyList<DrawItem> ShadowCasters => _shadowCasters;
 
     public IReadOnlyList<DrawItem> Transparent => _transparent;
 
@@ -37,6 +43,7 @@ public sealed class RenderQueue
         ArgumentNullException.ThrowIfNull(camera);
         _opaque.Clear();
         _transparent.Clear();
+        _shadowCasters.Clear();
         CulledCount = 0;
         var world = camera.GameObject.World;
         var frustum = Frustum.FromCamera(camera);
@@ -68,6 +75,7 @@ public sealed class RenderQueue
 
         _opaque.Sort(ByBatch);
         _transparent.Sort(FarthestFirst);
+        _shadowCasters.Sort(ByMesh);
     }
 
     private void AddMesh(MeshRenderer renderer, in Frustum frustum, Vector3 eye, Vector3 forward)
@@ -87,9 +95,11 @@ public sealed class RenderQueue
         var shading = renderer.DrawShading;
         float depth = Vector3.Dot(bounds.Center - eye, forward);
         bool opaque = blend == MaterialBlend.Opaque && color.a >= 1f;
-        ulong key = opaque ? BatchKey(shading, mesh, color) : 0;
-        var item = new DrawItem(renderer, mesh, model, color, renderer.DrawEmission, shading, blend, depth, key);
+        bool receives = opaque && renderer.ReceiveShadows;
+        ulong key = opaque ? BatchKey(shading, mesh, color, receives) : 0;
+        var item = new DrawItem(renderer, mesh, model, color, renderer.DrawEmission, shading, blend, depth, key, receives);
         (opaque ? _opaque : _transparent).Add(item);
+        if (opaque && renderer.CastShadows) _shadowCasters.Add(new DrawItem(renderer, mesh, model, color, Color.Black, shading, blend, depth, MeshKey(mesh)));
     }
 
     private void AddEffect(Renderer renderer, in Frustum frustum, Vector3 eye, Vector3 forward)
@@ -108,12 +118,13 @@ public sealed class RenderQueue
         _transparent.Add(new DrawItem(renderer, null, Matrix4x4.Identity, color, renderer.DrawEmission, renderer.DrawShading, blend, depth, 0));
     }
 
-    /// <summary>Shading first (one shader switch), then the mesh (one upload look-up per run), then the colour.</summary>
-    private static ulong BatchKey(MaterialShading shading, Mesh mesh, Color color)
+    /// <summary>Shading first (one shader switch), then shadow receiving (one stencil switch), then the mesh (one upload look-up per run), then the colour.</summary>
+    private static ulong BatchKey(MaterialShading shading, Mesh mesh, Color color, bool receivesShadows)
     {
         Color32 c = color;
         uint packed = (uint)(c.r << 24 | c.g << 16 | c.b << 8 | c.a);
-        ulong meshPart = (uint)RuntimeHelpers.GetHashCode(mesh) & 0x7FFF_FFFFu;
-        return ((ulong)shading << 63) | (meshPart << 32) | packed;
+        return ((ulong)shading << 63) | ((receivesShadows ? 1UL : 0UL) << 62) | (MeshKey(mesh) << 32) | packed;
     }
+
+    private static ulong MeshKey(Mesh mesh) => (uint)RuntimeHelpers.GetHashCode(mesh) & 0x3FFF_FFFFu;
 }

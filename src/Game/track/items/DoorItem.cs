@@ -35,10 +35,12 @@ public abstract class DoorItem : TriggerItem
     public TextLabel3D? text;
 
     private Tween labelTween;
+    private Level? level;
 
     protected override void Awake()
     {
         base.Awake();
+        level = GetComponentInParent<Level>(includeInactive: true);
         text = GetComponentInChildren<TextLabel3D>(includeInactive: true);
         if (text != null) text.Transform.LocalScale = Vector3.Zero;
         if (type == BodyAddType.MulDiv) body *= 10f;
@@ -65,7 +67,11 @@ public abstract class DoorItem : TriggerItem
         };
         // Above the contact, so the burst shows over the gate's panel rather than at the runner's feet.
         var above = colliderPosition + EffectLift * Vector3.Up;
-        if (ward) FXManager.Instance.PlayRightFX(above);
+        if (ward)
+        {
+            FXManager.Instance.PlayRightFX(above);
+            level?.CheerGoodGate(colliderPosition);
+        }
         else FXManager.Instance.PlayWrongFX(above);
         SoundManager.Play(ward ? SoundMoment.GateGood : SoundMoment.GateBad);
     }
