@@ -102,8 +102,12 @@ public sealed class ScenePass : IDrawPass, IDisposable
             return;
         }
         RL.ClearBackground(RaylibConversions.ToRaylib(settings.SkyHorizonColor.WithAlpha(1f)));
+        // The gradient covers the whole screen opaquely: without blending, software GL need not read what is under it.
+        Rlgl.DisableColorBlend();
         RL.DrawRectangleGradientV(0, 0, width, height,
             RaylibConversions.ToRaylib(settings.SkyTopColor.WithAlpha(1f)), RaylibConversions.ToRaylib(settings.SkyHorizonColor.WithAlpha(1f)));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (settings.Clouds.Length > 0) DrawClouds(camera, settings, width, height);
         Rlgl.DrawRenderBatchActive();
     }

@@ -6,7 +6,7 @@ namespace Skyhook.Content.Game;
 /// <summary>
 /// The arena around a level's track, built into the level's template from its segments (so it comes
 /// and goes with the level's pooled copy and costs nothing at a level swap): blocks of stands with
-/// their crowd along both sides of every segment, banners on top of every other block, light towers
+/// their crowd (seated figures near the camera, a card of them farther on) along both sides of every segment, banners on top of every other block, light towers
 /// behind them. Nothing of it has a collider, so play never touches it.
 /// </summary>
 public static class ArenaDressing
@@ -34,7 +34,7 @@ public static class ArenaDressing
             var at = new Vector3(block.FrontX, 0f, block.Z);
             var turn = new Vector3(0f, block.Side < 0 ? 180f : 0f, 0f);
             Shape(stands, "Stand", ArenaMeshes.Stands, Painted.Value, at, turn);
-            seated[i] = Shape(crowd, "Crowd", ArenaMeshes.Crowd, Painted.Value, at, turn).Transform;
+            seated[i] = Shape(crowd, "Crowd", ArenaMeshes.CrowdCard, Painted.Value, at, turn).Transform;
             if (i % 2 == 0)
             {
                 var top = new Vector3(block.FrontX + block.Side * (ArenaMeshes.BackX + 0.15f), ArenaMeshes.TopHeight + 0.75f, block.Z);
@@ -42,6 +42,10 @@ public static class ArenaDressing
             }
         }
         arena.AddComponent<CrowdWave>().blocks = seated;
+        var detail = arena.AddComponent<CrowdDetail>();
+        detail.near = ArenaMeshes.Crowd;
+        detail.far = ArenaMeshes.CrowdCard;
+        detail.blocks = seated.Select(t => t.GetComponent<MeshFilter>()!).ToArray();
 
         var lights = new List<ArenaPlan.Tower>();
         ArenaPlan.Towers(layout, lights);

@@ -35,7 +35,8 @@ internal static class ArenaMeshes
     private static readonly Color[] Hair = [TrackLook.Hex(0x3A2A22), TrackLook.Hex(0x7A4A26), TrackLook.Hex(0x1E1A1A), TrackLook.Hex(0xE8C36A)];
 
     private static readonly Lazy<Mesh> StandMesh = new(BuildStands);
-    private static readonly Lazy<Mesh> CrowdMesh = new(BuildCrowd);
+    private static readonly Lazy<Mesh> CrowdMesh = new(() => BuildCrowd(card: false));
+    private static readonly Lazy<Mesh> CrowdCardMesh = new(() => BuildCrowd(card: true));
     private static readonly Lazy<Mesh[]> BannerMeshes = new(() => BannerColors.Select(BuildBanner).ToArray());
     private static readonly Lazy<Mesh> TowerMesh = new(BuildTower);
     private static readonly Lazy<Mesh> LampMesh = new(BuildLamps);
@@ -43,6 +44,9 @@ internal static class ArenaMeshes
     public static Mesh Stands => StandMesh.Value;
 
     public static Mesh Crowd => CrowdMesh.Value;
+
+    /// <summary>The same crowd as flat fronts only, for blocks far along the track.</summary>
+    public static Mesh CrowdCard => CrowdCardMesh.Value;
 
     public static Mesh Banner(int index) => BannerMeshes.Value[index % BannerColors.Length];
 
@@ -65,23 +69,24 @@ internal static class ArenaMeshes
         for (int p = 0; p < 2; p++)
         {
             float z0 = -Half + p * Half, z1 = z0 + Half;
-            Box(faces, new Vector3(0f, Bottom + 1.2f, z0), new Vector3(WallDepth, FrontTop - 0.12f, z1), BannerColors[p], Sides.All & ~Sides.Bottom);
+            Box(faces, new Vector3(0f, Bottom + 1.2f, z0), new Vector3(WallDepth, FrontTop - 0.12f, z1), BannerColors[p], Ends | Sides.MinusX);
         }
-        Box(faces, new Vector3(0f, FrontTop - 0.12f, -Half), new Vector3(WallDepth, FrontTop, Half), white, Sides.All & ~Sides.Bottom);
-        Box(faces, new Vector3(0f, Bottom, -Half), new Vector3(WallDepth, Bottom + 1.2f, Half), under, Sides.All);
+        // Only what the track camera can see of each box: no bottoms, no backs hidden by the next tier.
+        Box(faces, new Vector3(0f, FrontTop - 0.12f, -Half), new Vector3(WallDepth, FrontTop, Half), white, Ends | Sides.MinusX | Sides.Top);
+        Box(faces, new Vector3(0f, Bottom, -Half), new Vector3(WallDepth, Bottom + 1.2f, Half), under, Ends | Sides.MinusX | Sides.Bottom);
         for (int t = 0; t < Tiers; t++)
         {
             float x0 = WallDepth + t * TierDepth, top = FrontTop + t * TierRise - 0.25f;
-            Box(faces, new Vector3(x0, Bottom, -Half), new Vector3(x0 + TierDepth, top, Half), t % 2 == 0 ? seatA : seatB, Sides.All);
+            Box(faces, new Vector3(x0, Bottom, -Half), new Vector3(x0 + TierDepth, top, Half), t % 2 == 0 ? seatA : seatB, Ends | Sides.MinusX | Sides.Top);
         }
         // The back wall closes the stands off above the top tier.
-        Box(faces, new Vector3(BackX, Bottom, -Half), new Vector3(BackX + 0.3f, TopHeight + 0.6f, Half), under, Sides.All);
-        Box(faces, new Vector3(BackX, TopHeight + 0.6f, -Half), new Vector3(BackX + 0.3f, TopHeight + 0.75f, Half), white, Sides.All & ~Sides.Bottom);
+        Box(faces, new Vector3(BackX, Bottom, -Half), new Vector3(BackX + 0.3f, TopHeight + 0.6f, Half), under, Ends | Sides.MinusX | Sides.PlusX);
+        Box(faces, new Vector3(BackX, TopHeight + 0.6f, -Half), new Vector3(BackX + 0.3f, TopHeight + 0.75f, Half), white, Ends | Sides.MinusX | Sides.Top | Sides.PlusX);
         return faces.Build("Arena stands");
     }
 
-    /// <summary>Seated figures on every tier, a body and a head each, their shirts, skins and hair mixed by a fixed pattern.</summary>
-    private static Mesh BuildCrowd()
+    /// <summary>Seated figures on every tier, a body and a head each (or their fronts only, as a card), their shirts, skins and hair mixed by a fixed pattern.</summary>
+    private static Mesh BuildCrowd(bool card)
     {
         var faces = new MeshBuilder();
         int n = 0;
@@ -96,16 +101,16 @@ internal static class ArenaMeshes
                 float height = 0.55f + (h % 4) * 0.05f;
                 float dx = ((h >> 8) % 3 - 1) * 0.06f;
                 Color shirt = Shirts[(h >> 12) % Shirts.Length], skin = Skins[(h >> 16) % Skins.Length], hair = Hair[(h >> 20) % Hair.Length];
-                // Seen from the track only: no back or bottom faces.
-                const Sides seen = Sides.All & ~Sides.Bottom & ~Sides.PlusX;
+                // Seen from the track only: no back or bottom faces; the head's top is its hair.
+                Sides seen = card ? Sides.MinusX : Sides.MinusX | Sides.MinusZ | Sides.PlusZ | Sides.Top;
                 Box(faces, new Vector3(x + dx - 0.17f, seat, z - 0.2f), new Vector3(x + dx + 0.17f, seat + height, z + 0.2f), shirt, seen);
                 float head = 0.26f;
                 var headMin = new Vector3(x + dx - head / 2f, seat + height + 0.02f, z - head / 2f);
-                Box(faces, headMin, headMin + new Vector3(head, head, head), skin, seen & ~Sides.Top);
-                Box(faces, headMin + new Vector3(-0.01f, head, -0.01f), headMin + new Vector3(head + 0.01f, head + 0.06f, head + 0.01f), hair, seen);
+                Box(faces, headMin, headMin + new Vector3(head, head * 0.8f, head), skin, seen & ~Sides.Top);
+                Box(faces, headMin + new Vector3(0f, head * 0.8f, 0f), headMin + new Vector3(head, head, head), hair, seen);
             }
         }
-        return faces.Build("Arena crowd");
+        return faces.Build(card ? "Arena crowd card" : "Arena crowd");
     }
 
     private static Mesh BuildBanner(Color color)
@@ -153,6 +158,8 @@ internal static class ArenaMeshes
         PlusZ = 32,
         All = 63,
     }
+
+    private const Sides Ends = Sides.MinusZ | Sides.PlusZ;
 
     private static void Box(MeshBuilder faces, Vector3 min, Vector3 max, Color color, Sides sides)
     {

@@ -112,5 +112,34 @@ public sealed class ArenaTests
         Assert.Equal(seats, wave.blocks.Select(b => b.LocalPosition));
     }
 
+    [Fact]
+    public void Crowd_blocks_near_the_camera_show_their_figures_and_farther_ones_the_card_and_they_change_over_as_the_camera_moves_on()
+    {
+        using var game = new GameWorld();
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var near = new Mesh { Name = "Figures" };
+        var far = new Mesh { Name = "Card" };
+        var detail = new GameObject("Arena").AddComponent<CrowdDetail>();
+        detail.GameObject.SetActive(false);
+        detail.near = near;
+        detail.far = far;
+        detail.blocks = new[] { 5f, 30f, 60f, 120f }.Select(z =>
+        {
+            var block = new GameObject("Crowd").AddComponent<MeshFilter>();
+            block.Transform.Position = new Vector3(6f, 0f, z);
+            block.SharedMesh = far;
+            return block;
+        }).ToArray();
+        detail.GameObject.SetActive(true);
+        string Shown() => string.Concat(detail.blocks.Select(b => b.SharedMesh == near ? "N" : "F"));
+
+        game.Step();
+        Assert.Equal("NNFF", Shown());
+
+        camera.Transform.Position = new Vector3(0f, 8f, 90f);
+        game.Step();
+        Assert.Equal("FFNN", Shown());
+    }
+
     private static List<Transform> Children(Transform parent) => Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild).ToList();
 }
