@@ -27,6 +27,7 @@ internal sealed partial class TrackPieces
         door.body = new BodyTypeComponent(record.body.width, record.body.height);
         door.ward = record.ward;
         door.type = record.type == GateTypes.MulDiv ? BodyAddType.MulDiv : BodyAddType.AddSub;
+        door.choice = record.choice;
         float span = halfTrack - 0.1f;
         Trigger(go, new Vector3(span, GateHeight, 2f * LevelRules.GateHalfDepth));
 

@@ -1,0 +1,66 @@
+using Skyhook.Engine;
+
+/// <summary>
+/// Gates side by side that are one pick: the first gate the runner enters is the one it takes, and
+/// the others retire (they fade, their colliders off) until the level is ready again. A runner on
+/// the line between two gates enters both in one physics step; it takes the gate whose centre is
+/// nearer its own, and on a tie the one listed first in the level file.
+/// </summary>
+public sealed class GateChoice
+{
+    private readonly DoorItem[] members;
+    private DoorItem? taken;
+
+    /// <param name="members">The gates of the choice, in the order of the level file.</param>
+    public GateChoice(string name, DoorItem[] members)
+    {
+        Name = name;
+        this.members = members;
+    }
+
+    public string Name { get; }
+
+    public IReadOnlyList<DoorItem> Members => members;
+
+    /// <summary>The gate taken since the level was last ready, or none while the choice is open.</summary>
+    public DoorItem? Taken => taken;
+
+    /// <summary>
+    /// The gate a runner takes when it enters <paramref name="entered"/> with its collider over
+    /// <paramref name="runner"/>: among the live gates the runner overlaps (the entered one always
+    /// counts), the one whose centre is nearest the runner's across and along the track, ties to
+    /// the first listed. Without the runner's box, the entered gate.
+    /// </summary>
+    public DoorItem Choose(DoorItem entered, Bounds? runner)
+    {
+        if (runner is not { } box) return entered;
+        DoorItem best = entered;
+        float bestDistance = float.PositiveInfinity;
+        for (int i = 0; i < members.Length; i++)
+        {
+            var gate = members[i];
+            if (gate.SelfCollider is not { } collider) continue;
+            if (gate != entered && (!collider.Enabled || !gate.GameObject.ActiveInHierarchy || !box.Intersects(collider.Bounds))) continue;
+            var apart = collider.Bounds.Center - box.Center;
+            float distance = apart.x * apart.x + apart.z * apart.z;
+            // Strictly nearer only: on a tie the gate listed first keeps it.
+            if (distance < bestDistance)
+            {
+                best = gate;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Settles the choice on <paramref name="gate"/>: every other gate of it retires.</summary>
+    public void Take(DoorItem gate)
+    {
+        taken = gate;
+        for (int i = 0; i < members.Length; i++)
+            if (members[i] != gate) members[i].Retire();
+    }
+
+    /// <summary>The level is ready again: the choice is open.</summary>
+    public void Reopen() => taken = null;
+}
