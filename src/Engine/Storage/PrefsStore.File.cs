@@ -7,9 +7,10 @@ public sealed partial class PrefsStore
 {
     /// <summary>
     /// Replaces the contents with the file's. A missing file is a fresh start; a damaged one (read, but
-    /// not a store, or a folder in its place) is moved aside, reported, and the store starts from defaults.
-    /// A file that exists but cannot be read is left alone: the session runs from defaults in memory and
-    /// never writes over it. An in-memory store keeps its values.
+    /// not a store; over <see cref="MaxFileBytes"/>; a folder, pipe or device in its place) is moved aside,
+    /// reported, and the store starts from defaults. A file that exists but cannot be read, or a link in
+    /// its place, is left alone: the session runs from defaults in memory and never writes over it.
+    /// Temporary files of ended processes are removed first. An in-memory store keeps its values.
     /// </summary>
     public void Load()
     {
