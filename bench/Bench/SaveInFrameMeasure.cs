@@ -37,11 +37,23 @@ internal static class SaveInFrameMeasure
                 store.SetInt("Money", ++money);
                 world.Step(1f / 60);
             }, batch: 200, measuredFrames);
+            // Each of these frames finds the writer free and hands it the store: the most a change costs the frame.
+            var handing = new double[measuredFrames / 4];
+            for (int i = 0; i < handing.Length; i++)
+            {
+                store.FlushNow();
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
+                store.SetInt("Money", ++money);
+                world.Step(1f / 60);
+                handing[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            }
+            Array.Sort(handing);
             world.Shutdown();
             world.Release();
             SteadyMeasure.Print($"a frame that changes one stored value, store of {what} on disk:", figures, measuredFrames);
             SteadyMeasure.PrintMedian("single frame:", times);
             Console.WriteLine($"  slowest frame:       {times[^1]:F0} us");
+            SteadyMeasure.PrintMedian("frame handing over:", handing);
         }
         finally
         {
