@@ -39,7 +39,7 @@ public static class AppRunner
 
     private static int RunHeadless(GameSession session, AppOptions options, RunRecorder? recorder, TextWriter output, TextWriter error)
     {
-        var host = new HeadlessHost(session.World);
+        var host = new HeadlessHost(session.World, frameTime: options.HeadlessFrames());
         recorder?.Attach(session.World);
         int frames = options.Frames ?? 0;
         var clock = Stopwatch.StartNew();

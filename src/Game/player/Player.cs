@@ -24,7 +24,7 @@ public sealed partial class Player : HumanBase, ITriggerListener
     /// <summary>The last target speed while the finger was down; 0 until the first press.</summary>
     public float maxSpeed;
 
-    /// <summary>The forward distance of this frame.</summary>
+    /// <summary>The forward distance of a frame at 60 frames a second; other frames go as far as their time is worth.</summary>
     public float realSpeed;
 
     public HandBehaviour? handBehaviour;
@@ -136,13 +136,13 @@ public sealed partial class Player : HumanBase, ITriggerListener
                 target = body.speed * SlideController.LeanFactor(slideController!.eulerY);
                 maxSpeed = target;
             }
-            realSpeed = Mathf.Lerp(realSpeed, target, GameObject.World.Time.DeltaTime * Acceleration);
+            realSpeed = Mathf.Lerp(realSpeed, target, FrameScale.Ease(Acceleration, GameObject.World.Time.DeltaTime));
         }
         else if (GameManager.IsStateEqual(GameState.Rush))
         {
             realSpeed = maxSpeed;
         }
-        Transform.Translate(new Vector3(0f, 0f, realSpeed));
+        Transform.Translate(new Vector3(0f, 0f, realSpeed * FrameScale.Frames(GameObject.World.Time.DeltaTime)));
         // Before the first press both are 0: the runner stands.
         Move(maxSpeed > 0f ? realSpeed / maxSpeed : 0f);
         handBehaviour?.GameUpdate(realSpeed);

@@ -15,7 +15,7 @@ using Skyhook.Engine.UI;
 /// </summary>
 public sealed class AutoplayBot : IInputSource
 {
-    /// <summary>Steering: pixels of drag per unit the runner is off its lane, and at most per frame, as shares of the screen width.</summary>
+    /// <summary>Steering: pixels of drag per unit the runner is off its lane, and at most per frame, as shares of the screen width (per frame of 1/60 s; other frames drag as much as their time is worth).</summary>
     public const float DragPerUnit = 0.075f;
     public const float MaxDragPerFrame = 0.022f;
 
@@ -137,13 +137,14 @@ public sealed class AutoplayBot : IInputSource
         var position = runner.Transform.Position;
         float target = _lanes.Choose(level, position, runner.body, centre, halfWidth);
         float drag = Math.Clamp((target - position.x) * DragPerUnit * width, -MaxDragPerFrame * width, MaxDragPerFrame * width);
+        float frames = FrameScale.Frames(_world.Time.DeltaTime);
         float limit = halfWidth - PastLimit, offset = position.x - centre, wanted = target - centre;
         // For the outermost lanes, full speed to the edge: the last step then carries the runner past the limit.
         if (wanted > limit) drag = MaxDragPerFrame * width;
         else if (wanted < -limit) drag = -MaxDragPerFrame * width;
         // At the limit a drag further out only leans the runner, which slows it: hold still there instead.
         if ((offset >= limit && drag > 0f) || (offset <= -limit && drag < 0f)) drag = 0f;
-        float next = _pointerX + drag;
+        float next = _pointerX + drag * frames;
         if (next < width * EdgeMargin || next > width * (1f - EdgeMargin))
         {
             _held = false;
