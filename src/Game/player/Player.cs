@@ -56,6 +56,8 @@ public sealed partial class Player : HumanBase, ITriggerListener
         selfCollider = GetComponent<BoxCollider>();
         colliderCenterOffset = colliderMaxCenter - colliderMinCenter;
         colliderSizeOffset = colliderMaxSize - colliderMinSize;
+        // A long frame carries the runner further than a gate is deep: it meets what it passes on the way.
+        if (rigidbody != null) rigidbody.SweepsTriggers = true;
     }
 
     protected override void OnDestroy()
@@ -110,7 +112,7 @@ public sealed partial class Player : HumanBase, ITriggerListener
         Victory(false);
         body.Reset();
         realSpeed = 0f;
-        Transform.Position = StartPosition();
+        PlaceAtStart();
         lockMove = false;
     }
 
@@ -164,6 +166,13 @@ public sealed partial class Player : HumanBase, ITriggerListener
     private void OnHeightForLabel(float height)
     {
         if (bodyText != null) bodyText.Transform.LocalPosition = new Vector3(0f, LabelRise * height, 0f);
+    }
+
+    /// <summary>Puts the runner at the level's start at once: the track between is not run through.</summary>
+    private void PlaceAtStart()
+    {
+        if (rigidbody != null) rigidbody.Teleport(StartPosition());
+        else Transform.Position = StartPosition();
     }
 
     private Vector3 StartPosition()
