@@ -121,19 +121,10 @@ public sealed class UpdateManager : MonoSingleton<UpdateManager>
         }
     }
 
-    // Ticks of the scheduler owed: a frame of 1/60 s owes exactly one.
-    private float ticksOwed;
-
     protected override void Update()
     {
-        // The scheduler ticks here and nowhere else, before any per-frame work of the game: once per
-        // 1/60 s of game time, so its delays last as long on a fast or a slow machine as at 60 frames a second.
-        ticksOwed += FrameScale.Frames(GameObject.World.Time.DeltaTime);
-        while (ticksOwed >= 1f)
-        {
-            ticksOwed -= 1f;
-            CoroutineManager.Instance.UpdateCoroutine();
-        }
+        // The scheduler ticks here and nowhere else, before any per-frame work of the game.
+        CoroutineManager.Instance.UpdateCoroutine();
         Update(UpdateMode.Update);
     }
 
