@@ -56,7 +56,7 @@ public static class AppRunner
     /// </summary>
     private static int RunHeadless(GameSession session, AppOptions options, RunRecorder? recorder, QuitSignals signals, TextWriter output, TextWriter error)
     {
-        var host = new HeadlessHost(session.World);
+        var host = new HeadlessHost(session.World, frameTime: options.HeadlessFrames());
         recorder?.Attach(session.World);
         int frames = options.Frames ?? 0;
         var clock = Stopwatch.StartNew();
