@@ -16,6 +16,9 @@ public sealed class Defenser : HumanBase, ITriggerListener
     private const float KnockCost = 0.25f;
     private const float GoLimpSeconds = 0.1f;
 
+    /// <summary>How far past its noticing radius a defender follows the runner along the track from home.</summary>
+    public const float ChaseReach = 20f;
+
     public NavAgent? agent;
 
     [CNName("射线检测范围")] public float checkDisatance = 6f;
@@ -43,6 +46,9 @@ public sealed class Defenser : HumanBase, ITriggerListener
 
     /// <summary>Where the defender stands when the level starts, one unit up.</summary>
     public Vector3 Home => position;
+
+    /// <summary>How far along the track, either way from home, the defender ever walks: the stretch of its walkable surface.</summary>
+    public float ChaseRange => checkDisatance + ChaseReach;
 
     protected override void Awake()
     {
@@ -78,7 +84,7 @@ public sealed class Defenser : HumanBase, ITriggerListener
         if (agent != null && agent.Surface != null)
         {
             var goal = position;
-            if (runner != null && !hasStumblePlayer && !runner.lockMove && SeesRunner()) goal = runner.Transform.Position;
+            if (runner != null && !hasStumblePlayer && !runner.lockMove && SeesRunner()) goal = WithinReach(runner.Transform.Position);
             agent.SetDestination(goal);
         }
         Move(Reach || agent?.Surface == null ? 0f : 1f);
@@ -190,6 +196,13 @@ public sealed class Defenser : HumanBase, ITriggerListener
             var r = random.OnUnitSphere;
             coin.Throw(new Vector3(at.x + r.x * checkDisatance * 0.5f, at.y + 0.5f, at.z + r.z * checkDisatance * 0.5f));
         }
+    }
+
+    /// <summary>A runner that led the defender to the end of its stretch is followed to that end and no further.</summary>
+    private Vector3 WithinReach(Vector3 target)
+    {
+        float home = position.z;
+        return new Vector3(target.x, target.y, Math.Clamp(target.z, home - ChaseRange, home + ChaseRange));
     }
 
     private bool SeesRunner()
