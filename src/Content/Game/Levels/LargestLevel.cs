@@ -4,8 +4,8 @@ namespace Skyhook.Content.Game.Levels;
 
 /// <summary>
 /// The biggest level the checker takes: the whole track length in the most segments at the widest,
-/// every object the level may hold (every kind the track has, the rest as grids of pickups at the
-/// most a grid holds), and every defender it may hold at the widest noticing radius, spread down the
+/// every object the level may hold (every kind the track has, the roadblocks at their most, and a
+/// grid of pickups), and every defender it may hold at the widest noticing radius, spread down the
 /// track. It is what the game is measured on to set <see cref="LevelLimits"/>.
 /// </summary>
 public static class LargestLevel
@@ -18,8 +18,11 @@ public static class LargestLevel
     private static readonly TrackObjectKind[] Kinds =
     [
         TrackObjectKind.WidthDoor, TrackObjectKind.HeightItem, TrackObjectKind.StumbleBarrier, TrackObjectKind.WidthItem,
-        TrackObjectKind.HeightDoor, TrackObjectKind.Dollar, TrackObjectKind.LeftRightBarrier, TrackObjectKind.RoadBlock,
+        TrackObjectKind.HeightDoor, TrackObjectKind.Dollar, TrackObjectKind.LeftRightBarrier,
     ];
+
+    // The grid pickups: one grid of them, at the most across.
+    private const int GridPickups = 100;
 
     public static LevelLayout Build()
     {
@@ -34,13 +37,19 @@ public static class LargestLevel
         level.destination = new TrackObjectRecord { kind = TrackObjectKind.Destination, position = new Vector3(0f, 0f, end) };
         level.finale = Finale(end + 8f);
 
-        int items = LevelFileReader.MaxItems;
-        int gridItems = LevelLimits.MaxObjects - items;
+        int gridItems = GridPickups;
+        int items = LevelLimits.MaxObjects - gridItems;
+        // The roadblocks spread evenly among the other objects.
+        int roadBlockEvery = items / LevelLimits.MaxRoadBlocks;
         int gridCount = (gridItems + LevelFileReader.MaxGridItems - 1) / LevelFileReader.MaxGridItems;
         // Objects and grids take turns down the track; grids stand in stretches of their own.
         float first = 20f, last = end - 20f;
         level.items = new TrackObjectRecord[items];
-        for (int i = 0; i < items; i++) level.items[i] = Item(Kinds[i % Kinds.Length], first + (last - first) * i / items, i);
+        for (int i = 0; i < items; i++)
+        {
+            var kind = i % roadBlockEvery == roadBlockEvery - 1 ? TrackObjectKind.RoadBlock : Kinds[i % Kinds.Length];
+            level.items[i] = Item(kind, first + (last - first) * i / items, i);
+        }
         level.grids = new TrackObjectRecord[gridCount];
         for (int g = 0; g < gridCount; g++)
         {
