@@ -28,6 +28,7 @@ public static class AppRunner
             if (replay is null) return ExitCodes.BadArguments;
             options = RunRecorder.Replaying(options, replay);
         }
+        if (options.LevelFile is { } level && !NamedLevel.IsPlayable(level, error)) return ExitCodes.BadArguments;
         var data = DataFolder.Prepare(options.DataDir, error);
         if (data is null) return ExitCodes.BadArguments;
         var recorder = RunRecorder.For(options, replay, data);

@@ -41,4 +41,17 @@ public sealed class AutoplayRunTests
         Assert.Equal(GameSide(first), GameSide(second));
         Assert.NotEqual(GameSide(first)[0], GameSide(other)[0]);
     }
+
+    [Fact]
+    public void The_console_speaks_the_players_language_while_the_log_file_keeps_the_games_own_notes()
+    {
+        using var data = new TempFolder();
+        var (code, output, error) = GameProcess.Run(["--autoplay", "--headless", "--data-dir", data.Path]);
+
+        Assert.True(code == 0, error + output);
+        var chinese = new Regex(@"[\u3000-\u303F\u3400-\u4DBF\u4E00-\u9FFF\uFF00-\uFFEF]");
+        Assert.DoesNotMatch(chinese, output + error);
+        string log = File.ReadAllText(data.File("skyhook.log"));
+        foreach (string state in new[] { "Ready", "Playing", "Rush", "Complete" }) Assert.Contains("游戏状态：切换" + state, log);
+    }
 }

@@ -14,6 +14,16 @@ public sealed partial class PhysicsWorld
     private readonly List<Arbiter> _arbiters = new();
     private readonly List<Component> _listeners = new();
 
+    // Jitter2 reports new contacts in the order of its pair table, whose slots follow a hash seeded
+    // anew in every process; in the order of their shapes (made in the order the game makes its
+    // colliders) a replay hears them as the recording did.
+    private static readonly Comparison<Arbiter> ByShapes = (x, y) =>
+    {
+        ref var a = ref x.Handle.Data.Key;
+        ref var b = ref y.Handle.Data.Key;
+        return a.Key1 != b.Key1 ? a.Key1.CompareTo(b.Key1) : a.Key2.CompareTo(b.Key2);
+    };
+
     // Called by Jitter2 inside its step, once for each body of a new contact pair.
     private void OnBeginCollide(Arbiter arbiter)
     {
@@ -24,6 +34,7 @@ public sealed partial class PhysicsWorld
 
     private void QueueCollisionEnters()
     {
+        _arbiters.Sort(ByShapes);
         for (int i = 0; i < _arbiters.Count; i++)
         {
             var arbiter = _arbiters[i];

@@ -47,6 +47,11 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
             SubstepCount = 2,
             BroadPhaseFilter = this,
+            // Jitter2 finds contacts in the order of its pair table, whose slots follow a hash seeded
+            // anew in every process; its regular solver takes them in that order, so the same start
+            // would end differently in each process and no replay could hold. This mode solves each
+            // group of touching bodies in the order of their shapes.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         _onBeginCollide = OnBeginCollide;
         _pairTable = new BroadPhasePairTable(_jitter.DynamicTree);

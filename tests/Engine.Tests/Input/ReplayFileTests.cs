@@ -49,7 +49,10 @@ public sealed class ReplayFileTests : IDisposable
             Height = 960,
             Development = true,
             Store = [new("Level", 3), new("Money", 1250), new("Volume", 0.5f), new("Name", "数据")],
+            LevelHashes = [new("Level01.json", "9f86d081884c7d659a2feaa0c55ad015a3bf4f1b2b0b822cd15d6c15b0f00a08"), new("关卡.json", "00")],
             FrameCount = encoder.FrameCount,
+            CheckpointInterval = 7,
+            Checkpoints = [.. Enumerable.Range(0, encoder.FrameCount / 7).Select(i => ulong.MaxValue - (ulong)i * 0x0123456789ABCDEFUL)],
             Input = encoder.Written.ToArray(),
             Digest = "state Ready #0123456789abcdef",
         };
@@ -78,6 +81,9 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal((-7, 3, true, frames), (replay.Seed, replay.Level, replay.Development, replay.FrameCount));
         Assert.Equal([new("Level", 3), new("Money", 1250), new("Volume", 0.5f), new("Name", "数据")], replay.Store);
         Assert.Equal("state Ready #0123456789abcdef", replay.Digest);
+        Assert.Equal([new("Level01.json", "9f86d081884c7d659a2feaa0c55ad015a3bf4f1b2b0b822cd15d6c15b0f00a08"), new("关卡.json", "00")], replay.LevelHashes);
+        Assert.Equal(7, replay.CheckpointInterval);
+        Assert.Equal(Enumerable.Range(0, frames / 7).Select(i => ulong.MaxValue - (ulong)i * 0x0123456789ABCDEFUL), replay.Checkpoints);
         var screen = new ScreenInfo();
         var playback = new ReplayInput(replay.OpenInput(), screen);
         var snapshot = new InputSnapshot();
@@ -149,6 +155,8 @@ public sealed class ReplayFileTests : IDisposable
         { "checksum does not match", b => Flip(b, b.Length - 1) },
         { "bytes follow the checksum", b => [.. b, 0] },
         { "replay format 9", b => Set(b, 14, 9) },
+        // The format before the running hash and the level files' hashes: nothing in it proves what it replays.
+        { "replay format 1, from another version of Skyhook", b => Set(b, 14, 1) },
         { "not a Skyhook replay", _ => [] },
     };
 

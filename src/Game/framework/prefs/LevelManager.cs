@@ -18,7 +18,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     {
         level = PlayerPrefsHelp.GetInt(LevelKey, 0);
         if (level >= 0) return;
-        Extend.Warn(("存档关卡小于0：" + level + "，从第0关开始").Colorful(Color.Yellow));
+        Extend.Warn(("The saved level is below 0: " + level + "; starting from level 0").Colorful(Color.Yellow));
         level = 0;
     }
 

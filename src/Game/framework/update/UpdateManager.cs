@@ -81,7 +81,7 @@ public sealed class UpdateManager : MonoSingleton<UpdateManager>
         int m = (int)mode;
         if (dispatching[m])
         {
-            Extend.Error(("UpdateManager：" + mode.ToString() + "正在分发，忽略重复调用").Colorful(Color.Red));
+            Extend.Error(("UpdateManager: " + mode.ToString() + " is being dispatched; the call inside it is ignored").Colorful(Color.Red));
             return;
         }
 
@@ -128,7 +128,7 @@ public sealed class UpdateManager : MonoSingleton<UpdateManager>
     private static bool IsMode(UpdateMode mode)
     {
         if ((uint)mode < ModeCount) return true;
-        Extend.Error(("UpdateManager：未知的更新模式 " + ((int)mode).ToString()).Colorful(Color.Red));
+        Extend.Error(("UpdateManager: unknown update mode " + ((int)mode).ToString()).Colorful(Color.Red));
         return false;
     }
 
@@ -136,7 +136,7 @@ public sealed class UpdateManager : MonoSingleton<UpdateManager>
     {
         if (update == null)
         {
-            Extend.Error("UpdateManager：注册对象为空".Colorful(Color.Red));
+            Extend.Error("UpdateManager: nothing to register".Colorful(Color.Red));
             return false;
         }
         return IsMode(mode);

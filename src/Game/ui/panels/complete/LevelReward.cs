@@ -31,7 +31,7 @@ public static class LevelReward
         if (!IsPending) return;
         int amount = PlayerPrefsHelp.GetInt(PendingKey, 0);
         Landed();
-        Extend.Log(("补发上次未到账的奖励：" + amount.ToString(CultureInfo.InvariantCulture)).Colorful(Color.Green));
+        Extend.Log(("Paying the reward that did not arrive last time: " + amount.ToString(CultureInfo.InvariantCulture)).Colorful(Color.Green));
         MoneyManager.Instance.Gain(amount);
         LevelManager.Instance.NextLevel();
     }
