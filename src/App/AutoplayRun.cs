@@ -18,7 +18,7 @@ public static class AutoplayRun
     /// <summary>An attempt that has not ended after this many frames (ten minutes of game time) is stuck.</summary>
     public const int MaxFramesPerLevel = 60 * 600;
 
-    public static int Run(GameSession session, AppOptions options, RunRecorder? recorder, TextWriter output, TextWriter error)
+    public static int Run(GameSession session, AppOptions options, RunRecorder? recorder, QuitSignals signals, TextWriter output, TextWriter error)
     {
         var world = session.World;
         int levels = options.Autoplay is > 0 and var n ? n : options.LevelFile is not null ? 1 : LevelCatalog.Load(LevelSource.Of(world)).Count;
@@ -26,10 +26,11 @@ public static class AutoplayRun
         var bot = new AutoplayBot(world, options.AutoplayPolicy, levels, options.Seed, () => clock.Elapsed.TotalSeconds);
         bot.LevelEnded += run => output.WriteLine(run.ToString());
         world.Input.Source = bot;
-        int frameCap = options.Frames ?? levels * MaxFramesPerLevel;
+        int frameCap = FrameCap(levels, options.Frames);
         int recorded = ExitCodes.Success;
         // The recording is written, and its digest taken, before the world shuts down.
-        void Finish() => recorded = recorder?.Finish(world, clock.Elapsed, output, error) ?? ExitCodes.Success;
+        // A signal that came after the last attempt ended cuts nothing short.
+        void Finish() => recorded = recorder?.Finish(world, clock.Elapsed, output, error, signals.Received && !bot.Finished) ?? ExitCodes.Success;
         int frames = options.Headless ? RunHeadless(world, bot, recorder, frameCap, Finish) : RunWindow(session, options, bot, recorder, frameCap, Finish, error);
         if (frames < 0) return ExitCodes.Failure;
         clock.Stop();
@@ -39,6 +40,12 @@ public static class AutoplayRun
             $"Skyhook: autoplay stopped after {frames} frames with {bot.Runs.Count} of {levels} levels played."));
         return ExitCodes.Failure;
     }
+
+    /// <summary>
+    /// The frames the run may take: the ones asked for, or ten minutes of game time per attempt, held at the
+    /// largest frame count so that a huge number of attempts means "play on" rather than a cap below zero.
+    /// </summary>
+    internal static int FrameCap(int levels, int? frames) => frames ?? (int)Math.Min((long)levels * MaxFramesPerLevel, int.MaxValue);
 
     private static int RunHeadless(Skyhook.Engine.World world, AutoplayBot bot, RunRecorder? recorder, int frameCap, Action finish)
     {
@@ -84,7 +91,9 @@ public static class AutoplayRun
     private static string Total(AutoplayBot bot, AppOptions options, int frames, float gameSeconds, double wallSeconds)
     {
         var runs = bot.Runs;
-        int won = runs.Count(r => r.Won), money = runs.Sum(r => r.Money);
+        int won = runs.Count(r => r.Won);
+        // Summed wide: many attempts near the top of the money counter add up past a 32-bit number.
+        long money = runs.Sum(r => (long)r.Money);
         string policy = bot.Policy.ToString().ToLowerInvariant();
         return string.Create(CultureInfo.InvariantCulture,
             $"autoplay {policy}, seed {options.Seed}: {runs.Count} levels, {won} won, {runs.Count - won} failed, money {money:+0;-0;0}, {frames} frames, {gameSeconds:0.00} s game, wall {wallSeconds:0.000} s");
