@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
+using Skyhook.Engine.Storage;
 
 namespace Skyhook.Engine.Input;
 
@@ -122,10 +123,16 @@ public sealed class ReplayFile
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new ReplayFileException(path, "it does not exist");
-            if (info.Length > MaxFileBytes) throw new ReplayFileException(path, $"it is {info.Length} bytes, more than a replay can be ({MaxFileBytes})");
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAll(path, MaxFileBytes);
+        }
+        catch (FileRefusedException e)
+        {
+            throw new ReplayFileException(path, e.Reason switch
+            {
+                FileRefusal.Missing => "it does not exist",
+                FileRefusal.TooLarge => $"it is {e.Size} bytes or more, more than a replay can be ({MaxFileBytes})",
+                _ => $"it is {e.What}, not a file",
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
