@@ -27,6 +27,18 @@ public sealed class AutoplayRunTests
     /// <summary>Everything but the wall time, which is the machine's.</summary>
     private static string[] GameSide(string[] lines) => lines.Select(l => Regex.Replace(l, @", wall \d+\.\d+ s$", string.Empty)).ToArray();
 
+    [Theory]
+    [InlineData(1, null, AutoplayRun.MaxFramesPerLevel)]
+    [InlineData(12, null, 12 * AutoplayRun.MaxFramesPerLevel)]
+    [InlineData(int.MaxValue / AutoplayRun.MaxFramesPerLevel, null, int.MaxValue / AutoplayRun.MaxFramesPerLevel * AutoplayRun.MaxFramesPerLevel)]
+    [InlineData(int.MaxValue / AutoplayRun.MaxFramesPerLevel + 1, null, int.MaxValue)]
+    [InlineData(int.MaxValue, null, int.MaxValue)]
+    [InlineData(int.MaxValue, 500, 500)]
+    public void The_frame_cap_grows_with_the_attempts_and_stops_at_the_largest_count(int levels, int? frames, int cap)
+    {
+        Assert.Equal(cap, AutoplayRun.FrameCap(levels, frames));
+    }
+
     [Fact]
     public void A_seeded_run_prints_a_line_per_level_and_a_total_and_repeats_exactly()
     {

@@ -13,7 +13,7 @@ using Skyhook.Engine.Input;
 /// </summary>
 public sealed class RunnerPointer
 {
-    /// <summary>How far a steering key drags per frame, as a share of the screen width.</summary>
+    /// <summary>How far a steering key drags per frame of 1/60 s, as a share of the screen width.</summary>
     public const float KeyDragPerFrame = 0.012f;
 
     private bool wasHeld;
@@ -57,7 +57,7 @@ public sealed class RunnerPointer
         {
             // The mouse let go while the keys hold on: the keys carry on from where the mouse left the finger.
             if (mouseWasFinger && !mouse) keyOffset += lastMouseX;
-            keyOffset += steer * KeyDragPerFrame * world.Screen.Width;
+            keyOffset += steer * KeyDragPerFrame * world.Screen.Width * BREXO.Manager.FrameScale.Frames(world.Time.DeltaTime);
         }
         if (mouse) lastMouseX = input.MousePosition.x;
         X = (mouse ? lastMouseX : 0f) + keyOffset;

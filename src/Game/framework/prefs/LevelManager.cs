@@ -43,7 +43,8 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public void RemoveOnLevelChangeAction(Action<int>? onLevelChange) => this.onLevelChange -= onLevelChange;
 
-    public void NextLevel() => Level = level + 1;
+    /// <summary>Goes on one level; at the top of the counter it stays on the last number.</summary>
+    public void NextLevel() => Level = SaturatingInt.Add(level, 1);
 
     /// <summary>Goes back one level; at level 0 nothing happens at all.</summary>
     public void LastLevel()

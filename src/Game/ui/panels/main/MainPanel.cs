@@ -128,7 +128,7 @@ public sealed class MainPanel : MainPanelProp, IUpdate
     {
         // Advertisement captures show the game without its level number.
         if (device == DeviceInfo.DeviceType.Ads) LevelTxt.GameObject.SetActive(false);
-        LevelTxt.Content = "Level " + (level + 1).ToString(CultureInfo.InvariantCulture);
+        LevelTxt.Content = "Level " + (level + 1L).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
