@@ -33,9 +33,6 @@ public sealed class LeftRightBarrier : BarrierItem, IUpdate
 
     private readonly PassHitMemory hits = new();
 
-    /// <summary>True while the barrier has hit a runner that has not yet left its stretch.</summary>
-    public bool HoldingHit => hits.Holding;
-
     protected override void Awake()
     {
         base.Awake();
