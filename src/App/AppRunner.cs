@@ -37,6 +37,11 @@ public static class AppRunner
         if (options.LevelFile is { } level && !NamedLevel.IsPlayable(level, error)) return ExitCodes.BadArguments;
         var data = DataFolder.Prepare(options.DataDir, error);
         if (data is null) return ExitCodes.BadArguments;
+        // One game at a time writes the folder's store. The bot and replays play on a store in memory and
+        // only add to the log, so they neither take the folder nor are kept from it.
+        DataFolderLock? claim = null;
+        if (options.Autoplay is null && replay is null && !data.TryClaim(error, out claim)) return ExitCodes.BadArguments;
+        using var held = claim;
         var recorder = RunRecorder.For(options, replay, data);
         // The bot plays on a fresh store: it starts at the first level and leaves the player's progress alone.
         using var session = GameSession.Start(options, data, recorder?.Prefs ?? (options.Autoplay is null ? null : PrefsStore.InMemory()));
@@ -51,7 +56,7 @@ public static class AppRunner
     /// </summary>
     private static int RunHeadless(GameSession session, AppOptions options, RunRecorder? recorder, QuitSignals signals, TextWriter output, TextWriter error)
     {
-        var host = new HeadlessHost(session.World);
+        var host = new HeadlessHost(session.World, frameTime: options.HeadlessFrames());
         recorder?.Attach(session.World);
         int frames = options.Frames ?? 0;
         var clock = Stopwatch.StartNew();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BREXO.Manager;
+using BREXO.UIFramework;
 using Skyhook.Engine;
 using Skyhook.Engine.Rendering;
 using Skyhook.Game.Tests.Framework;
@@ -69,9 +70,11 @@ public sealed class GateChoiceTests
         rig.Input.Release(rig.World.FrameCount + 1);
         rig.Step();
 
+        // The retry a player takes: the fail panel's replay.
         rig.Switch(GameState.Fail);
-        rig.Switch(GameState.Ready);
-        rig.Step(2);
+        rig.Step(30);
+        rig.Tap(UIManager.Instance.Get<FailPanel>()!, "RePlayBtn");
+        Assert.Equal(GameState.Ready, GameManager.State);
 
         Assert.Null(good.Group.Taken);
         foreach (var gate in new[] { good, bad })
@@ -93,7 +96,7 @@ public sealed class GateChoiceTests
 
     private static global::Player Runner => global::Player.Instance!;
 
-    /// <summary>Starts the run with the runner at <paramref name="x"/> and starts the run and holds the finger down without a drag, so it runs straight.</summary>
+    /// <summary>Puts the runner at <paramref name="x"/>, starts the run and holds the finger down without a drag, so it runs straight.</summary>
     private static void StartRunningAt(TrackRig rig, float x)
     {
         var p = Runner.Transform.Position;
