@@ -55,7 +55,8 @@ public sealed class ReadyFraming : Behaviour, IUpdate
     {
         if (!registered) return;
         registered = false;
-        this.Remove(UpdateMode.LateUpdate);
+        // When the scene goes the dispatcher may have gone first: asking for it then would make a new one.
+        if (MonoSingleton<UpdateManager>.Exists) this.Remove(UpdateMode.LateUpdate);
     }
 
     public void GameUpdate()

@@ -29,9 +29,12 @@ public sealed class LevelProgressBar : Behaviour, IUpdate
 
     protected override void OnDisable()
     {
+        // A level of a scene that has gone must not be kept alive by the bar.
+        measured = null;
         if (!registered) return;
         registered = false;
-        this.Remove(UpdateMode.LateUpdate);
+        // When the scene goes the dispatcher may have gone first: asking for it then would make a new one.
+        if (MonoSingleton<UpdateManager>.Exists) this.Remove(UpdateMode.LateUpdate);
     }
 
     public void GameUpdate()
