@@ -102,6 +102,8 @@ internal static class UIEffects
     private static void Sparkles(GameObject root, string name, Color colour, int count, MinMaxFloat size)
     {
         var sparkles = Emitter(root, name, Vector3.Zero, colour, aspect: 1f);
+        // Round sparks, not paper scraps.
+        sparkles.GameObject.GetComponent<UIParticleGraphic>()!.sprite = UiKit.SpriteAt(SpriteLibrary.Circle);
         sparkles.Looping = false;
         sparkles.Duration = 0.9f;
         sparkles.RateOverTime = 0f;
