@@ -18,7 +18,7 @@ public static class MainPanelAsset
     private static readonly Color TipBackdrop = Palette.White.WithAlpha(0.92f);
 
     /// <summary>The progress bar fits between the settings button and the money pill at every window shape.</summary>
-    private static readonly Vector2 ProgressSize = new(180f, 16f);
+    private static readonly Vector2 ProgressSize = new(180f, 14f);
 
     public static void Register(World world)
     {
@@ -32,7 +32,7 @@ public static class MainPanelAsset
 
         // Between the settings button (left) and the money (right), in the top row, over the far end of the
         // track rather than the stretch where the gates are read.
-        UiKit.Label(root, "LevelTxt", "Level 1", 34, Palette.Ink, UiKit.Top, new Vector2(0f, -50f), new Vector2(300f, 44f));
+        UiKit.Label(root, "LevelTxt", "Level 1", 30, Palette.Ink, UiKit.Top, new Vector2(0f, -34f), new Vector2(300f, 38f));
         BuildProgress(root);
 
         BuildMoney(root);
@@ -47,12 +47,12 @@ public static class MainPanelAsset
     /// </summary>
     private static void BuildProgress(GameObject root)
     {
-        var bar = UiKit.Image(root, "Progress", SpriteLibrary.Pill, Backdrop, UiKit.Top, new Vector2(0f, -100f), ProgressSize).RoundEnds();
+        var bar = UiKit.Image(root, "Progress", SpriteLibrary.Pill, Backdrop, UiKit.Top, new Vector2(0f, -72f), ProgressSize).RoundEnds();
         var fill = UiKit.Image(bar.GameObject, "Fill", SpriteLibrary.Pill, Palette.Orange, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(ProgressSize.y, ProgressSize.y)).RoundEnds();
         fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
-        UiKit.Image(bar.GameObject, "Finish", SpriteLibrary.Circle, Palette.Gold, UiKit.Centre, new Vector2(ProgressSize.x * 0.5f, 0f), new Vector2(26f, 26f));
-        var marker = UiKit.Image(bar.GameObject, "Marker", SpriteLibrary.Circle, Palette.White, UiKit.Centre, new Vector2(-ProgressSize.x * 0.5f, 0f), new Vector2(32f, 32f));
-        UiKit.Image(marker.GameObject, "Dot", SpriteLibrary.Circle, Palette.Orange, UiKit.Centre, Vector2.Zero, new Vector2(18f, 18f));
+        UiKit.Image(bar.GameObject, "Finish", SpriteLibrary.Circle, Palette.Gold, UiKit.Centre, new Vector2(ProgressSize.x * 0.5f, 0f), new Vector2(24f, 24f));
+        var marker = UiKit.Image(bar.GameObject, "Marker", SpriteLibrary.Circle, Palette.White, UiKit.Centre, new Vector2(-ProgressSize.x * 0.5f, 0f), new Vector2(30f, 30f));
+        UiKit.Image(marker.GameObject, "Dot", SpriteLibrary.Circle, Palette.Orange, UiKit.Centre, Vector2.Zero, new Vector2(16f, 16f));
         var progress = bar.GameObject.AddComponent<LevelProgressBar>();
         progress.fill = fill.RectTransform;
         progress.marker = marker.RectTransform;
