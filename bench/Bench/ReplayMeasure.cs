@@ -11,8 +11,9 @@ namespace Skyhook.Bench;
 
 /// <summary>
 /// A minute of play recorded through the input path (a tap that starts the run, then the pointer held
-/// and dragged left and right), written and read back, and replayed headless: how many times faster
-/// than real time the replay runs, the size of the file, and whether the replay ends on the recorded digest.
+/// and dragged left and right), written and read back, and replayed headless with the running hash of
+/// every frame a replay keeps: how many times faster than real time the replay runs, the bytes it
+/// allocates per frame, the size of the file, and whether the replay ends on the recorded digest and checkpoints.
 /// </summary>
 internal static class ReplayMeasure
 {
@@ -27,6 +28,8 @@ internal static class ReplayMeasure
             var game = Start(start);
             var recording = new RecordingInput(Drags(), game.World.Screen);
             game.World.Input.Source = recording;
+            var recordedTrail = new FrameDigestTrail(GameDigest.Fold, expectedFrames: Frames);
+            recordedTrail.AttachTo(game.World);
             game.Run(Frames);
             string recorded = GameDigest.Of(game.World).ToString();
             new ReplayFile
@@ -36,6 +39,7 @@ internal static class ReplayMeasure
                 Height = game.World.Screen.Height,
                 Store = start.Snapshot(),
                 FrameCount = recording.Frames.FrameCount,
+                Checkpoints = recordedTrail.Checkpoints.ToArray(),
                 Input = recording.Frames.Written.ToArray(),
                 Digest = recorded,
             }.Write(path);
@@ -47,16 +51,21 @@ internal static class ReplayMeasure
                 var replay = ReplayFile.Read(path, "bench");
                 var again = Start(PrefsStore.InMemory(replay.Store));
                 again.World.Input.Source = new ReplayInput(replay.OpenInput(), again.World.Screen);
+                var trail = new FrameDigestTrail(GameDigest.Fold, replay.CheckpointInterval, replay.FrameCount);
+                trail.AttachTo(again.World);
+                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 var clock = Stopwatch.StartNew();
                 again.Run(replay.FrameCount);
                 clock.Stop();
-                bool same = GameDigest.Of(again.World).ToString() == recorded;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                bool endsAlike = GameDigest.Of(again.World).ToString() == recorded;
+                bool same = trail.DivergenceFrom(replay.Checkpoints, replay.FrameCount, endsAlike && trail.Hash.Value == recordedTrail.Hash.Value) is null;
                 again.World.Release();
 
                 double played = Frames / 60.0;
                 Console.WriteLine($"replay {run} of a minute of play (tap, run, drags), headless: {Frames} frames in {clock.Elapsed.TotalMilliseconds:0} ms, " +
-                    $"{played / clock.Elapsed.TotalSeconds:0} times real time; file {new FileInfo(path).Length} bytes; " +
-                    (same ? "ends on the recorded digest" : "ENDS ELSEWHERE than the recording"));
+                    $"{played / clock.Elapsed.TotalSeconds:0} times real time, {(double)bytes / Frames:0.0} bytes allocated per frame; file {new FileInfo(path).Length} bytes; " +
+                    (same ? "ends on the recorded digest, every checkpoint alike" : "PARTS from the recording"));
             }
         }
         finally

@@ -193,9 +193,20 @@ public static class AppCommandLine
                 r.AddError($"--autoplay-policy expects best, random or worst (got '{r.GetValueOrDefault<string>()}').");
         });
 
+        var frameTime = new Option<string>("--frame-time")
+        {
+            Description = "Headless only, for developers: each frame lasts S seconds (0.004 or 1/144) or a time drawn from --seed between A and B ms (random:2-40), instead of 1/60 s",
+            HelpName = "S|random:A-B",
+        };
+        frameTime.Validators.Add(r =>
+        {
+            if (Skyhook.Engine.Hosting.HeadlessFrameTime.Parse(r.GetValueOrDefault<string>(), 0, out string problem) is null)
+                r.AddError($"--frame-time expects {problem} (got '{r.GetValueOrDefault<string>()}').");
+        });
+
         var command = new RootCommand("Skyhook: dribble down the track, grow tall, dunk for the multiplier.")
         {
-            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, demo, dev, checkLevels, level, mute, record, replay, autoplay, autoplayPolicy,
+            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, demo, dev, checkLevels, level, mute, record, replay, autoplay, autoplayPolicy, frameTime,
         };
         command.Validators.Add(r =>
         {
@@ -222,6 +233,14 @@ public static class AppCommandLine
             }
             else if (r.GetResult(autoplayPolicy) is { Implicit: false }) r.AddError("--autoplay-policy only makes sense with --autoplay.");
             if (isHeadless && frameCount is null && !replaying && !autoplaying) r.AddError("--headless needs --frames N: the number of frames to run.");
+            if (r.GetResult(frameTime) is not null)
+            {
+                // A recording and its replay both step 1/60 s a frame; the window keeps the machine's own time.
+                if (!isHeadless) r.AddError("--frame-time only makes sense with --headless.");
+                foreach (Option given in new Option[] { record, replay })
+                    if (r.GetResult(given) is not null)
+                        r.AddError($"--frame-time changes the game's clock; it cannot be combined with {given.Name}.");
+            }
             if (isHeadless && wantsShot) r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
             if (!wantsShot && r.GetResult(atFrame) is { Implicit: false }) r.AddError("--at-frame only makes sense with --screenshot FILE.");
             if (wantsShot && frameCount is { } n && n < shotFrame)
@@ -254,6 +273,7 @@ public static class AppCommandLine
                 // Given without a number, the bot plays every level once: 0 stands for that.
                 Autoplay = parsed.GetResult(autoplay) is null ? null : parsed.GetValue(autoplay),
                 AutoplayPolicy = Enum.Parse<AutoplayPolicy>(parsed.GetValue(autoplayPolicy) ?? "best", ignoreCase: true),
+                FrameTime = parsed.GetValue(frameTime),
             };
         };
         return command;

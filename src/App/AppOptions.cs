@@ -53,4 +53,12 @@ public sealed record AppOptions
     public int? Autoplay { get; init; }
 
     public AutoplayPolicy AutoplayPolicy { get; init; }
+
+    /// <summary>How long each headless frame lasts ("1/144", "0.004", "random:2-40"); none for 1/60 s.</summary>
+    public string? FrameTime { get; init; }
+
+    /// <summary>The headless frame times these options ask for, random ones drawn from the seed.</summary>
+    public Skyhook.Engine.Hosting.HeadlessFrameTime HeadlessFrames() =>
+        FrameTime is null ? Skyhook.Engine.Hosting.HeadlessFrameTime.Standard
+            : Skyhook.Engine.Hosting.HeadlessFrameTime.Parse(FrameTime, Seed, out _) ?? Skyhook.Engine.Hosting.HeadlessFrameTime.Standard;
 }

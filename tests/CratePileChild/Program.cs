@@ -1,11 +1,13 @@
 using Skyhook.Engine;
 using Skyhook.Engine.Hosting;
+using Skyhook.Engine.Physics;
 
 namespace Skyhook.CratePileChild;
 
 /// <summary>
-/// Runs the crate pile headless and prints, for every frame, the hash
-/// of every body's pose and the running hash of the collisions the crates heard ("frame N POSES HITS"),
+/// Runs the crate pile headless and prints, for every frame, the hash of every body's pose, the running
+/// hash of the collisions the crates heard, and the running hash a recorded run keeps of every simulated
+/// body's pose and motion as the simulation holds them ("frame N POSES HITS RUN"),
 /// then how many crates ended more than a metre from where they settled, how many collisions were
 /// heard and how many crates slept before the ball came back ("moved N hits N sleeping N"). The physics
 /// test starts this in several processes and compares the lines.
@@ -26,6 +28,8 @@ public static class Program
         for (int i = 0; i < crates.Length; i++) poses[i] = crates[i].Transform;
         poses[^1] = ball.Transform;
 
+        var physics = PhysicsWorld.Of(world);
+        var run = new RunningHash();
         var output = Console.Out;
         var settled = new Vector3[crates.Length];
         int sleeping = 0;
@@ -38,8 +42,9 @@ public static class Program
             }
             if (frame == CratePile.ReturnFrame) CratePile.Return(ball);
             host.Step();
+            physics.FoldBodies(run);
             if (frame == CratePile.ReturnFrame - 1) sleeping = crates.Count(c => c.IsSleeping);
-            output.WriteLine($"frame {frame} {PoseHash.Of(poses):x16} {HitLog.Hash:x16}");
+            output.WriteLine($"frame {frame} {PoseHash.Of(poses):x16} {HitLog.Hash:x16} {run.Value:x16}");
         }
 
         int moved = 0;

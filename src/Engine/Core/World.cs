@@ -15,6 +15,7 @@ public sealed class World
     [ThreadStatic] private static World? _current;
 
     private readonly List<(int Order, IFrameSystem System)>[] _systems;
+    private readonly List<IHierarchyObserver> _hierarchyObservers = new(1);
 
     public World(WorldOptions? options = null)
     {
@@ -94,6 +95,13 @@ public sealed class World
         }
     }
 
+    internal void AddHierarchyObserver(IHierarchyObserver observer) => _hierarchyObservers.Add(observer);
+
+    internal void OnParentChanged(Transform moved)
+    {
+        for (int i = 0; i < _hierarchyObservers.Count; i++) _hierarchyObservers[i].OnParentChanged(moved);
+    }
+
     public T? GetSystem<T>() where T : class, IFrameSystem
     {
         foreach (var list in _systems)
@@ -105,7 +113,7 @@ public sealed class World
     /// <summary>
     /// One frame: time and input; physics steps (fixed callbacks, simulation, contacts); starts;
     /// per-frame callbacks; tweens; animators; after-frame callbacks; pending destroys and scene
-    /// loads; the store reaches the disk if it changed. Drawing is the host's, after this returns.
+    /// loads; the store goes to its background writer if it changed. Drawing is the host's, after this returns.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
@@ -141,7 +149,7 @@ public sealed class World
         RunSystems(FramePhase.EndOfFrame);
         Lifecycle.RunPendingDestroys(Time.TimeAsDouble);
         Scenes.ApplyPendingLoad();
-        Prefs.Flush();
+        Prefs.FlushInBackground();
     }
 
     private void RunSystems(FramePhase phase)

@@ -1,19 +1,21 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
+using Skyhook.Engine.Storage;
 
 namespace Skyhook.Engine.Input;
 
 /// <summary>
-/// A recorded run: what the game started from (version, seed, level, screen, saved values) and the
-/// input of every frame, with the digest the run ended on. On disk: the magic, the format number, the
-/// fields, and a SHA-256 of all of it at the end. <see cref="Read"/> checks every byte (sizes against
+/// A recorded run: what the game started from (version, seed, level, screen, saved values, the SHA-256
+/// of each level file it played) and the input of every frame, with the running hash of its state every
+/// few frames and the digest it ended on. On disk: the magic, the format number, the fields, and a
+/// SHA-256 of all of it at the end. <see cref="Read"/> checks every byte (sizes against
 /// what is there, the checksum, the version, each frame of input) before it hands a replay out, so a
 /// damaged or foreign file is refused whole rather than half played.
 /// </summary>
 public sealed class ReplayFile
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 3;
 
     /// <summary>Far above an hour of frantic play; a bigger file is refused unread.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
@@ -23,6 +25,7 @@ public sealed class ReplayFile
 
     private const int MaxText = 4096;
     private const int MaxStoreEntries = 4096;
+    private const int MaxLevelFiles = 4096;
     private static readonly byte[] Magic = "SKYHOOK\u001aREPLAY"u8.ToArray();
 
     public required string GameVersion { get; init; }
@@ -44,13 +47,25 @@ public sealed class ReplayFile
     /// <summary>The saved values at the start of the run, in key order.</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Store { get; init; } = [];
 
+    /// <summary>Each level file the run played, by its name in the level folder (or its own name), with its SHA-256 in hex.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> LevelHashes { get; init; } = [];
+
     public int FrameCount { get; init; }
+
+    /// <summary>The frames between two of <see cref="Checkpoints"/>.</summary>
+    public int CheckpointInterval { get; init; } = Hosting.FrameDigestTrail.DefaultInterval;
+
+    /// <summary>The run's running hash after every <see cref="CheckpointInterval"/> frames.</summary>
+    public IReadOnlyList<ulong> Checkpoints { get; init; } = [];
 
     /// <summary>What <see cref="InputFrameEncoder"/> wrote.</summary>
     public byte[] Input { get; init; } = [];
 
     /// <summary>The digest of the end state of the recorded run.</summary>
     public string Digest { get; init; } = string.Empty;
+
+    /// <summary>The run was stopped from outside (a signal) before its end; the file holds what was played until then.</summary>
+    public bool CutShort { get; init; }
 
     /// <summary>A decoder that plays <see cref="Input"/> from the first frame.</summary>
     public InputFrameDecoder OpenInput() => new(Input, FrameCount, Width, Height);
@@ -80,16 +95,41 @@ public sealed class ReplayFile
                     default: w.Write((byte)2); w.Write(value as string ?? string.Empty); break;
                 }
             }
+            w.Write(LevelHashes.Count);
+            foreach (var (name, hash) in LevelHashes)
+            {
+                w.Write(name);
+                w.Write(hash);
+            }
             w.Write(FrameCount);
+            w.Write(CheckpointInterval);
+            w.Write(Checkpoints.Count);
+            foreach (ulong checkpoint in Checkpoints) w.Write(checkpoint);
             w.Write(Input.Length);
             w.Write(Input);
             w.Write(Digest);
+            w.Write(CutShort);
         }
         body.Write(SHA256.HashData(body.GetBuffer().AsSpan(0, (int)body.Length)));
         // Written beside and moved into place, so a crash never leaves half a replay under the name.
-        string temp = path + ".tmp";
-        File.WriteAllBytes(temp, body.ToArray());
-        File.Move(temp, path, overwrite: true);
+        // The temporary name is this process's own and created new, so a link planted beside the
+        // replay is never written through.
+        string temp = $"{path}.tmp-{Environment.ProcessId}-{Random.Shared.NextInt64():x16}";
+        bool created = false;
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                created = true;
+                stream.Write(body.GetBuffer().AsSpan(0, (int)body.Length));
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            if (created) File.Delete(temp);
+            throw;
+        }
     }
 
     /// <summary>The replay in <paramref name="path"/>, or a <see cref="ReplayFileException"/> that says what is wrong with it.</summary>
@@ -98,10 +138,16 @@ public sealed class ReplayFile
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new ReplayFileException(path, "it does not exist");
-            if (info.Length > MaxFileBytes) throw new ReplayFileException(path, $"it is {info.Length} bytes, more than a replay can be ({MaxFileBytes})");
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAll(path, MaxFileBytes);
+        }
+        catch (FileRefusedException e)
+        {
+            throw new ReplayFileException(path, e.Reason switch
+            {
+                FileRefusal.Missing => "it does not exist",
+                FileRefusal.TooLarge => $"it is {e.Size} bytes or more, more than a replay can be ({MaxFileBytes})",
+                _ => $"it is {e.What}, not a file",
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -129,7 +175,7 @@ public sealed class ReplayFile
         r.ReadBytes(Magic.Length);
         int format = r.ReadUInt16();
         if (format != FormatVersion)
-            throw new ReplayFileException(path, $"it has replay format {format}; this game reads format {FormatVersion}");
+            throw new ReplayFileException(path, $"it has replay format {format}, from another version of Skyhook; this game reads format {FormatVersion}");
         string version = Text(r);
         int seed = r.ReadInt32();
         int level = r.ReadInt32();
@@ -150,11 +196,20 @@ public sealed class ReplayFile
             };
             store.Add(new(key, value));
         }
+        int levelFiles = Count(r, MaxLevelFiles, "level files");
+        var levelHashes = new List<KeyValuePair<string, string>>(levelFiles);
+        for (int i = 0; i < levelFiles; i++) levelHashes.Add(new(Text(r), Text(r)));
         int frames = Count(r, MaxFrames, "frames");
+        int interval = r.ReadInt32();
+        if (interval < 1) throw new InvalidDataException($"checkpoints every {interval} frames");
+        int checkpointCount = Count(r, frames / interval, "checkpoints");
+        var checkpoints = new ulong[checkpointCount];
+        for (int i = 0; i < checkpointCount; i++) checkpoints[i] = r.ReadUInt64();
         int inputLength = Count(r, bytes.Length, "input bytes");
         byte[] input = r.ReadBytes(inputLength);
         if (input.Length != inputLength) throw new EndOfStreamException();
         string digest = Text(r);
+        bool cutShort = r.ReadBoolean();
 
         long bodyLength = r.BaseStream.Position;
         if (bytes.Length - bodyLength < SHA256.HashSizeInBytes) throw new EndOfStreamException();
@@ -176,9 +231,13 @@ public sealed class ReplayFile
             Height = height,
             Development = development,
             Store = store,
+            LevelHashes = levelHashes,
             FrameCount = frames,
+            CheckpointInterval = interval,
+            Checkpoints = checkpoints,
             Input = input,
             Digest = digest,
+            CutShort = cutShort,
         };
     }
 

@@ -49,9 +49,13 @@ public sealed class ReplayFileTests : IDisposable
             Height = 960,
             Development = true,
             Store = [new("Level", 3), new("Money", 1250), new("Volume", 0.5f), new("Name", "数据")],
+            LevelHashes = [new("Level01.json", "9f86d081884c7d659a2feaa0c55ad015a3bf4f1b2b0b822cd15d6c15b0f00a08"), new("关卡.json", "00")],
             FrameCount = encoder.FrameCount,
+            CheckpointInterval = 7,
+            Checkpoints = [.. Enumerable.Range(0, encoder.FrameCount / 7).Select(i => ulong.MaxValue - (ulong)i * 0x0123456789ABCDEFUL)],
             Input = encoder.Written.ToArray(),
             Digest = "state Ready #0123456789abcdef",
+            CutShort = true,
         };
     }
 
@@ -75,9 +79,12 @@ public sealed class ReplayFileTests : IDisposable
         Recorded(snapshots, screens).Write(path);
 
         var replay = ReplayFile.Read(path, Version);
-        Assert.Equal((-7, 3, true, frames), (replay.Seed, replay.Level, replay.Development, replay.FrameCount));
+        Assert.Equal((-7, 3, true, frames, true), (replay.Seed, replay.Level, replay.Development, replay.FrameCount, replay.CutShort));
         Assert.Equal([new("Level", 3), new("Money", 1250), new("Volume", 0.5f), new("Name", "数据")], replay.Store);
         Assert.Equal("state Ready #0123456789abcdef", replay.Digest);
+        Assert.Equal([new("Level01.json", "9f86d081884c7d659a2feaa0c55ad015a3bf4f1b2b0b822cd15d6c15b0f00a08"), new("关卡.json", "00")], replay.LevelHashes);
+        Assert.Equal(7, replay.CheckpointInterval);
+        Assert.Equal(Enumerable.Range(0, frames / 7).Select(i => ulong.MaxValue - (ulong)i * 0x0123456789ABCDEFUL), replay.Checkpoints);
         var screen = new ScreenInfo();
         var playback = new ReplayInput(replay.OpenInput(), screen);
         var snapshot = new InputSnapshot();
@@ -124,6 +131,22 @@ public sealed class ReplayFileTests : IDisposable
     }
 
     [Fact]
+    public void A_link_planted_beside_the_replay_is_never_written_through()
+    {
+        string outside = _folder.File("outside.txt");
+        File.WriteAllText(outside, "someone else's file");
+        string path = _folder.File("run.replay");
+        File.CreateSymbolicLink(path + ".tmp", outside);
+        var (snapshots, screens) = RandomRun(4, 30);
+
+        Recorded(snapshots, screens).Write(path);
+
+        Assert.Equal("someone else's file", File.ReadAllText(outside));
+        Assert.Equal(30, ReplayFile.Read(path, Version).FrameCount);
+        Assert.Equal(new[] { "outside.txt", "run.replay", "run.replay.tmp" }, Directory.GetFileSystemEntries(_folder.Path).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
     public void Recording_a_frame_allocates_nothing()
     {
         var screen = new ScreenInfo();
@@ -149,6 +172,8 @@ public sealed class ReplayFileTests : IDisposable
         { "checksum does not match", b => Flip(b, b.Length - 1) },
         { "bytes follow the checksum", b => [.. b, 0] },
         { "replay format 9", b => Set(b, 14, 9) },
+        // The format before the running hash and the level files' hashes: nothing in it proves what it replays.
+        { "replay format 1, from another version of Skyhook", b => Set(b, 14, 1) },
         { "not a Skyhook replay", _ => [] },
     };
 

@@ -110,6 +110,34 @@ public sealed class GameReplayTests : IDisposable
         DigestProbe.Offset = 0f;
     }
 
+    [Fact]
+    public void The_running_hash_of_a_frame_in_play_allocates_nothing_and_sees_the_runner_move()
+    {
+        var game = StartGame(PrefsStore.InMemory(), seed: 3, 540, 960);
+        game.World.Input.Source = new ScriptedInput().Tap(60, new Vector2(270f, 600f)).Press(90, new Vector2(270f, 500f));
+        game.Run(150);
+        Assert.Equal(GameState.Playing, GameManager.State);
+        var hash = new RunningHash();
+        GameDigest.Fold(game.World, hash);
+        ulong before = hash.Value;
+
+        Assert.Equal(0, AllocationMeter.Measure(() =>
+        {
+            for (int i = 0; i < 1000; i++) GameDigest.Fold(game.World, hash);
+        }));
+
+        // The same frame folded into a fresh hash gives the same value; a frame later the runner has run on.
+        var again = new RunningHash();
+        GameDigest.Fold(game.World, again);
+        Assert.Equal(before, again.Value);
+        var runner = global::Player.Instance!;
+        var at = runner.Transform.Position;
+        runner.Transform.Position = new Vector3(at.x, at.y, MathF.BitIncrement(at.z));
+        var moved = new RunningHash();
+        GameDigest.Fold(game.World, moved);
+        Assert.NotEqual(before, moved.Value);
+    }
+
     private sealed class DigestProbe : Component, IStateDigestContributor
     {
         public static float Offset;
