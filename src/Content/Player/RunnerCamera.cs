@@ -35,6 +35,8 @@ public static class RunnerCamera
         follower.lerpSpeed = LerpSpeed;
         // After the runner's own step, so the camera sees where the runner went this frame.
         follower.mode = UpdateMode.LateUpdate;
+        // The camera itself tilts on the rig to keep the runner clear of the tip in Ready.
+        camera.GameObject.AddComponent<ReadyFraming>();
         return follower;
     }
 }
