@@ -53,4 +53,16 @@ public sealed record AppOptions
     public int? Autoplay { get; init; }
 
     public AutoplayPolicy AutoplayPolicy { get; init; }
+
+    /// <summary>Play every level in this folder (or this one file) with each bot policy and seed, and report; none to play the game.</summary>
+    public string? Balance { get; init; }
+
+    /// <summary>The seeds of a balance run.</summary>
+    public int[] BalanceSeeds { get; init; } = [];
+
+    /// <summary>Where a balance run writes its chart; none for "balance.png" in the current folder.</summary>
+    public string? BalanceOut { get; init; }
+
+    /// <summary>This process is one game of a balance run: the bot plays <see cref="LevelFile"/> once and prints what it met.</summary>
+    public bool BalanceWorker { get; init; }
 }

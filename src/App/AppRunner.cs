@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Skyhook.App.Balance;
 using Skyhook.Content.Game.Levels;
 using Skyhook.Engine.Hosting;
 using Skyhook.Engine.Input;
@@ -20,6 +21,7 @@ public static class AppRunner
     {
         if (options.CheckLevels is { } levels)
             return LevelCatalog.Check(levels, output) ? ExitCodes.Success : ExitCodes.Failure;
+        if (options.Balance is not null) return BalanceRunner.Run(options, output, error);
         ReplayFile? replay = null;
         if (options.ReplayPath is { } replayPath)
         {
@@ -32,7 +34,9 @@ public static class AppRunner
         if (data is null) return ExitCodes.BadArguments;
         var recorder = RunRecorder.For(options, replay, data);
         // The bot plays on a fresh store: it starts at the first level and leaves the player's progress alone.
-        using var session = GameSession.Start(options, data, recorder?.Prefs ?? (options.Autoplay is null ? null : PrefsStore.InMemory()));
+        bool botPlays = options.Autoplay is not null || options.BalanceWorker;
+        using var session = GameSession.Start(options, data, recorder?.Prefs ?? (botPlays ? PrefsStore.InMemory() : null));
+        if (options.BalanceWorker) return BalanceWorker.Run(session, options, output, error);
         if (options.Autoplay is not null) return AutoplayRun.Run(session, options, recorder, output, error);
         return options.Headless ? RunHeadless(session, options, recorder, output, error) : RunWindow(session, options, recorder, output, error);
     }
