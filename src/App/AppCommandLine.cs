@@ -311,7 +311,7 @@ public static class AppCommandLine
                 AutoplayPolicy = Enum.Parse<AutoplayPolicy>(parsed.GetValue(autoplayPolicy) ?? "best", ignoreCase: true),
                 // Given without a folder, the balance run takes the shipped levels.
                 Balance = parsed.GetResult(balance) is null ? null : parsed.GetValue(balance) ?? Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder,
-                BalanceSeeds = SeedList.TryParse(parsed.GetValue(seeds), out int[] list) ? list : [],
+                BalanceSeeds = parsed.GetValue(seeds) ?? SeedList.Default,
                 BalanceOut = parsed.GetValue(balanceOut),
                 BalanceWorker = parsed.GetValue(balanceWorker),
             };

@@ -57,8 +57,8 @@ public sealed record AppOptions
     /// <summary>Play every level in this folder (or this one file) with each bot policy and seed, and report; none to play the game.</summary>
     public string? Balance { get; init; }
 
-    /// <summary>The seeds of a balance run.</summary>
-    public int[] BalanceSeeds { get; init; } = [];
+    /// <summary>The seeds of a balance run, as <see cref="global::Skyhook.App.Balance.SeedList"/> reads them ("1-8"); checked on the command line.</summary>
+    public string BalanceSeeds { get; init; } = global::Skyhook.App.Balance.SeedList.Default;
 
     /// <summary>Where a balance run writes its chart; none for "balance.png" in the current folder.</summary>
     public string? BalanceOut { get; init; }

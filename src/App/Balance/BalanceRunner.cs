@@ -36,7 +36,11 @@ public static class BalanceRunner
         var levels = files.Where(f => f.IsValid)
             .Select(f => BalanceLevel.Of(File.Exists(source) ? Path.GetFullPath(source) : Path.GetFullPath(Path.Combine(source, f.FileName)), f))
             .ToArray();
-        var seeds = options.BalanceSeeds;
+        if (!SeedList.TryParse(options.BalanceSeeds, out int[] seeds))
+        {
+            error.WriteLine($"Skyhook: --seeds expects a list of seeds such as 1-8 (got '{options.BalanceSeeds}').");
+            return ExitCodes.BadArguments;
+        }
         var jobs = (from level in levels from policy in LevelSummary.PolicyOrder from seed in seeds select (level, policy, seed)).ToArray();
         int workers = Math.Min(Environment.ProcessorCount, Math.Max(jobs.Length, 1));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
