@@ -17,6 +17,7 @@ public static class BalanceChart
     private const int PanelHeight = 350;
     private const int Gap = 16;
     private const int HeaderHeight = 96;
+    private const int OverviewHeight = 230;
     private const int HoopRows = 11; // fail, then x1 to x10
 
     private static readonly Color32 Background = Hex(0xF4F5F7);
@@ -34,15 +35,16 @@ public static class BalanceChart
         ArgumentNullException.ThrowIfNull(error);
         int rows = Math.Max(1, (levels.Count + Columns - 1) / Columns);
         int width = Gap + Columns * (PanelWidth + Gap);
-        int height = HeaderHeight + rows * (PanelHeight + Gap);
+        int height = HeaderHeight + OverviewHeight + Gap + rows * (PanelHeight + Gap);
         using var canvas = new ImageCanvas(width, height, Background);
         if (!canvas.CanDrawText) error.WriteLine("Skyhook: no TrueType font on this machine; the chart is drawn without its labels.");
         int moneyTop = NiceCeiling(levels.SelectMany(l => l.Policies).Select(p => p.Money?.Max ?? 0d).DefaultIfEmpty(0d).Max());
         DrawHeader(canvas, levels, seeds);
+        DrawOverview(canvas, levels, Gap, HeaderHeight, width - 2 * Gap, OverviewHeight);
         for (int i = 0; i < levels.Count; i++)
         {
             int x = Gap + i % Columns * (PanelWidth + Gap);
-            int y = HeaderHeight + i / Columns * (PanelHeight + Gap);
+            int y = HeaderHeight + OverviewHeight + Gap + i / Columns * (PanelHeight + Gap);
             DrawPanel(canvas, levels[i], i + 1, x, y, moneyTop);
         }
         if (canvas.SavePng(path)) return true;
@@ -76,6 +78,43 @@ public static class BalanceChart
         }
         string note = "bars: the hoop each seed reached  |  \u00d7: a failed run  |  money: the middle run, the line lowest to highest";
         canvas.DrawText(note, canvas.Width - Gap - canvas.MeasureText(note, 16), 60, 16, Muted);
+    }
+
+    /// <summary>The difficulty curve: for each level in play order, the share of its runs each policy won.</summary>
+    private static void DrawOverview(ImageCanvas canvas, IReadOnlyList<LevelSummary> levels, int x, int y, int width, int height)
+    {
+        canvas.FillRectangle(x, y, width, height, PanelColor);
+        canvas.DrawRectangleLines(x, y, width, height, 1, Grid);
+        canvas.DrawText("Runs won per level", x + 14, y + 10, 22, Ink, bold: true);
+        canvas.DrawText("the aim: best wins every level, worst none, random in between and less often as the levels go on", x + 250, y + 15, 15, Muted);
+        int left = x + 60, right = x + width - 14, top = y + 52, bottom = y + height - 36;
+        foreach (int percent in new[] { 0, 25, 50, 75, 100 })
+        {
+            int ly = bottom - (bottom - top) * percent / 100;
+            canvas.FillRectangle(left, ly, right - left, 1, percent == 0 ? Muted : Grid);
+            string label = percent.ToString(CultureInfo.InvariantCulture) + "%";
+            canvas.DrawText(label, left - 8 - canvas.MeasureText(label, 13), ly - 7, 13, Muted);
+        }
+        if (levels.Count == 0) return;
+        float slot = (right - left) / (float)levels.Count;
+        int bar = Math.Max(3, (int)(slot * 0.8f / LevelSummary.PolicyOrder.Length));
+        for (int i = 0; i < levels.Count; i++)
+        {
+            int sx = left + (int)(i * slot);
+            int bx = sx + (int)(slot - bar * levels[i].Policies.Count) / 2;
+            foreach (var policy in levels[i].Policies)
+            {
+                if (policy.Runs.Count > 0)
+                {
+                    int by = bottom - (int)MathF.Round((bottom - top) * policy.Wins / (float)policy.Runs.Count);
+                    // A level a policy never won still shows its place, as a stub on the line.
+                    canvas.FillRectangle(bx, Math.Min(by, bottom - 2), bar - 2, Math.Max(bottom - by, 2), ColorOf(policy.Policy));
+                }
+                bx += bar;
+            }
+            string number = (i + 1).ToString(CultureInfo.InvariantCulture);
+            canvas.DrawText(number, sx + (int)(slot - canvas.MeasureText(number, 16, bold: true)) / 2, bottom + 8, 16, Ink, bold: true);
+        }
     }
 
     private static void DrawPanel(ImageCanvas canvas, LevelSummary level, int number, int x, int y, int moneyTop)
