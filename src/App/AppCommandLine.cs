@@ -194,6 +194,17 @@ public static class AppCommandLine
                 r.AddError($"--autoplay-policy expects best, random or worst (got '{r.GetValueOrDefault<string>()}').");
         });
 
+        var frameTime = new Option<string>("--frame-time")
+        {
+            Description = "Headless only, for developers: each frame lasts S seconds (0.004 or 1/144) or a time drawn from --seed between A and B ms (random:2-40), instead of 1/60 s",
+            HelpName = "S|random:A-B",
+        };
+        frameTime.Validators.Add(r =>
+        {
+            if (Skyhook.Engine.Hosting.HeadlessFrameTime.Parse(r.GetValueOrDefault<string>(), 0, out string problem) is null)
+                r.AddError($"--frame-time expects {problem} (got '{r.GetValueOrDefault<string>()}').");
+        });
+
         var balance = new Option<string?>("--balance")
         {
             Description = "Play every level in DIR (default: the shipped levels) with the bot's three policies and each of --seeds, in parallel, and print a table per level and draw a chart",
@@ -235,7 +246,7 @@ public static class AppCommandLine
 
         var command = new RootCommand("Skyhook: dribble down the track, grow tall, dunk for the multiplier.")
         {
-            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, demo, dev, checkLevels, level, mute, record, replay, autoplay, autoplayPolicy,
+            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, demo, dev, checkLevels, level, mute, record, replay, autoplay, autoplayPolicy, frameTime,
             balance, seeds, balanceOut, balanceWorker,
         };
         command.Validators.Add(r =>
@@ -277,6 +288,14 @@ public static class AppCommandLine
             }
             if (r.GetResult(balanceWorker) is not null && r.GetResult(level) is null) r.AddError("--balance-worker plays one level: it needs --level FILE.");
             if (isHeadless && frameCount is null && !replaying && !autoplaying && r.GetResult(balanceWorker) is null) r.AddError("--headless needs --frames N: the number of frames to run.");
+            if (r.GetResult(frameTime) is not null)
+            {
+                // A recording and its replay both step 1/60 s a frame; the window keeps the machine's own time.
+                if (!isHeadless) r.AddError("--frame-time only makes sense with --headless.");
+                foreach (Option given in new Option[] { record, replay })
+                    if (r.GetResult(given) is not null)
+                        r.AddError($"--frame-time changes the game's clock; it cannot be combined with {given.Name}.");
+            }
             if (isHeadless && wantsShot) r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
             if (!wantsShot && r.GetResult(atFrame) is { Implicit: false }) r.AddError("--at-frame only makes sense with --screenshot FILE.");
             if (wantsShot && frameCount is { } n && n < shotFrame)
@@ -314,6 +333,7 @@ public static class AppCommandLine
                 BalanceSeeds = parsed.GetValue(seeds) ?? SeedList.Default,
                 BalanceOut = parsed.GetValue(balanceOut),
                 BalanceWorker = parsed.GetValue(balanceWorker),
+                FrameTime = parsed.GetValue(frameTime),
             };
         };
         return command;

@@ -65,4 +65,12 @@ public sealed record AppOptions
 
     /// <summary>This process is one game of a balance run: the bot plays <see cref="LevelFile"/> once and prints what it met.</summary>
     public bool BalanceWorker { get; init; }
+
+    /// <summary>How long each headless frame lasts ("1/144", "0.004", "random:2-40"); none for 1/60 s.</summary>
+    public string? FrameTime { get; init; }
+
+    /// <summary>The headless frame times these options ask for, random ones drawn from the seed.</summary>
+    public Skyhook.Engine.Hosting.HeadlessFrameTime HeadlessFrames() =>
+        FrameTime is null ? Skyhook.Engine.Hosting.HeadlessFrameTime.Standard
+            : Skyhook.Engine.Hosting.HeadlessFrameTime.Parse(FrameTime, Seed, out _) ?? Skyhook.Engine.Hosting.HeadlessFrameTime.Standard;
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Skyhook.App.Balance;
 using Skyhook.Content.Game.Levels;
 using Skyhook.Engine.Hosting;
@@ -22,6 +21,13 @@ public static class AppRunner
         if (options.CheckLevels is { } levels)
             return LevelCatalog.Check(levels, output) ? ExitCodes.Success : ExitCodes.Failure;
         if (options.Balance is not null) return BalanceRunner.Run(options, output, error);
+        // Refused before anything runs: the recording is only written at the end.
+        if (options.RecordPath is { } recordPath && RecordingTarget.Problem(recordPath) is { } unwritable)
+        {
+            error.WriteLine($"Skyhook: cannot record to {recordPath}: {unwritable}.");
+            return ExitCodes.BadArguments;
+        }
+        using var signals = QuitSignals.Listen();
         ReplayFile? replay = null;
         if (options.ReplayPath is { } replayPath)
         {
@@ -30,26 +36,33 @@ public static class AppRunner
             if (replay is null) return ExitCodes.BadArguments;
             options = RunRecorder.Replaying(options, replay);
         }
+        if (options.LevelFile is { } level && !NamedLevel.IsPlayable(level, error)) return ExitCodes.BadArguments;
         var data = DataFolder.Prepare(options.DataDir, error);
         if (data is null) return ExitCodes.BadArguments;
         var recorder = RunRecorder.For(options, replay, data);
         // The bot plays on a fresh store: it starts at the first level and leaves the player's progress alone.
         bool botPlays = options.Autoplay is not null || options.BalanceWorker;
         using var session = GameSession.Start(options, data, recorder?.Prefs ?? (botPlays ? PrefsStore.InMemory() : null));
+        signals.Stop(session.World);
         if (options.BalanceWorker) return BalanceWorker.Run(session, options, output, error);
-        if (options.Autoplay is not null) return AutoplayRun.Run(session, options, recorder, output, error);
-        return options.Headless ? RunHeadless(session, options, recorder, output, error) : RunWindow(session, options, recorder, output, error);
+        if (options.Autoplay is not null) return AutoplayRun.Run(session, options, recorder, signals, output, error);
+        return options.Headless ? RunHeadless(session, options, recorder, signals, output, error) : RunWindow(session, options, recorder, signals, output, error);
     }
 
-    private static int RunHeadless(GameSession session, AppOptions options, RunRecorder? recorder, TextWriter output, TextWriter error)
+    /// <summary>
+    /// The frames asked for, or fewer when a signal stops the run; the summary comes either way, and a run
+    /// the player stopped exits 0 as the window does.
+    /// </summary>
+    private static int RunHeadless(GameSession session, AppOptions options, RunRecorder? recorder, QuitSignals signals, TextWriter output, TextWriter error)
     {
-        var host = new HeadlessHost(session.World);
+        var host = new HeadlessHost(session.World, frameTime: options.HeadlessFrames());
         recorder?.Attach(session.World);
         int frames = options.Frames ?? 0;
         var clock = Stopwatch.StartNew();
         host.Run(frames);
         clock.Stop();
-        int code = recorder?.Finish(session.World, clock.Elapsed, output, error) ?? ExitCodes.Success;
+        bool stopped = signals.Received && host.FramesRun < frames;
+        int code = recorder?.Finish(session.World, clock.Elapsed, output, error, stopped) ?? ExitCodes.Success;
         float gameSeconds = session.World.Time.Time;
         int objects = session.CountObjects();
         host.Shutdown();
@@ -58,7 +71,7 @@ public static class AppRunner
         return code;
     }
 
-    private static int RunWindow(GameSession session, AppOptions options, RunRecorder? recorder, TextWriter output, TextWriter error)
+    private static int RunWindow(GameSession session, AppOptions options, RunRecorder? recorder, QuitSignals signals, TextWriter output, TextWriter error)
     {
         bool screenshot = options.ScreenshotPath is not null;
         var window = new WindowOptions
@@ -83,17 +96,15 @@ public static class AppRunner
         }
         // Declared before the window, so the sound device closes after the window has shut the world down.
         using var audio = options.Mute ? null : RaylibAudio.Install(session.World);
+        // Ctrl+C, a polite kill and a closed terminal end the game as Escape does (QuitSignals): the frame loop
+        // stops, the world shuts down and saves, and the process exits 0 instead of dying mid-frame.
         using var host = new WindowHost(session.World, window);
-        // Ctrl+C in the terminal and a polite kill end the game as Escape does: the frame loop stops, the
-        // world shuts down and saves, and the process exits 0 instead of dying mid-frame.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => QuitOnSignal(context, session));
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => QuitOnSignal(context, session));
         try
         {
             host.Open();
             UIDrawing.Install(host);
             if (recorder is null) host.Run();
-            else if (RunRecorded(host, session, recorder, output, error) is var code && code != ExitCodes.Success) return code;
+            else if (RunRecorded(host, session, recorder, signals, output, error) is var code && code != ExitCodes.Success) return code;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"quit after {session.World.Time.RealtimeSinceStartup:0.0} s of play"));
         }
         catch (InvalidOperationException e)
@@ -114,20 +125,13 @@ public static class AppRunner
     }
 
     /// <summary>The window's frames with the recorder on its input; the digest is taken before the window shuts the world down.</summary>
-    private static int RunRecorded(WindowHost host, GameSession session, RunRecorder recorder, TextWriter output, TextWriter error)
+    private static int RunRecorded(WindowHost host, GameSession session, RunRecorder recorder, QuitSignals signals, TextWriter output, TextWriter error)
     {
         recorder.Attach(session.World);
         var clock = Stopwatch.StartNew();
         while (host.RunFrame()) { }
-        int code = recorder.Finish(session.World, clock.Elapsed, output, error);
+        int code = recorder.Finish(session.World, clock.Elapsed, output, error, signals.Received);
         host.Close();
         return code;
-    }
-
-        /// <summary>Runs on the signal's own thread: it only asks the game thread to stop after the frame it is in.</summary>
-    private static void QuitOnSignal(PosixSignalContext context, GameSession session)
-    {
-        context.Cancel = true;
-        session.World.Application.Quit();
     }
 }

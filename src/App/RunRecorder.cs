@@ -107,7 +107,8 @@ public sealed class RunRecorder
     /// recording or checks the replay against it. Call before the world shuts down. The exit code: 0, or 1
     /// when the recording could not be written or the replay parted from the recording.
     /// </summary>
-    public int Finish(World world, TimeSpan wallTime, TextWriter output, TextWriter error)
+    /// <param name="stopped">A signal stopped the run before its end: a recording is kept as cut short, a replay did not get to its digest.</param>
+    public int Finish(World world, TimeSpan wallTime, TextWriter output, TextWriter error, bool stopped = false)
     {
         var trail = _trail ?? throw new InvalidOperationException("The recorder finishes a run it was attached to.");
         string digest = string.Create(CultureInfo.InvariantCulture, $"{GameDigest.Of(world)}, run #{trail.Hash.Value:x16}");
@@ -117,6 +118,13 @@ public sealed class RunRecorder
             double gameSeconds = world.FrameCount / 60.0;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Skyhook: replayed {_playback!.FramesPlayed} frames ({gameSeconds:0.0} s of play) in {wallTime.TotalSeconds:0.000} s, {gameSeconds / Math.Max(wallTime.TotalSeconds, 1e-6):0} times real time"));
+            if (_replay.CutShort)
+                output.WriteLine($"Skyhook: the recording was cut short by a signal after {_replay.FrameCount} frames; the replay plays what it holds");
+            if (stopped && _playback.FramesPlayed < _replay.FrameCount)
+            {
+                error.WriteLine($"Skyhook: the replay of {_path} was stopped after {_playback.FramesPlayed} of {_replay.FrameCount} frames, before its end");
+                return ExitCodes.Failure;
+            }
             bool endsAgree = digest == _replay.Digest;
             if (trail.DivergenceFrom(_replay.Checkpoints, _replay.FrameCount, endsAgree) is not { } parted)
             {
@@ -146,6 +154,7 @@ public sealed class RunRecorder
             Checkpoints = trail.Checkpoints.ToArray(),
             Input = recording.Frames.Written.ToArray(),
             Digest = digest,
+            CutShort = stopped,
         };
         try
         {
@@ -156,7 +165,7 @@ public sealed class RunRecorder
             error.WriteLine($"Skyhook: the recording could not be written to {_path}: {e.Message}");
             return ExitCodes.Failure;
         }
-        output.WriteLine($"Skyhook: recorded {file.FrameCount} frames in {file.Input.Length} bytes of input to {_path}");
+        output.WriteLine($"Skyhook: recorded {file.FrameCount} frames in {file.Input.Length} bytes of input to {_path}{(stopped ? ", cut short by a signal" : string.Empty)}");
         return ExitCodes.Success;
     }
 }

@@ -9,6 +9,7 @@ public sealed class AppQuitTests
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
+    [InlineData("HUP")] // the terminal closed
     public void A_signal_ends_the_game_as_Escape_does_with_one_quit_line_and_exit_code_0(string signal)
     {
         using var data = new TempFolder();

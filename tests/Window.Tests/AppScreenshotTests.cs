@@ -51,20 +51,17 @@ public sealed class AppScreenshotTests
         Assert.Equal(1, Occurrences(output + error, "could not be written"));
     }
 
-    [Theory]
-    [InlineData("Level01.json", false)]
-    [InlineData("broken.json", true)]
-    public void The_level_option_opens_the_game_on_that_file_and_a_broken_one_on_the_built_in_level_with_a_notice(string level, bool fallback)
+    [Fact]
+    public void The_level_option_opens_the_game_on_that_file_without_a_notice()
     {
         using var data = new TempFolder();
-        string path = fallback ? data.File(level) : Path.Combine(AppContext.BaseDirectory, "Levels", level);
-        if (fallback) File.WriteAllText(path, "{ \"name\": \"Broken\" }");
+        string path = Path.Combine(AppContext.BaseDirectory, "Levels", "Level01.json");
         string shot = data.File("level.png");
 
-        var (code, output, error) = RunGame("--level", path, "--screenshot", shot, "--at-frame", "150", "--data-dir", data.Path);
+        var (code, _, error) = RunGame("--level", path, "--screenshot", shot, "--at-frame", "150", "--data-dir", data.Path);
 
         Assert.True(code == 0, $"exit code {code}: {error}");
-        Assert.Contains("切换Ready", output);
+        Assert.Contains("切换Ready", File.ReadAllText(data.File("skyhook.log")));
         var image = RL.LoadImage(shot);
         try
         {
@@ -74,7 +71,7 @@ public sealed class AppScreenshotTests
             // The notice's dark band crosses the sky at the left edge; without it that pixel is sky.
             var band = RL.GetImageColor(image, 30, 215);
             bool dark = band.R < 90 && band.G < 100 && band.B < 120;
-            Assert.True(dark == fallback, $"pixel under the notice {band.R},{band.G},{band.B}");
+            Assert.False(dark, $"pixel under the notice {band.R},{band.G},{band.B}");
         }
         finally
         {

@@ -61,6 +61,13 @@ public sealed class CommandLineTests
     [InlineData("--balance-out", "no-such-folder/chart.png", "--balance")]
     [InlineData("--seeds", "1-4")]
     [InlineData("--balance-worker")]
+    [InlineData("--frame-time", "1/144")]
+    [InlineData("--frame-time", "0", "--headless", "--frames", "5")]
+    [InlineData("--frame-time", "1/0", "--headless", "--frames", "5")]
+    [InlineData("--frame-time", "2", "--headless", "--frames", "5")]
+    [InlineData("--frame-time", "random:40-2", "--headless", "--frames", "5")]
+    [InlineData("--frame-time", "random:2", "--headless", "--frames", "5")]
+    [InlineData("--frame-time", "1/144", "--headless", "--frames", "5", "--record", "run.replay")]
     public void Bad_arguments_are_refused_with_exit_code_2_and_a_message_naming_them(params string[] args)
     {
         var (code, _, error, ran) = Run(args);

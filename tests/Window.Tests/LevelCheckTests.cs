@@ -37,6 +37,30 @@ public sealed class LevelCheckTests
         Assert.All(lines.Skip(1), l => Assert.StartsWith("b.json:1:", l));
     }
 
+    [Theory]
+    [InlineData("{ \"name\": \"Broken\" }", "broken.json:1:1: track: missing; expected a list [ ] of track segments")]
+    [InlineData("{ \"name\": \"\\ud800\" ", "broken.json:1:11: name: not a valid text")]
+    [InlineData("", "broken.json:1:1: the file is empty; expected a level { ... }")]
+    public void A_named_level_file_that_cannot_be_played_is_refused_with_its_problems_and_exit_2(string text, string problem)
+    {
+        using var data = new TempFolder();
+        string level = data.File("broken.json");
+        File.WriteAllText(level, text);
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = AppCommandLine.Run(["--level", level, "--headless", "--frames", "30", "--data-dir", data.Path], output, error, options => AppRunner.Run(options, output, error));
+
+        Assert.Equal(ExitCodes.BadArguments, code);
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith(problem, lines[0]);
+        Assert.All(lines[..^1], l => Assert.Matches(@"^broken\.json:\d+:\d+: ", l));
+        Assert.Equal($"Skyhook: --level {level} cannot be played ({lines.Length - 1} problem{(lines.Length == 2 ? "" : "s")} above); nothing was started.", lines[^1]);
+        // Nothing ran: no game summary, no log file opened in the data folder.
+        Assert.Empty(output.ToString());
+        Assert.False(File.Exists(data.File("skyhook.log")));
+    }
+
     [Fact]
     public void A_folder_without_level_files_fails_the_check()
     {

@@ -12,7 +12,7 @@ public sealed class AnimationClip : Motion
     /// <param name="length">Seconds one pass lasts; keys past it are never reached.</param>
     public AnimationClip(string name, float length, bool loop) : base(name)
     {
-        if (!(length > 0f)) throw new ArgumentOutOfRangeException(nameof(length), length, $"Clip '{name}' needs a length above zero.");
+        if (!(length > 0f) || !float.IsFinite(length)) throw new ArgumentOutOfRangeException(nameof(length), length, $"Clip '{name}' needs a finite length above zero.");
         Length = length;
         Loop = loop;
     }

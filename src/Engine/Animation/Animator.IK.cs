@@ -15,23 +15,35 @@ public sealed partial class Animator
     private float _lookAtWeight;
 
     /// <summary>The point the head turns to, with <see cref="SetLookAtWeight"/> above 0. Kept until changed.</summary>
-    public void SetLookAtPosition(Vector3 worldPosition) => _lookAtPosition = worldPosition;
+    public void SetLookAtPosition(Vector3 worldPosition)
+    {
+        if (IsFiniteOrWarn(worldPosition, CheckedInput.LookAtPosition)) _lookAtPosition = worldPosition;
+    }
 
-    public void SetLookAtWeight(float weight) => _lookAtWeight = Mathf.Clamp01(weight);
+    public void SetLookAtWeight(float weight)
+    {
+        if (IsFiniteOrWarn(weight, CheckedInput.LookAtWeight)) _lookAtWeight = Mathf.Clamp01(weight);
+    }
 
     /// <summary>Where a hand or foot should be, in world space, with <see cref="SetIKPositionWeight"/> above 0. Kept until changed.</summary>
-    public void SetIKPosition(AvatarIKGoal goal, Vector3 worldPosition) => _goalPositions[(int)goal] = worldPosition;
+    public void SetIKPosition(AvatarIKGoal goal, Vector3 worldPosition)
+    {
+        if (IsFiniteOrWarn(worldPosition, CheckedInput.GoalPosition)) _goalPositions[(int)goal] = worldPosition;
+    }
 
     public Vector3 GetIKPosition(AvatarIKGoal goal) => _goalPositions[(int)goal];
 
-    public void SetIKPositionWeight(AvatarIKGoal goal, float weight) => _goalWeights[(int)goal] = Mathf.Clamp01(weight);
+    public void SetIKPositionWeight(AvatarIKGoal goal, float weight)
+    {
+        if (IsFiniteOrWarn(weight, CheckedInput.GoalWeight)) _goalWeights[(int)goal] = Mathf.Clamp01(weight);
+    }
 
     public float GetIKPositionWeight(AvatarIKGoal goal) => _goalWeights[(int)goal];
 
     /// <summary>A local rotation the bone takes in this frame's IK pass, over the animated one; set it again each frame from <see cref="IAnimatorIK"/>.</summary>
     public void SetBoneLocalRotation(HumanBodyBones bone, Quaternion localRotation)
     {
-        if (bone is < 0 or >= HumanBodyBones.LastBone) return;
+        if (bone is < 0 or >= HumanBodyBones.LastBone || !IsFiniteOrWarn(localRotation, CheckedInput.BoneRotation)) return;
         _boneOverrides[(int)bone] = localRotation;
         _hasOverride[(int)bone] = true;
         _anyOverride = true;

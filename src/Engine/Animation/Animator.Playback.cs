@@ -29,7 +29,7 @@ public sealed partial class Animator
 
     public void SetLayerWeight(int layerIndex, float weight)
     {
-        if (HasLayer(layerIndex)) _layers[layerIndex].Weight = Mathf.Clamp01(weight);
+        if (HasLayer(layerIndex) && IsFiniteOrWarn(weight, CheckedInput.LayerWeight)) _layers[layerIndex].Weight = Mathf.Clamp01(weight);
     }
 
     private bool HasLayer(int layerIndex)
@@ -48,7 +48,7 @@ public sealed partial class Animator
     /// <summary>Jumps a layer straight to a state, at a normalised time, cutting any fade.</summary>
     public void Play(string stateName, int layerIndex = 0, float normalizedTime = 0f)
     {
-        if (!HasLayerOrWarn(layerIndex, stateName)) return;
+        if (!IsFiniteOrWarn(normalizedTime, CheckedInput.PlayTime) || !HasLayerOrWarn(layerIndex, stateName)) return;
         var layer = _layers[layerIndex];
         var state = FindStateOrWarn(layer, stateName);
         if (state is null) return;
@@ -63,7 +63,7 @@ public sealed partial class Animator
     /// <summary>Fades a layer to a state over <paramref name="seconds"/>.</summary>
     public void CrossFade(string stateName, float seconds, int layerIndex = 0)
     {
-        if (!HasLayerOrWarn(layerIndex, stateName)) return;
+        if (!IsFiniteOrWarn(seconds, CheckedInput.FadeTime) || !HasLayerOrWarn(layerIndex, stateName)) return;
         var layer = _layers[layerIndex];
         var state = FindStateOrWarn(layer, stateName);
         if (state is null) return;
@@ -120,13 +120,13 @@ public sealed partial class Animator
         float step = deltaTime * Speed;
 
         // "Previous" is how far events have fired: just below the start for a state that has just begun.
-        layer.CurrentTime += step * layer.Current.Speed / LengthOf(layer.Current, ref layer.ParameterHint);
+        layer.CurrentTime = Advanced(layer.CurrentTime, step * layer.Current.Speed / LengthOf(layer.Current, ref layer.ParameterHint));
         FireEvents(layer.Current, layer.CurrentPrevious, layer.CurrentTime, ref layer.ParameterHint);
         layer.CurrentPrevious = layer.CurrentTime;
 
         if (layer.Next is not null)
         {
-            layer.NextTime += step * layer.Next.Speed / LengthOf(layer.Next, ref layer.ParameterHint);
+            layer.NextTime = Advanced(layer.NextTime, step * layer.Next.Speed / LengthOf(layer.Next, ref layer.ParameterHint));
             FireEvents(layer.Next, layer.NextPrevious, layer.NextTime, ref layer.ParameterHint);
             layer.NextPrevious = layer.NextTime;
             layer.FadeElapsed += step;
@@ -134,6 +134,13 @@ public sealed partial class Animator
             return;
         }
         TryTransitions(layer, layerIndex);
+    }
+
+    /// <summary>The time moved on, or held where it is when a speed near the largest number would carry it past every finite one.</summary>
+    private static float Advanced(float time, float by)
+    {
+        float next = time + by;
+        return float.IsFinite(next) ? next : time;
     }
 
     private void TryTransitions(LayerPlayback layer, int layerIndex)

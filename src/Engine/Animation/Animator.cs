@@ -37,7 +37,10 @@ public sealed partial class Animator : Behaviour
     public float Speed
     {
         get => _speed;
-        set => _speed = value;
+        set
+        {
+            if (IsFiniteOrWarn(value, CheckedInput.Speed)) _speed = value;
+        }
     }
 
     public int LayerCount => _layers.Length;
@@ -80,9 +83,15 @@ public sealed partial class Animator : Behaviour
 
     public float GetFloat(int id) => TryIndex(id, out int i) ? _values[i] : 0f;
 
-    public void SetFloat(string name, float value) => SetValue(StringToHash(name), value, name);
+    public void SetFloat(string name, float value)
+    {
+        if (IsFiniteOrWarn(value, CheckedInput.Parameter)) SetValue(StringToHash(name), value, name);
+    }
 
-    public void SetFloat(int id, float value) => SetValue(id, value, null);
+    public void SetFloat(int id, float value)
+    {
+        if (IsFiniteOrWarn(value, CheckedInput.Parameter)) SetValue(id, value, null);
+    }
 
     public bool GetBool(string name) => GetBool(StringToHash(name));
 

@@ -24,6 +24,7 @@ public sealed class AnimatorController : EngineObject
 
     public AnimatorControllerLayer AddLayer(string name, float weight = 1f, AnimatorLayerBlendingMode blending = AnimatorLayerBlendingMode.Override)
     {
+        if (!float.IsFinite(weight)) throw new ArgumentOutOfRangeException(nameof(weight), weight, $"Layer '{name}' of controller '{Name}' needs a finite weight.");
         var layer = new AnimatorControllerLayer(name, weight, blending);
         _layers.Add(layer);
         return layer;
@@ -54,6 +55,7 @@ public sealed class AnimatorController : EngineObject
 
     private AnimatorController Add(string name, AnimatorControllerParameterType type, float value)
     {
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"Parameter '{name}' of controller '{Name}' needs a finite default.");
         int hash = Animator.StringToHash(name);
         foreach (var p in _parameters)
             if (p.NameHash == hash) throw new ArgumentException($"Controller '{Name}' already has a parameter '{name}'.", nameof(name));

@@ -21,7 +21,13 @@ public sealed class AnimatorState
     public Motion? Motion { get; }
 
     /// <summary>Multiplies the animator's playback speed while this state plays.</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"State '{Name}' needs a finite speed.");
+    }
+
+    private float _speed = 1f;
 
     public IReadOnlyList<AnimatorStateTransition> Transitions => _transitions;
 

@@ -37,6 +37,7 @@ public sealed class AnimatorStateTransition
 
     public AnimatorStateTransition After(float exitTime)
     {
+        if (!float.IsFinite(exitTime)) throw new ArgumentOutOfRangeException(nameof(exitTime), exitTime, "An exit time must be a finite number.");
         HasExitTime = true;
         ExitTime = exitTime;
         return this;
@@ -44,6 +45,7 @@ public sealed class AnimatorStateTransition
 
     public AnimatorStateTransition Blend(float seconds)
     {
+        if (!float.IsFinite(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A cross-fade must last a finite number of seconds.");
         Duration = MathF.Max(0f, seconds);
         return this;
     }

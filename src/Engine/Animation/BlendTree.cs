@@ -27,6 +27,7 @@ public sealed class BlendTree : Motion
     public BlendTree AddChild(AnimationClip clip, float threshold)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        if (!float.IsFinite(threshold)) throw new ArgumentOutOfRangeException(nameof(threshold), threshold, $"Blend tree '{Name}' needs finite thresholds.");
         int at = _children.Count;
         while (at > 0 && _children[at - 1].Threshold > threshold) at--;
         _children.Insert(at, (clip, threshold));

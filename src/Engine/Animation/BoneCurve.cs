@@ -95,6 +95,11 @@ public sealed class BoneCurve
 
     private BoneCurve AddKey(float time, Vector4 value)
     {
+        // A key that is not a finite number would turn every bone it reaches into one, for good.
+        if (!float.IsFinite(time))
+            throw new ArgumentOutOfRangeException(nameof(time), time, $"Keys of '{Bone}' {Property} need a finite time.");
+        if (!float.IsFinite(value.x) || !float.IsFinite(value.y) || !float.IsFinite(value.z) || !float.IsFinite(value.w))
+            throw new ArgumentException($"Keys of '{Bone}' {Property} need finite values (got {value} at {time}).", nameof(value));
         if (_times.Count > 0 && time <= _times[^1])
             throw new ArgumentException($"Keys of '{Bone}' {Property} must come in rising time order ({time} after {_times[^1]}).", nameof(time));
         _times.Add(time);

@@ -17,6 +17,7 @@ public sealed class SegmentedBody : Behaviour
     // Whether the shape weights, deltas or piece settings changed since the pieces' shape sums and
     // fits were worked out; a copy starts with it set, as its own constructor gives it.
     private bool _settingsChanged = true;
+    private bool _warnedWeight;
 
     public int PieceCount => _pieces.Count;
 
@@ -99,8 +100,15 @@ public sealed class SegmentedBody : Behaviour
     public void SetBlendShapeWeight(int index, float weight)
     {
         if ((uint)index >= (uint)_shapes.Count) return;
-        float held = Mathf.Clamp(weight, 0f, 100f);
         var shape = _shapes[index];
+        if (!float.IsFinite(weight))
+        {
+            // Not a number would spread to every piece the shape names; a bad value sent every frame is told once.
+            if (!_warnedWeight) Logging.Log.Warning($"SegmentedBody on '{Name}': blend shape '{shape.Name}' was given a weight of {weight}, which is not a finite number; ignored, it keeps {shape.Weight}.");
+            _warnedWeight = true;
+            return;
+        }
+        float held = Mathf.Clamp(weight, 0f, 100f);
         if (shape.Weight.Equals(held)) return;
         shape.Weight = held;
         _settingsChanged = true;

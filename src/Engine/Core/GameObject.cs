@@ -41,7 +41,22 @@ public sealed partial class GameObject : EngineObject
 
     public Transform Transform { get; private set; }
 
-    public int Layer { get; set; }
+    /// <summary>Layers run from 0 to 31: a layer is one bit of a 32-bit mask.</summary>
+    public const int LayerCount = 32;
+
+    private int _layer;
+
+    /// <summary>The object's layer, 0 to 31; anything else is refused, since a mask bit for it would wrap onto another layer.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if ((uint)value >= LayerCount)
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"Layers run from 0 to {LayerCount - 1}; '{Name}' keeps layer {_layer}.");
+            _layer = value;
+        }
+    }
 
     public string Tag { get; set; } = "Untagged";
 

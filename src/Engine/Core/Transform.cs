@@ -103,6 +103,7 @@ public partial class Transform : Component
         }
         MarkDirty();
         go.World.Lifecycle.RefreshActivation(go);
+        go.World.OnParentChanged(this);
     }
 
     public bool IsChildOf(Transform ancestor)

@@ -15,6 +15,7 @@ public sealed class World
     [ThreadStatic] private static World? _current;
 
     private readonly List<(int Order, IFrameSystem System)>[] _systems;
+    private readonly List<IHierarchyObserver> _hierarchyObservers = new(1);
 
     public World(WorldOptions? options = null)
     {
@@ -92,6 +93,13 @@ public sealed class World
             list.RemoveAt(i);
             return;
         }
+    }
+
+    internal void AddHierarchyObserver(IHierarchyObserver observer) => _hierarchyObservers.Add(observer);
+
+    internal void OnParentChanged(Transform moved)
+    {
+        for (int i = 0; i < _hierarchyObservers.Count; i++) _hierarchyObservers[i].OnParentChanged(moved);
     }
 
     public T? GetSystem<T>() where T : class, IFrameSystem

@@ -14,7 +14,7 @@ namespace Skyhook.Engine.Input;
 /// </summary>
 public sealed class ReplayFile
 {
-    public const int FormatVersion = 2;
+    public const int FormatVersion = 3;
 
     /// <summary>Far above an hour of frantic play; a bigger file is refused unread.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
@@ -63,6 +63,9 @@ public sealed class ReplayFile
     /// <summary>The digest of the end state of the recorded run.</summary>
     public string Digest { get; init; } = string.Empty;
 
+    /// <summary>The run was stopped from outside (a signal) before its end; the file holds what was played until then.</summary>
+    public bool CutShort { get; init; }
+
     /// <summary>A decoder that plays <see cref="Input"/> from the first frame.</summary>
     public InputFrameDecoder OpenInput() => new(Input, FrameCount, Width, Height);
 
@@ -104,6 +107,7 @@ public sealed class ReplayFile
             w.Write(Input.Length);
             w.Write(Input);
             w.Write(Digest);
+            w.Write(CutShort);
         }
         body.Write(SHA256.HashData(body.GetBuffer().AsSpan(0, (int)body.Length)));
         // Written beside and moved into place, so a crash never leaves half a replay under the name.
@@ -183,6 +187,7 @@ public sealed class ReplayFile
         byte[] input = r.ReadBytes(inputLength);
         if (input.Length != inputLength) throw new EndOfStreamException();
         string digest = Text(r);
+        bool cutShort = r.ReadBoolean();
 
         long bodyLength = r.BaseStream.Position;
         if (bytes.Length - bodyLength < SHA256.HashSizeInBytes) throw new EndOfStreamException();
@@ -210,6 +215,7 @@ public sealed class ReplayFile
             Checkpoints = checkpoints,
             Input = input,
             Digest = digest,
+            CutShort = cutShort,
         };
     }
 

@@ -47,6 +47,12 @@ public sealed partial class NavAgent
     private void Place()
     {
         var at = Transform.Position;
+        if (!IsFiniteOrWarn(at, CheckedInput.Placement))
+        {
+            // An agent that stood somewhere goes back there; one that never stood waits to be put down.
+            if (_placed) WriteTransform(_position);
+            return;
+        }
         _position = at;
         _lastWritten = at;
         _span = _surface!.Locate(at, out var onSurface);

@@ -38,24 +38,54 @@ public sealed partial class NavAgent : Behaviour
     private bool _warnedStrandedAgent;
     private OffMeshLinkData _link;
     private float _linkProgress;
+    private float _topSpeed = 3.5f;
+    private float _acceleration = 8f;
+    private float _angularSpeed = 360f;
+    private float _stoppingDistance;
+    private float _radius = 0.4f;
+    private float _height = 1.8f;
 
     /// <summary>Top speed in metres per second.</summary>
-    public float Speed { get; set; } = 3.5f;
+    public float Speed
+    {
+        get => _topSpeed;
+        set => _topSpeed = Setting(value, _topSpeed, "speed");
+    }
 
     /// <summary>How fast the agent speeds up and brakes, in metres per second per second.</summary>
-    public float Acceleration { get; set; } = 8f;
+    public float Acceleration
+    {
+        get => _acceleration;
+        set => _acceleration = Setting(value, _acceleration, "acceleration");
+    }
 
     /// <summary>How fast the agent turns to face where it walks, in degrees per second.</summary>
-    public float AngularSpeed { get; set; } = 360f;
+    public float AngularSpeed
+    {
+        get => _angularSpeed;
+        set => _angularSpeed = Setting(value, _angularSpeed, "turning speed");
+    }
 
     /// <summary>The agent brakes to a stop this far before its destination.</summary>
-    public float StoppingDistance { get; set; }
+    public float StoppingDistance
+    {
+        get => _stoppingDistance;
+        set => _stoppingDistance = Setting(value, _stoppingDistance, "stopping distance");
+    }
 
     /// <summary>The agent's body radius: other agents keep this far from its centre.</summary>
-    public float Radius { get; set; } = 0.4f;
+    public float Radius
+    {
+        get => _radius;
+        set => _radius = Setting(value, _radius, "radius");
+    }
 
     /// <summary>The agent's body height.</summary>
-    public float Height { get; set; } = 1.8f;
+    public float Height
+    {
+        get => _height;
+        set => _height = Setting(value, _height, "height");
+    }
 
     /// <summary>Whether the agent crosses off-mesh links by itself; off, the game animates each crossing.</summary>
     public bool AutoTraverseOffMeshLink { get; set; } = true;
@@ -100,7 +130,7 @@ public sealed partial class NavAgent : Behaviour
     /// <summary>Sends the agent towards <paramref name="target"/> (or the nearest reachable point to it). False when the world has no surface near it.</summary>
     public bool SetDestination(Vector3 target)
     {
-        if (!EnsureSurface()) return false;
+        if (!IsFiniteOrWarn(target, CheckedInput.Destination) || !EnsureSurface()) return false;
         var surface = _surface!;
         // A target beside the track is still answered: the grid is searched outwards from the column nearest to it.
         if (!surface.SamplePosition(target, FarSearchDistance, out var hit))
@@ -153,7 +183,7 @@ public sealed partial class NavAgent : Behaviour
     /// <summary>Puts the agent at the surface point nearest to <paramref name="position"/> at once, without a path.</summary>
     public bool Warp(Vector3 position)
     {
-        if (!EnsureSurface()) return false;
+        if (!IsFiniteOrWarn(position, CheckedInput.Warp) || !EnsureSurface()) return false;
         int span = _surface!.Locate(position, out var onSurface);
         if (span == NavSurface.NoSpan)
         {

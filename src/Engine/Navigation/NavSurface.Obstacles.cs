@@ -33,6 +33,13 @@ public sealed partial class NavSurface
     public void MoveObstacle(int id, NavBox box)
     {
         var obstacle = _obstacles[id] ?? throw new ArgumentException($"No obstacle {id} on \"{Name}\".", nameof(id));
+        if (!IsFinite(box.Center) || !IsFinite(box.Size) || !float.IsFinite(box.Rotation.x + box.Rotation.y + box.Rotation.z + box.Rotation.w))
+        {
+            // Said once per obstacle: a bad place sent every frame formats nothing after.
+            if (!obstacle.WarnedPlace) Logging.Log.Warning($"Navigation: obstacle \"{obstacle.Name}\" on \"{Name}\" was moved to {box}, which is not a finite place; it stays carved where it was.");
+            obstacle.WarnedPlace = true;
+            return;
+        }
         Uncarve(obstacle);
         Carve(obstacle, box);
     }
@@ -85,5 +92,7 @@ public sealed partial class NavSurface
         public string Name { get; } = name;
 
         public List<int> Spans { get; } = new();
+
+        public bool WarnedPlace { get; set; }
     }
 }

@@ -95,6 +95,7 @@ public sealed partial class NavSurface
     /// <summary>Whether an agent may stand at <paramref name="position"/> (within a step of the surface's height there).</summary>
     public bool IsWalkable(Vector3 position)
     {
+        if (!IsFinite(position)) return false;
         int span = SpanAt(position, Settings.MaxStepHeight);
         return span != NoSpan && IsPassable(span);
     }
@@ -103,6 +104,8 @@ public sealed partial class NavSurface
     public bool SamplePosition(Vector3 position, float maxDistance, out NavHit hit)
     {
         hit = default;
+        // A place or reach that is not a number lies in no column, and the rings would never stop at a nearest point.
+        if (!IsFinite(position) || float.IsNaN(maxDistance)) return false;
         // The usual question, a point standing on the surface, is answered from its own column.
         int own = SpanAt(position, Settings.MaxStepHeight);
         if (own != NoSpan && IsPassable(own))
@@ -158,6 +161,8 @@ public sealed partial class NavSurface
             }
         }
     }
+
+    internal static bool IsFinite(Vector3 v) => float.IsFinite(v.x) && float.IsFinite(v.y) && float.IsFinite(v.z);
 
     internal bool IsPassable(int span) => _walkable[span] && _blocked[span] == 0;
 
@@ -225,6 +230,7 @@ public sealed partial class NavSurface
     internal int Locate(Vector3 position, out Vector3 onSurface)
     {
         onSurface = position;
+        if (!IsFinite(position)) return NoSpan;
         int span = SpanUnder(position, Settings.AgentHeight);
         if (span != NoSpan && IsPassable(span))
         {

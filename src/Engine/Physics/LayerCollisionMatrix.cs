@@ -3,7 +3,7 @@ namespace Skyhook.Engine.Physics;
 /// <summary>Which of the 32 layers meet each other in the simulation and in triggers. All pairs meet until told otherwise.</summary>
 public sealed class LayerCollisionMatrix
 {
-    public const int LayerCount = 32;
+    public const int LayerCount = GameObject.LayerCount;
 
     private readonly uint[] _rows = new uint[LayerCount];
 

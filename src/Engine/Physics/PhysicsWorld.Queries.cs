@@ -75,6 +75,8 @@ public sealed partial class PhysicsWorld
 
     private int Overlap(in ColliderGeometry probe, Span<Collider> results, int layerMask, bool hitTriggers)
     {
+        // A buffer with no room holds no hits.
+        if (results.IsEmpty) return 0;
         int count = 0;
         for (int i = 0; i < _colliders.Count; i++)
         {

@@ -32,6 +32,8 @@ public sealed partial class PhysicsWorld
         }
         _colliders.RemoveAt(last);
         _sweep.Remove(collider);
+        EndContactsOf(collider);
+        collider.SweepBody = null;
         Attach(collider, null);
         RemoveStaticBody(collider);
         collider.ListIndex = -1;
@@ -69,14 +71,8 @@ public sealed partial class PhysicsWorld
         body.Synced = false;
         body.ShapesDirty = true;
 
-        int depth = 0;
-        for (var t = body.Transform.Parent; t is not null; t = t.Parent) depth++;
-        body.Depth = depth;
-        // Shallow bodies first, so a parent's pose is written before its children's.
-        int at = _bodies.Count;
-        while (at > 0 && _bodies[at - 1].Depth > depth) at--;
-        _bodies.Insert(at, body);
-        for (int i = at; i < _bodies.Count; i++) _bodies[i].ListIndex = i;
+        body.Depth = DepthOf(body);
+        InsertByDepth(body);
 
         // Colliders at or below it that were static, or on a body further up, now move with it.
         for (int i = 0; i < _colliders.Count; i++)
@@ -84,6 +80,22 @@ public sealed partial class PhysicsWorld
             var c = _colliders[i];
             if (c.Body != body && FindBody(c) == body) Attach(c, body);
         }
+    }
+
+    private static int DepthOf(Rigidbody body)
+    {
+        int depth = 0;
+        for (var t = body.Transform.Parent; t is not null; t = t.Parent) depth++;
+        return depth;
+    }
+
+    /// <summary>Shallow bodies first, so a parent's pose is written before its children's.</summary>
+    private void InsertByDepth(Rigidbody body)
+    {
+        int at = _bodies.Count;
+        while (at > 0 && _bodies[at - 1].Depth > body.Depth) at--;
+        _bodies.Insert(at, body);
+        for (int i = at; i < _bodies.Count; i++) _bodies[i].ListIndex = i;
     }
 
     internal void Remove(Rigidbody body)

@@ -58,6 +58,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         JitterRoom.ForContacts(_jitter);
         world.AddSystem(FramePhase.PhysicsStep, this);
         world.AddSystem(FramePhase.EndOfFrame, new NewcomerSetup(this));
+        world.AddHierarchyObserver(this);
     }
 
     /// <summary>

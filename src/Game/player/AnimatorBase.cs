@@ -37,7 +37,7 @@ public abstract class AnimatorBase : Behaviour
     {
         animator = GetComponentInChildren<Animator>(includeInactive: true);
         skinnedMesh = animator?.GetComponentInChildren<SegmentedBody>(includeInactive: true);
-        if (animator == null) Extend.Warn(("AnimatorBase：" + Name + "下没有动画").Colorful(Color.Yellow));
+        if (animator == null) Extend.Warn(("AnimatorBase: no animator under " + Name).Colorful(Color.Yellow));
         getProcess = () => animator?.GetFloat(ProcessKey) ?? 0f;
         setProcess = value => animator?.SetFloat(ProcessKey, value);
         getWidthWeight = () => skinnedMesh?.GetBlendShapeWeight(WidthShape) ?? 0f;

@@ -40,7 +40,7 @@ public sealed class BodyText : Behaviour
     protected override void Awake()
     {
         bodyInfo = GetComponentInChildren<TextLabel3D>(includeInactive: true);
-        if (bodyInfo == null) Extend.Warn(("BodyText：" + Name + "下没有文字").Colorful(Color.Yellow));
+        if (bodyInfo == null) Extend.Warn(("BodyText: no text under " + Name).Colorful(Color.Yellow));
         originScale = Transform.LocalScale;
         active = Active;
     }

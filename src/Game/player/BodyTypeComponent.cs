@@ -49,7 +49,7 @@ public class BodyTypeComponent
         get => width;
         set
         {
-            width = Clamp(value, width, MinWidth, MaxWidth, "宽度");
+            width = Clamp(value, width, MinWidth, MaxWidth, "width");
             onWitdhChange?.Invoke(width);
         }
     }
@@ -59,7 +59,7 @@ public class BodyTypeComponent
         get => height;
         set
         {
-            height = Clamp(value, height, MinHeight, MaxHeight, "高度");
+            height = Clamp(value, height, MinHeight, MaxHeight, "height");
             onHeightChange?.Invoke(height);
         }
     }
@@ -134,9 +134,9 @@ public class BodyTypeComponent
     public static BodyTypeComponent operator /(BodyTypeComponent a, BodyTypeComponent b)
     {
         a.Width = b.width == 0f ? a.width : GetRightValue(a.width / b.width);
-        if (b.width == 0f) WarnZeroDivisor(a, b, "宽度");
+        if (b.width == 0f) WarnZeroDivisor(a, b, "width");
         a.Height = b.height == 0f ? a.height : GetRightValue(a.height / b.height);
-        if (b.height == 0f) WarnZeroDivisor(a, b, "高度");
+        if (b.height == 0f) WarnZeroDivisor(a, b, "height");
         return a;
     }
 
@@ -163,19 +163,19 @@ public class BodyTypeComponent
     {
         if (float.IsNaN(value))
         {
-            Extend.Warn(("BodyTypeComponent：" + NameOf(owner) + "的" + dimension + "不是数字，保持不变").Colorful(Color.Yellow));
+            Extend.Warn(("BodyTypeComponent: the " + dimension + " of " + NameOf(owner) + " is not a number; it stays as it was").Colorful(Color.Yellow));
             return current;
         }
         return Math.Clamp(value, min, max);
     }
 
     private static void WarnZeroDivisor(BodyTypeComponent a, BodyTypeComponent b, string dimension) =>
-        Extend.Warn(("BodyTypeComponent：" + NameOf(b.owner) + "的" + dimension + "为0，除法不改变" + NameOf(a.owner) + "的" + dimension).Colorful(Color.Yellow));
+        Extend.Warn(("BodyTypeComponent: the " + dimension + " of " + NameOf(b.owner) + " is 0; the division leaves the " + dimension + " of " + NameOf(a.owner) + " as it is").Colorful(Color.Yellow));
 
     private static string NameOf(object? owner) => owner switch
     {
-        null => "未命名对象",
+        null => "an unnamed object",
         EngineObject named => named.Name,
-        _ => owner.ToString() ?? "未命名对象",
+        _ => owner.ToString() ?? "an unnamed object",
     };
 }

@@ -28,7 +28,7 @@ public sealed partial class Player
         // The level may have been placed before the runner started: stand at its start from the
         // first, so the upgrades' effects below play where the runner is seen.
         bool levelReady = GameManager.IsStateEqual(GameState.Ready);
-        if (levelReady) Transform.Position = StartPosition();
+        if (levelReady) PlaceAtStart();
         onLevelReady = OnLevelReady;
         onFail = () => Move(0f);
         onComplete = () => Victory(true);

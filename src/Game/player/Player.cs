@@ -24,7 +24,7 @@ public sealed partial class Player : HumanBase, ITriggerListener
     /// <summary>The last target speed while the finger was down; 0 until the first press.</summary>
     public float maxSpeed;
 
-    /// <summary>The forward distance of this frame.</summary>
+    /// <summary>The forward distance of a frame at 60 frames a second; other frames go as far as their time is worth.</summary>
     public float realSpeed;
 
     public HandBehaviour? handBehaviour;
@@ -59,6 +59,8 @@ public sealed partial class Player : HumanBase, ITriggerListener
         selfCollider = GetComponent<BoxCollider>();
         colliderCenterOffset = colliderMaxCenter - colliderMinCenter;
         colliderSizeOffset = colliderMaxSize - colliderMinSize;
+        // A long frame carries the runner further than a gate is deep: it meets what it passes on the way.
+        if (rigidbody != null) rigidbody.SweepsTriggers = true;
     }
 
     protected override void OnDestroy()
@@ -113,7 +115,7 @@ public sealed partial class Player : HumanBase, ITriggerListener
         Victory(false);
         body.Reset();
         realSpeed = 0f;
-        Transform.Position = StartPosition();
+        PlaceAtStart();
         lockMove = false;
     }
 
@@ -139,13 +141,13 @@ public sealed partial class Player : HumanBase, ITriggerListener
                 target = body.speed * SlideController.LeanFactor(slideController!.eulerY);
                 maxSpeed = target;
             }
-            realSpeed = Mathf.Lerp(realSpeed, target, GameObject.World.Time.DeltaTime * Acceleration);
+            realSpeed = Mathf.Lerp(realSpeed, target, FrameScale.Ease(Acceleration, GameObject.World.Time.DeltaTime));
         }
         else if (GameManager.IsStateEqual(GameState.Rush))
         {
             realSpeed = maxSpeed;
         }
-        Transform.Translate(new Vector3(0f, 0f, realSpeed));
+        Transform.Translate(new Vector3(0f, 0f, realSpeed * FrameScale.Frames(GameObject.World.Time.DeltaTime)));
         // Before the first press both are 0: the runner stands.
         Move(maxSpeed > 0f ? realSpeed / maxSpeed : 0f);
         handBehaviour?.GameUpdate(realSpeed);
@@ -169,6 +171,13 @@ public sealed partial class Player : HumanBase, ITriggerListener
     private void OnHeightForLabel(float height)
     {
         if (bodyText != null) bodyText.Transform.LocalPosition = new Vector3(0f, LabelRise * height, 0f);
+    }
+
+    /// <summary>Puts the runner at the level's start at once: the track between is not run through.</summary>
+    private void PlaceAtStart()
+    {
+        if (rigidbody != null) rigidbody.Teleport(StartPosition());
+        else Transform.Position = StartPosition();
     }
 
     private Vector3 StartPosition()

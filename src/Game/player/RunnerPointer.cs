@@ -10,7 +10,7 @@ using Skyhook.Engine.Input;
 /// </summary>
 public sealed class RunnerPointer
 {
-    /// <summary>How far a steering key drags per frame, as a share of the screen width.</summary>
+    /// <summary>How far a steering key drags per frame of 1/60 s, as a share of the screen width.</summary>
     public const float KeyDragPerFrame = 0.012f;
 
     private bool wasHeld;
@@ -45,7 +45,7 @@ public sealed class RunnerPointer
         Pressed = (Held && !wasHeld) || (mouse && !mouseWasHeld && wasHeld);
         Released = !Held && wasHeld;
         if (!Held) keyOffset = 0f;
-        else keyOffset += steer * KeyDragPerFrame * world.Screen.Width;
+        else keyOffset += steer * KeyDragPerFrame * world.Screen.Width * BREXO.Manager.FrameScale.Frames(world.Time.DeltaTime);
         X = (mouse ? input.MousePosition.x : 0f) + keyOffset;
         wasHeld = Held;
         mouseWasHeld = mouse;

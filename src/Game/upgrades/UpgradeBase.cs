@@ -1,3 +1,4 @@
+using System.Globalization;
 using BREXO.Manager;
 
 /// <summary>
@@ -22,12 +23,26 @@ public abstract class UpgradeBase
     protected UpgradeBase()
     {
         ID = GetType().Name;
-        level = PlayerPrefsHelp.GetInt(ID, 1);
+        level = LoadLevel(ID, maxLevel);
         value = CalculateValue();
         cost = CalculateCost();
     }
 
     public abstract int maxLevel { get; }
+
+    /// <summary>
+    /// The saved level, held within 1 to <paramref name="max"/>: an edited save could otherwise make the runner
+    /// so fast it runs past the finale, or run it backwards. The save itself is left as it is until the next purchase.
+    /// </summary>
+    private static int LoadLevel(string id, int max)
+    {
+        int saved = PlayerPrefsHelp.GetInt(id, 1);
+        int level = Math.Clamp(saved, 1, max);
+        if (level != saved)
+            Extend.Warn(string.Create(CultureInfo.InvariantCulture,
+                $"The saved {id} upgrade level {saved} is outside 1 to {max}; it is played as level {level}."));
+        return level;
+    }
 
     public bool ReachMaxLevel => level >= maxLevel;
 

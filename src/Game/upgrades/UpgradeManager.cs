@@ -20,7 +20,7 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>
             var found = TypeRegistry.Game.Find(type.ToString());
             if (found == null || !found.IsSubclassOf(typeof(UpgradeBase)))
             {
-                Extend.Error(("UpgradeManager：找不到升级 " + type.ToString()).Colorful(Color.Red));
+                Extend.Error(("UpgradeManager: no such upgrade " + type.ToString()).Colorful(Color.Red));
                 continue;
             }
             if (TypeRegistry.Game.Create(found) is not UpgradeBase upgrade) continue;
@@ -38,7 +38,7 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>
     public UpgradeBase? Get(UpgradeType type)
     {
         if (upgradeMap.TryGetValue(type, out var upgrade)) return upgrade;
-        Extend.Error(("UpgradeManager：没有升级 " + type.ToString()).Colorful(Color.Red));
+        Extend.Error(("UpgradeManager: no upgrade " + type.ToString()).Colorful(Color.Red));
         return null;
     }
 

@@ -30,6 +30,27 @@ public sealed class SegmentedBodyTests
         public SegmentedBody Body { get; }
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_shape_weight_that_is_not_finite_is_ignored_with_a_warning(float weight)
+    {
+        using var test = new TestWorld();
+        var limb = new Limb();
+        limb.Body.SetBlendShapeWeight(0, 50f);
+        test.Step();
+        using var log = Skyhook.Engine.Logging.Log.Capture();
+
+        limb.Body.SetBlendShapeWeight(0, weight);
+        limb.Body.SetBlendShapeWeight(0, weight);
+        test.Step();
+
+        Assert.Equal(50f, limb.Body.GetBlendShapeWeight(0));
+        Assert.Equal(0.3f, limb.Piece.LocalScale.x, 5);
+        Assert.Single(log.Messages, m => m.Contains("'Heavy'") && m.Contains("not a finite number"));
+    }
+
     [Fact]
     public void A_piece_follows_every_move_of_its_joint_and_every_shape_weight()
     {

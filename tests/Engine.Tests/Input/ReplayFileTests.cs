@@ -55,6 +55,7 @@ public sealed class ReplayFileTests : IDisposable
             Checkpoints = [.. Enumerable.Range(0, encoder.FrameCount / 7).Select(i => ulong.MaxValue - (ulong)i * 0x0123456789ABCDEFUL)],
             Input = encoder.Written.ToArray(),
             Digest = "state Ready #0123456789abcdef",
+            CutShort = true,
         };
     }
 
@@ -78,7 +79,7 @@ public sealed class ReplayFileTests : IDisposable
         Recorded(snapshots, screens).Write(path);
 
         var replay = ReplayFile.Read(path, Version);
-        Assert.Equal((-7, 3, true, frames), (replay.Seed, replay.Level, replay.Development, replay.FrameCount));
+        Assert.Equal((-7, 3, true, frames, true), (replay.Seed, replay.Level, replay.Development, replay.FrameCount, replay.CutShort));
         Assert.Equal([new("Level", 3), new("Money", 1250), new("Volume", 0.5f), new("Name", "数据")], replay.Store);
         Assert.Equal("state Ready #0123456789abcdef", replay.Digest);
         Assert.Equal([new("Level01.json", "9f86d081884c7d659a2feaa0c55ad015a3bf4f1b2b0b822cd15d6c15b0f00a08"), new("关卡.json", "00")], replay.LevelHashes);

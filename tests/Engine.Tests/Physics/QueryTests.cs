@@ -94,6 +94,50 @@ public class QueryTests
         Assert.True(PhysicsWorld.Current.CheckSphere(new Vector3(50f, 0f, 0f), 0.1f));
         Assert.False(PhysicsWorld.Current.CheckSphere(new Vector3(0f, 0f, 9f), 0.1f));
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_overlap_into_an_empty_buffer_finds_room_for_nothing(bool box)
+    {
+        using var t = new TestWorld();
+        Row();
+        var physics = PhysicsWorld.Current;
+
+        int count = box
+            ? physics.OverlapBox(new Vector3(0f, 0f, 6f), new Vector3(5f, 5f, 5f), Span<Collider>.Empty, Quaternion.Identity)
+            : physics.OverlapSphere(new Vector3(0f, 0f, 6f), 10f, Array.Empty<Collider>());
+
+        Assert.Equal(0, count);
+    }
+
+    [Theory]
+    [InlineData(35)]
+    [InlineData(32)]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void A_layer_outside_the_32_is_refused_and_the_object_keeps_its_own(int layer)
+    {
+        using var t = new TestWorld();
+        var box = PhysicsScene.Box("Box", Vector3.Zero, layer: 3);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => box.GameObject.Layer = layer);
+
+        Assert.Equal(3, box.GameObject.Layer);
+        var found = new Collider[1];
+        Assert.Equal(1, PhysicsWorld.Current.OverlapSphere(Vector3.Zero, 1f, found, 1 << 3));
+    }
+
+    [Fact]
+    public void The_top_layer_is_met_by_its_own_bit_of_the_mask_only()
+    {
+        using var t = new TestWorld();
+        PhysicsScene.Box("Top", Vector3.Zero, layer: 31);
+        var found = new Collider[1];
+
+        Assert.Equal(1, PhysicsWorld.Current.OverlapSphere(Vector3.Zero, 1f, found, 1 << 31));
+        Assert.Equal(0, PhysicsWorld.Current.OverlapSphere(Vector3.Zero, 1f, found, int.MaxValue));
+    }
+
     /// <summary>A unit box at the origin asked against one shape: unturned boxes meet by their world boxes,
     /// a shape inside an unturned box always meets it, and a turned box only where its surface reaches.</summary>
     [Theory]

@@ -26,7 +26,7 @@ public sealed class GameManagerTests : IDisposable
 
         Assert.Equal(new[] { "action sees Ready False", "listener Playing sees Ready" }, _trace);
         Assert.Equal(GameState.Playing, GameManager.State);
-        Assert.Equal(new[] { new LogLine(LogLevel.Info, "<color=#FF00FF>游戏状态：切换Playing</color>") }, log.Lines);
+        Assert.Equal(new[] { new LogLine(LogLevel.Debug, "<color=#FF00FF>游戏状态：切换Playing</color>") }, log.Lines);
     }
 
     [Fact]

@@ -233,8 +233,8 @@ public sealed class ObjectPoolTests : IDisposable
         Assert.Null(Pools.Instantiate<Coin>("Prefab/Nothing", Vector3.One, Quaternion.Identity));
         Assert.Null(Pools.Instantiate("Prefab/Nothing", (Transform?)null));
 
-        var miss = new LogLine(LogLevel.Info, "<color=#FFEB04>Prefab/Nothing 下 Coin 错误！</color>");
-        Assert.Equal(new[] { miss, miss, new LogLine(LogLevel.Info, "<color=#FFEB04>Prefab/Nothing 下 Nothing 错误！</color>") }, log.Lines);
+        var miss = new LogLine(LogLevel.Debug, "<color=#FFEB04>Prefab/Nothing 下 Coin 错误！</color>");
+        Assert.Equal(new[] { miss, miss, new LogLine(LogLevel.Debug, "<color=#FFEB04>Prefab/Nothing 下 Nothing 错误！</color>") }, log.Lines);
         Assert.Empty(CoinPool("Nothing").pool);
         Assert.Empty(Pools.GameObjectPoolMap["Nothing"].pool);
     }
@@ -248,7 +248,7 @@ public sealed class ObjectPoolTests : IDisposable
         Assert.Null(Get());
         Assert.Null(Pools.Instantiate<Coin>("A/Coin", (Transform?)null));
 
-        var cap = new LogLine(LogLevel.Info, "<color=#FF0000>BREXO.Manager.Pool`1[Skyhook.Game.Tests.Framework.ObjectPoolTests+Coin]超过最大个数</color>");
+        var cap = new LogLine(LogLevel.Debug, "<color=#FF0000>BREXO.Manager.Pool`1[Skyhook.Game.Tests.Framework.ObjectPoolTests+Coin]超过最大个数</color>");
         Assert.Equal(new[] { cap, cap }, log.Lines);
         var first = CoinPool().pool.Peek();
         first.GameObject.SetActive(false);
@@ -274,7 +274,7 @@ public sealed class ObjectPoolTests : IDisposable
         Pools.Free(busy);
         Pools.Free(new GameObject("Lonely"));
         Assert.Equal(
-            new[] { new LogLine(LogLevel.Info, "<color=#FF0000>Coin 池子不存在！</color>"), new LogLine(LogLevel.Info, "<color=#FF0000>Lonely 池子不存在！</color>") },
+            new[] { new LogLine(LogLevel.Debug, "<color=#FF0000>Coin 池子不存在！</color>"), new LogLine(LogLevel.Debug, "<color=#FF0000>Lonely 池子不存在！</color>") },
             log.Lines);
     }
 
@@ -335,7 +335,7 @@ public sealed class ObjectPoolTests : IDisposable
         Assert.Same(stray, refs.Instantiate<DebugPath>());
 
         refs.Destory<DebugPath>();
-        Assert.Equal(new[] { new LogLine(LogLevel.Info, "<color=#FFEB04>释放DebugPath的所有引用</color>") }, log.Lines);
+        Assert.Equal(new[] { new LogLine(LogLevel.Debug, "<color=#FFEB04>释放DebugPath的所有引用</color>") }, log.Lines);
         Assert.Empty(refs.ReferenceMap);
         Assert.NotSame(stray, refs.Instantiate<DebugPath>());
     }
@@ -349,7 +349,7 @@ public sealed class ObjectPoolTests : IDisposable
         Assert.NotNull(pool.Instantiate());
         Assert.Null(pool.Instantiate());
 
-        Assert.Equal(new[] { new LogLine(LogLevel.Info, "<color=#FFEB04>对象已经new最大数量</color>") }, log.Lines);
+        Assert.Equal(new[] { new LogLine(LogLevel.Debug, "<color=#FFEB04>对象已经new最大数量</color>") }, log.Lines);
     }
 
     [Fact]

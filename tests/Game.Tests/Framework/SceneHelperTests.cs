@@ -88,7 +88,7 @@ public sealed class SceneHelperTests : IDisposable
         Assert.Empty(log.Lines);
 
         Assert.Null(panel.GetComponent<Marker>("Bottom/Missing"));
-        Assert.Equal(new[] { new LogLine(LogLevel.Warning, "<color=#FFEB04>Panel/Bottom/Missing 不存在！</color>") }, log.Lines);
+        Assert.Equal(new[] { new LogLine(LogLevel.Warning, "<color=#FFEB04>Panel/Bottom/Missing does not exist</color>") }, log.Lines);
     }
 
     [Fact]

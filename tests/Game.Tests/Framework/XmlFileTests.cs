@@ -10,7 +10,7 @@ public sealed class XmlFileTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private static LogLine Cyan(string message) => new(LogLevel.Info, "<color=#00FFFF>" + message + "</color>");
+    private static LogLine Cyan(string message) => new(LogLevel.Debug, "<color=#00FFFF>" + message + "</color>");
 
     private static XmlElement Level(XmlDocument doc, string id)
     {
@@ -94,7 +94,7 @@ public sealed class XmlFileTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(path));
         var errors = log.Lines.Where(l => l.Level == LogLevel.Error).ToList();
         Assert.Equal(5, errors.Count);
-        Assert.All(errors, e => Assert.StartsWith("<color=#00FFFF>XML: 读取" + path + "失败：", e.Message));
+        Assert.All(errors, e => Assert.StartsWith("<color=#00FFFF>XML: could not read " + path + ": ", e.Message));
         Assert.Equal(Cyan("XML: 文件已存在 => " + path), log.Lines[^1]);
         Assert.Equal(6, log.Lines.Count);
     }

@@ -62,6 +62,23 @@ public sealed class LevelEndPanelTests
         Assert.Equal(Vector3.Zero, ((RectTransform)panel.transform.Find("Bg/Shin/Rect")!).LocalScale);
     }
 
+    [Fact]
+    public void A_run_that_brings_the_money_near_its_top_counts_and_pays_up_to_the_top_and_no_further()
+    {
+        using var game = StartedRig();
+        var panel = WinLevel(game, int.MaxValue - StartMoney, 3);
+        game.Step(CountedFrames);
+        Assert.Equal("$ " + int.MaxValue, Label(panel, "Bg/Shin/Rect/Count"));
+
+        game.Tap(panel, "GetBtn");
+        game.Step(FlightFrames * 2);
+
+        Assert.Equal(int.MaxValue, MoneyManager.Instance.Money);
+        Assert.Equal(int.MaxValue, game.World.Prefs.GetInt("Money"));
+        Assert.Equal(StartLevel + 1, LevelManager.Instance.Level);
+        Assert.False(LevelReward.IsPending);
+    }
+
     /// <summary>Closing the game in the middle of the coin flight; the next game starts on the same data.</summary>
     [Theory]
     [InlineData(0)]

@@ -35,6 +35,7 @@ public sealed class MainPanelTests : IDisposable
     [Theory]
     [InlineData(0, "Level 1")]
     [InlineData(4, "Level 5")]
+    [InlineData(int.MaxValue, "Level 2147483648")]
     public void The_level_label_counts_from_one(int counter, string shown)
     {
         var panel = Scene.StartInterface();

@@ -75,6 +75,19 @@ public sealed class UIFrameworkTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_without_the_ui_root_says_so_on_the_console_in_english_and_keeps_the_note_for_the_log_file()
+    {
+        GameObject.Find("[UI]")!.Name = "Elsewhere";
+        using var cap = Log.Capture();
+
+        _ = UIManager.Instance;
+
+        Assert.Equal(
+            new[] { new LogLine(LogLevel.Debug, "[UI] 不存在！"), new LogLine(LogLevel.Error, "The scene has no [UI] object: no panel of the interface can be built.") },
+            cap.Lines);
+    }
+
+    [Fact]
     public void A_panel_is_built_under_the_root_and_every_declared_control_is_bound_by_path()
     {
         using var cap = Log.Capture();

@@ -33,6 +33,32 @@ public sealed class UpgradeTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(100_000, 50, true)]
+    [InlineData(51, 50, true)]
+    [InlineData(0, 1, true)]
+    [InlineData(-100_000, 1, true)]
+    [InlineData(int.MinValue, 1, true)]
+    [InlineData(1, 1, false)]
+    [InlineData(50, 50, false)]
+    public void A_saved_level_outside_1_to_50_loads_clamped_with_a_warning_and_the_save_is_left_as_it_was(int saved, int loaded, bool warned)
+    {
+        foreach (var key in new[] { "Speed", "Strong", "Tall" }) PlayerPrefsHelp.Save(key, saved);
+        using var log = Log.Capture();
+
+        var upgrades = Upgrades.Upgrades;
+
+        Assert.All(upgrades, u => Assert.Equal((loaded, 23 * loaded + 77, loaded == 50), (u.level, u.cost, u.ReachMaxLevel)));
+        Assert.Equal(0.15f + 0.001f * loaded, Upgrades.GetUpgradeValue(UpgradeType.Speed), 6);
+        Assert.Equal(0.005f * (loaded - 1), Upgrades.GetUpgradeValue(UpgradeType.Tall), 6);
+        string savedText = saved.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var u in upgrades)
+        {
+            Assert.Equal(warned, log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains(u.ID, StringComparison.Ordinal) && l.Message.Contains(savedText, StringComparison.Ordinal)));
+            Assert.Equal(saved, _game.World.Prefs.GetInt(u.ID));
+        }
+    }
+
     [Fact]
     public void A_fresh_device_has_every_upgrade_at_level_1_in_shop_order()
     {

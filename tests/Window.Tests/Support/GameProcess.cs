@@ -6,31 +6,34 @@ namespace Skyhook.Window.Tests.Support;
 internal sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
+    private readonly List<string> _outputLines = new();
     private readonly Task<string> _output;
     private readonly Task<string> _error;
 
     private GameProcess(IReadOnlyDictionary<string, string>? environment, string[] args)
     {
-        // Through env, which puts Ctrl+C back to its default: a shell that started the tests in the
-        // background hands its children SIGINT ignored, and a player's terminal never does.
+        // Through env, which puts every signal back to its default: a shell that started the tests in the
+        // background hands its children SIGINT ignored (and nohup SIGHUP), and a player's terminal never does.
         var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add("--default-signal=INT");
+        start.ArgumentList.Add("--default-signal");
         start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Skyhook.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         if (environment is not null)
             foreach (var (key, value) in environment) start.Environment[key] = value;
         _process = Process.Start(start)!;
-        _output = _process.StandardOutput.ReadToEndAsync();
+        _output = CollectOutput();
         _error = _process.StandardError.ReadToEndAsync();
     }
 
     public int Id => _process.Id;
+
+    public bool HasExited => _process.HasExited;
 
     public static GameProcess Start(params string[] args) => new(null, args);
 
@@ -44,6 +47,21 @@ internal sealed class GameProcess : IDisposable
         return game.WaitForExit();
     }
 
+    /// <summary>Waits until the game has printed <paramref name="count"/> lines that start with <paramref name="prefix"/>.</summary>
+    public void WaitForLines(string prefix, int count)
+    {
+        var waited = Stopwatch.StartNew();
+        lock (_outputLines)
+        {
+            while (_outputLines.Count(l => l.StartsWith(prefix, StringComparison.Ordinal)) < count)
+            {
+                if (_output.IsCompleted) Assert.Fail($"the game ended before it printed {count} lines starting '{prefix}':\n{string.Join('\n', _outputLines)}\n{_error.Result}");
+                if (waited.Elapsed > TimeSpan.FromSeconds(60)) Assert.Fail($"the game printed no {count} lines starting '{prefix}' within a minute");
+                Monitor.Wait(_outputLines, TimeSpan.FromMilliseconds(200));
+            }
+        }
+    }
+
     public (int Code, string Output, string Error) WaitForExit()
     {
         if (!_process.WaitForExit(TimeSpan.FromSeconds(60)))
@@ -54,12 +72,30 @@ internal sealed class GameProcess : IDisposable
         return (_process.ExitCode, _output.Result, _error.Result);
     }
 
-    /// <summary>Sends the process a signal by name ("TERM", "INT"), as a terminal or a session manager would.</summary>
+    /// <summary>Sends the process a signal by name ("TERM", "INT", "HUP"), as a terminal or a session manager would.</summary>
     public void Signal(string name)
     {
         using var kill = Process.Start("kill", ["-s", name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
         Assert.Equal(0, kill.ExitCode);
+    }
+
+    // Line by line, so that a test can wait for a line while the game runs on.
+    private async Task<string> CollectOutput()
+    {
+        while (await _process.StandardOutput.ReadLineAsync() is { } line)
+        {
+            lock (_outputLines)
+            {
+                _outputLines.Add(line);
+                Monitor.PulseAll(_outputLines);
+            }
+        }
+        lock (_outputLines)
+        {
+            Monitor.PulseAll(_outputLines);
+            return string.Join('\n', _outputLines) + (_outputLines.Count > 0 ? "\n" : string.Empty);
+        }
     }
 
     public void Dispose()

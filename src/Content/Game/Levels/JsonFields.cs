@@ -35,7 +35,7 @@ internal sealed class JsonFields
         {
             string fieldPath = Join(path, name);
             if (!known.Contains(name))
-                report.Add(line, column, fieldPath, $"unknown field \"{name}\" for {what}; expected one of {string.Join(", ", known)}");
+                report.Add(line, column, Join(path, ProblemText.Name(name)), $"unknown field {ProblemText.Quote(name)} for {what}; expected one of {string.Join(", ", known)}");
             else if (!fields._values.TryAdd(name, value))
                 report.Add(line, column, fieldPath, "given twice; expected it once");
             else

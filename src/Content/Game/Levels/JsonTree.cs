@@ -44,7 +44,7 @@ internal sealed class JsonTree
     {
         Kind.Object => "an object { }",
         Kind.Array => "a list [ ]",
-        Kind.String => $"the text \"{Text}\"",
+        Kind.String => "the text " + ProblemText.Quote(Text),
         Kind.Number => "the number " + Number.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
         Kind.True => "true",
         Kind.False => "false",

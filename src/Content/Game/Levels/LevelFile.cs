@@ -51,8 +51,8 @@ public sealed class LevelFile
         var tree = JsonTreeReader.Read(utf8, out var syntax);
         if (tree is null)
         {
-            var (line, column, message) = syntax!.Value;
-            report.Add(line, column, string.Empty, message);
+            var (line, column, path, message) = syntax!.Value;
+            report.Add(line, column, path, message);
             return new LevelFile(fileName, null, report.Problems);
         }
         var layout = LevelFileReader.Read(tree, report);

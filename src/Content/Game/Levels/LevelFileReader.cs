@@ -113,7 +113,7 @@ internal static class LevelFileReader
         if (kindNode.Value.Type != JsonTree.Kind.String || !kindNames.Contains(kindNode.Value.Text))
         {
             report.Add(kindNode.Value.Line, kindNode.Value.Column, path + ".kind",
-                $"unknown kind {(kindNode.Value.Type == JsonTree.Kind.String ? $"\"{kindNode.Value.Text}\"" : kindNode.Value.Describe())}; expected one of {string.Join(", ", kindNames)}");
+                $"unknown kind {(kindNode.Value.Type == JsonTree.Kind.String ? ProblemText.Quote(kindNode.Value.Text) : kindNode.Value.Describe())}; expected one of {string.Join(", ", kindNames)}");
             return null;
         }
         var kind = Enum.Parse<TrackObjectKind>(kindNode.Value.Text);

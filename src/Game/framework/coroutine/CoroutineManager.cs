@@ -27,7 +27,7 @@ public sealed class CoroutineManager : Singleton<CoroutineManager>
         var task = new Coroutine(routine);
         if (routine == null)
         {
-            Extend.Warn("CoroutineManager.Start：协程为空".Colorful(Color.Yellow));
+            Extend.Warn("CoroutineManager.Start: no coroutine".Colorful(Color.Yellow));
             return task;
         }
         coroutineList.Add(task);

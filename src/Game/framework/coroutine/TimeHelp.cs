@@ -79,7 +79,7 @@ public static class TimeHelp
     {
         if (!IDMap.ContainsKey(id))
         {
-            Extend.Warn($"TimeHelp.End：计时器{id}不存在，按已结束处理".Colorful(Color.Yellow));
+            Extend.Warn($"TimeHelp.End: no timer {id}; taken as ended".Colorful(Color.Yellow));
             IDMap[id] = false;
         }
         IDEndList.Add(id);

@@ -34,14 +34,14 @@ public sealed class XML
     {
         if (Exist())
         {
-            Extend.Log(("XML: 文件已存在 => " + path).Colorful(Color.Cyan));
+            Extend.Note(("XML: 文件已存在 => " + path).Colorful(Color.Cyan));
             return;
         }
         // A new file starts from an empty document, whatever an earlier load left in memory.
         xml = new XmlDocument();
         xml.AppendChild(xml.CreateXmlDeclaration("1.0", "UTF-8", null));
         create?.Invoke(xml);
-        if (Save()) Extend.Log(("XML: 创建" + path + "成功").Colorful(Color.Cyan));
+        if (Save()) Extend.Note(("XML: 创建" + path + "成功").Colorful(Color.Cyan));
     }
 
     public void Add(Action<XmlDocument>? add) => Change(add, "XML: 添加");
@@ -55,7 +55,7 @@ public sealed class XML
     {
         if (Load() != FileState.Loaded) return;
         read?.Invoke(xml);
-        Extend.Log(("XML: 读取" + path + "成功").Colorful(Color.Cyan));
+        Extend.Note(("XML: 读取" + path + "成功").Colorful(Color.Cyan));
     }
 
     /// <summary>Deletes the file, if there is one, and empties the document in memory.</summary>
@@ -68,7 +68,7 @@ public sealed class XML
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Extend.Error(("XML: 删除" + path + "失败：" + e.Message).Colorful(Color.Cyan));
+            Extend.Error(("XML: could not delete " + path + ": " + e.Message).Colorful(Color.Cyan));
             return;
         }
         xml = new XmlDocument();
@@ -78,7 +78,7 @@ public sealed class XML
     {
         if (Load() != FileState.Loaded) return;
         change?.Invoke(xml);
-        if (Save()) Extend.Log((what + path + "成功").Colorful(Color.Cyan));
+        if (Save()) Extend.Note((what + path + "成功").Colorful(Color.Cyan));
     }
 
     private FileState Load()
@@ -92,7 +92,7 @@ public sealed class XML
         catch (Exception e) when (e is XmlException or IOException or UnauthorizedAccessException)
         {
             xml = new XmlDocument();
-            Extend.Error(("XML: 读取" + path + "失败：" + e.Message).Colorful(Color.Cyan));
+            Extend.Error(("XML: could not read " + path + ": " + e.Message).Colorful(Color.Cyan));
             return FileState.Unreadable;
         }
         xml = document;
@@ -110,7 +110,7 @@ public sealed class XML
         }
         catch (Exception e) when (e is XmlException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Extend.Error(("XML: 保存" + path + "失败：" + e.Message).Colorful(Color.Cyan));
+            Extend.Error(("XML: could not save " + path + ": " + e.Message).Colorful(Color.Cyan));
             return false;
         }
     }

@@ -142,7 +142,7 @@ public static partial class Extend
         var found = string.IsNullOrEmpty(path) ? parent : parent.Find(path);
         if (found is null)
         {
-            Warn((parent.GetPath() + "/" + path + " 不存在！").Colorful(Color.Yellow));
+            Warn((parent.GetPath() + "/" + path + " does not exist").Colorful(Color.Yellow));
             return null;
         }
         return found.GameObject.GetComponent<T>();

@@ -31,7 +31,7 @@ public static partial class Extend
         var camera = CameraExtend.MainCamera;
         if (camera is null)
         {
-            Warn("WorldToUGUI：没有主摄像机".Colorful(Color.Yellow));
+            Warn("WorldToUGUI: no main camera".Colorful(Color.Yellow));
             return Vector2.Zero;
         }
         var screenPoint = camera.WorldToScreenPoint(position);

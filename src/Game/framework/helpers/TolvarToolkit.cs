@@ -149,7 +149,7 @@ public static class TolvarToolkit
         paths ??= new List<string>();
         if (!Directory.Exists(directoryPath))
         {
-            Extend.Warn(("文件夹不存在：" + directoryPath).Colorful(Color.Yellow));
+            Extend.Warn(("No such folder: " + directoryPath).Colorful(Color.Yellow));
             return;
         }
         AppendFiles(directoryPath, paths);
@@ -226,7 +226,7 @@ public static class TolvarToolkit
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A folder that cannot be read is left out; the rest of the listing stands.
-            Extend.Warn(("无法读取文件夹：" + directory + " " + e.Message).Colorful(Color.Yellow));
+            Extend.Warn(("Could not read the folder " + directory + ": " + e.Message).Colorful(Color.Yellow));
         }
     }
 

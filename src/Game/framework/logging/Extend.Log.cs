@@ -3,11 +3,15 @@ using EngineLog = Skyhook.Engine.Logging.Log;
 
 /// <summary>
 /// The game's logging: every diagnostic line goes through Log, Warn or Error, and is usually
-/// wrapped in a colour tag that the console turns into a terminal colour.
+/// wrapped in a colour tag that the console turns into a terminal colour. The console speaks the
+/// player's language; the framework's own Chinese lines are notes for the log file.
 /// </summary>
 public static partial class Extend
 {
     public static void Log(object? message) => EngineLog.Info(TextOf(message));
+
+    /// <summary>A line for the log file alone (debug level, which the console leaves out): the framework's own notes, kept in its words.</summary>
+    public static void Note(object? message) => EngineLog.Debug(TextOf(message));
 
     public static void Warn(object? message) => EngineLog.Warning(TextOf(message));
 

@@ -93,7 +93,7 @@ public sealed class ObjectPool : Singleton<ObjectPool>
         string key = com.GameObject.Name;
         if (!ObjectPoolMap.TryGetValue(key, out var pool))
         {
-            Extend.Log((key + " 池子不存在！").Colorful(Color.Red));
+            Extend.Note((key + " 池子不存在！").Colorful(Color.Red));
             return;
         }
         pool.Free();
@@ -145,7 +145,7 @@ public sealed class ObjectPool : Singleton<ObjectPool>
         string key = go.Name;
         if (!GameObjectPoolMap.TryGetValue(key, out var pool))
         {
-            Extend.Log((key + " 池子不存在！").Colorful(Color.Red));
+            Extend.Note((key + " 池子不存在！").Colorful(Color.Red));
             return;
         }
         pool.Free();
@@ -173,7 +173,7 @@ public sealed class ObjectPool : Singleton<ObjectPool>
         if (componentPools.TryGetValue(key, out var existing) && existing.poolParent.IsAlive())
         {
             if (existing is Pool<T> match) return match;
-            Extend.Error((key.ToString() + " 池子类型不是 " + typeof(T).Name).Colorful(Color.Red));
+            Extend.Error(("The pool " + key.ToString() + " does not hold " + typeof(T).Name).Colorful(Color.Red));
             return null;
         }
         string name = key.ToString();

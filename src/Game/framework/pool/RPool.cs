@@ -50,7 +50,7 @@ public sealed class RPool<K> : PoolBase where K : ReferenceBase, new()
             return true;
         }
         if (rpool.Count < maxCount) return true;
-        Extend.Log("对象已经new最大数量".Colorful(Color.Yellow));
+        Extend.Note("对象已经new最大数量".Colorful(Color.Yellow));
         return false;
     }
 

@@ -30,7 +30,7 @@ public sealed class ReferencePool : Singleton<ReferencePool>
                 return;
             }
             // The object slot of this line is always empty here: it reads 释放<type>的所有引用.
-            Extend.Log(("释放" + key + "的所有引用").Colorful(Color.Yellow));
+            Extend.Note(("释放" + key + "的所有引用").Colorful(Color.Yellow));
             existing.Free();
             ReferenceMap.Remove(key);
             return;
@@ -61,7 +61,7 @@ public sealed class ReferencePool : Singleton<ReferencePool>
     private static RPool<K>? As<K>(PoolBase pool, string key) where K : ReferenceBase, new()
     {
         if (pool is RPool<K> match) return match;
-        Extend.Error((key + " 池子类型不是 " + typeof(K).FullName).Colorful(Color.Red));
+        Extend.Error(("The pool " + key + " does not hold " + typeof(K).FullName).Colorful(Color.Red));
         return null;
     }
 }

@@ -55,7 +55,7 @@ public abstract class ScenePool<TItem> : PoolBase where TItem : EngineObject
             return true;
         }
         if (pool.Count < maxCount) return true;
-        Extend.Log((ToString() + "超过最大个数").Colorful(Color.Red));
+        Extend.Note((ToString() + "超过最大个数").Colorful(Color.Red));
         return false;
     }
 
@@ -67,7 +67,7 @@ public abstract class ScenePool<TItem> : PoolBase where TItem : EngineObject
         var asset = LoadAsset(path);
         if (!asset.IsAlive())
         {
-            Extend.Log((path + " 下 " + AssetKindName + " 错误！").Colorful(Color.Yellow));
+            Extend.Note((path + " 下 " + AssetKindName + " 错误！").Colorful(Color.Yellow));
             return null;
         }
         return Make(asset);

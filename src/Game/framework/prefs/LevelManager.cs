@@ -18,7 +18,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     {
         level = PlayerPrefsHelp.GetInt(LevelKey, 0);
         if (level >= 0) return;
-        Extend.Warn(("存档关卡小于0：" + level + "，从第0关开始").Colorful(Color.Yellow));
+        Extend.Warn(("The saved level is below 0: " + level + "; starting from level 0").Colorful(Color.Yellow));
         level = 0;
     }
 
@@ -43,7 +43,8 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public void RemoveOnLevelChangeAction(Action<int>? onLevelChange) => this.onLevelChange -= onLevelChange;
 
-    public void NextLevel() => Level = level + 1;
+    /// <summary>Goes on one level; at the top of the counter it stays on the last number.</summary>
+    public void NextLevel() => Level = SaturatingInt.Add(level, 1);
 
     /// <summary>Goes back one level; at level 0 nothing happens at all.</summary>
     public void LastLevel()

@@ -33,7 +33,7 @@ public sealed class MoneyManager : Singleton<MoneyManager>
     public int TempMoney { get; set; }
 
     /// <summary>Money earned in the current run (negative when more was spent).</summary>
-    public int LevelMoney => money - TempMoney;
+    public int LevelMoney => SaturatingInt.Subtract(money, TempMoney);
 
     /// <summary>Calls <paramref name="onMoneyChange"/> at once with the current money, then on every change.</summary>
     public void RegistOnMoneyChangeAction(Action<int>? onMoneyChange)
@@ -44,11 +44,14 @@ public sealed class MoneyManager : Singleton<MoneyManager>
 
     public void RemoveOnMoneyChangeAction(Action<int>? onMoneyChange) => this.onMoneyChange -= onMoneyChange;
 
-    /// <summary>Adds <paramref name="value"/> (negative to spend). Money is not kept from going below 0.</summary>
-    public void Gain(int value) => Money = money + value;
+    /// <summary>
+    /// Adds <paramref name="value"/> (negative to spend). Money is not kept from going below 0, but it stops
+    /// at the ends of its range: a full counter stays full instead of turning into a debt.
+    /// </summary>
+    public void Gain(int value) => Money = SaturatingInt.Add(money, value);
 
     /// <summary>Moves the start-of-run mark; nothing is announced or saved.</summary>
-    public void GainTemp(int value) => TempMoney += value;
+    public void GainTemp(int value) => TempMoney = SaturatingInt.Add(TempMoney, value);
 
     private void MarkRunStart() => TempMoney = money;
 }

@@ -41,7 +41,7 @@ public static class PlayerPrefsHelp
     {
         if (!component.IsAlive())
         {
-            Extend.Error("PlayerPrefsHelp.GetComponentID：组件为空".Colorful(Color.Red));
+            Extend.Error("PlayerPrefsHelp.GetComponentID: no component".Colorful(Color.Red));
             return string.Empty;
         }
         var id = new StringBuilder(component.GameObject.Name);

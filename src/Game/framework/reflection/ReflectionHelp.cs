@@ -12,7 +12,7 @@ public static class ReflectionHelp
         var own = registry.Find(type?.FullName);
         if (own != null && !own.IsAssignableTo(typeof(T)))
         {
-            Extend.Error($"ReflectionHelp：{own.FullName} 不是 {typeof(T).FullName}");
+            Extend.Error($"ReflectionHelp: {own.FullName} is not a {typeof(T).FullName}");
             return null;
         }
         return registry.Create(type) as T;

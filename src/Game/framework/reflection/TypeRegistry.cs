@@ -52,19 +52,19 @@ internal sealed class TypeRegistry
         var own = Find(type?.FullName);
         if (own == null)
         {
-            Extend.Error($"TypeRegistry：找不到类型 {type?.FullName}");
+            Extend.Error($"TypeRegistry: no such type {type?.FullName}");
             return null;
         }
         if (own.IsAbstract || own.ContainsGenericParameters)
         {
-            Extend.Error($"TypeRegistry：无法实例化 {own.FullName}");
+            Extend.Error($"TypeRegistry: cannot make a {own.FullName}");
             return null;
         }
         // Public constructors only: a manager's private constructor must stay out of reach.
         var constructor = own.GetConstructor(Type.EmptyTypes);
         if (constructor == null && !own.IsValueType)
         {
-            Extend.Error($"TypeRegistry：{own.FullName} 没有无参构造函数");
+            Extend.Error($"TypeRegistry: {own.FullName} has no constructor without arguments");
             return null;
         }
         return constructor != null

@@ -40,12 +40,12 @@ public sealed class ResourceCollection : Singleton<ResourceCollection>
     {
         if (totalProgress != 0)
         {
-            Extend.Log("加载完成".Colorful(Color.Green));
+            Extend.Note("加载完成".Colorful(Color.Green));
             BREXO.Coroutine.CoroutineManager.Instance.Start(ResourceLoad());
         }
         else
         {
-            Extend.Log("无加载项".Colorful(Color.Red));
+            Extend.Note("无加载项".Colorful(Color.Red));
             onComplete?.Invoke();
         }
     }

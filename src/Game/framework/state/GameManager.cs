@@ -61,7 +61,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     {
         var device = DeviceInfo.CurrentDevice;
         if (device != DeviceInfo.DeviceType.iPad && device != DeviceInfo.DeviceType.Ads) return;
-        Extend.Log("UI进行适配屏幕".Colorful(Color.Green));
+        Extend.Note("UI进行适配屏幕".Colorful(Color.Green));
         foreach (var rect in UIManager.Instance.MatchableColleation())
         {
             rect.LocalScale *= 0.8f;
@@ -79,7 +79,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     public void Switch(GameState state)
     {
         if (state == State) return;
-        Extend.Log(SwitchLine(state));
+        Extend.Note(SwitchLine(state));
         if (StateActionMap.TryGetValue(state, out var actions)) actions?.Invoke();
         NotifyStateChange(state);
         State = state;

@@ -23,7 +23,7 @@ public sealed class AIFSM
     public void SwitchState(AIState targetState)
     {
         if (targetState == state) return;
-        if (debug) Extend.Log(string.Format("{0}切换到{1}", state, targetState).Colorful(Color.Magenta));
+        if (debug) Extend.Note(string.Format("{0}切换到{1}", state, targetState).Colorful(Color.Magenta));
         state = targetState;
         stateActionMap[targetState]?.Invoke();
         // A persistent callback may have switched on again: the one-shots belong to where the machine is now.

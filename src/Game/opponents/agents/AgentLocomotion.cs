@@ -135,11 +135,11 @@ public abstract partial class AgentLocomotion : AIBehaviour
     {
         while (fsm.CurState != AIState.Dead)
         {
-            if (fsm.debug) Extend.Log(string.Format("{0}: 当前执行{1}函数", Name, locoState));
+            if (fsm.debug) Extend.Note(string.Format("{0}: 当前执行{1}函数", Name, locoState));
             var routine = Routine(locoState);
             if (routine == null)
             {
-                Extend.Error((Name + "：没有名为" + locoState + "的函数").Colorful(Color.Red));
+                Extend.Error((Name + ": no function named " + locoState).Colorful(Color.Red));
                 break;
             }
             // The routine runs inside this task, so its waits are this task's waits.

@@ -73,7 +73,7 @@ public sealed class Patrol : Behaviour, IUpdate
     {
         if (positions.Length == 0)
         {
-            if (!warnedNoPoints) Extend.Warn((Name + "：巡逻没有巡逻点").Colorful(Color.Yellow));
+            if (!warnedNoPoints) Extend.Warn((Name + ": the patrol has no points").Colorful(Color.Yellow));
             warnedNoPoints = true;
             return Transform.Position;
         }

@@ -25,7 +25,7 @@ public sealed class HandBehaviour : Behaviour, IUpdate<float>
     {
         leftHand = GetComponentInChildren<LeftHand>(includeInactive: true);
         rightHand = GetComponentInChildren<RightHand>(includeInactive: true);
-        if (leftHand == null || rightHand == null) Extend.Warn(("HandBehaviour：" + Name + "缺少手").Colorful(Color.Yellow));
+        if (leftHand == null || rightHand == null) Extend.Warn(("HandBehaviour: " + Name + " is missing a hand").Colorful(Color.Yellow));
     }
 
     public void GameUpdate(float speed)

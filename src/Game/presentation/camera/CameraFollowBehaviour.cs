@@ -30,7 +30,7 @@ public sealed class CameraFollowBehaviour : CameraBehaviour
     {
         if (!target.IsAlive())
         {
-            Extend.Warn(("CameraFollowBehaviour：" + Name + "没有跟随目标").Colorful(Color.Yellow));
+            Extend.Warn(("CameraFollowBehaviour: " + Name + " has no target to follow").Colorful(Color.Yellow));
             return;
         }
         offset1 = Transform.Position - target!.Position;
@@ -38,7 +38,7 @@ public sealed class CameraFollowBehaviour : CameraBehaviour
         offset = offset1;
         var owner = target.GetComponentInParent<IBodyOwner>(includeInactive: true);
         if (owner != null) owner.Body.RegistOnHeightChange(OnHeightChange);
-        else Extend.Warn(("CameraFollowBehaviour：" + target.Name + "没有身体，距离不随身高变化").Colorful(Color.Yellow));
+        else Extend.Warn(("CameraFollowBehaviour: " + target.Name + " has no body; the distance does not follow its height").Colorful(Color.Yellow));
         onRush = OnRush;
         GameManager.Instance.RegistStateAction(GameState.Rush, onRush);
     }

@@ -48,7 +48,7 @@ public sealed class FXManager : MonoSingleton<FXManager>
     {
         if (!template.IsAlive())
         {
-            Extend.Warn("FXManager：特效模板为空".Colorful(Color.Yellow));
+            Extend.Warn("FXManager: no effect template".Colorful(Color.Yellow));
             return null;
         }
         var instance = ObjectPool.Instance.Instantiate(template, position, template.Transform.Rotation);
@@ -85,7 +85,7 @@ public sealed class FXManager : MonoSingleton<FXManager>
         var root = UI.Rect;
         if (!root.IsAlive())
         {
-            Extend.Warn("FXManager：UI 根节点不存在".Colorful(Color.Yellow));
+            Extend.Warn("FXManager: the UI root is missing".Colorful(Color.Yellow));
             return null;
         }
         var instance = ObjectPool.Instance.Instantiate(template, localPosition, localRotation, root, Space.Self);
@@ -98,12 +98,12 @@ public sealed class FXManager : MonoSingleton<FXManager>
     {
         if (templates is null || templates.Length == 0)
         {
-            Extend.Warn("FXManager：界面特效列表为空".Colorful(Color.Yellow));
+            Extend.Warn("FXManager: the list of interface effects is empty".Colorful(Color.Yellow));
             return null;
         }
         var template = templates[GameObject.World.Random.Range(0, templates.Length)];
         if (template.IsAlive()) return template;
-        Extend.Warn("FXManager：特效模板为空".Colorful(Color.Yellow));
+        Extend.Warn("FXManager: no effect template".Colorful(Color.Yellow));
         return null;
     }
 

@@ -92,7 +92,7 @@ public static class SoundManager
         var loop = World.Current.Assets.Load<AudioClip>(MusicPath);
         if (loop is null)
         {
-            Extend.Error("SoundManager：没有音乐 " + MusicPath);
+            Extend.Error("SoundManager: no music at " + MusicPath);
             return;
         }
         audio.MusicMuted = !MusicEnable;
@@ -112,7 +112,7 @@ public static class SoundManager
         for (int i = 0; i < Moments.Length; i++)
         {
             var clip = assets.Load<AudioClip>(Paths[i]);
-            if (clip is null) Extend.Error("SoundManager：没有声音 " + Paths[i]);
+            if (clip is null) Extend.Error("SoundManager: no sound at " + Paths[i]);
             Handles[i] = clip is null ? -1 : audio.Load(clip, Voices[i]);
         }
         _loadedInto = audio;

@@ -16,7 +16,7 @@ public sealed class CoinPanel : Behaviour
     protected override void Awake()
     {
         Panel = GetComponent<CoinTweenPanel>();
-        if (Panel is null) Extend.Error("CoinPanel：同一物体上没有 CoinTweenPanel");
+        if (Panel is null) Extend.Error("CoinPanel: no CoinTweenPanel on the same object");
         UIManager.Instance.RegistAfterUIIInitAction(SetLast);
     }
 

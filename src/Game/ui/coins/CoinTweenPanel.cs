@@ -173,7 +173,7 @@ public sealed class CoinTweenPanel : Behaviour
     {
         if (!coinTemplate.IsAlive())
         {
-            Extend.Error("CoinTweenPanel：没有金币模板");
+            Extend.Error("CoinTweenPanel: no coin template");
             return null;
         }
         var coin = EngineObject.Instantiate(coinTemplate!, tweenParentTrans, worldPositionStays: false);
@@ -202,7 +202,7 @@ public sealed class CoinTweenPanel : Behaviour
             var child = Transform.GetChild(i);
             if (child.Name == name) return child;
         }
-        Extend.Error("CoinTweenPanel：缺少子物体 " + name);
+        Extend.Error("CoinTweenPanel: missing child object " + name);
         return null;
     }
 

@@ -18,7 +18,11 @@ public sealed class UIManager : Singleton<UIManager>
     private UIManager()
     {
         var root = GameObject.Find("[UI]");
-        if (root is null) Extend.Error("[UI] 不存在！");
+        if (root is null)
+        {
+            Extend.Note("[UI] 不存在！");
+            Extend.Error("The scene has no [UI] object: no panel of the interface can be built.");
+        }
         UI.Initialize(root);
     }
 

@@ -68,7 +68,7 @@ public sealed class SpecialActionManager : MonoSingleton<SpecialActionManager>, 
         {
             if (registKeyAction[i].key != key) continue;
             specialAction = registKeyAction[i].specialAction;
-            Extend.Log(string.Format(CultureInfo.InvariantCulture, "运行{0}事件", specialAction.ToString()).Colorful(Color.Green));
+            Extend.Note(string.Format(CultureInfo.InvariantCulture, "运行{0}事件", specialAction.ToString()).Colorful(Color.Green));
             return true;
         }
         return false;

@@ -18,7 +18,7 @@ public sealed class KaTweenColorDriver : KaTweenDriverBase
         if (!_image.IsAlive()) _image = GetComponent<Image>();
         if (_image is null)
         {
-            Extend.Warn(Name + " 没有 Image，无法渐变颜色");
+            Extend.Warn(Name + " has no Image; its colour cannot fade");
             return this;
         }
         _target = target;

@@ -99,7 +99,7 @@ public class CompletePanel : CompletePanelProp
         waiting = false;
         GetBtn?.GameObject.SetActive(false);
         SoundManager.Play(SoundMoment.Tap);
-        int amount = rewardCount - MoneyManager.Instance.LevelMoney;
+        int amount = SaturatingInt.Subtract(rewardCount, MoneyManager.Instance.LevelMoney);
         LevelReward.Book(amount);
         var main = UIManager.Instance.Get<MainPanel>();
         if (main is null)
@@ -113,7 +113,7 @@ public class CompletePanel : CompletePanelProp
 
     private void CountUp()
     {
-        int total = MoneyManager.Instance.LevelMoney * mulValue;
+        int total = SaturatingInt.Multiply(MoneyManager.Instance.LevelMoney, mulValue);
         countTween = Tweens.To(getCount, setCount, total, CountSeconds).OnComplete(showButton);
     }
 

@@ -31,7 +31,14 @@ public static class LevelReward
         if (!IsPending) return;
         int amount = PlayerPrefsHelp.GetInt(PendingKey, 0);
         Landed();
-        Extend.Log(("补发上次未到账的奖励：" + amount.ToString(CultureInfo.InvariantCulture)).Colorful(Color.Green));
+        if (amount < 0)
+        {
+            // The game never owes a negative reward: the saved value is damaged, so nothing is taken for it.
+            Extend.Warn(string.Create(CultureInfo.InvariantCulture, $"The saved reward left owed is {amount}; a reward is never negative, so it is not paid."));
+            LevelManager.Instance.NextLevel();
+            return;
+        }
+        Extend.Log(("Paying the reward that did not arrive last time: " + amount.ToString(CultureInfo.InvariantCulture)).Colorful(Color.Green));
         MoneyManager.Instance.Gain(amount);
         LevelManager.Instance.NextLevel();
     }

@@ -27,7 +27,7 @@ public sealed class LoadingPanel : Behaviour
     {
         if (loadingProgressBar is null)
         {
-            Extend.Error("LoadingPanel：没有进度条");
+            Extend.Error("LoadingPanel: no progress bar");
             return;
         }
         fillSizeX = loadingProgressBar.RectTransform.Rect.width;

@@ -104,7 +104,7 @@ public sealed class MainPanel : MainPanelProp, IUpdate
         var coins = CoinPanel.Panel;
         if (coins is null)
         {
-            Extend.Error("MainPanel：没有金币层，金钱直接到账");
+            Extend.Error("MainPanel: no coin layer; the money is paid at once");
             reward.Landed();
             return;
         }
@@ -117,7 +117,7 @@ public sealed class MainPanel : MainPanelProp, IUpdate
         var coins = CoinPanel.Panel;
         if (coins is null)
         {
-            Extend.Error("MainPanel：没有金币层，金钱直接到账");
+            Extend.Error("MainPanel: no coin layer; the money is paid at once");
             _gainOne();
             return;
         }
@@ -128,7 +128,7 @@ public sealed class MainPanel : MainPanelProp, IUpdate
     {
         // Advertisement captures show the game without its level number.
         if (device == DeviceInfo.DeviceType.Ads) LevelTxt.GameObject.SetActive(false);
-        LevelTxt.Content = "Level " + (level + 1).ToString(CultureInfo.InvariantCulture);
+        LevelTxt.Content = "Level " + (level + 1L).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
