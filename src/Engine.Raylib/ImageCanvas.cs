@@ -76,13 +76,6 @@ public sealed unsafe class ImageCanvas : IDisposable
             return (int)MathF.Ceiling(RL.MeasureTextEx(font, (sbyte*)utf8, size, 0f).X);
     }
 
-    /// <summary>The pixel in column <paramref name="x"/> of row <paramref name="y"/> from the top.</summary>
-    public Color32 GetPixel(int x, int y)
-    {
-        var c = RL.GetImageColor(_image, x, y);
-        return new Color32(c.R, c.G, c.B, c.A);
-    }
-
     /// <summary>Writes the picture as a PNG file; false when it could not be written.</summary>
     public bool SavePng(string path)
     {

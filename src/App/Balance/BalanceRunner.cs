@@ -79,8 +79,9 @@ public static class BalanceRunner
         foreach (string line in BalanceReport.Lines(summaries)) output.WriteLine(line);
         output.WriteLine("all levels: " + string.Join(", ", LevelSummary.PolicyOrder.Select(p => BalanceReport.Total(summaries, p))));
 
-        string chart = Path.GetFullPath(options.BalanceOut ?? DefaultChart);
-        bool drawn = BalanceChart.Save(summaries, seeds, chart, error);
+        // Named as it was given: the default lands in the current folder.
+        string chart = options.BalanceOut ?? DefaultChart;
+        bool drawn = BalanceChart.Save(summaries, seeds, Path.GetFullPath(chart), error);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"balance: {runs.Count} of {jobs.Length} runs played, chart {(drawn ? chart : "not written")}, wall {clock.Elapsed.TotalSeconds:0.0} s"));
         return allSound && missed.IsEmpty && drawn ? ExitCodes.Success : ExitCodes.Failure;
