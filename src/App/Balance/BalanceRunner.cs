@@ -95,7 +95,16 @@ public static class BalanceRunner
             "--balance-worker", "--level", level.Path, "--autoplay-policy", BalanceReport.Name(policy),
             "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir,
         ]);
-        using var process = Process.Start(start);
+        Process? started;
+        try
+        {
+            started = Process.Start(start);
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            return (null, "the game could not be started: " + e.Message);
+        }
+        using var process = started;
         if (process is null) return (null, "the game could not be started");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -1,7 +1,8 @@
 /// <summary>
 /// Listens to the runner's contacts and passes on those with gates, named by their index in the level
 /// file, so a tool can tell which gates the run met and what they did to the body. It follows whichever
-/// runner is current; with no listener of its own it does nothing beyond the hook.
+/// runner is current, and only while someone listens: a watch nobody asked for never hooks the runner
+/// (and never allocates to join its listeners).
 /// </summary>
 public sealed class GateWatch
 {
@@ -15,6 +16,7 @@ public sealed class GateWatch
     /// <summary>Hooks <paramref name="runner"/> (and lets go of the one before); call as often as the runner may change.</summary>
     public void Follow(Player? runner)
     {
+        if (GateEntered is null) runner = null;
         if (ReferenceEquals(runner, _runner)) return;
         if (_runner is not null) _runner.TriggerTouched -= _onContact;
         _runner = runner;
