@@ -32,17 +32,20 @@ public static class Program
         })),
         ("--effects", true, _ => Done(() => EffectsMeasure.Run(measuredFrames: 3000))),
         ("--replay", true, _ => Done(ReplayMeasure.Run)),
+        ("--save-in-frame", true, _ => Done(() => SaveInFrameMeasure.Run(measuredFrames: 2000))),
         ("--drawing", false, args => DrawingMeasure.Run(
             msaa: ArgumentAfter(args, "--msaa", Engine.Raylib.WindowOptions.DefaultMsaaSamples),
             frames: ArgumentAfter(args, "--frames", 300))),
         ("--startup", false, _ => StartupMeasure.Run()),
         ("--whole-game", false, args => WholeGameMeasure.Run(
             levels: ArgumentAfter(args, "--levels", 1),
-            onlyFps: args.Contains("--fps") ? ArgumentAfter(args, "--fps", 60) : null)),
+            onlyFps: args.Contains("--fps") ? ArgumentAfter(args, "--fps", 60) : null,
+            levelFile: ArgumentTextAfter(args, "--level-file"),
+            maxFrames: ArgumentAfter(args, "--frames", WholeGameMeasure.DefaultFrames))),
         ("--level-cycles", false, args => LevelCyclesMeasure.Run(
             cycles: ArgumentAfter(args, "--cycles", 100),
             framesPerDraw: ArgumentAfter(args, "--frames-per-draw", 20))),
-        ("--biggest-level-run", true, _ => Done(() => BiggestLevelMeasure.Run(measuredFrames: 10_000))),
+        ("--biggest-level-run", true, args => Done(() => BiggestLevelMeasure.Run(measuredFrames: 10_000, keepFile: ArgumentTextAfter(args, "--level-file")))),
     ];
 
     public static int Main(string[] args)
@@ -92,5 +95,11 @@ public static class Program
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int value) ? value : fallback;
+    }
+
+    private static string? ArgumentTextAfter(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

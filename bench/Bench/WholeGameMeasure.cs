@@ -11,32 +11,33 @@ namespace Skyhook.Bench;
 /// fixed seed, once held to 60 frames a second and once uncapped: frames per second, median and 99th
 /// percentile frame time, the share of the frame in game logic, the 3D pass and the passes over it, and
 /// resident memory during play and after the window closed. Frames count from the first Ready on, so
-/// the loading bar is left out.
+/// the loading bar is left out. <c>--level-file FILE</c> plays that level instead of the shipped ones,
+/// <c>--frames N</c> measures up to N frames instead of two minutes' worth.
 /// </summary>
 internal static class WholeGameMeasure
 {
     private const int Seed = 1;
-    private const int MaxFrames = 60 * 120;
+    public const int DefaultFrames = 60 * 120;
 
     /// <param name="onlyFps">One run alone at this frame rate (0 uncapped) instead of both.</param>
-    public static int Run(int levels, int? onlyFps = null)
+    public static int Run(int levels, int? onlyFps = null, string? levelFile = null, int maxFrames = DefaultFrames)
     {
         if (!WindowHost.CanOpenWindow(out string problem))
         {
             Console.Error.WriteLine($"whole-game benchmark: {problem}; run it under xvfb-run.");
             return 1;
         }
-        if (onlyFps is { } fps) return RunOnce(levels, fps);
-        int code = RunOnce(levels, fps: 60);
+        if (onlyFps is { } fps) return RunOnce(levels, fps, levelFile, maxFrames);
+        int code = RunOnce(levels, fps: 60, levelFile, maxFrames);
         if (code != 0) return code;
         GameProcessState.ResetForTests();
-        return RunOnce(levels, fps: 0);
+        return RunOnce(levels, fps: 0, levelFile, maxFrames);
     }
 
-    private static int RunOnce(int levels, int fps)
+    private static int RunOnce(int levels, int fps, string? levelFile, int maxFrames)
     {
         string data = Path.Combine(Path.GetTempPath(), $"skyhook-bench-{Environment.ProcessId}-{fps}");
-        var frame = new double[MaxFrames];
+        var frame = new double[maxFrames];
         double logic = 0, scene = 0, overlay = 0, total = 0, peakRss = 0;
         int measured = 0;
         bool finished;
@@ -44,7 +45,7 @@ internal static class WholeGameMeasure
         float gameSeconds;
         try
         {
-            var options = new AppOptions { DataDir = data, Seed = Seed, Msaa = 0, Fps = fps, Mute = true, Autoplay = levels, AutoplayPolicy = AutoplayPolicy.Best };
+            var options = new AppOptions { DataDir = data, Seed = Seed, Msaa = 0, Fps = fps, Mute = true, Autoplay = levels, AutoplayPolicy = AutoplayPolicy.Best, LevelFile = levelFile };
             using (var session = GameSession.Start(options))
             {
                 var clock = Stopwatch.StartNew();
@@ -54,7 +55,7 @@ internal static class WholeGameMeasure
                 host.Open();
                 UIDrawing.Install(host);
                 long last = Stopwatch.GetTimestamp();
-                while (!bot.Finished && measured < MaxFrames && host.RunFrame())
+                while (!bot.Finished && measured < maxFrames && host.RunFrame())
                 {
                     long now = Stopwatch.GetTimestamp();
                     long spent = now - last;
@@ -84,7 +85,7 @@ internal static class WholeGameMeasure
             }
             Array.Sort(frame, 0, measured);
             double seconds = Stopwatch.GetElapsedTime(0, (long)total).TotalSeconds;
-            Console.WriteLine($"whole game, 540x960, msaa 0, {(fps > 0 ? $"capped at {fps}" : "uncapped")}, best bot, seed {Seed}, {levels} level(s){(finished ? string.Empty : $", STOPPED after {measured} frames")}:");
+            Console.WriteLine($"whole game, 540x960, msaa 0, {(fps > 0 ? $"capped at {fps}" : "uncapped")}, best bot, seed {Seed}, {levels} level(s){(levelFile is null ? string.Empty : $" of {levelFile}")}{(finished ? string.Empty : $", STOPPED after {measured} frames")}:");
             Console.WriteLine($"  frames per second:   {measured / seconds:F1} over {measured} frames, {seconds:F1} s of wall time, {gameSeconds:F1} s of game time (goal: at least 60)");
             Console.WriteLine($"  frame time:          median {frame[measured / 2]:F2} ms, 99th percentile {frame[Math.Min(measured - 1, measured * 99 / 100)]:F2} ms (goal: p99 at most 16.7 ms)");
             Console.WriteLine($"  share of the frame:  game logic {logic / total:P1}, 3D pass {scene / total:P1}, UI and text {overlay / total:P1} (the rest: present and pacing)");

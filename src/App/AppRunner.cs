@@ -37,6 +37,11 @@ public static class AppRunner
         if (options.LevelFile is { } level && !NamedLevel.IsPlayable(level, error)) return ExitCodes.BadArguments;
         var data = DataFolder.Prepare(options.DataDir, error);
         if (data is null) return ExitCodes.BadArguments;
+        // One game at a time writes the folder's store. The bot and replays play on a store in memory and
+        // only add to the log, so they neither take the folder nor are kept from it.
+        DataFolderLock? claim = null;
+        if (options.Autoplay is null && replay is null && !data.TryClaim(error, out claim)) return ExitCodes.BadArguments;
+        using var held = claim;
         var recorder = RunRecorder.For(options, replay, data);
         // The bot plays on a fresh store: it starts at the first level and leaves the player's progress alone.
         using var session = GameSession.Start(options, data, recorder?.Prefs ?? (options.Autoplay is null ? null : PrefsStore.InMemory()));

@@ -1,7 +1,6 @@
 using BREXO.Manager;
 using Skyhook.Engine;
 using Skyhook.Engine.Physics;
-using Skyhook.Engine.UI;
 
 /// <summary>
 /// The runner. While the finger is down in a run it speeds up to its body's speed (less when leaning
@@ -118,22 +117,28 @@ public sealed partial class Player : HumanBase, ITriggerListener
 
     public override void GameUpdate()
     {
-        if (GameManager.IsStateEqual(GameState.Complete) || GameManager.IsStateEqual(GameState.Fail)) return;
+        // The finger is read every frame, so no press or release goes unseen while the runner stands or flies.
         var pointer = slideController?.Pointer;
         pointer?.Sample(GameObject.World);
+        if (GameManager.IsStateEqual(GameState.Complete) || GameManager.IsStateEqual(GameState.Fail))
+        {
+            slideController?.FollowPointer();
+            return;
+        }
         if (lockMove)
         {
+            slideController?.FollowPointer();
             if (Ball != null && Ball.PauseBall && !Ball.startFly && handBehaviour?.rightHand != null)
                 Ball.Transform.LocalPosition = handBehaviour.rightHand.HandPosition;
             return;
         }
 
-        bool uiFree = EventSystem.Current?.CurrentSelectedGameObject == null;
-        if (uiFree) slideController?.OnSlideController();
+        // A press on the interface is not the runner's finger (see RunnerPointer): the interface needs no other check here.
+        slideController?.OnSlideController();
         if (GameManager.IsStateEqual(GameState.Playing))
         {
             float target = 0f;
-            if (pointer != null && pointer.Held && uiFree)
+            if (pointer != null && pointer.Held)
             {
                 target = body.speed * SlideController.LeanFactor(slideController!.eulerY);
                 maxSpeed = target;

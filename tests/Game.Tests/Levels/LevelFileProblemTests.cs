@@ -41,6 +41,12 @@ public sealed class LevelFileProblemTests
     [InlineData(", \"checkDisatance\": 6", "", "test.json:17:18: defensers[0].checkDisatance: missing; expected a number from 0.5 to 30")]
     [InlineData("\"value\": 5", "\"value\": 1e400", "test.json:12:59: items[6].value: expected a whole number from 0 to 1000, found the number Infinity")]
     [InlineData("\"value\": 5", "\"value\": 2.5", "test.json:12:59: items[6].value: expected a whole number from 0 to 1000, found the number 2.5")]
+    [InlineData("\"position\": [0, 0, 152]", "\"position\": [0, -3, 152]", "test.json:20:17: finale.position: expected a point at the court's height (y from -0.25 to 1), found y -3")]
+    [InlineData("\"position\": [1, 0, 140]", "\"position\": [1, 2, 140]", "test.json:12:37: items[6].position: expected a point at the court's height (y from -0.25 to 1), found y 2")]
+    [InlineData("\"position\": [0, 0, 120]", "\"position\": [0, -1, 120]", "test.json:17:32: defensers[0].position: expected a point at the court's height (y from -0.25 to 1), found y -1")]
+    [InlineData("\"position\": [-1.5, 0, 70]", "\"position\": [-1.5, 5, 70]", "test.json:15:81: grids[0].position: expected a point at the court's height (y from -0.25 to 1), found y 5")]
+    [InlineData("{ \"centerPoint\": [0, 3, 19] }", "{ \"centerPoint\": [0, 40, 19] }", "test.json:22:157: finale.hoops[9].centerPoint: expected a hoop from 0 to 15 above the finale, found y 40")]
+    [InlineData("{ \"centerPoint\": [0, 3, 19] }", "{ \"centerPoint\": [5, 3, 19] }", "test.json:22:157: finale.hoops[9].centerPoint: expected the hoop over the track (x from -3 to 3 from the finale), found x 5")]
     public void A_broken_file_gives_exactly_this_message(string find, string replace, string expected)
     {
         var file = LevelFile.Parse("test.json", LevelText.With(find, replace));
