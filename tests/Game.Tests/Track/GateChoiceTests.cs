@@ -42,6 +42,24 @@ public sealed class GateChoiceTests
         Assert.Equal(GameState.Playing, GameManager.State);
     }
 
+    [Theory]
+    // where the good gate stands, where the runner crosses, the change to its height
+    [InlineData(-1.5f, 0.3f, Bad)]
+    [InlineData(1.5f, 0.3f, Good)]
+    [InlineData(-1.5f, 0f, Good)]
+    public void A_long_frame_that_carries_the_runner_past_a_pair_still_takes_the_gate_nearer_its_line(float goodX, float runnerX, float change)
+    {
+        using var rig = new TrackRig(Pair(goodX, true, "a", "a"));
+        float before = Runner.body.height;
+        StartRunningAt(rig, runnerX);
+
+        // One frame from before the pair to well past it: the runner meets both on the way.
+        Runner.Transform.Position = new Vector3(runnerX, 0f, 26f);
+        rig.Step(2);
+
+        Assert.Equal(before + change, Runner.body.height, 4);
+    }
+
     [Fact]
     public void The_gate_not_taken_fades_out_with_its_frame_left_standing_and_a_retry_brings_both_back_for_another_pick()
     {

@@ -27,9 +27,11 @@ public sealed class GateChoice
 
     /// <summary>
     /// The gate a runner takes when it enters <paramref name="entered"/> with its collider over
-    /// <paramref name="runner"/>: among the live gates the runner overlaps (the entered one always
-    /// counts), the one whose centre is nearest the runner's across and along the track, ties to
-    /// the first listed. Without the runner's box, the entered gate.
+    /// <paramref name="runner"/>: among the live gates the runner spans across the track (the
+    /// entered one always counts), the one whose centre is nearest the runner's across the track,
+    /// ties to the first listed. The gates of a choice stand side by side, so only the runner's
+    /// place across the track matters, also when a long frame swept it past them. Without the
+    /// runner's box, the entered gate.
     /// </summary>
     public DoorItem Choose(DoorItem entered, Bounds? runner)
     {
@@ -40,9 +42,10 @@ public sealed class GateChoice
         {
             var gate = members[i];
             if (gate.SelfCollider is not { } collider) continue;
-            if (gate != entered && (!collider.Enabled || !gate.GameObject.ActiveInHierarchy || !box.Intersects(collider.Bounds))) continue;
-            var apart = collider.Bounds.Center - box.Center;
-            float distance = apart.x * apart.x + apart.z * apart.z;
+            var bounds = collider.Bounds;
+            bool spans = box.Min.x <= bounds.Max.x && box.Max.x >= bounds.Min.x;
+            if (gate != entered && (!collider.Enabled || !gate.GameObject.ActiveInHierarchy || !spans)) continue;
+            float distance = MathF.Abs(bounds.Center.x - box.Center.x);
             // Strictly nearer only: on a tie the gate listed first keeps it.
             if (distance < bestDistance)
             {
