@@ -87,7 +87,7 @@ public sealed class RenderQueue
         var shading = renderer.DrawShading;
         float depth = Vector3.Dot(bounds.Center - eye, forward);
         bool opaque = blend == MaterialBlend.Opaque && color.a >= 1f;
-        ulong key = opaque ? BatchKey(shading, mesh, color) : 0;
+        ulong key = opaque ? BatchKey(shading, mesh, DrawItem.IsMirroring(model), color) : 0;
         var item = new DrawItem(renderer, mesh, model, color, renderer.DrawEmission, shading, blend, depth, key);
         (opaque ? _opaque : _transparent).Add(item);
     }
@@ -108,12 +108,17 @@ public sealed class RenderQueue
         _transparent.Add(new DrawItem(renderer, null, Matrix4x4.Identity, color, renderer.DrawEmission, renderer.DrawShading, blend, depth, 0));
     }
 
-    /// <summary>Shading first (one shader switch), then the mesh (one upload look-up per run), then the colour.</summary>
-    private static ulong BatchKey(MaterialShading shading, Mesh mesh, Color color)
+    /// <summary>
+    /// The batch in the high half: shading first (one change of lighting), then the mesh, then whether
+    /// the copy is mirrored (drawn with the other faces culled). The colour in the low half does not
+    /// split a batch (each copy carries its own) but keeps the order within it fixed, so where two
+    /// parts touch face to face the same one stays on top from frame to frame.
+    /// </summary>
+    private static ulong BatchKey(MaterialShading shading, Mesh mesh, bool mirrored, Color color)
     {
         Color32 c = color;
         uint packed = (uint)(c.r << 24 | c.g << 16 | c.b << 8 | c.a);
-        ulong meshPart = (uint)RuntimeHelpers.GetHashCode(mesh) & 0x7FFF_FFFFu;
-        return ((ulong)shading << 63) | (meshPart << 32) | packed;
+        ulong meshPart = (uint)RuntimeHelpers.GetHashCode(mesh) & 0x3FFF_FFFFu;
+        return ((ulong)shading << 63) | (meshPart << 33) | (mirrored ? 1ul << 32 : 0ul) | packed;
     }
 }

@@ -102,7 +102,7 @@ public class RenderQueueTests
     }
 
     [Fact]
-    public void Opaque_copies_of_one_mesh_in_one_colour_sit_together_so_each_run_is_one_batch()
+    public void Opaque_copies_of_one_mesh_sit_together_whatever_their_colours_so_each_run_is_one_batch()
     {
         using var t = new TestWorld();
         var camera = MakeCamera();
@@ -122,15 +122,19 @@ public class RenderQueueTests
             }
         }
         var unlit = Cube("Sign", new Vector3(0f, 2f, 12f), new Material("Sign", Color.Red) { Shading = MaterialShading.Unlit });
+        // Mirrored, its faces wound the other way round: it cannot share the plain cubes' draw.
+        Cube("Mirrored cube", new Vector3(1f, 1f, 14f), new Material("Blue", Color.Blue)).Transform.LocalScale = new Vector3(-1f, 1f, 1f);
 
         var opaque = Build(camera).Opaque;
 
         int runs = 1;
         for (int i = 1; i < opaque.Count; i++)
             if (!opaque[i].BatchesWith(opaque[i - 1])) runs++;
-        // Gold cubes (either of two equal materials), red cubes, gold spheres, and the unlit sign alone.
-        Assert.Equal(13, opaque.Count);
+        // Cubes of both colours, the mirrored cube, gold spheres, and the unlit sign alone.
+        Assert.Equal(14, opaque.Count);
         Assert.Equal(4, runs);
+        for (int i = 1; i < opaque.Count; i++)
+            if (opaque[i].BatchesWith(opaque[i - 1])) Assert.Same(opaque[i - 1].Mesh, opaque[i].Mesh);
         Assert.Same(unlit, opaque[^1].Source);
     }
 }
