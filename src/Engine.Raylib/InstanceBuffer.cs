@@ -23,6 +23,21 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         public NumericsMatrix Model;
         public uint Color;
         public float EmissionR, EmissionG, EmissionB;
+
+        /// <summary>A copy with <paramref name="raylibModel"/>, the model matrix already in Raylib's space.</summary>
+        public static Instance Of(in NumericsMatrix raylibModel, Color color, Color emission)
+        {
+            Color32 c = color;
+            return new Instance
+            {
+                // Raylib-cs holds the matrix by rows; the shader's mat4 attribute takes it by columns.
+                Model = NumericsMatrix.Transpose(raylibModel),
+                Color = (uint)(c.r | c.g << 8 | c.b << 16 | c.a << 24),
+                EmissionR = emission.r,
+                EmissionG = emission.g,
+                EmissionB = emission.b,
+            };
+        }
     }
 
     private static readonly int Stride = sizeof(Instance);
@@ -43,30 +58,26 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     public int Add(in NumericsMatrix raylibModel, Color color, Color emission)
     {
         if (Count == _instances.Length) Array.Resize(ref _instances, _instances.Length * 2);
-        ref var slot = ref _instances[Count];
-        // Raylib-cs holds the matrix by rows; the shader's mat4 attribute takes it by columns.
-        slot.Model = NumericsMatrix.Transpose(raylibModel);
-        Color32 c = color;
-        slot.Color = (uint)(c.r | c.g << 8 | c.b << 16 | c.a << 24);
-        slot.EmissionR = emission.r;
-        slot.EmissionG = emission.g;
-        slot.EmissionB = emission.b;
+        _instances[Count] = Instance.Of(raylibModel, color, emission);
         return Count++;
     }
 
     /// <summary>Sends the copies to the card, growing the buffer when they no longer fit.</summary>
-    public void Upload()
+    public void Upload() => Upload(_instances.AsSpan(0, Count));
+
+    /// <summary>Sends copies written elsewhere (a recorded frame) in place of the added ones.</summary>
+    public void Upload(ReadOnlySpan<Instance> copies)
     {
-        if (_disposed || Count == 0) return;
-        fixed (Instance* data = _instances)
+        if (_disposed || copies.Length == 0) return;
+        fixed (Instance* data = copies)
         {
-            if (_vbo == 0 || Count > _vboCapacity)
+            if (_vbo == 0 || copies.Length > _vboCapacity)
             {
                 if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
-                _vboCapacity = Math.Max(_instances.Length, Count);
+                _vboCapacity = Math.Max(_instances.Length, copies.Length);
                 _vbo = Rlgl.LoadVertexBuffer(null, _vboCapacity * Stride, true);
             }
-            Rlgl.UpdateVertexBuffer(_vbo, data, Count * Stride, 0);
+            Rlgl.UpdateVertexBuffer(_vbo, data, copies.Length * Stride, 0);
         }
     }
 

@@ -37,5 +37,4 @@ internal static class RaylibConversions
         p.m10, p.m11, -p.m12, p.m13,
         p.m20, p.m21, -p.m22, p.m23,
         p.m30, p.m31, -p.m32, p.m33);
-
 }
