@@ -39,7 +39,7 @@ public static class Program
             sizes: ArgumentTextAfter(args, "--size") is { } size ? [ParseSize(size)] : RawReplayMeasure.DefaultSizes,
             rounds: ArgumentAfter(args, "--rounds", 7),
             framesPerRound: ArgumentAfter(args, "--frames", 300))),
-        ("--startup", false, _ => StartupMeasure.Run()),
+        ("--startup", false, args => StartupMeasure.RunMany(ArgumentAfter(args, "--starts", 1))),
         ("--whole-game", false, args => WholeGameMeasure.Run(
             levels: ArgumentAfter(args, "--levels", 1),
             onlyFps: args.Contains("--fps") ? ArgumentAfter(args, "--fps", 60) : null,
