@@ -19,6 +19,8 @@ namespace Skyhook.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class LitMaterial : IDisposable
 {
+    // The sun and ambient colours come already turned to linear values (see SetLighting): only the surface's own
+    // colour is turned per corner or pixel, and back once at the end.
     private const string Shade = """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -27,7 +29,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         vec3 shade(vec3 n, vec3 base, vec3 emission)
         {
             float lambert = max(dot(normalize(n), -lightDirection), 0.0);
-            vec3 lit = toLinear(base) * (toLinear(ambientColor) + toLinear(lightColor) * lambert);
+            vec3 lit = toLinear(base) * (ambientColor + lightColor * lambert);
             return pow(lit, vec3(1.0 / 2.2)) + emission;
         }
         """;
@@ -93,8 +95,8 @@ internal sealed unsafe class LitMaterial : IDisposable
     {
         if (!IsValid) return;
         RL.SetShaderValue(_shader, _lightDirectionLocation, System.Numerics.Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _lightColorLocation, new System.Numerics.Vector3(light.r, light.g, light.b), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _ambientColorLocation, new System.Numerics.Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _lightColorLocation, ToLinear(light), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _ambientColorLocation, ToLinear(ambient), ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Fog from <paramref name="start"/> to <paramref name="end"/> units in front of the camera; off pushes it out of reach.</summary>
@@ -106,6 +108,11 @@ internal sealed unsafe class LitMaterial : IDisposable
         RL.SetShaderValue(_shader, _fogColorLocation, new System.Numerics.Vector3(color.r, color.g, color.b), ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_shader, _fogRangeLocation, range, ShaderUniformDataType.Vec2);
     }
+
+    /// <summary>As the shader's toLinear, once a frame here rather than at every corner or pixel.</summary>
+    private static System.Numerics.Vector3 ToLinear(Color c) => new(Linear(c.r), Linear(c.g), Linear(c.b));
+
+    private static float Linear(float v) => MathF.Pow(MathF.Max(v, 0f), 2.2f);
 
     public void Dispose()
     {
