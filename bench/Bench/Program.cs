@@ -44,7 +44,9 @@ public static class Program
             levels: ArgumentAfter(args, "--levels", 1),
             onlyFps: args.Contains("--fps") ? ArgumentAfter(args, "--fps", 60) : null,
             levelFile: ArgumentTextAfter(args, "--level-file"),
-            maxFrames: ArgumentAfter(args, "--frames", WholeGameMeasure.DefaultFrames))),
+            maxFrames: ArgumentAfter(args, "--frames", WholeGameMeasure.DefaultFrames),
+            width: ArgumentTextAfter(args, "--size") is { } size ? ParseSize(size).Width : 540,
+            height: ArgumentTextAfter(args, "--size") is { } tall ? ParseSize(tall).Height : 960)),
         ("--level-cycles", false, args => LevelCyclesMeasure.Run(
             cycles: ArgumentAfter(args, "--cycles", 100),
             framesPerDraw: ArgumentAfter(args, "--frames-per-draw", 20))),
