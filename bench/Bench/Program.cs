@@ -32,6 +32,7 @@ public static class Program
         })),
         ("--effects", true, _ => Done(() => EffectsMeasure.Run(measuredFrames: 3000))),
         ("--replay", true, _ => Done(ReplayMeasure.Run)),
+        ("--save-in-frame", true, _ => Done(() => SaveInFrameMeasure.Run(measuredFrames: 2000))),
         ("--drawing", false, args => DrawingMeasure.Run(
             msaa: ArgumentAfter(args, "--msaa", Engine.Raylib.WindowOptions.DefaultMsaaSamples),
             frames: ArgumentAfter(args, "--frames", 300))),

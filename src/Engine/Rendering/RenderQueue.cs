@@ -58,7 +58,7 @@ public sealed class RenderQueue
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (!label.IsActiveAndEnabled || label.Content.Length == 0 || label.Color.a <= 0f) continue;
+            if (!label.IsActiveAndEnabled || label.ContentLength == 0 || label.Color.a <= 0f) continue;
             Vector3 anchor = label.Transform.Position;
             float depth = Vector3.Dot(anchor - eye, forward);
             if (depth <= camera.NearClipPlane || depth > camera.FarClipPlane)

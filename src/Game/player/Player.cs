@@ -1,7 +1,6 @@
 using BREXO.Manager;
 using Skyhook.Engine;
 using Skyhook.Engine.Physics;
-using Skyhook.Engine.UI;
 
 /// <summary>
 /// The runner. While the finger is down in a run it speeds up to its body's speed (less when leaning
@@ -40,6 +39,9 @@ public sealed partial class Player : HumanBase, ITriggerListener
     private Vector3 colliderMaxSize = new(1.2f, 8.7f, 1.2f);
     private Vector3 colliderCenterOffset;
     private Vector3 colliderSizeOffset;
+
+    /// <summary>Told of every contact with a track object, with the body before and after it (tools watch the run with it).</summary>
+    public event Action<TriggerContact>? TriggerTouched;
 
     /// <summary>The visible model, turned by the steering: the first child.</summary>
     public Transform? render { get; private set; }
@@ -118,22 +120,28 @@ public sealed partial class Player : HumanBase, ITriggerListener
 
     public override void GameUpdate()
     {
-        if (GameManager.IsStateEqual(GameState.Complete) || GameManager.IsStateEqual(GameState.Fail)) return;
+        // The finger is read every frame, so no press or release goes unseen while the runner stands or flies.
         var pointer = slideController?.Pointer;
         pointer?.Sample(GameObject.World);
+        if (GameManager.IsStateEqual(GameState.Complete) || GameManager.IsStateEqual(GameState.Fail))
+        {
+            slideController?.FollowPointer();
+            return;
+        }
         if (lockMove)
         {
+            slideController?.FollowPointer();
             if (Ball != null && Ball.PauseBall && !Ball.startFly && handBehaviour?.rightHand != null)
                 Ball.Transform.LocalPosition = handBehaviour.rightHand.HandPosition;
             return;
         }
 
-        bool uiFree = EventSystem.Current?.CurrentSelectedGameObject == null;
-        if (uiFree) slideController?.OnSlideController();
+        // A press on the interface is not the runner's finger (see RunnerPointer): the interface needs no other check here.
+        slideController?.OnSlideController();
         if (GameManager.IsStateEqual(GameState.Playing))
         {
             float target = 0f;
-            if (pointer != null && pointer.Held && uiFree)
+            if (pointer != null && pointer.Held)
             {
                 target = body.speed * SlideController.LeanFactor(slideController!.eulerY);
                 maxSpeed = target;
@@ -155,7 +163,9 @@ public sealed partial class Player : HumanBase, ITriggerListener
     {
         var trigger = other.GetComponent<TriggerBase>();
         if (trigger == null) return;
+        float width = body.width, height = body.height;
         trigger.Execute(other.ClosestPoint(Transform.Position), ref body);
+        TriggerTouched?.Invoke(new TriggerContact(trigger, width, height, body.width, body.height));
         if (body < 0f) GameManager.Instance.Switch(GameState.Fail);
     }
 

@@ -73,11 +73,29 @@ public sealed class SlideController : Behaviour
         if (world.Screen.Width != proportionWidth) UpdateProportion();
 
         if (Pointer.Released) eulerY = 0f;
-        if (Pointer.Pressed) _downPos = Pointer.X;
+        if (Pointer.Pressed) StartDrag();
         else if (Pointer.Held) Steer(dt);
 
         if (_render != null)
             _render.LocalRotation = Quaternion.Lerp(_render.LocalRotation, Quaternion.Euler(0f, eulerY, 0f), FrameScale.Ease(LeanRate, dt));
+    }
+
+    /// <summary>
+    /// The runner cannot steer this frame (in the air, at the end of a level): the finger is followed without
+    /// moving the runner, so whatever it did meanwhile, a press or a drag, does not swerve it once steering
+    /// resumes; a release still straightens the lean.
+    /// </summary>
+    public void FollowPointer()
+    {
+        if (Pointer.Released) eulerY = 0f;
+        if (Pointer.Held) StartDrag();
+    }
+
+    /// <summary>A drag starts from where the finger is now, with nothing of an earlier drag carried into it.</summary>
+    private void StartDrag()
+    {
+        _downPos = Pointer.X;
+        _slideDir = 0f;
     }
 
     private void Steer(float dt)
