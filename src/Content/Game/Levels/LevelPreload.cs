@@ -37,13 +37,22 @@ public static class LevelPreload
     }
 
     /// <summary>
-    /// Builds the template of the next sound file read ahead for <paramref name="world"/>, if the reading is done;
-    /// null when there is nothing (more) to build now. Call from the world's frame loop.
+    /// Builds the template of the next sound file read ahead for <paramref name="world"/>, waiting for the reading
+    /// if it is still under way; null when there is nothing (more) to build. Call from the world's frame loop.
     /// </summary>
     public static Level? BuildNext(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (!Readings.TryGetValue(world, out var reading) || !reading.Files.IsCompletedSuccessfully) return null;
+        if (!Readings.TryGetValue(world, out var reading)) return null;
+        // A reading that failed is reported where the game scene takes it.
+        try
+        {
+            reading.Files.Wait();
+        }
+        catch (AggregateException)
+        {
+            return null;
+        }
         var files = reading.Files.Result;
         if (reading.Built.Length != files.Count) reading.Built = new Level?[files.Count];
         while (reading.NextToBuild < files.Count)
