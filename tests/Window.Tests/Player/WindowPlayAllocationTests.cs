@@ -76,10 +76,13 @@ public sealed class WindowPlayAllocationTests
             for (int f = 0; f < MeasuredFrames; f++)
             {
                 int collections = GC.CollectionCount(0);
+                TimeSpan paused = GC.GetTotalPauseDuration();
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 Assert.True(Frame());
                 long after = GC.GetAllocatedBytesForCurrentThread();
-                bytes[f] = GC.CollectionCount(0) != collections ? Spoiled : after - before;
+                // A pause of the runtime during the frame (a collection, or a background one's second pause) can move the count too.
+                bool spoiled = GC.CollectionCount(0) != collections || GC.GetTotalPauseDuration() != paused;
+                bytes[f] = spoiled ? Spoiled : after - before;
             }
             Assert.Equal(GameState.Playing, GameManager.State);
             host?.Close();
