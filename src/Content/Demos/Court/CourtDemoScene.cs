@@ -35,7 +35,7 @@ public static class CourtDemoScene
     public const float CameraYaw = 20f;
 
     /// <summary>The camera sits this far behind and above the player, looking down at it.</summary>
-    public static readonly Vector3 CameraOffset = Quaternion.Euler(0f, CameraYaw, 0f) * new Vector3(0f, 8.5f, -9.5f);
+    public static readonly Vector3 CameraOffset = Quaternion.Euler(0f, CameraYaw, 0f) * new Vector3(0f, 7f, -10f);
 
     /// <summary>The three guide spots, in the order the arrow leads to them.</summary>
     public static readonly Vector3[] TargetSpots = [new(0f, 0f, 5.2f), new(0f, 0f, 0f), new(-5.6f, 0f, -9.6f)];
@@ -111,7 +111,7 @@ public static class CourtDemoScene
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Skyhook.Engine.Rendering.Camera.MainCameraTag };
         cameraObject.Transform.Position = Start + CameraOffset;
-        cameraObject.Transform.LookAt(Start + Quaternion.Euler(0f, CameraYaw, 0f) * new Vector3(0f, 0.6f, 3.2f));
+        cameraObject.Transform.LookAt(Start + Quaternion.Euler(0f, CameraYaw, 0f) * new Vector3(0f, 1.4f, 4f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = CourtLook.Sky;
         camera.FieldOfView = 50f;

@@ -95,7 +95,7 @@ internal static class CourtLayout
         CourtLook.Shape(PrimitiveType.Cylinder, "Stand Pad", CourtLook.Rim, new Vector3(0f, -RimHeight + 0.75f, 1.9f), new Vector3(0.34f, 0.75f, 0.34f), group);
         CourtLook.Shape(PrimitiveType.Cube, "Arm", CourtLook.Pole, new Vector3(0f, 0.45f, 1.3f), new Vector3(0.12f, 0.12f, 1.3f), group);
         CourtLook.Shape(PrimitiveType.Cube, "Backboard", CourtLook.Board, new Vector3(0f, 0.5f, 0.55f), new Vector3(1.8f, 1.05f, 0.05f), group);
-        CourtLook.Shape(PrimitiveType.Cube, "Board Edge", CourtLook.Rim, new Vector3(0f, 0.5f, 0.585f), new Vector3(1.9f, 1.15f, 0.02f), group);
+        CourtLook.Shape(PrimitiveType.Cube, "Board Back", CourtLook.Pole, new Vector3(0f, 0.5f, 0.585f), new Vector3(1.9f, 1.15f, 0.02f), group);
         CourtLook.Shape(PrimitiveType.Cube, "Square", CourtLook.Rim, new Vector3(0f, 0.3f, 0.52f), new Vector3(0.6f, 0.45f, 0.012f), group);
         CourtLook.Shape(PrimitiveType.Cube, "Square Inside", CourtLook.Board, new Vector3(0f, 0.3f, 0.512f), new Vector3(0.5f, 0.37f, 0.012f), group);
         for (int i = 0; i < 16; i++)
