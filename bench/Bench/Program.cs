@@ -37,6 +37,9 @@ public static class Program
             msaa: ArgumentAfter(args, "--msaa", Engine.Raylib.WindowOptions.DefaultMsaaSamples),
             frames: ArgumentAfter(args, "--frames", 300))),
         ("--startup", false, _ => StartupMeasure.Run()),
+        ("--court", false, args => CourtDemoMeasure.Run(
+            frames: ArgumentAfter(args, "--frames", 60 * 60),
+            fps: ArgumentAfter(args, "--fps", 60))),
         ("--whole-game", false, args => WholeGameMeasure.Run(
             levels: ArgumentAfter(args, "--levels", 1),
             onlyFps: args.Contains("--fps") ? ArgumentAfter(args, "--fps", 60) : null,
