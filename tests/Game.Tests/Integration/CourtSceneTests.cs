@@ -204,4 +204,29 @@ public sealed class CourtSceneTests : IDisposable
         }
         Assert.True(offScreen > 0, "nothing is off screen at the start");
     }
+
+    /// <summary>Keys, then the stick, then the keys again, then a ball picked up and carried, from <paramref name="f"/> on; 250 frames.</summary>
+    private void PlayAbout(int f)
+    {
+        var ball = OnScreen(GameObject.Find(CourtDemoScene.BallNames[0])!.Transform.Position);
+        _input.KeyDown(f, KeyCode.W).KeyUp(f + 40, KeyCode.W)
+            .Press(f + 50, new Vector2(270f, 200f)).DragTo(f + 70, new Vector2(330f, 260f)).Release(f + 110)
+            .KeyDown(f + 120, KeyCode.D).KeyUp(f + 150, KeyCode.D)
+            .Press(f + 160, ball).DragTo(f + 200, ball + new Vector2(-60f, 40f)).Release(f + 240);
+    }
+
+    [Fact]
+    public void Walking_with_the_keys_and_the_stick_carrying_a_ball_and_following_the_guide_allocates_nothing_per_frame()
+    {
+        // Everything met once: the walks and the switches between them, the stick, the grab, the arrow, the markers.
+        PlayAbout(Frame + 1);
+        _game.Step(250);
+        PlayAbout(Frame + 2);
+        // The script takes in its new events on its first poll; the game's frames are what is counted.
+        _game.Step();
+
+        long bytes = Skyhook.Testing.AllocationMeter.Measure(() => _game.Step(248));
+
+        Assert.Equal(0, bytes);
+    }
 }
