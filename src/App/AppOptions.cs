@@ -57,6 +57,18 @@ public sealed record AppOptions
 
     public AutoplayPolicy AutoplayPolicy { get; init; }
 
+    /// <summary>Play every level in this folder (or this one file) with each bot policy and seed, and report; none to play the game.</summary>
+    public string? Balance { get; init; }
+
+    /// <summary>The seeds of a balance run, as <see cref="global::Skyhook.App.Balance.SeedList"/> reads them ("1-8"); checked on the command line.</summary>
+    public string BalanceSeeds { get; init; } = global::Skyhook.App.Balance.SeedList.Default;
+
+    /// <summary>Where a balance run writes its chart; none for "balance.png" in the current folder.</summary>
+    public string? BalanceOut { get; init; }
+
+    /// <summary>This process is one game of a balance run: the bot plays <see cref="LevelFile"/> once and prints what it met.</summary>
+    public bool BalanceWorker { get; init; }
+
     /// <summary>How long each headless frame lasts ("1/144", "0.004", "random:2-40"); none for 1/60 s.</summary>
     public string? FrameTime { get; init; }
 

@@ -59,6 +59,14 @@ public sealed class CommandLineTests
     [InlineData("--autoplay", "--autoplay-policy", "1")]
     [InlineData("--autoplay-policy", "worst")]
     [InlineData("--autoplay", "--replay", "run.replay")]
+    [InlineData("--balance", "no-such-folder")]
+    [InlineData("--seeds", "8-1", "--balance")]
+    [InlineData("--seed", "3", "--balance")]
+    [InlineData("--autoplay", "--balance")]
+    [InlineData("--balance-out", "chart.jpg", "--balance")]
+    [InlineData("--balance-out", "no-such-folder/chart.png", "--balance")]
+    [InlineData("--seeds", "1-4")]
+    [InlineData("--balance-worker")]
     [InlineData("--frame-time", "1/144")]
     [InlineData("--frame-time", "0", "--headless", "--frames", "5")]
     [InlineData("--frame-time", "1/0", "--headless", "--frames", "5")]
@@ -121,6 +129,9 @@ public sealed class CommandLineTests
         Assert.Equal(new AppOptions { Autoplay = 5, AutoplayPolicy = AutoplayPolicy.Random }, Run("--autoplay", "5", "--autoplay-policy", "Random").Ran);
         // A recording takes down what the bot does.
         Assert.Equal(new AppOptions { Autoplay = 0, Headless = true, RecordPath = "bot.replay" }, Run("--autoplay", "--headless", "--record", "bot.replay").Ran);
+        // --balance alone plays the shipped levels with the default seeds.
+        Assert.Equal(new AppOptions { Balance = Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder }, Run("--balance").Ran);
+        Assert.Equal(new AppOptions { Balance = ".", BalanceSeeds = "2-3", BalanceOut = "out.png" }, Run("--balance", ".", "--seeds", "2-3", "--balance-out", "out.png").Ran);
     }
 
     [Fact]
