@@ -6,31 +6,33 @@ using Skyhook.Engine.Hosting;
 namespace Skyhook.Bench;
 
 /// <summary>
-/// Steady play of the shipped level with the most on its track, headless: the best bot plays it over
-/// and over (its ends and restarts included) while time, bytes and gen-0 collections are counted.
+/// Steady play of the biggest level the checker takes (every size limit at its most), headless: the
+/// best bot plays it over and over (its ends and restarts included) while time, bytes and gen-0
+/// collections are counted. <c>--level-file FILE</c> keeps the level file there, to play it in the window.
 /// </summary>
 internal static class BiggestLevelMeasure
 {
     private const int Seed = 1;
 
-    public static void Run(int measuredFrames)
+    public static void Run(int measuredFrames, string? keepFile)
     {
-        var biggest = LevelCatalog.Load(LevelCatalog.DefaultFolder)
-            .Where(l => l.Layout is not null)
-            .MaxBy(l => l.Layout!.items.Length + l.Layout.grids.Length + l.Layout.defensers.Length + l.Layout.track.Length)
-            ?? throw new InvalidOperationException($"No level in {LevelCatalog.DefaultFolder}.");
-        var layout = biggest.Layout!;
+        var layout = LargestLevel.Build();
         string data = Path.Combine(Path.GetTempPath(), $"skyhook-bench-{Environment.ProcessId}-biggest");
+        Directory.CreateDirectory(data);
+        string levelFile = keepFile ?? Path.Combine(data, "Largest.json");
+        File.WriteAllText(levelFile, LevelFileWriter.Write(layout));
+        var check = LevelFile.Load(levelFile);
+        if (!check.IsValid) throw new InvalidOperationException("The largest level is refused: " + string.Join("; ", check.Problems));
         try
         {
-            var options = new AppOptions { DataDir = data, Seed = Seed, Mute = true, LevelFile = Path.Combine(LevelCatalog.DefaultFolder, biggest.FileName) };
+            var options = new AppOptions { DataDir = data, Seed = Seed, Mute = true, LevelFile = levelFile };
             using var session = GameSession.Start(options);
             // Far more attempts than the run can play, so the bot never lets go.
             var bot = new AutoplayBot(session.World, AutoplayPolicy.Best, int.MaxValue, Seed, static () => 0);
             session.World.Input.Source = bot;
             var host = new HeadlessHost(session.World);
             var f = SteadyMeasure.Run(host.Run, batch: 600, measuredFrames);
-            SteadyMeasure.Print($"biggest level ({biggest.FileName}: {layout.track.Length} segments, {layout.items.Length} items, {layout.grids.Length} grids, " +
+            SteadyMeasure.Print($"biggest level the checker takes ({levelFile}: {LevelLimits.TrackLength(layout)} m in {layout.track.Length} segments, {layout.items.Length} items, {layout.grids.Length} grids of {layout.grids.Sum(LevelLimits.GridItems)} pickups, " +
                 $"{layout.defensers.Length} defenders), best bot, headless (goal: at most 100 us, 0 bytes, no gen-0):", f, measuredFrames);
             // The mean above carries the level ends; the median is the frame a player sees most.
             var each = new double[measuredFrames];

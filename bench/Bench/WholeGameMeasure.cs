@@ -7,47 +7,46 @@ using Skyhook.Engine.Raylib.UI;
 namespace Skyhook.Bench;
 
 /// <summary>
-/// The real game in a window (540x960 unless a size is given; run under xvfb-run), the best bot playing the first levels from a
+/// The real game in a 540x960 window (or <c>--size WxH</c>) (run under xvfb-run), the best bot playing the first levels from a
 /// fixed seed, once held to 60 frames a second and once uncapped: frames per second, median and 99th
 /// percentile frame time, the share of the frame in game logic, the 3D pass and the passes over it, and
 /// resident memory during play and after the window closed. Frames count from the first Ready on, so
-/// the loading bar is left out.
+/// the loading bar is left out. <c>--level-file FILE</c> plays that level instead of the shipped ones,
+/// <c>--frames N</c> measures up to N frames instead of two minutes' worth.
 /// </summary>
 internal static class WholeGameMeasure
 {
     private const int Seed = 1;
-    private const int MaxFrames = 60 * 120;
+    public const int DefaultFrames = 60 * 120;
 
     /// <param name="onlyFps">One run alone at this frame rate (0 uncapped) instead of both.</param>
-    /// <param name="width">Window width in pixels.</param>
-    /// <param name="height">Window height in pixels.</param>
-    public static int Run(int levels, int? onlyFps = null, int width = WindowOptions.DefaultWidth, int height = WindowOptions.DefaultHeight)
+    public static int Run(int levels, int? onlyFps = null, string? levelFile = null, int maxFrames = DefaultFrames, int width = 540, int height = 960)
     {
         if (!WindowHost.CanOpenWindow(out string problem))
         {
             Console.Error.WriteLine($"whole-game benchmark: {problem}; run it under xvfb-run.");
             return 1;
         }
-        if (onlyFps is { } fps) return RunOnce(levels, fps, width, height);
-        int code = RunOnce(levels, fps: 60, width, height);
+        if (onlyFps is { } fps) return RunOnce(levels, fps, levelFile, maxFrames, width, height);
+        int code = RunOnce(levels, fps: 60, levelFile, maxFrames, width, height);
         if (code != 0) return code;
         GameProcessState.ResetForTests();
-        return RunOnce(levels, fps: 0, width, height);
+        return RunOnce(levels, fps: 0, levelFile, maxFrames, width, height);
     }
 
-    private static int RunOnce(int levels, int fps, int width, int height)
+    private static int RunOnce(int levels, int fps, string? levelFile, int maxFrames, int width, int height)
     {
         string data = Path.Combine(Path.GetTempPath(), $"skyhook-bench-{Environment.ProcessId}-{fps}");
-        var frame = new double[MaxFrames];
+        var frame = new double[maxFrames];
         double logic = 0, scene = 0, overlay = 0, total = 0, peakRss = 0;
-        var drawCalls = new int[MaxFrames];
+        var drawCalls = new int[frame.Length];
         int measured = 0;
         bool finished;
         ResidentMemory atEnd;
         float gameSeconds;
         try
         {
-            var options = new AppOptions { DataDir = data, Width = width, Height = height, Seed = Seed, Msaa = 0, Fps = fps, Mute = true, Autoplay = levels, AutoplayPolicy = AutoplayPolicy.Best };
+            var options = new AppOptions { DataDir = data, Seed = Seed, Msaa = 0, Fps = fps, Mute = true, Autoplay = levels, AutoplayPolicy = AutoplayPolicy.Best, LevelFile = levelFile, Width = width, Height = height };
             using (var session = GameSession.Start(options))
             {
                 var clock = Stopwatch.StartNew();
@@ -57,7 +56,7 @@ internal static class WholeGameMeasure
                 host.Open();
                 UIDrawing.Install(host);
                 long last = Stopwatch.GetTimestamp();
-                while (!bot.Finished && measured < MaxFrames && host.RunFrame())
+                while (!bot.Finished && measured < maxFrames && host.RunFrame())
                 {
                     long now = Stopwatch.GetTimestamp();
                     long spent = now - last;
@@ -89,7 +88,7 @@ internal static class WholeGameMeasure
             Array.Sort(frame, 0, measured);
             Array.Sort(drawCalls, 0, measured);
             double seconds = Stopwatch.GetElapsedTime(0, (long)total).TotalSeconds;
-            Console.WriteLine($"whole game, {width}x{height}, msaa 0, {(fps > 0 ? $"capped at {fps}" : "uncapped")}, best bot, seed {Seed}, {levels} level(s){(finished ? string.Empty : $", STOPPED after {measured} frames")}:");
+            Console.WriteLine($"whole game, {width}x{height}, msaa 0, {(fps > 0 ? $"capped at {fps}" : "uncapped")}, best bot, seed {Seed}, {levels} level(s){(levelFile is null ? string.Empty : $" of {levelFile}")}{(finished ? string.Empty : $", STOPPED after {measured} frames")}:");
             Console.WriteLine($"  frames per second:   {measured / seconds:F1} over {measured} frames, {seconds:F1} s of wall time, {gameSeconds:F1} s of game time (goal: at least 60)");
             Console.WriteLine($"  frame time:          median {frame[measured / 2]:F2} ms, 99th percentile {frame[Math.Min(measured - 1, measured * 99 / 100)]:F2} ms (goal: p99 at most 16.7 ms)");
             Console.WriteLine($"  3D draw calls:       median {drawCalls[measured / 2]} a frame, at most {drawCalls[measured - 1]}");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Skyhook.App.Balance;
 using Skyhook.Content.Game.Levels;
 using Skyhook.Engine.Hosting;
 using Skyhook.Engine.Input;
@@ -19,6 +20,7 @@ public static class AppRunner
     {
         if (options.CheckLevels is { } levels)
             return LevelCatalog.Check(levels, output) ? ExitCodes.Success : ExitCodes.Failure;
+        if (options.Balance is not null) return BalanceRunner.Run(options, output, error);
         // Refused before anything runs: the recording is only written at the end.
         if (options.RecordPath is { } recordPath && RecordingTarget.Problem(recordPath) is { } unwritable)
         {
@@ -37,10 +39,17 @@ public static class AppRunner
         if (options.LevelFile is { } level && !NamedLevel.IsPlayable(level, error)) return ExitCodes.BadArguments;
         var data = DataFolder.Prepare(options.DataDir, error);
         if (data is null) return ExitCodes.BadArguments;
+        // One game at a time writes the folder's store. The bot and replays play on a store in memory and
+        // only add to the log, so they neither take the folder nor are kept from it.
+        DataFolderLock? claim = null;
+        if (options.Autoplay is null && replay is null && !data.TryClaim(error, out claim)) return ExitCodes.BadArguments;
+        using var held = claim;
         var recorder = RunRecorder.For(options, replay, data);
         // The bot plays on a fresh store: it starts at the first level and leaves the player's progress alone.
-        using var session = GameSession.Start(options, data, recorder?.Prefs ?? (options.Autoplay is null ? null : PrefsStore.InMemory()));
+        bool botPlays = options.Autoplay is not null || options.BalanceWorker;
+        using var session = GameSession.Start(options, data, recorder?.Prefs ?? (botPlays ? PrefsStore.InMemory() : null));
         signals.Stop(session.World);
+        if (options.BalanceWorker) return BalanceWorker.Run(session, options, output, error);
         if (options.Autoplay is not null) return AutoplayRun.Run(session, options, recorder, signals, output, error);
         return options.Headless ? RunHeadless(session, options, recorder, signals, output, error) : RunWindow(session, options, recorder, signals, output, error);
     }
@@ -51,7 +60,7 @@ public static class AppRunner
     /// </summary>
     private static int RunHeadless(GameSession session, AppOptions options, RunRecorder? recorder, QuitSignals signals, TextWriter output, TextWriter error)
     {
-        var host = new HeadlessHost(session.World);
+        var host = new HeadlessHost(session.World, frameTime: options.HeadlessFrames());
         recorder?.Attach(session.World);
         int frames = options.Frames ?? 0;
         var clock = Stopwatch.StartNew();

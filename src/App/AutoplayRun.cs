@@ -8,8 +8,8 @@ using Skyhook.Engine.Raylib.UI;
 namespace Skyhook.App;
 
 /// <summary>
-/// --autoplay: the bot is the world's input, headless as fast as the machine goes (the game clock still
-/// 1/60 s a frame) or in the window at the game's pace. Prints one line per level attempt as it ends and
+/// --autoplay: the bot is the world's input, headless as fast as the machine goes (the game clock
+/// 1/60 s a frame, or what --frame-time asks) or in the window at the game's pace. Prints one line per level attempt as it ends and
 /// a total; exit 0 once every attempt was played. With --record the whole session is one recording: the
 /// bot's input goes down frame by frame as a player's would, and --replay plays every attempt back without it.
 /// </summary>
@@ -26,12 +26,15 @@ public static class AutoplayRun
         var bot = new AutoplayBot(world, options.AutoplayPolicy, levels, options.Seed, () => clock.Elapsed.TotalSeconds);
         bot.LevelEnded += run => output.WriteLine(run.ToString());
         world.Input.Source = bot;
-        int frameCap = FrameCap(levels, options.Frames);
+        var frameTime = options.HeadlessFrames();
+        // Ten minutes of game time a level at the shortest frame the headless clock may give.
+        int framesPerLevel = options.Headless ? (int)Math.Min(int.MaxValue, Math.Ceiling(MaxFramesPerLevel / (60.0 * frameTime.Shortest))) : MaxFramesPerLevel;
+        int frameCap = FrameCap(levels, options.Frames, framesPerLevel);
         int recorded = ExitCodes.Success;
         // The recording is written, and its digest taken, before the world shuts down.
         // A signal that came after the last attempt ended cuts nothing short.
         void Finish() => recorded = recorder?.Finish(world, clock.Elapsed, output, error, signals.Received && !bot.Finished) ?? ExitCodes.Success;
-        int frames = options.Headless ? RunHeadless(world, bot, recorder, frameCap, Finish) : RunWindow(session, options, bot, recorder, frameCap, Finish, error);
+        int frames = options.Headless ? RunHeadless(world, bot, recorder, frameTime, frameCap, Finish) : RunWindow(session, options, bot, recorder, frameCap, Finish, error);
         if (frames < 0) return ExitCodes.Failure;
         clock.Stop();
         output.WriteLine(Total(bot, options, frames, world.Time.Time, clock.Elapsed.TotalSeconds));
@@ -45,11 +48,12 @@ public static class AutoplayRun
     /// The frames the run may take: the ones asked for, or ten minutes of game time per attempt, held at the
     /// largest frame count so that a huge number of attempts means "play on" rather than a cap below zero.
     /// </summary>
-    internal static int FrameCap(int levels, int? frames) => frames ?? (int)Math.Min((long)levels * MaxFramesPerLevel, int.MaxValue);
+    internal static int FrameCap(int levels, int? frames, int framesPerLevel = MaxFramesPerLevel) =>
+        frames ?? (int)Math.Min((long)levels * framesPerLevel, int.MaxValue);
 
-    private static int RunHeadless(Skyhook.Engine.World world, AutoplayBot bot, RunRecorder? recorder, int frameCap, Action finish)
+    private static int RunHeadless(Skyhook.Engine.World world, AutoplayBot bot, RunRecorder? recorder, HeadlessFrameTime frameTime, int frameCap, Action finish)
     {
-        var host = new HeadlessHost(world);
+        var host = new HeadlessHost(world, frameTime: frameTime);
         recorder?.Attach(world);
         while (!bot.Finished && host.FramesRun < frameCap && !world.Application.QuitRequested) host.Step();
         finish();

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Skyhook.Content.Game.Levels;
+using Skyhook.Engine.Storage;
 
 namespace Skyhook.App;
 
@@ -10,9 +11,6 @@ namespace Skyhook.App;
 /// </summary>
 public static class LevelFileHashes
 {
-    /// <summary>Far above any level file; of a bigger one only this much is hashed, and the hash is marked so.</summary>
-    private const long MaxHashedBytes = 256L * 1024 * 1024;
-
     /// <summary>The folder or file the run's levels come from.</summary>
     public static string SourceOf(string? levelFile) => levelFile is null ? LevelCatalog.DefaultFolder : Path.GetFullPath(levelFile);
 
@@ -48,17 +46,8 @@ public static class LevelFileHashes
     {
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
-            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-            var buffer = new byte[64 * 1024];
-            long total = 0;
-            int read;
-            while (total < MaxHashedBytes && (read = file.Read(buffer, 0, (int)Math.Min(buffer.Length, MaxHashedBytes - total))) > 0)
-            {
-                hash.AppendData(buffer, 0, read);
-                total += read;
-            }
-            return Convert.ToHexStringLower(hash.GetHashAndReset()) + (total < MaxHashedBytes ? string.Empty : "+");
+            // As the game reads a level: a plain file of a level's size, never a pipe or a device.
+            return Convert.ToHexStringLower(SHA256.HashData(RegularFile.ReadAll(path, LevelFile.MaxBytes)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,5 @@
+using Skyhook.Engine.Storage;
+
 namespace Skyhook.App;
 
 /// <summary>

@@ -18,6 +18,9 @@ public sealed unsafe class FontCache : IDisposable
     /// <summary>The font the game's text uses, as fontconfig names it.</summary>
     public const string DefaultPattern = "DejaVu Sans:style=Bold";
 
+    // The largest fonts with every script are some 20 MB.
+    private const long MaxFontBytes = 64L * 1024 * 1024;
+
     private static readonly int[] Sizes = { 16, 24, 32, 48, 64, 96, 128 };
     /// <summary>The characters every size holds.</summary>
     internal static readonly int[] Codepoints = BuildCodepoints();
@@ -158,10 +161,11 @@ public sealed unsafe class FontCache : IDisposable
     {
         try
         {
-            return File.ReadAllBytes(FontFile!);
+            return Storage.RegularFile.ReadAll(FontFile!, MaxFontBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Reported when the first size fails to load.
             return null;
         }
     }

@@ -19,6 +19,7 @@ public static class EffectAssets
     public const string ConfettiShowerName = "ConfettiShowerFX";
     public const string ConfettiBurstName = "ConfettiBurstFX";
     public const string RainCloudName = "RainCloudFX";
+    public const string UpgradeBurstName = "UpgradeBurstFX";
     public const string FootprintName = "RunFX";
 
     public const string HitPath = Folder + HitName;
@@ -30,6 +31,7 @@ public static class EffectAssets
     public const string ConfettiShowerPath = Folder + ConfettiShowerName;
     public const string ConfettiBurstPath = Folder + ConfettiBurstName;
     public const string RainCloudPath = Folder + RainCloudName;
+    public const string UpgradeBurstPath = Folder + UpgradeBurstName;
     public const string FootprintPath = Folder + FootprintName;
 
     public static void Register(World world)
@@ -45,6 +47,7 @@ public static class EffectAssets
         assets.Register(ConfettiShowerPath, UIEffects.ConfettiShower);
         assets.Register(ConfettiBurstPath, UIEffects.ConfettiBurst);
         assets.Register(RainCloudPath, UIEffects.RainCloud);
+        assets.Register(UpgradeBurstPath, UIEffects.UpgradeBurst);
         assets.Register(FootprintPath, Footprint.Build);
     }
 
@@ -61,6 +64,7 @@ public static class EffectAssets
         manager.levelUpFX = Load(world, SpeedPath, WorldEffects.SpeedUpgrade);
         manager.happyFXs = [Load(world, ConfettiShowerPath, UIEffects.ConfettiShower), Load(world, ConfettiBurstPath, UIEffects.ConfettiBurst)];
         manager.sadFXs = [Load(world, RainCloudPath, UIEffects.RainCloud)];
+        manager.upgradeBurstFX = Load(world, UpgradeBurstPath, UIEffects.UpgradeBurst);
         return manager;
     }
 

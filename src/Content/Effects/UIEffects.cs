@@ -87,6 +87,39 @@ internal static class UIEffects
         return root;
     }
 
+    /// <summary>
+    /// Gold and white sparkles bursting out of a point and drifting up, once: the upgrade just bought, shown
+    /// over the panels at the runner, so no tip or card hides it.
+    /// </summary>
+    public static GameObject UpgradeBurst()
+    {
+        var root = Root(EffectAssets.UpgradeBurstName);
+        Sparkles(root, "Gold", new Color(1f, 0.8f, 0.15f), 28, new MinMaxFloat(16f, 28f));
+        Sparkles(root, "White", Color.White, 16, new MinMaxFloat(10f, 18f));
+        return root;
+    }
+
+    private static void Sparkles(GameObject root, string name, Color colour, int count, MinMaxFloat size)
+    {
+        var sparkles = Emitter(root, name, Vector3.Zero, colour, aspect: 1f);
+        // Round sparks, not paper scraps.
+        sparkles.GameObject.GetComponent<UIParticleGraphic>()!.sprite = UiKit.SpriteAt(SpriteLibrary.Circle);
+        sparkles.Looping = false;
+        sparkles.Duration = 0.9f;
+        sparkles.RateOverTime = 0f;
+        sparkles.SetBursts(new ParticleBurst(0f, count));
+        sparkles.Shape = EmitterShape.Sphere;
+        sparkles.ShapeRadius = 40f;
+        sparkles.StartSpeed = new MinMaxFloat(150f, 420f);
+        // Pulled up, so the burst rises off the runner like the gain it stands for.
+        sparkles.GravityModifier = -25f;
+        sparkles.StartLifetime = new MinMaxFloat(0.55f, 0.9f);
+        sparkles.StartSize = size;
+        sparkles.StartRotation = new MinMaxFloat(0f, 90f);
+        sparkles.SizeOverLifetime = new FloatRamp(1f, 0f);
+        sparkles.MaxParticles = count;
+    }
+
     private static GameObject Root(string name)
     {
         var root = GameObject.CreateTemplate(name);

@@ -37,6 +37,7 @@ public static class GameScene
         // Before the level placer: the runner is there to be put at the start point when the level is Ready.
         var follower = RunnerCamera.Rig(camera);
         follower.target = RunnerPrefab.Build(Vector3.Zero).Transform;
+        camera.GameObject.GetComponent<ReadyFraming>()!.target = follower.target;
         new GameObject("[SceneManager]").AddComponent<SceneManager>().levels = LevelTemplates.Build(world, out bool fallback);
         if (fallback) LevelNotice.Build(uiRoot);
         new GameObject("[SpecialActionManager]").AddComponent<SpecialActionManager>();

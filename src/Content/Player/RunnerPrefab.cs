@@ -80,5 +80,6 @@ public static class RunnerPrefab
         // Dark ink reads on the light court and the sky alike.
         text.Color = Palette.Ink;
         readout.AddComponent<BodyText>();
+        readout.AddComponent<ReadoutGateFade>();
     }
 }

@@ -1,8 +1,10 @@
+using Skyhook.Engine.Assets;
 using Skyhook.Content.Game;
 using Skyhook.Content.Game.Levels;
 using Skyhook.Engine;
 using Skyhook.Engine.Physics;
 using Skyhook.Engine.Rendering;
+using Skyhook.Engine.UI;
 
 namespace Skyhook.Content.Track;
 
@@ -11,6 +13,8 @@ internal sealed partial class TrackPieces
     private const float CrossArm = 2.2f;
     private const float CrossHub = 1.15f;
     private const float CrateSize = 0.62f;
+    private const float CostLift = 1.9f;
+    private const float CostSize = 0.6f;
 
     // The crates stand a little beyond the block's centre, so the blast throws them on down the track, away from the runner.
     private const float CrateBehind = 0.25f;
@@ -52,7 +56,19 @@ internal sealed partial class TrackPieces
         Stripes(go, Vector3.Zero, CrossArm, 0.3f, 45f, 7);
         Stripes(go, Vector3.Zero, CrossArm, 0.3f, -45f, 7);
         Piece(go, PrimitiveType.Cylinder, "Hub", Solid("Barrier foot", TrackLook.Hex(0x3A3F4A)), Vector3.Zero, new Vector3(0.4f, 0.25f, 0.4f), new Vector3(90f, 0f, 0f));
+        CostLabel(go);
         return go;
+    }
+
+    /// <summary>What a moving obstacle costs, in bold red over it; the obstacle keeps it above its hub and fades it in when first seen.</summary>
+    private static void CostLabel(GameObject obstacle)
+    {
+        var node = Node(obstacle, "Cost", new Vector3(0f, CostLift, 0f));
+        var text = node.AddComponent<TextLabel3D>();
+        text.Size = CostSize;
+        text.FontStyle = FontStyle.Bold;
+        text.Color = TrackLook.Hex(0xD81E18);
+        node.AddComponent<ObstacleCostLabel>().lift = CostLift;
     }
 
     /// <summary>A bar of <paramref name="count"/> alternating red and white blocks, turned by <paramref name="roll"/> degrees about the track's direction.</summary>

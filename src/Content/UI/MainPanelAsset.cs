@@ -5,8 +5,8 @@ using Skyhook.Engine.UI;
 namespace Skyhook.Content.UI;
 
 /// <summary>
-/// The main screen "UI/Main" on the 750 x 1334 reference canvas: the level number at the top centre, the money
-/// pill with its coin at the top right, and near the bottom the tip that invites the player to hold and drag,
+/// The main screen "UI/Main" on the 750 x 1334 reference canvas: the level number at the top centre over the
+/// level's progress bar, the money pill with its coin at the top right, and near the bottom the tip that invites the player to hold and drag,
 /// with a hand that swings along a slide bar. Nothing on it takes the pointer, so a tap anywhere starts the run.
 /// </summary>
 public static class MainPanelAsset
@@ -16,6 +16,9 @@ public static class MainPanelAsset
 
     private static readonly Color Backdrop = Palette.Ink.WithAlpha(0.55f);
     private static readonly Color TipBackdrop = Palette.White.WithAlpha(0.92f);
+
+    /// <summary>The progress bar fits between the settings button and the money pill at every window shape.</summary>
+    private static readonly Vector2 ProgressSize = new(180f, 14f);
 
     public static void Register(World world)
     {
@@ -27,12 +30,32 @@ public static class MainPanelAsset
     {
         var root = UiKit.PanelRoot("Main");
 
-        // Below the top row, which the settings button (left) and the money (right) share.
-        UiKit.Label(root, "LevelTxt", "Level 1", 60, Palette.Ink, UiKit.Top, new Vector2(0f, -190f), new Vector2(460f, 80f));
+        // Between the settings button (left) and the money (right), in the top row, over the far end of the
+        // track rather than the stretch where the gates are read.
+        UiKit.Label(root, "LevelTxt", "Level 1", 30, Palette.Ink, UiKit.Top, new Vector2(0f, -34f), new Vector2(300f, 38f));
+        BuildProgress(root);
 
         BuildMoney(root);
         BuildTip(root);
         return root;
+    }
+
+    /// <summary>
+    /// The progress bar under the level number: a dark pill, the orange fill growing from its left end, a gold
+    /// dot for the arch at its right end and the runner's marker, a white disc with an orange centre, on the
+    /// fill's end.
+    /// </summary>
+    private static void BuildProgress(GameObject root)
+    {
+        var bar = UiKit.Image(root, "Progress", SpriteLibrary.Pill, Backdrop, UiKit.Top, new Vector2(0f, -72f), ProgressSize).RoundEnds();
+        var fill = UiKit.Image(bar.GameObject, "Fill", SpriteLibrary.Pill, Palette.Orange, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(ProgressSize.y, ProgressSize.y)).RoundEnds();
+        fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        UiKit.Image(bar.GameObject, "Finish", SpriteLibrary.Circle, Palette.Gold, UiKit.Centre, new Vector2(ProgressSize.x * 0.5f, 0f), new Vector2(24f, 24f));
+        var marker = UiKit.Image(bar.GameObject, "Marker", SpriteLibrary.Circle, Palette.White, UiKit.Centre, new Vector2(-ProgressSize.x * 0.5f, 0f), new Vector2(30f, 30f));
+        UiKit.Image(marker.GameObject, "Dot", SpriteLibrary.Circle, Palette.Orange, UiKit.Centre, Vector2.Zero, new Vector2(16f, 16f));
+        var progress = bar.GameObject.AddComponent<LevelProgressBar>();
+        progress.fill = fill.RectTransform;
+        progress.marker = marker.RectTransform;
     }
 
     /// <summary>A dark pill at the top right with the coin overlapping its left end and the count in white.</summary>

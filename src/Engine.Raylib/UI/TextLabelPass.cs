@@ -66,7 +66,7 @@ public sealed unsafe class TextLabelPass : IDrawPass, ILabelDrawer
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (!label.IsActiveAndEnabled || label.Content.Length == 0 || label.Color.a <= 0f) continue;
+            if (!label.IsActiveAndEnabled || label.ContentLength == 0 || label.Color.a <= 0f) continue;
             if (DrawVisible(label, camera, height)) DrawnLastFrame++;
         }
         End();

@@ -9,10 +9,9 @@ namespace Skyhook.Engine.Animation;
 /// </summary>
 public sealed class AnimatorSystem : IFrameSystem
 {
-    private readonly List<Animator?> _animators = new();
-    private readonly List<SegmentedBody?> _bodies = new();
-    private bool _inPass;
-    private bool _removedDuringPass;
+    // Every defender and runner of a level joins and leaves: neither walks the others.
+    private readonly IndexedList<Animator> _animators = new();
+    private readonly IndexedList<SegmentedBody> _bodies = new();
 
     private AnimatorSystem()
     {
@@ -32,51 +31,29 @@ public sealed class AnimatorSystem : IFrameSystem
 
     internal void Add(Animator animator)
     {
-        if (_animators.Contains(animator)) return;
-        _animators.Add(animator);
-        AnimatorCount++;
+        if (_animators.Add(animator)) AnimatorCount++;
     }
 
     internal void Remove(Animator animator)
     {
-        int i = _animators.IndexOf(animator);
-        if (i < 0) return;
-        AnimatorCount--;
-        if (_inPass)
-        {
-            _animators[i] = null;
-            _removedDuringPass = true;
-        }
-        else _animators.RemoveAt(i);
+        if (_animators.Remove(animator)) AnimatorCount--;
     }
 
-    internal void Add(SegmentedBody body)
-    {
-        if (!_bodies.Contains(body)) _bodies.Add(body);
-    }
+    internal void Add(SegmentedBody body) => _bodies.Add(body);
 
-    internal void Remove(SegmentedBody body)
-    {
-        int i = _bodies.IndexOf(body);
-        if (i < 0) return;
-        if (_inPass)
-        {
-            _bodies[i] = null;
-            _removedDuringPass = true;
-        }
-        else _bodies.RemoveAt(i);
-    }
+    internal void Remove(SegmentedBody body) => _bodies.Remove(body);
 
     public void Run(World world)
     {
         float dt = world.Time.DeltaTime;
         bool rethrow = world.Lifecycle.RethrowErrors;
-        _inPass = true;
+        _animators.Hold = true;
+        _bodies.Hold = true;
         try
         {
-            for (int i = 0; i < _animators.Count; i++)
+            for (int i = 0; i < _animators.SlotCount; i++)
             {
-                var animator = _animators[i];
+                var animator = _animators.Slot(i);
                 if (animator is null || !animator.IsActiveAndEnabled) continue;
                 if (rethrow) animator.Evaluate(dt);
                 else
@@ -91,18 +68,13 @@ public sealed class AnimatorSystem : IFrameSystem
                     }
                 }
             }
-            for (int i = 0; i < _bodies.Count; i++)
-                if (_bodies[i] is { } body && body.IsActiveAndEnabled) body.Apply();
+            for (int i = 0; i < _bodies.SlotCount; i++)
+                if (_bodies.Slot(i) is { } body && body.IsActiveAndEnabled) body.Apply();
         }
         finally
         {
-            _inPass = false;
-            if (_removedDuringPass)
-            {
-                _removedDuringPass = false;
-                _animators.RemoveAll(static a => a is null);
-                _bodies.RemoveAll(static b => b is null);
-            }
+            _animators.Hold = false;
+            _bodies.Hold = false;
         }
     }
 }

@@ -28,7 +28,7 @@ internal sealed class CallbackList
             _pendingAdds.RemoveAt(pending);
             return;
         }
-        int index = _items.IndexOf(component);
+        int index = IndexOf(component);
         if (index < 0) return;
         if (_running)
         {
@@ -75,6 +75,35 @@ internal sealed class CallbackList
         if (_holes == 0) return;
         _items.RemoveAll(static c => c is null);
         _holes = 0;
+    }
+
+    /// <summary>
+    /// Where <paramref name="component"/> stands, found by its place in the order (execution order,
+    /// then enable sequence, which is its own) instead of by walking every member: a level brings
+    /// thousands. Holes left during a pass are stepped over.
+    /// </summary>
+    private int IndexOf(Component component)
+    {
+        int order = component.TypeInfo.Order;
+        long seq = component.EnableSequence;
+        int lo = 0, hi = _items.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            int at = mid;
+            while (at < hi && _items[at] is null) at++;
+            if (at == hi)
+            {
+                hi = mid;
+                continue;
+            }
+            var m = _items[at]!;
+            if (ReferenceEquals(m, component)) return at;
+            int mo = m.TypeInfo.Order;
+            if (mo < order || (mo == order && m.EnableSequence < seq)) lo = at + 1;
+            else hi = mid;
+        }
+        return -1;
     }
 
     private void Insert(Component component)

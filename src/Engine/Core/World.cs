@@ -113,7 +113,7 @@ public sealed class World
     /// <summary>
     /// One frame: time and input; physics steps (fixed callbacks, simulation, contacts); starts;
     /// per-frame callbacks; tweens; animators; after-frame callbacks; pending destroys and scene
-    /// loads; the store reaches the disk if it changed. Drawing is the host's, after this returns.
+    /// loads; the store goes to its background writer if it changed. Drawing is the host's, after this returns.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
@@ -149,7 +149,7 @@ public sealed class World
         RunSystems(FramePhase.EndOfFrame);
         Lifecycle.RunPendingDestroys(Time.TimeAsDouble);
         Scenes.ApplyPendingLoad();
-        Prefs.Flush();
+        Prefs.FlushInBackground();
     }
 
     private void RunSystems(FramePhase phase)

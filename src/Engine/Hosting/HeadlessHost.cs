@@ -3,16 +3,20 @@ using Skyhook.Engine.Input;
 namespace Skyhook.Engine.Hosting;
 
 /// <summary>
-/// Runs a world without a window: each frame advances exactly 1/60 s, so runs repeat frame for
-/// frame. Tests, benchmarks and the app's --headless mode drive the game through this.
+/// Runs a world without a window: each frame advances exactly 1/60 s (or the times a
+/// <see cref="HeadlessFrameTime"/> gives), so runs repeat frame for frame. Tests, benchmarks and the
+/// app's --headless mode drive the game through this.
 /// </summary>
 public sealed class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public HeadlessHost(World world, IInputSource? input = null)
+    private readonly HeadlessFrameTime _frameTime;
+
+    public HeadlessHost(World world, IInputSource? input = null, HeadlessFrameTime? frameTime = null)
     {
         World = world;
+        _frameTime = frameTime ?? HeadlessFrameTime.Standard;
         if (input is not null) world.Input.Source = input;
     }
 
@@ -23,7 +27,7 @@ public sealed class HeadlessHost
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
-        World.Step(FrameSeconds);
+        World.Step(_frameTime.Next());
         FramesRun++;
     }
 

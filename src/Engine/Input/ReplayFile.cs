@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
+using Skyhook.Engine.Storage;
 
 namespace Skyhook.Engine.Input;
 
@@ -111,9 +112,24 @@ public sealed class ReplayFile
         }
         body.Write(SHA256.HashData(body.GetBuffer().AsSpan(0, (int)body.Length)));
         // Written beside and moved into place, so a crash never leaves half a replay under the name.
-        string temp = path + ".tmp";
-        File.WriteAllBytes(temp, body.ToArray());
-        File.Move(temp, path, overwrite: true);
+        // The temporary name is this process's own and created new, so a link planted beside the
+        // replay is never written through.
+        string temp = $"{path}.tmp-{Environment.ProcessId}-{Random.Shared.NextInt64():x16}";
+        bool created = false;
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                created = true;
+                stream.Write(body.GetBuffer().AsSpan(0, (int)body.Length));
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            if (created) File.Delete(temp);
+            throw;
+        }
     }
 
     /// <summary>The replay in <paramref name="path"/>, or a <see cref="ReplayFileException"/> that says what is wrong with it.</summary>
@@ -122,10 +138,16 @@ public sealed class ReplayFile
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new ReplayFileException(path, "it does not exist");
-            if (info.Length > MaxFileBytes) throw new ReplayFileException(path, $"it is {info.Length} bytes, more than a replay can be ({MaxFileBytes})");
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAll(path, MaxFileBytes);
+        }
+        catch (FileRefusedException e)
+        {
+            throw new ReplayFileException(path, e.Reason switch
+            {
+                FileRefusal.Missing => "it does not exist",
+                FileRefusal.TooLarge => $"it is {e.Size} bytes or more, more than a replay can be ({MaxFileBytes})",
+                _ => $"it is {e.What}, not a file",
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -85,7 +85,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
         try
         {
-            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            var stream = OpenStream();
             _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
             _writer.WriteLine($"Skyhook log opened {DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)}");
             _writer.Flush();
@@ -94,6 +94,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             Console.Error.WriteLine($"Log file {FilePath} could not be opened ({e.Message}); logging to the console only.");
             CloseWriter();
+        }
+    }
+
+    /// <summary>
+    /// A new file where the last session's was moved aside; only when that move failed, the old file
+    /// appended to. A link standing under the name is never written through: it could point anywhere.
+    /// </summary>
+    private FileStream OpenStream()
+    {
+        try
+        {
+            return new FileStream(FilePath, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        }
+        catch (IOException) when (File.Exists(FilePath) || new FileInfo(FilePath).LinkTarget is not null)
+        {
+            if (new FileInfo(FilePath).LinkTarget is not null)
+                throw new IOException("it is a link to another place, left alone");
+            return new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
         }
     }
 

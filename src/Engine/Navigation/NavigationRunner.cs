@@ -14,7 +14,7 @@ public sealed class NavigationRunner : IFrameSystem
     // Before the tweens of the same phase, so a tween started on arrival sees the agent's final place.
     private const int PhaseOrder = -100;
 
-    private readonly List<NavAgent> _agents = new();
+    private readonly IndexedList<NavAgent> _agents = new();
     private readonly Queue<NavAgent> _searches = new();
     private NavSurface? _surface;
     private NavPathfinder? _pathfinder;
@@ -80,7 +80,7 @@ public sealed class NavigationRunner : IFrameSystem
 
     internal void Add(NavAgent agent)
     {
-        if (!_agents.Contains(agent)) _agents.Add(agent);
+        _agents.Add(agent);
     }
 
     internal void Remove(NavAgent agent) => _agents.Remove(agent);

@@ -36,6 +36,10 @@ public abstract class Collider : Behaviour
     // The geometry count its static simulation body was last put in place for (-1: not in place).
     internal int StaticPlacedVersion = -1;
     internal int CachedLayer;
+    // Where a sweeping body's collider stood at the last step, and for which body and teleport.
+    internal Vector3 SweepStart;
+    internal Rigidbody? SweepBody;
+    internal int SweepTeleports = -1;
     internal PhysicsWorld? Registered;
     internal Rigidbody? Body;
     internal int ListIndex = -1;

@@ -32,6 +32,8 @@ public sealed partial class PhysicsWorld
         }
         _colliders.RemoveAt(last);
         _sweep.Remove(collider);
+        EndContactsOf(collider);
+        collider.SweepBody = null;
         Attach(collider, null);
         RemoveStaticBody(collider);
         collider.ListIndex = -1;

@@ -234,6 +234,55 @@ internal static class ShapeTests
         return OverlapConvex(a, b);
     }
 
+    /// <summary>The most places a way between two steps is tried at; a longer way is a jump, not a run.</summary>
+    public const int MaxWayPoints = 64;
+
+    /// <summary>
+    /// Whether <paramref name="a"/>, moved in a straight line by <paramref name="motion"/> to where it
+    /// is now, met <paramref name="b"/> (held still) on the way. It is tried at places along the way no
+    /// further apart than its own depth along it, so it meets whatever it passed through; a corner it
+    /// only grazed between two places is passed by, as it would be without the way. Its place now is
+    /// not tried here.
+    /// </summary>
+    public static bool OverlapOnTheWay(in ColliderGeometry a, MeshCollider? meshA, in ColliderGeometry b, MeshCollider? meshB, Vector3 motion)
+    {
+        float length = motion.Magnitude;
+        if (!(length > 0f) || !float.IsFinite(length)) return false;
+        if (!SweptBounds(a.Bounds, motion).Intersects(b.Bounds)) return false;
+        if (a.Kind == ShapeKind.Mesh && b.Kind == ShapeKind.Mesh) return false;
+        // The depth of the moving box along the way: two places this far apart leave no gap between them.
+        Vector3 e = a.Kind == ShapeKind.Mesh ? b.Bounds.Extents : a.Bounds.Extents;
+        float depth = 2f * (MathF.Abs(motion.x) * e.x + MathF.Abs(motion.y) * e.y + MathF.Abs(motion.z) * e.z) / length;
+        int places = depth > 0f ? (int)MathF.Min(MathF.Ceiling(length / depth), MaxWayPoints) : MaxWayPoints;
+        for (int i = 1; i < places; i++)
+        {
+            Vector3 back = motion * ((places - i) / (float)places);
+            bool met = a.Kind == ShapeKind.Mesh
+                // A mesh keeps its triangles where it is now: the other piece goes the opposite way instead.
+                ? Overlap(a, meshA, Shifted(b, back), meshB)
+                : Overlap(Shifted(a, -back), meshA, b, meshB);
+            if (met) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The world box around a box now and the same box <paramref name="motion"/> back.</summary>
+    public static Bounds SweptBounds(in Bounds now, Vector3 motion)
+    {
+        Vector3 min = now.Min, max = now.Max;
+        var box = new Bounds();
+        box.SetMinMax(Vector3.Min(min, min - motion), Vector3.Max(max, max - motion));
+        return box;
+    }
+
+    private static ColliderGeometry Shifted(in ColliderGeometry g, Vector3 offset)
+    {
+        var moved = g;
+        moved.Center += offset;
+        moved.Bounds = new Bounds(g.Bounds.Center + offset, g.Bounds.Size);
+        return moved;
+    }
+
     /// <summary>A box not turned: its world box is the box itself.</summary>
     private static bool IsAlignedBox(in ColliderGeometry g) =>
         g.Kind == ShapeKind.Box && g.Rotation.x == 0f && g.Rotation.y == 0f && g.Rotation.z == 0f;

@@ -6,7 +6,8 @@ namespace Skyhook.Engine.Rendering;
 /// </summary>
 public sealed class EffectSimulation : IFrameSystem
 {
-    private readonly List<ISimulatedEffect> _effects = new();
+    // A level's pickups and effects join and leave by the hundred: neither walks the others.
+    private readonly IndexedList<ISimulatedEffect> _effects = new();
 
     private EffectSimulation()
     {
@@ -33,7 +34,7 @@ public sealed class EffectSimulation : IFrameSystem
 
     internal void Add(ISimulatedEffect effect)
     {
-        if (!_effects.Contains(effect)) _effects.Add(effect);
+        _effects.Add(effect);
     }
 
     internal void Remove(ISimulatedEffect effect) => _effects.Remove(effect);

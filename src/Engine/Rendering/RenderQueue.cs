@@ -5,7 +5,8 @@ namespace Skyhook.Engine.Rendering;
 
 /// <summary>
 /// What one camera draws this frame, in drawing order. Renderers whose bounds lie outside the
-/// camera's view are skipped. Opaque meshes come first, sorted so equal shading, meshes and colours
+/// camera's view are skipped, and so are those wholly past the fog's end when the sky is the fog's
+/// colour (they would be drawn in the colour of what is behind them). 3D labels are not fogged and stay. Opaque meshes come first, sorted so equal shading, meshes and colours
 /// sit together (the back end draws each run as one instanced batch and changes state between runs
 /// only), nearest first within a run; then everything see-through (faded or transparent materials, additive glows, particles,
 /// lines, trails, blob shadows and 3D labels) from the farthest to the nearest, so each blends over
@@ -27,6 +28,7 @@ public sealed class RenderQueue
     private readonly List<DrawItem> _opaque = new(1024);
     private readonly List<DrawItem> _transparent = new(256);
     private readonly List<DrawItem> _shadowCasters = new(512);
+    private float _fogHidesFrom = float.PositiveInfinity;
 
     public IReadOnlyList<DrawItem> Opaque => _opaque;
 
@@ -48,6 +50,7 @@ public sealed class RenderQueue
         var world = camera.GameObject.World;
         var frustum = Frustum.FromCamera(camera);
         Vector3 eye = camera.Transform.Position, forward = camera.Transform.Forward;
+        _fogHidesFrom = FogHiddenDistance(camera, RenderSettings.For(world));
 
         var renderers = RenderRegistry.For(world).RendererList;
         for (int i = 0; i < renderers.Count; i++)
@@ -62,7 +65,7 @@ public sealed class RenderQueue
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (!label.IsActiveAndEnabled || label.Content.Length == 0 || label.Color.a <= 0f) continue;
+            if (!label.IsActiveAndEnabled || label.ContentLength == 0 || label.Color.a <= 0f) continue;
             Vector3 anchor = label.Transform.Position;
             float depth = Vector3.Dot(anchor - eye, forward);
             if (depth <= camera.NearClipPlane || depth > camera.FarClipPlane)
@@ -78,6 +81,29 @@ public sealed class RenderQueue
         _shadowCasters.Sort(ByMesh);
     }
 
+    /// <summary>
+    /// How far ahead the fog hides a surface whole: past its end distance everything lit is drawn in the fog's
+    /// colour, which cannot be told from the sky when the sky is that colour too. Infinite when that is not so.
+    /// </summary>
+    private static float FogHiddenDistance(Camera camera, RenderSettings settings)
+    {
+        if (!settings.Fog) return float.PositiveInfinity;
+        Color fog = settings.FogColor.WithAlpha(1f);
+        bool skyIsFog = settings.SkyGradient
+            ? settings.SkyTopColor.WithAlpha(1f) == fog && settings.SkyHorizonColor.WithAlpha(1f) == fog
+            : camera.BackgroundColor.WithAlpha(1f) == fog;
+        return skyIsFog ? settings.FogEndDistance : float.PositiveInfinity;
+    }
+
+    /// <summary>Whether all of <paramref name="bounds"/> lies past the distance where the fog hides everything.</summary>
+    private bool HiddenByFog(in Bounds bounds, Vector3 eye, Vector3 forward)
+    {
+        if (float.IsPositiveInfinity(_fogHidesFrom)) return false;
+        Vector3 e = bounds.Extents;
+        float reach = MathF.Abs(e.x * forward.x) + MathF.Abs(e.y * forward.y) + MathF.Abs(e.z * forward.z);
+        return Vector3.Dot(bounds.Center - eye, forward) - reach >= _fogHidesFrom;
+    }
+
     private void AddMesh(MeshRenderer renderer, in Frustum frustum, Vector3 eye, Vector3 forward)
     {
         var mesh = renderer.GetComponent<MeshFilter>()?.SharedMesh;
@@ -86,17 +112,18 @@ public sealed class RenderQueue
         if (color.a <= 0f) return;
         Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
         Bounds bounds = WorldBounds.Transform(model, mesh.Bounds);
-        if (!frustum.Intersects(bounds))
+        var blend = renderer.DrawBlend;
+        // An additive surface adds the fog's colour rather than disappearing into it, so only the others are left out.
+        if (!frustum.Intersects(bounds) || (blend != MaterialBlend.Additive && HiddenByFog(bounds, eye, forward)))
         {
             CulledCount++;
             return;
         }
-        var blend = renderer.DrawBlend;
         var shading = renderer.DrawShading;
         float depth = Vector3.Dot(bounds.Center - eye, forward);
         bool opaque = blend == MaterialBlend.Opaque && color.a >= 1f;
         bool receives = opaque && renderer.ReceiveShadows;
-        ulong key = opaque ? BatchKey(shading, mesh, color, receives) : 0;
+        ulong key = opaque ? BatchKey(shading, mesh, receives, DrawItem.IsMirroring(model), color) : 0;
         var item = new DrawItem(renderer, mesh, model, color, renderer.DrawEmission, shading, blend, depth, key, receives);
         (opaque ? _opaque : _transparent).Add(item);
         if (opaque && renderer.CastShadows) _shadowCasters.Add(new DrawItem(renderer, mesh, model, color, Color.Black, shading, blend, depth, MeshKey(mesh)));
@@ -108,22 +135,30 @@ public sealed class RenderQueue
         Color color = renderer.DrawColor;
         if (color.a <= 0f) return;
         Bounds bounds = renderer.Bounds;
-        if (!frustum.Intersects(bounds))
+        float depth = Vector3.Dot(bounds.Center - eye, forward);
+        // Effects take the fog at their centre's distance (additive ones fade out there): past its end they are all fog.
+        if (!frustum.Intersects(bounds) || depth >= _fogHidesFrom)
         {
             CulledCount++;
             return;
         }
-        float depth = Vector3.Dot(bounds.Center - eye, forward);
         var blend = renderer.DrawBlend == MaterialBlend.Additive ? MaterialBlend.Additive : MaterialBlend.Transparent;
         _transparent.Add(new DrawItem(renderer, null, Matrix4x4.Identity, color, renderer.DrawEmission, renderer.DrawShading, blend, depth, 0));
     }
 
-    /// <summary>Shading first (one shader switch), then shadow receiving (one stencil switch), then the mesh (one upload look-up per run), then the colour.</summary>
-    private static ulong BatchKey(MaterialShading shading, Mesh mesh, Color color, bool receivesShadows)
+    /// <summary>
+    /// The batch in the high half: shading first (one change of lighting), then shadow receiving (one
+    /// change of the stencil), then the mesh, then whether
+    /// the copy is mirrored (drawn with the other faces culled). The colour in the low half does not
+    /// split a batch (each copy carries its own) but keeps the order within it fixed, so where two
+    /// parts touch face to face the same one stays on top from frame to frame.
+    /// </summary>
+    private static ulong BatchKey(MaterialShading shading, Mesh mesh, bool receivesShadows, bool mirrored, Color color)
     {
         Color32 c = color;
         uint packed = (uint)(c.r << 24 | c.g << 16 | c.b << 8 | c.a);
-        return ((ulong)shading << 63) | ((receivesShadows ? 1UL : 0UL) << 62) | (MeshKey(mesh) << 32) | packed;
+        ulong meshPart = MeshKey(mesh) & 0x1FFF_FFFFu;
+        return ((ulong)shading << 63) | (receivesShadows ? 1ul << 62 : 0ul) | (meshPart << 33) | (mirrored ? 1ul << 32 : 0ul) | packed;
     }
 
     private static ulong MeshKey(Mesh mesh) => (uint)RuntimeHelpers.GetHashCode(mesh) & 0x3FFF_FFFFu;

@@ -10,6 +10,9 @@ public sealed class DesktopHaptics : IHaptics
 {
     public string DeviceModel => "Desktop";
 
+    /// <summary>No motor, and pads are not rumbled: nothing the game asks for is felt.</summary>
+    public bool HasDevice => false;
+
     public int Played { get; private set; }
 
     public HapticKind LastKind { get; private set; } = HapticKind.None;

@@ -5,6 +5,9 @@ public sealed class RecordingHaptics : IHaptics
 {
     public string DeviceModel { get; set; } = "Desktop";
 
+    /// <summary>A phone with a motor unless a case says otherwise.</summary>
+    public bool HasDevice { get; set; } = true;
+
     public List<HapticKind> Played { get; } = new();
 
     /// <summary>When set, every call throws this, as a misbehaving platform library might.</summary>

@@ -3,17 +3,17 @@ using System.Runtime.InteropServices;
 namespace Skyhook.Engine.Storage;
 
 /// <summary>
-/// Writes a whole file and makes it durable through the C library, with the path given once as
+/// Writes a new file whole and makes it durable through the C library, with the path given once as
 /// bytes: the store is saved in play (money picked up on the track), and the framework's file
-/// streams would leave a handle, a stream and path strings behind on every save. Linux only;
-/// elsewhere the store uses the framework's streams.
+/// streams would leave a handle, a stream and path strings behind on every save. The file is always
+/// created new, never opened where something already stands: a link planted under its name would
+/// otherwise carry the write anywhere it points. Linux only; elsewhere the store uses the framework's streams.
 /// </summary>
 internal sealed class LinuxFileWrite
 {
-    // Linux's values: write only, create, truncate, close on exec.
-    private const int Flags = 0x1 | 0x40 | 0x200 | 0x80000;
     private const int Mode = 0x1A4; // rw-r--r--
-    private const int NoSuchEntry = 2;
+
+    private static readonly int Flags = LibC.WriteOnly | LibC.Create | LibC.Exclusive | LibC.NoFollow | LibC.CloseOnExec;
 
     private readonly byte[] _path;
 
@@ -22,36 +22,49 @@ internal sealed class LinuxFileWrite
     public static bool IsAvailable => OperatingSystem.IsLinux();
 
     /// <summary>
-    /// Replaces the file's contents and syncs it. Throws <see cref="IOException"/> as the framework's
-    /// streams do; a missing folder is reported as <see cref="DirectoryNotFoundException"/>.
+    /// Creates the file with <paramref name="content"/> and syncs it; false, with nothing written,
+    /// when something (a file, a link) already stands under its name. Throws <see cref="IOException"/>
+    /// as the framework's streams do; a missing folder is reported as <see cref="DirectoryNotFoundException"/>.
     /// </summary>
-    public void WriteAndSync(ReadOnlySpan<byte> content, string displayPath)
+    public bool TryWriteNewAndSync(ReadOnlySpan<byte> content, string displayPath)
     {
         int fd;
         do fd = LibC.open(ref _path[0], Flags, Mode);
         while (fd < 0 && Marshal.GetLastPInvokeError() == LibC.Interrupted);
-        if (fd < 0) throw Failure(displayPath);
+        if (fd < 0)
+        {
+            if (Marshal.GetLastPInvokeError() == LibC.AlreadyExists) return false;
+            throw Failure(displayPath);
+        }
+        bool written = false;
         try
         {
             while (content.Length > 0)
             {
-                nint written = LibC.write(fd, ref MemoryMarshal.GetReference(content), content.Length);
-                if (written < 0)
+                nint count = LibC.write(fd, ref MemoryMarshal.GetReference(content), content.Length);
+                if (count < 0)
                 {
                     if (Marshal.GetLastPInvokeError() == LibC.Interrupted) continue;
                     throw Failure(displayPath);
                 }
-                content = content[(int)written..];
+                content = content[(int)count..];
             }
             if (LibC.fsync(fd) != 0) throw Failure(displayPath);
+            written = true;
         }
         finally
         {
             _ = LibC.close(fd);
+            // Half a file is no use to anyone; this write made it, so this write removes it.
+            if (!written) _ = LibC.unlink(ref _path[0]);
         }
+        return true;
     }
 
-    /// <summary>Moves this file over <paramref name="target"/> in one step.</summary>
+    /// <summary>Removes the file (a link itself, never what it points to).</summary>
+    public void Delete() => _ = LibC.unlink(ref _path[0]);
+
+    /// <summary>Moves this file over <paramref name="target"/> in one step (a link there is replaced, never followed).</summary>
     public void RenameOver(LinuxFileWrite target, string displayPath)
     {
         if (LibC.rename(ref _path[0], ref target._path[0]) != 0) throw Failure(displayPath);
@@ -61,6 +74,6 @@ internal sealed class LinuxFileWrite
     {
         int errno = Marshal.GetLastPInvokeError();
         string message = $"{Marshal.GetPInvokeErrorMessage(errno)} : '{path}'";
-        return errno == NoSuchEntry ? new DirectoryNotFoundException(message) : new IOException(message, errno);
+        return errno == LibC.NoSuchEntry ? new DirectoryNotFoundException(message) : new IOException(message, errno);
     }
 }

@@ -9,25 +9,60 @@ namespace Skyhook.Engine.Storage;
 public sealed partial class PrefsStore
 {
     /// <summary>
-    /// The store as JSON. A value the writer refuses (text past its size limit) is left out and reported
-    /// once; everything else is written.
+    /// The copy's values as JSON. A value the writer refuses (text past its size limit, or the values
+    /// that take a store past <see cref="MaxFileBytes"/>, largest first) is left out and reported once;
+    /// everything else is written. A store past the cap would be set aside as damage at the next start.
     /// </summary>
     private ReadOnlySpan<byte> Serialize()
     {
         while (true)
         {
             var refused = TrySerialize();
-            if (refused is null) return _buffer!.WrittenSpan;
-            _unwritable.Add(refused.Value.Key);
-            Log.Error($"Prefs: the value of \"{Shorten(refused.Value.Key)}\" could not be written ({refused.Value.Problem}); it is kept for this session but not saved, the other keys are");
+            if (refused is null)
+            {
+                if (_buffer!.WrittenCount <= MaxFileBytes) return _buffer.WrittenSpan;
+                RefuseLargest(_buffer.WrittenCount - MaxFileBytes);
+                continue;
+            }
+            var (key, value, problem) = refused.Value;
+            _refused[key] = value;
+            _reports.Add((LogLevel.Error, $"Prefs: the value of \"{Shorten(key)}\" could not be written ({problem}); it is kept for this session but not saved, the other keys are"));
         }
     }
 
-    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
+    private static readonly Comparison<Entry> KeyOrder = (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
     private static string Shorten(string key) => key.Length <= 80 ? key : key[..80] + "…";
 
-    private (string Key, string Problem)? TrySerialize()
+    /// <summary>Refuses the largest values still written until about <paramref name="excess"/> bytes are gone.</summary>
+    private void RefuseLargest(long excess)
+    {
+        int written = _buffer!.WrittenCount;
+        var largest = _copy.AsSpan(0, _copyCount).ToArray()
+            .Where(e => !IsRefused(e))
+            .OrderByDescending(e => e.Key.Length + (e.Value.Text?.Length ?? 0))
+            .ToArray();
+        foreach (var entry in largest)
+        {
+            if (excess <= 0) break;
+            _refused[entry.Key] = entry.Value;
+            excess -= System.Text.Encoding.UTF8.GetByteCount(entry.Key) + System.Text.Encoding.UTF8.GetByteCount(entry.Value.Text ?? "0") + 8;
+            _reports.Add((LogLevel.Error, $"Prefs: the value of \"{Shorten(entry.Key)}\" could not be written (the store would be {written} bytes, more than a store can be, {MaxFileBytes}); it is kept for this session but not saved, the other keys are"));
+        }
+    }
+
+    /// <summary>Whether the writer refused this very value before; a new value gets a new chance.</summary>
+    private bool IsRefused(in Entry entry)
+    {
+        if (_refused.Count == 0 || !_refused.TryGetValue(entry.Key, out var refused)) return false;
+        if (refused.Kind == entry.Value.Kind && refused.Int == entry.Value.Int
+            && BitConverter.SingleToInt32Bits(refused.Float) == BitConverter.SingleToInt32Bits(entry.Value.Float)
+            && ReferenceEquals(refused.Text, entry.Value.Text)) return true;
+        _refused.Remove(entry.Key);
+        return false;
+    }
+
+    private (string Key, PrefValue Value, string Problem)? TrySerialize()
     {
         if (_buffer is null)
         {
@@ -45,47 +80,42 @@ public sealed partial class PrefsStore
             _json!.Reset(_buffer);
         }
 
-        int count = _values.Count;
-        if (_sortedKeys.Length < count) _sortedKeys = new string[Math.Max(count, _sortedKeys.Length * 2)];
-        _values.Keys.CopyTo(_sortedKeys, 0);
+        var entries = _copy.AsSpan(0, _copyCount);
         // A comparer would be wrapped in a new delegate on every sort; the cached comparison is not.
-        _sortedKeys.AsSpan(0, count).Sort(OrdinalOrder);
+        entries.Sort(KeyOrder);
 
         var json = _json!;
         json.WriteStartObject();
         json.WriteNumber("version", FormatVersion);
-        (string, string)? refused = null;
         try
         {
-            WriteSection(json, "ints", PrefKind.Int, count);
-            WriteSection(json, "floats", PrefKind.Float, count);
-            WriteSection(json, "strings", PrefKind.String, count);
+            WriteSection(json, "ints", PrefKind.Int);
+            WriteSection(json, "floats", PrefKind.Float);
+            WriteSection(json, "strings", PrefKind.String);
             json.WriteEndObject();
             json.Flush();
         }
         catch (RefusedValueException e)
         {
-            refused = (e.Key, e.Message);
+            return (e.Key, e.Value, e.Message);
         }
-        Array.Clear(_sortedKeys, 0, count);
-        return refused;
+        return null;
     }
 
-    private void WriteSection(Utf8JsonWriter json, string name, PrefKind kind, int count)
+    private void WriteSection(Utf8JsonWriter json, string name, PrefKind kind)
     {
         json.WriteStartObject(name);
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < _copyCount; i++)
         {
-            string key = _sortedKeys[i];
-            var v = _values[key];
-            if (v.Kind != kind || (_unwritable.Count > 0 && _unwritable.Contains(key))) continue;
+            ref readonly var entry = ref _copy[i];
+            if (entry.Value.Kind != kind || IsRefused(entry)) continue;
             try
             {
-                WriteValue(json, key, v);
+                WriteValue(json, entry.Key, entry.Value);
             }
             catch (Exception e) when (e is ArgumentException or InvalidOperationException)
             {
-                throw new RefusedValueException(key, e.Message);
+                throw new RefusedValueException(entry.Key, entry.Value, e.Message);
             }
         }
         json.WriteEndObject();
@@ -110,9 +140,11 @@ public sealed partial class PrefsStore
     }
 
     /// <summary>The writer refused one value; the save starts over without it.</summary>
-    private sealed class RefusedValueException(string key, string problem) : Exception(problem)
+    private sealed class RefusedValueException(string key, PrefValue value, string problem) : Exception(problem)
     {
         public string Key { get; } = key;
+
+        public PrefValue Value { get; } = value;
     }
 
     /// <summary>Fills the store from the file's bytes; returns what is wrong with them, or null.</summary>

@@ -9,12 +9,16 @@ namespace Skyhook.Engine.Storage;
 /// The player's saved values: integers, floats and strings under string keys, kept in one
 /// human-readable JSON file. A key holds one value of one type; setting it with another type
 /// replaces it, and reading it as another type gives the caller's default.
-/// Every write replaces the file atomically, so a crash leaves the old file or the new one.
-/// Main thread only.
+/// Every write replaces the file atomically, so a crash leaves the old file or the new one. The
+/// end-of-frame save hands a copy of the values to a background writer, so a frame never waits for
+/// the disk; the save on quit waits for it. Main thread only.
 /// </summary>
 public sealed partial class PrefsStore
 {
     private const int FormatVersion = 1;
+
+    /// <summary>A player's store is a few hundred bytes; a file far larger is not one, and would be read and written whole on every change.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     // After a failed write the end-of-frame flush waits this long before trying again,
     // so a read-only folder costs one error line rather than one per frame.
@@ -22,26 +26,26 @@ public sealed partial class PrefsStore
 
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly string? _filePath;
-    private readonly string? _tempPath;
     private readonly string? _folder;
     // The temporary file and the store's file as the C library sees them (Linux), so a save allocates nothing.
-    private readonly LinuxFileWrite? _linuxTemp;
+    // The temporary name is this process's own, made new if something ever stands under it.
+    private string? _tempPath;
+    private LinuxFileWrite? _linuxTemp;
     private readonly LinuxFileWrite? _linuxFile;
     private readonly TimeProvider _time;
     private readonly Func<string, bool> _syncFolder;
 
-    // Keys whose value the writer refused (reported once); the rest of the store still saves.
-    private readonly HashSet<string> _unwritable = new(StringComparer.Ordinal);
-
+    // Changed since the values were last handed to a write (game thread only).
     private bool _dirty;
-    private bool _failing;
     private bool _unreadable;
-    private long _retryAt;
 
-    // Reused between saves.
+    // Owned by the write in progress, and by the game thread between writes (see PrefsStore.Writer.cs).
+    private bool _failing;
+    private long _retryAt;
+    // Values the writer refused (reported once), until the key holds another value; the rest of the store still saves.
+    private readonly Dictionary<string, PrefValue> _refused = new(StringComparer.Ordinal);
     private ArrayBufferWriter<byte>? _buffer;
     private Utf8JsonWriter? _json;
-    private string[] _sortedKeys = Array.Empty<string>();
 
     public PrefsStore(string filePath) : this(filePath, TimeProvider.System) { }
 
@@ -49,13 +53,9 @@ public sealed partial class PrefsStore
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         _filePath = Path.GetFullPath(filePath);
-        _tempPath = _filePath + ".tmp";
         _folder = Path.GetDirectoryName(_filePath);
-        if (LinuxFileWrite.IsAvailable)
-        {
-            _linuxTemp = new LinuxFileWrite(_tempPath);
-            _linuxFile = new LinuxFileWrite(_filePath);
-        }
+        if (LinuxFileWrite.IsAvailable) _linuxFile = new LinuxFileWrite(_filePath);
+        NameNewTemp();
         _time = time;
         _syncFolder = syncFolder ?? FolderSync.TryFlush;
         Load();
@@ -73,8 +73,14 @@ public sealed partial class PrefsStore
     /// <summary>The file behind the store; null for an in-memory store.</summary>
     public string? FilePath => _filePath;
 
-    /// <summary>Whether something changed since the last successful write.</summary>
-    public bool IsDirty => _dirty;
+    /// <summary>Whether something changed since the last successful write (a write in progress has not succeeded yet).</summary>
+    public bool IsDirty
+    {
+        get
+        {
+            lock (_gate) return _dirty || _writing || _writeFailed;
+        }
+    }
 
     /// <summary>
     /// True when the file exists but could not be read: the session runs from defaults in memory and
@@ -108,7 +114,7 @@ public sealed partial class PrefsStore
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out bool existed);
         if (existed && slot.Kind == PrefKind.Int && slot.Int == value) return;
         slot = new PrefValue(PrefKind.Int, value, 0, null);
-        Changed(key);
+        _dirty = true;
     }
 
     public void SetFloat(string key, float value)
@@ -119,7 +125,7 @@ public sealed partial class PrefsStore
         if (existed && slot.Kind == PrefKind.Float
             && BitConverter.SingleToInt32Bits(slot.Float) == BitConverter.SingleToInt32Bits(value)) return;
         slot = new PrefValue(PrefKind.Float, 0, value, null);
-        Changed(key);
+        _dirty = true;
     }
 
     public void SetString(string key, string? value)
@@ -134,7 +140,7 @@ public sealed partial class PrefsStore
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out bool existed);
         if (existed && slot.Kind == PrefKind.String && string.Equals(slot.Text, value, StringComparison.Ordinal)) return;
         slot = new PrefValue(PrefKind.String, 0, 0, value);
-        Changed(key);
+        _dirty = true;
     }
 
     public bool HasKey(string key)
@@ -150,21 +156,13 @@ public sealed partial class PrefsStore
             RejectNullKey(nameof(DeleteKey), 0);
             return;
         }
-        if (_values.Remove(key)) Changed(key);
+        if (_values.Remove(key)) _dirty = true;
     }
 
     public void DeleteAll()
     {
         if (_values.Count == 0) return;
         _values.Clear();
-        _unwritable.Clear();
-        _dirty = true;
-    }
-
-    private void Changed(string key)
-    {
-        // A new value gets a new chance at the writer.
-        if (_unwritable.Count > 0) _unwritable.Remove(key);
         _dirty = true;
     }
 
@@ -202,44 +200,6 @@ public sealed partial class PrefsStore
             return i;
         }
         return null;
-    }
-
-    /// <summary>
-    /// Writes the store now. False when the write failed (already logged; the store stays dirty) or
-    /// when the file could not be read at load, which a save never overwrites.
-    /// </summary>
-    public bool Save()
-    {
-        if (_filePath is null)
-        {
-            _dirty = false;
-            return true;
-        }
-        if (_unreadable) return false;
-        return Write(reportEveryFailure: true);
-    }
-
-    /// <summary>
-    /// Writes what changed now, without the wait that follows a failed write: the save on quit, when
-    /// there is no later frame to try again. True when everything is on disk (or nothing changed).
-    /// </summary>
-    public bool FlushNow() => !_dirty || Save();
-
-    /// <summary>
-    /// Writes the store if anything changed since the last write. Called at the end of every
-    /// frame and on quit; costs nothing when there is nothing to write.
-    /// </summary>
-    public void Flush()
-    {
-        if (!_dirty) return;
-        if (_filePath is null)
-        {
-            _dirty = false;
-            return;
-        }
-        if (_unreadable) return;
-        if (_failing && _time.GetTimestamp() < _retryAt) return;
-        Write(reportEveryFailure: false);
     }
 
     private T RejectNullKey<T>(string operation, T result)

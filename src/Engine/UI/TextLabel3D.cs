@@ -11,6 +11,10 @@ namespace Skyhook.Engine.UI;
 public sealed class TextLabel3D : Behaviour, IColorTarget, IAlphaTarget
 {
     [SerializeField] private string _content = string.Empty;
+    // Set from characters (a readout that changes in play): kept here, and made into a string only when
+    // read. A count of -1: the string above is the content.
+    [SerializeField] private char[] _chars = Array.Empty<char>();
+    [SerializeField] private int _charCount = -1;
     [SerializeField] private Font? _font;
     [SerializeField] private float _size = 0.5f;
     [SerializeField] private Color _color = Color.White;
@@ -24,13 +28,45 @@ public sealed class TextLabel3D : Behaviour, IColorTarget, IAlphaTarget
     private int _builtSettingsVersion = -1;
     private int _builtFontsVersion = -1;
     private IFontMetrics? _builtMetrics;
-    private string? _builtContent;
+    private int _contentVersion;
+    private int _builtContentVersion = -1;
 
+    /// <summary>The text shown; none reads as empty.</summary>
     public string Content
     {
-        get => _content;
-        set => _content = value ?? string.Empty;
+        get
+        {
+            if (_charCount >= 0)
+            {
+                _content = new string(_chars, 0, _charCount);
+                _charCount = -1;
+            }
+            return _content;
+        }
+        set
+        {
+            value ??= string.Empty;
+            if (_charCount < 0 && ReferenceEquals(value, _content)) return;
+            _content = value;
+            _charCount = -1;
+            _contentVersion++;
+        }
     }
+
+    /// <summary>Shows <paramref name="chars"/> without making a string of them (a string is made only if <see cref="Content"/> is read).</summary>
+    public void SetContent(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Shown)) return;
+        if (_chars.Length < chars.Length) _chars = new char[Math.Max(chars.Length, _chars.Length * 2)];
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        _contentVersion++;
+    }
+
+    /// <summary>How many characters the text has, read without making a string of them.</summary>
+    public int ContentLength => Shown.Length;
+
+    private ReadOnlySpan<char> Shown => _charCount >= 0 ? _chars.AsSpan(0, _charCount) : _content.AsSpan();
 
     public Font? Font
     {
@@ -92,12 +128,13 @@ public sealed class TextLabel3D : Behaviour, IColorTarget, IAlphaTarget
     {
         var context = UIContext.Of(GameObject.World);
         var metrics = context.Fonts.Get(_font, EffectiveStyle);
-        if (!ReferenceEquals(_builtContent, _content) || _settingsVersion != _builtSettingsVersion
+        if (_contentVersion != _builtContentVersion || _settingsVersion != _builtSettingsVersion
             || context.FontsVersion != _builtFontsVersion || !ReferenceEquals(metrics, _builtMetrics))
         {
             var settings = new TextSettings(1f, _alignment, _lineSpacing, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, false, 1, 1);
-            _layout.Build(_content, default, settings, metrics);
-            _builtContent = _content;
+            if (_charCount >= 0) _layout.Build(Shown, default, settings, metrics);
+            else _layout.Build(_content, default, settings, metrics);
+            _builtContentVersion = _contentVersion;
             _builtSettingsVersion = _settingsVersion;
             _builtFontsVersion = context.FontsVersion;
             _builtMetrics = metrics;

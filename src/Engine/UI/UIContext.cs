@@ -11,9 +11,10 @@ public sealed class UIContext
 {
     private static readonly ConditionalWeakTable<World, UIContext> Contexts = new();
 
-    private readonly List<Canvas> _canvases = new();
-    private readonly List<EventSystem> _eventSystems = new();
-    private readonly List<TextLabel3D> _labels = new();
+    // A level enables thousands of labels and canvases: joining and leaving never walk the others.
+    private readonly IndexedList<Canvas> _canvases = new();
+    private readonly IndexedList<EventSystem> _eventSystems = new();
+    private readonly IndexedList<TextLabel3D> _labels = new();
     private IFontMetricsSource _fonts = ApproximateFontMetrics.Source;
 
     private UIContext(World world) => World = world;
@@ -68,14 +69,14 @@ public sealed class UIContext
 
     internal void Add(Canvas canvas)
     {
-        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        _canvases.Add(canvas);
     }
 
     internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
 
     internal void Add(TextLabel3D label)
     {
-        if (!_labels.Contains(label)) _labels.Add(label);
+        _labels.Add(label);
     }
 
     internal void Remove(TextLabel3D label) => _labels.Remove(label);
@@ -83,7 +84,7 @@ public sealed class UIContext
     /// <summary>Adds an event system; true when it is the one that handles input.</summary>
     internal bool Add(EventSystem eventSystem)
     {
-        if (!_eventSystems.Contains(eventSystem)) _eventSystems.Add(eventSystem);
+        _eventSystems.Add(eventSystem);
         return _eventSystems[0] == eventSystem;
     }
 

@@ -16,6 +16,9 @@ public sealed class Defenser : HumanBase, ITriggerListener
     private const float KnockCost = 0.25f;
     private const float GoLimpSeconds = 0.1f;
 
+    /// <summary>How far past its noticing radius a defender follows the runner along the track from home.</summary>
+    public const float ChaseReach = 20f;
+
     public NavAgent? agent;
 
     [CNName("射线检测范围")] public float checkDisatance = 6f;
@@ -43,6 +46,9 @@ public sealed class Defenser : HumanBase, ITriggerListener
 
     /// <summary>Where the defender stands when the level starts, one unit up.</summary>
     public Vector3 Home => position;
+
+    /// <summary>How far along the track, either way from home, the defender ever walks: the stretch of its walkable surface.</summary>
+    public float ChaseRange => checkDisatance + ChaseReach;
 
     protected override void Awake()
     {
@@ -78,7 +84,7 @@ public sealed class Defenser : HumanBase, ITriggerListener
         if (agent != null && agent.Surface != null)
         {
             var goal = position;
-            if (runner != null && !hasStumblePlayer && !runner.lockMove && SeesRunner()) goal = runner.Transform.Position;
+            if (runner != null && !hasStumblePlayer && !runner.lockMove && SeesRunner(runner)) goal = WithinReach(runner.Transform.Position);
             agent.SetDestination(goal);
         }
         Move(Reach || agent?.Surface == null ? 0f : 1f);
@@ -192,8 +198,19 @@ public sealed class Defenser : HumanBase, ITriggerListener
         }
     }
 
-    private bool SeesRunner()
+    /// <summary>A runner that led the defender to the end of its stretch is followed to that end and no further.</summary>
+    private Vector3 WithinReach(Vector3 target)
     {
+        float home = position.z;
+        return new Vector3(target.x, target.y, Math.Clamp(target.z, home - ChaseRange, home + ChaseRange));
+    }
+
+    private bool SeesRunner(Player runner)
+    {
+        // The runner is its own box: a radius that misses the box's bounds finds nothing, so the
+        // query over every collider of the level is left out while the runner is far away.
+        var box = runner.selfCollider;
+        if (box != null && box.IsActiveAndEnabled && DistanceTo(box.Bounds, Transform.Position) > checkDisatance + 0.01f) return false;
         var physics = PhysicsWorld.Of(GameObject.World);
         int count = physics.OverlapSphere(Transform.Position, checkDisatance, overlaps, 1 << Layer.Player);
         for (int i = 0; i < count; i++)
@@ -201,6 +218,16 @@ public sealed class Defenser : HumanBase, ITriggerListener
             if (overlaps[i].GetComponent<Player>() != null) return true;
         }
         return false;
+    }
+
+    private static float DistanceTo(Bounds bounds, Vector3 point)
+    {
+        var min = bounds.Min;
+        var max = bounds.Max;
+        float dx = MathF.Max(0f, MathF.Max(min.x - point.x, point.x - max.x));
+        float dy = MathF.Max(0f, MathF.Max(min.y - point.y, point.y - max.y));
+        float dz = MathF.Max(0f, MathF.Max(min.z - point.z, point.z - max.z));
+        return MathF.Sqrt(dx * dx + dy * dy + dz * dz);
     }
 
     /// <summary>Home and the label's turn are taken where the level put the defender, once.</summary>

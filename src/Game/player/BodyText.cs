@@ -13,15 +13,17 @@ public sealed class BodyText : Behaviour
 {
     private const float TweenSeconds = 0.3f;
 
-    // Texts already made, shared by every label: a level replayed shows the same numbers again, so
-    // after the first time through a readout change makes no new string. Bounded for long sessions.
-    private const int MaxKeptTexts = 1024;
-    private static readonly Dictionary<(Readout, double, double), string> Texts = new();
+    // Room for the longest readout, "-1234567.89cm, -1234567.89kg" and then some.
+    private const int MaxChars = 64;
 
     public TextLabel3D? bodyInfo;
 
+    private const float HideSeconds = 0.12f;
+
     private Tween scaleTween;
     private Vector3 originScale;
+    // Put away for a moment of the run (the dunk) whatever the state says, until shown again.
+    private bool hidden;
     private Action<GameState>? active;
 
     // What the label shows now, so an unchanged value costs no new string.
@@ -71,10 +73,32 @@ public sealed class BodyText : Behaviour
     /// <summary>The state listener: pops the label up for a run, shrinks it away otherwise, each time finishing the previous tween first.</summary>
     public void Active(GameState state)
     {
+        // A level set up again starts with its label free, whatever hid it.
+        if (state == GameState.Ready) hidden = false;
         scaleTween.Kill(complete: true);
-        scaleTween = state is GameState.Playing or GameState.Rush
+        scaleTween = state is GameState.Playing or GameState.Rush && !hidden
             ? Transform.DOScale(originScale, TweenSeconds).SetEase(Ease.OutBack)
             : Transform.DOScale(0f, TweenSeconds).SetEase(Ease.InBack);
+    }
+
+    /// <summary>True while the label is put away by <see cref="Hide"/>.</summary>
+    public bool Hidden => hidden;
+
+    /// <summary>Puts the label away at once, out of the way of what the runner does (a dunk), until <see cref="Unhide"/>.</summary>
+    public void Hide()
+    {
+        if (hidden) return;
+        hidden = true;
+        scaleTween.Kill();
+        scaleTween = Transform.DOScale(0f, HideSeconds).SetEase(Ease.InQuad);
+    }
+
+    /// <summary>Brings a hidden label back, popping up if a run is on.</summary>
+    public void Unhide()
+    {
+        if (!hidden) return;
+        hidden = false;
+        Active(GameManager.State);
     }
 
     private void Show(Readout readout, double first, double second)
@@ -84,22 +108,29 @@ public sealed class BodyText : Behaviour
         shown = readout;
         shownFirst = first;
         shownSecond = second;
-        bodyInfo.Content = TextOf(readout, first, second);
+        // Written as characters: a body takes values in play no run has shown before, and no string may be made then.
+        Span<char> text = stackalloc char[MaxChars];
+        int length = readout switch
+        {
+            Readout.Height => Write(text, first, "cm"),
+            Readout.Width => Write(text, first, "kg"),
+            _ => WriteBoth(text, first, second),
+        };
+        bodyInfo.SetContent(text[..length]);
     }
 
-    private static string TextOf(Readout readout, double first, double second)
+    private static int WriteBoth(Span<char> text, double centimetres, double kilograms)
     {
-        var key = (readout, first, second);
-        if (Texts.TryGetValue(key, out var text)) return text;
-        // The game's numbers read the same on every device: "57.5kg", never "57,5kg".
-        var invariant = CultureInfo.InvariantCulture;
-        text = readout switch
-        {
-            Readout.Height => string.Format(invariant, "{0}cm", first),
-            Readout.Width => string.Format(invariant, "{0}kg", first),
-            _ => string.Format(invariant, "{0}cm, {1}kg", first, second),
-        };
-        if (Texts.Count < MaxKeptTexts) Texts.Add(key, text);
-        return text;
+        int length = Write(text, centimetres, "cm, ");
+        return length + Write(text[length..], kilograms, "kg");
+    }
+
+    /// <summary>The number, then <paramref name="unit"/>; the game's numbers read the same on every device: "57.5kg", never "57,5kg".</summary>
+    private static int Write(Span<char> text, double value, string unit)
+    {
+        if (!value.TryFormat(text, out int written, default, CultureInfo.InvariantCulture)) written = 0;
+        int fits = Math.Min(unit.Length, text.Length - written);
+        unit.AsSpan(0, fits).CopyTo(text[written..]);
+        return written + fits;
     }
 }

@@ -8,11 +8,15 @@ public sealed partial class Player
     private const float CheatHeightStep = 0.02f;
     private const float SpeedEffectRise = 1.5f;
 
+    /// <summary>Where on the runner the purchase burst starts: about its chest.</summary>
+    private const float BurstRise = 1.2f;
+
     private Action? onLevelReady;
     private Action? onFail;
     private Action? onComplete;
     private Action<UpgradeBase>? onSpeedUpgrade;
     private Action<UpgradeBase>? onBodyUpgrade;
+    private bool upgradesHeard;
     private Action? addWidth;
     private Action? subWidth;
     private Action? addHeight;
@@ -28,7 +32,7 @@ public sealed partial class Player
         // The level may have been placed before the runner started: stand at its start from the
         // first, so the upgrades' effects below play where the runner is seen.
         bool levelReady = GameManager.IsStateEqual(GameState.Ready);
-        if (levelReady) Transform.Position = StartPosition();
+        if (levelReady) PlaceAtStart();
         onLevelReady = OnLevelReady;
         onFail = () => Move(0f);
         onComplete = () => Victory(true);
@@ -48,17 +52,21 @@ public sealed partial class Player
         onSpeedUpgrade = upgrade =>
         {
             FXManager.Instance.PlaySpeedFX(Transform.Position + Vector3.Up * SpeedEffectRise);
+            if (upgradesHeard) FXManager.Instance.PlayUpgradeBurst(Transform.Position + Vector3.Up * BurstRise);
             body.Speed = upgrade.value;
         };
         onBodyUpgrade = _ =>
         {
             FXManager.Instance.PlayBodyFX(Transform.Position);
+            if (upgradesHeard) FXManager.Instance.PlayUpgradeBurst(Transform.Position + Vector3.Up * BurstRise);
             body.Reset();
         };
         var upgrades = UpgradeManager.Instance;
         upgrades.RegistUpgradeCallback(UpgradeType.Speed, onSpeedUpgrade);
         upgrades.RegistUpgradeCallback(UpgradeType.Strong, onBodyUpgrade);
         upgrades.RegistUpgradeCallback(UpgradeType.Tall, onBodyUpgrade);
+        // From here on a call is a purchase, not the first report of the saved levels.
+        upgradesHeard = true;
 
         addWidth = () => body.Width = body.width + CheatWidthStep;
         subWidth = () => body.Width = body.width - CheatWidthStep;
@@ -97,5 +105,6 @@ public sealed partial class Player
         upgrades.RemoveUpgradeCallback(UpgradeType.Strong, onBodyUpgrade);
         upgrades.RemoveUpgradeCallback(UpgradeType.Tall, onBodyUpgrade);
         onLevelReady = null;
+        upgradesHeard = false;
     }
 }

@@ -1,7 +1,6 @@
 using BREXO.Manager;
 using Skyhook.Engine;
 using Skyhook.Engine.Physics;
-using Skyhook.Engine.UI;
 
 /// <summary>
 /// The runner. While the finger is down in a run it speeds up to its body's speed (less when leaning
@@ -24,7 +23,7 @@ public sealed partial class Player : HumanBase, ITriggerListener
     /// <summary>The last target speed while the finger was down; 0 until the first press.</summary>
     public float maxSpeed;
 
-    /// <summary>The forward distance of this frame.</summary>
+    /// <summary>The forward distance of a frame at 60 frames a second; other frames go as far as their time is worth.</summary>
     public float realSpeed;
 
     public HandBehaviour? handBehaviour;
@@ -41,6 +40,9 @@ public sealed partial class Player : HumanBase, ITriggerListener
     private Vector3 colliderCenterOffset;
     private Vector3 colliderSizeOffset;
 
+    /// <summary>Told of every contact with a track object, with the body before and after it (tools watch the run with it).</summary>
+    public event Action<TriggerContact>? TriggerTouched;
+
     /// <summary>The visible model, turned by the steering: the first child.</summary>
     public Transform? render { get; private set; }
 
@@ -56,6 +58,8 @@ public sealed partial class Player : HumanBase, ITriggerListener
         selfCollider = GetComponent<BoxCollider>();
         colliderCenterOffset = colliderMaxCenter - colliderMinCenter;
         colliderSizeOffset = colliderMaxSize - colliderMinSize;
+        // A long frame carries the runner further than a gate is deep: it meets what it passes on the way.
+        if (rigidbody != null) rigidbody.SweepsTriggers = true;
     }
 
     protected override void OnDestroy()
@@ -110,39 +114,45 @@ public sealed partial class Player : HumanBase, ITriggerListener
         Victory(false);
         body.Reset();
         realSpeed = 0f;
-        Transform.Position = StartPosition();
+        PlaceAtStart();
         lockMove = false;
     }
 
     public override void GameUpdate()
     {
-        if (GameManager.IsStateEqual(GameState.Complete) || GameManager.IsStateEqual(GameState.Fail)) return;
+        // The finger is read every frame, so no press or release goes unseen while the runner stands or flies.
         var pointer = slideController?.Pointer;
         pointer?.Sample(GameObject.World);
+        if (GameManager.IsStateEqual(GameState.Complete) || GameManager.IsStateEqual(GameState.Fail))
+        {
+            slideController?.FollowPointer();
+            return;
+        }
         if (lockMove)
         {
+            slideController?.FollowPointer();
             if (Ball != null && Ball.PauseBall && !Ball.startFly && handBehaviour?.rightHand != null)
                 Ball.Transform.LocalPosition = handBehaviour.rightHand.HandPosition;
             return;
         }
 
-        bool uiFree = EventSystem.Current?.CurrentSelectedGameObject == null;
-        if (uiFree) slideController?.OnSlideController();
+        // A press on the interface is not the runner's finger (see RunnerPointer): the interface needs no other check here.
+        slideController?.OnSlideController();
         if (GameManager.IsStateEqual(GameState.Playing))
         {
             float target = 0f;
-            if (pointer != null && pointer.Held && uiFree)
+            if (pointer != null && pointer.Held)
             {
                 target = body.speed * SlideController.LeanFactor(slideController!.eulerY);
                 maxSpeed = target;
             }
-            realSpeed = Mathf.Lerp(realSpeed, target, GameObject.World.Time.DeltaTime * Acceleration);
+            realSpeed = Mathf.Lerp(realSpeed, target, FrameScale.Ease(Acceleration, GameObject.World.Time.DeltaTime));
         }
         else if (GameManager.IsStateEqual(GameState.Rush))
         {
             realSpeed = maxSpeed;
         }
-        Transform.Translate(new Vector3(0f, 0f, realSpeed));
+        Transform.Translate(new Vector3(0f, 0f, realSpeed * FrameScale.Frames(GameObject.World.Time.DeltaTime)));
         // Before the first press both are 0: the runner stands.
         Move(maxSpeed > 0f ? realSpeed / maxSpeed : 0f);
         handBehaviour?.GameUpdate(realSpeed);
@@ -153,7 +163,9 @@ public sealed partial class Player : HumanBase, ITriggerListener
     {
         var trigger = other.GetComponent<TriggerBase>();
         if (trigger == null) return;
+        float width = body.width, height = body.height;
         trigger.Execute(other.ClosestPoint(Transform.Position), ref body);
+        TriggerTouched?.Invoke(new TriggerContact(trigger, width, height, body.width, body.height));
         if (body < 0f) GameManager.Instance.Switch(GameState.Fail);
     }
 
@@ -164,6 +176,13 @@ public sealed partial class Player : HumanBase, ITriggerListener
     private void OnHeightForLabel(float height)
     {
         if (bodyText != null) bodyText.Transform.LocalPosition = new Vector3(0f, LabelRise * height, 0f);
+    }
+
+    /// <summary>Puts the runner at the level's start at once: the track between is not run through.</summary>
+    private void PlaceAtStart()
+    {
+        if (rigidbody != null) rigidbody.Teleport(StartPosition());
+        else Transform.Position = StartPosition();
     }
 
     private Vector3 StartPosition()

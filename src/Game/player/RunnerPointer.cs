@@ -7,14 +7,20 @@ using Skyhook.Engine.Input;
 /// Right (or A and D) drag it at a steady speed, so the steering law treats keys as a drag. Mouse and
 /// keys mix: either holds the finger, and the keys push the pointer along from wherever it is. While
 /// the cheat keys are live (--dev) the arrows are the cheats', and only Space, A and D steer.
+/// A mouse press that lands on the interface (a button, a panel's backdrop) belongs to the interface
+/// until it is let go: it is no finger of the runner's. Nothing else of the interface holds the runner:
+/// a control that stays selected after its click does not, and keys never belong to the interface.
 /// </summary>
 public sealed class RunnerPointer
 {
-    /// <summary>How far a steering key drags per frame, as a share of the screen width.</summary>
+    /// <summary>How far a steering key drags per frame of 1/60 s, as a share of the screen width.</summary>
     public const float KeyDragPerFrame = 0.012f;
 
     private bool wasHeld;
     private bool mouseWasHeld;
+    private bool mouseWasFinger;
+    private bool mouseOnInterface;
+    private float lastMouseX;
     private float keyOffset;
 
     /// <summary>The finger is down this frame.</summary>
@@ -35,20 +41,29 @@ public sealed class RunnerPointer
         var input = world.Input;
         bool arrowsFree = !CheatKeysLive(world);
         // The engine reports the first touch as the left button too.
-        bool mouse = input.GetMouseButton(0);
+        bool mouseDown = input.GetMouseButton(0);
+        if (mouseDown && !mouseWasHeld) mouseOnInterface = Extend.IsPressOnInterface();
+        bool mouse = mouseDown && !mouseOnInterface;
         bool keys = input.GetKey(KeyCode.Space) || (arrowsFree && input.GetKey(KeyCode.UpArrow));
         int steer = 0;
         if (input.GetKey(KeyCode.D) || (arrowsFree && input.GetKey(KeyCode.RightArrow))) steer++;
         if (input.GetKey(KeyCode.A) || (arrowsFree && input.GetKey(KeyCode.LeftArrow))) steer--;
 
         Held = mouse || keys;
-        Pressed = (Held && !wasHeld) || (mouse && !mouseWasHeld && wasHeld);
+        Pressed = (Held && !wasHeld) || (mouse && !mouseWasFinger && wasHeld);
         Released = !Held && wasHeld;
         if (!Held) keyOffset = 0f;
-        else keyOffset += steer * KeyDragPerFrame * world.Screen.Width;
-        X = (mouse ? input.MousePosition.x : 0f) + keyOffset;
+        else
+        {
+            // The mouse let go while the keys hold on: the keys carry on from where the mouse left the finger.
+            if (mouseWasFinger && !mouse) keyOffset += lastMouseX;
+            keyOffset += steer * KeyDragPerFrame * world.Screen.Width * BREXO.Manager.FrameScale.Frames(world.Time.DeltaTime);
+        }
+        if (mouse) lastMouseX = input.MousePosition.x;
+        X = (mouse ? lastMouseX : 0f) + keyOffset;
         wasHeld = Held;
-        mouseWasHeld = mouse;
+        mouseWasHeld = mouseDown;
+        mouseWasFinger = mouse;
     }
 
     /// <summary>Space or Up (when it is no cheat) went down this frame: the keyboard's tap.</summary>

@@ -5,7 +5,8 @@ using Skyhook.Engine;
 /// The runner's sideways steering. A drag moves the runner along its right axis in proportion (a drag
 /// of <see cref="speed"/> screen widths covers <see cref="widthLimit"/>), at most 0.2 units a frame and
 /// only while it is inside the track's half width, and leans the model up to 45 degrees towards the
-/// side it moves to. The runner calls <see cref="OnSlideController"/> once per frame.
+/// side it moves to. The runner calls <see cref="OnSlideController"/> once per frame. The drag is
+/// smoothed, judged and capped per frame of 1/60 s, so a shorter or longer frame steers the same.
 /// </summary>
 public sealed class SlideController : Behaviour
 {
@@ -72,36 +73,57 @@ public sealed class SlideController : Behaviour
         if (world.Screen.Width != proportionWidth) UpdateProportion();
 
         if (Pointer.Released) eulerY = 0f;
-        if (Pointer.Pressed) _downPos = Pointer.X;
+        if (Pointer.Pressed) StartDrag();
         else if (Pointer.Held) Steer(dt);
 
         if (_render != null)
-            _render.LocalRotation = Quaternion.Lerp(_render.LocalRotation, Quaternion.Euler(0f, eulerY, 0f), dt * LeanRate);
+            _render.LocalRotation = Quaternion.Lerp(_render.LocalRotation, Quaternion.Euler(0f, eulerY, 0f), FrameScale.Ease(LeanRate, dt));
+    }
+
+    /// <summary>
+    /// The runner cannot steer this frame (in the air, at the end of a level): the finger is followed without
+    /// moving the runner, so whatever it did meanwhile, a press or a drag, does not swerve it once steering
+    /// resumes; a release still straightens the lean.
+    /// </summary>
+    public void FollowPointer()
+    {
+        if (Pointer.Released) eulerY = 0f;
+        if (Pointer.Held) StartDrag();
+    }
+
+    /// <summary>A drag starts from where the finger is now, with nothing of an earlier drag carried into it.</summary>
+    private void StartDrag()
+    {
+        _downPos = Pointer.X;
+        _slideDir = 0f;
     }
 
     private void Steer(float dt)
     {
         _nowPos = Pointer.X;
-        _slideDir = Mathf.Lerp(_slideDir, _nowPos - _downPos, dt * DragSmoothing);
+        // The drag of this frame as pixels per 1/60 s, so the dead zone and the cap mean the same at any rate.
+        float frames = FrameScale.Frames(dt);
+        if (frames <= 0f) return;
+        _slideDir = Mathf.Lerp(_slideDir, (_nowPos - _downPos) / frames, FrameScale.Ease(DragSmoothing, dt));
         _downPos = _nowPos;
         float x = Transform.LocalPosition.x;
         bool move;
         if (_slideDir > DeadZone)
         {
-            eulerY = Mathf.Lerp(eulerY, EulerMax, dt * LeanRate);
+            eulerY = Mathf.Lerp(eulerY, EulerMax, FrameScale.Ease(LeanRate, dt));
             move = x < widthLimit;
         }
         else if (_slideDir < -DeadZone)
         {
-            eulerY = Mathf.Lerp(eulerY, -EulerMax, dt * LeanRate);
+            eulerY = Mathf.Lerp(eulerY, -EulerMax, FrameScale.Ease(LeanRate, dt));
             move = x > -widthLimit;
         }
         else
         {
-            eulerY = Mathf.Lerp(eulerY, 0f, dt * LeanRate);
+            eulerY = Mathf.Lerp(eulerY, 0f, FrameScale.Ease(LeanRate, dt));
             move = false;
         }
-        if (move) Transform.Translate(new Vector3(Mathf.Clamp(_slideDir * _proportion, -MaxStep, MaxStep), 0f, 0f));
+        if (move) Transform.Translate(new Vector3(Mathf.Clamp(_slideDir * _proportion, -MaxStep, MaxStep) * frames, 0f, 0f));
     }
 
     private void UpdateProportion()

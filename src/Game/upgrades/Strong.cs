@@ -3,7 +3,7 @@ public sealed class Strong : UpgradeBase
 {
     public override int maxLevel => 50;
 
-    public override float CalculateValue() => 0.002f * (level - 1f);
+    public override float ValueAt(int level) => 0.002f * (level - 1f);
 
     public override int CalculateCost() => 23 * level + 77;
 }

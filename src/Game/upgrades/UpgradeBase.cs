@@ -63,7 +63,10 @@ public abstract class UpgradeBase
     }
 
     /// <summary>The effect at <see cref="level"/>.</summary>
-    public abstract float CalculateValue();
+    public virtual float CalculateValue() => ValueAt(level);
+
+    /// <summary>The effect the upgrade has at <paramref name="level"/>, whatever level it stands at now.</summary>
+    public abstract float ValueAt(int level);
 
     /// <summary>The price of the level after <see cref="level"/>.</summary>
     public abstract int CalculateCost();

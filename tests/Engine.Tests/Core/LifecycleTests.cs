@@ -29,6 +29,53 @@ public class LifecycleTests
 
     private sealed class Plain : Recorder { }
 
+    /// <summary>Updates into a shared list of numbers and counts how often it is compared with another component.</summary>
+    private class Counted : Behaviour
+    {
+        [ThreadStatic] public static int Comparisons;
+        [ThreadStatic] public static List<int>? Updated;
+
+        public int Number;
+
+        protected internal override void Update() => Updated?.Add(Number);
+
+        public override bool Equals(object? obj)
+        {
+            Comparisons++;
+            return ReferenceEquals(this, obj);
+        }
+
+        public override int GetHashCode() => Number;
+    }
+
+    [ExecutionOrder(-3)]
+    private sealed class CountedEarly : Counted { }
+
+    [Fact]
+    public void Thousands_of_components_leave_the_frame_without_walking_the_others_and_the_rest_keep_their_order()
+    {
+        using var t = new TestWorld();
+        const int count = 3000;
+        var components = new Counted[count];
+        for (int i = 0; i < count; i++)
+        {
+            var go = new GameObject("c" + i);
+            components[i] = i % 3 == 0 ? go.AddComponent<CountedEarly>() : go.AddComponent<Counted>();
+            components[i].Number = i;
+        }
+        t.Step();
+        Counted.Comparisons = 0;
+        for (int i = 0; i < count; i += 2) components[i].Enabled = false;
+        // A removal found by walking the members would compare each with about half the others: millions.
+        Assert.True(Counted.Comparisons <= count, $"{Counted.Comparisons} comparisons");
+
+        var updated = Counted.Updated = new List<int>();
+        t.Step();
+        Counted.Updated = null;
+        var odd = Enumerable.Range(0, count).Where(i => i % 2 == 1);
+        Assert.Equal(odd.Where(i => i % 3 == 0).Concat(odd.Where(i => i % 3 != 0)), updated);
+    }
+
     [Fact]
     public void Hooks_run_in_order_through_a_whole_life()
     {

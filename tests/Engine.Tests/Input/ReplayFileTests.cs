@@ -131,6 +131,22 @@ public sealed class ReplayFileTests : IDisposable
     }
 
     [Fact]
+    public void A_link_planted_beside_the_replay_is_never_written_through()
+    {
+        string outside = _folder.File("outside.txt");
+        File.WriteAllText(outside, "someone else's file");
+        string path = _folder.File("run.replay");
+        File.CreateSymbolicLink(path + ".tmp", outside);
+        var (snapshots, screens) = RandomRun(4, 30);
+
+        Recorded(snapshots, screens).Write(path);
+
+        Assert.Equal("someone else's file", File.ReadAllText(outside));
+        Assert.Equal(30, ReplayFile.Read(path, Version).FrameCount);
+        Assert.Equal(new[] { "outside.txt", "run.replay", "run.replay.tmp" }, Directory.GetFileSystemEntries(_folder.Path).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
     public void Recording_a_frame_allocates_nothing()
     {
         var screen = new ScreenInfo();

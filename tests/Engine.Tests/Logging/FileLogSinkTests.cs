@@ -50,6 +50,23 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_log_name_that_is_a_link_elsewhere_is_left_alone_even_when_the_last_session_cannot_be_moved_aside()
+    {
+        string outside = _folder.File("outside.txt");
+        File.WriteAllText(outside, "someone else's file\n");
+        File.CreateSymbolicLink(LogPath, outside);
+        Directory.CreateDirectory(_folder.File("skyhook.prev.log")); // the move aside fails
+
+        using (var file = new FileLogSink(LogPath))
+        {
+            file.Write(new LogLine(LogLevel.Error, "hoop missing"));
+            Assert.False(file.IsOpen);
+        }
+
+        Assert.Equal("someone else's file\n", File.ReadAllText(outside));
+    }
+
+    [Fact]
     public void Opening_keeps_the_last_session_as_prev_and_replaces_the_one_before()
     {
         File.WriteAllText(_folder.File("skyhook.prev.log"), "two sessions ago\n");

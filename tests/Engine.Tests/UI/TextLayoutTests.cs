@@ -154,4 +154,36 @@ public class TextLayoutTests
         text.Content = "Level 10";
         Assert.Equal(new[] { "Level 10" }, LineTexts(text));
     }
+
+    [Fact]
+    public void A_3D_label_set_from_characters_lays_them_out_and_counts_them_without_making_a_string()
+    {
+        using var scene = new UIScene();
+        UIContext.Of(scene.World).Fonts = new HalfWidthFont();
+        var label = new GameObject("Readout").AddComponent<TextLabel3D>();
+        label.Content = "100cm";
+        Assert.Equal(2.5f, label.GetLayout().Width, 1e-4f);
+
+        label.SetContent("88.5cm");
+        label.GetLayout();
+        long allocated = AllocationMeter.Measure(() =>
+        {
+            Span<char> digits = stackalloc char[8];
+            for (int value = 100; value < 200; value++)
+            {
+                value.TryFormat(digits, out int written);
+                "cm".CopyTo(digits[written..]);
+                label.SetContent(digits[..(written + 2)]);
+                if (label.ContentLength != 5) throw new InvalidOperationException("length " + label.ContentLength);
+                label.GetLayout();
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("199cm", label.GetLayout().Chars.ToString());
+        Assert.Equal("199cm", label.Content);
+        label.Content = "57.5kg";
+        Assert.Equal(("57.5kg", 6), (label.GetLayout().Chars.ToString(), label.ContentLength));
+    }
 }
+

@@ -213,6 +213,47 @@ public sealed class UpdateManagerTests : IDisposable
         }));
     }
 
+    [Fact]
+    public void Thousands_of_registrants_come_and_go_without_walking_the_others_and_keep_their_order()
+    {
+        const int count = 2000;
+        var plain = Enumerable.Range(0, count).Select(i => new CountedProbe(i)).ToArray();
+        var spaced = Enumerable.Range(0, count).Select(i => new CountedProbe(i)).ToArray();
+        CountedProbe.Comparisons = 0;
+        foreach (var p in plain) Dispatcher.Regist(p);
+        foreach (var p in spaced) Dispatcher.Regist(p, 0f);
+        for (int i = 0; i < count; i += 2)
+        {
+            Dispatcher.Remove(plain[i]);
+            Dispatcher.RemoveSpaceUpdate(spaced[i]);
+        }
+
+        // A lookup that walked the others would compare each newcomer with all of them: millions.
+        Assert.True(CountedProbe.Comparisons <= 4 * count, $"{CountedProbe.Comparisons} comparisons");
+        var order = new List<int>();
+        foreach (var p in plain) p.Calls = order;
+        Dispatcher.Update(UpdateMode.Update);
+        Assert.Equal(Enumerable.Range(0, count).Where(i => i % 2 == 1), order);
+    }
+
+    /// <summary>A registrant that counts how often it is compared with another.</summary>
+    private sealed class CountedProbe(int index) : IUpdate
+    {
+        public static int Comparisons;
+
+        public List<int>? Calls { get; set; }
+
+        public void GameUpdate() => Calls?.Add(index);
+
+        public override bool Equals(object? obj)
+        {
+            Comparisons++;
+            return ReferenceEquals(this, obj);
+        }
+
+        public override int GetHashCode() => index;
+    }
+
     private sealed class Probe(string name, List<string> calls) : IUpdate
     {
         public Action? OnCall { get; set; }

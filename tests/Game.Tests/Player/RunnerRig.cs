@@ -32,6 +32,9 @@ internal sealed class RunnerRig : IDisposable
 
     public void Step(int frames = 1) => _game.Step(frames);
 
+    /// <summary>One frame of <paramref name="seconds"/>, for play at another frame rate.</summary>
+    public void StepSeconds(float seconds) => _game.StepSeconds(seconds);
+
     public void Switch(GameState state) => GameManager.Instance.Switch(state);
 
     public void Dispose() => _game.Dispose();

@@ -31,7 +31,7 @@ public sealed class PanelAssetTests
         var components = new UIComponent[] { rig.Panel<UpgradePanel>(), rig.Panel<SettingPanel>(), rig.Panel<SpecialPanel>() }.Concat(cards).ToArray();
         var controls = components.SelectMany(Controls).ToArray();
 
-        Assert.Equal(3 + 7 + 2 + 3 * 6, controls.Length);
+        Assert.Equal(3 + 9 + 2 + 3 * 7, controls.Length);
         Assert.Empty(controls.Where(c => c.value is null).Select(c => c.field));
         var mine = new[] { nameof(UpgradePanel), nameof(UpgradeButton), nameof(SettingPanel), nameof(SpecialPanel), "UI/Upgrade", "UI/Setting", "UI/Special" };
         Assert.DoesNotContain(cap.Lines, l => l.Level >= LogLevel.Warning && mine.Any(l.Message.Contains));

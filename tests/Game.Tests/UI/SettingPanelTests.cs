@@ -1,3 +1,4 @@
+using BREXO.Manager;
 using BREXO.UIFramework;
 using Skyhook.Engine;
 using Skyhook.Engine.Services;
@@ -126,5 +127,27 @@ public sealed class SettingPanelTests
 
         Assert.Equal(opens, cheats.gameObject.ActiveSelf);
         Assert.True(VibratorManager.VibratorEnable); // an even number of taps leaves the switch as it was
+    }
+
+    [Theory]
+    [InlineData(false, "No vibration on this device")]
+    [InlineData(true, "")]
+    public void The_vibration_switch_says_when_the_machine_cannot_vibrate_and_still_keeps_the_choice(bool device, string note)
+    {
+        using var game = new GameSceneRig(w => w.Services.Set<IHaptics>(new RecordingHaptics { HasDevice = device }));
+        game.Step(70);
+        var settings = UIManager.Instance.Get<SettingPanel>()!;
+        game.Tap(settings, "SettingBtn");
+        game.Step(20);
+
+        Assert.Equal("Vibration", PanelRig.Control<Text>(settings, "SettingBtn/VibratorBtn/Tag/Name").Content);
+        Assert.Equal("Music", PanelRig.Control<Text>(settings, "SettingBtn/MusicBtn/Tag/Name").Content);
+        var noteTag = settings.transform.Find("SettingBtn/VibratorBtn/NoteTag")!.GameObject;
+        Assert.Equal(note.Length > 0, noteTag.ActiveInHierarchy);
+        Assert.Equal(note, PanelRig.Control<Text>(settings, "SettingBtn/VibratorBtn/NoteTag/Note").Content);
+
+        game.Tap(settings, "SettingBtn/VibratorBtn/Tag");
+        Assert.Equal(0, game.World.Prefs.GetInt("VibratorEnable", 1));
+        Assert.False(VibratorManager.VibratorEnable);
     }
 }

@@ -99,6 +99,17 @@ public sealed class UpgradePanelTests
     }
 
     [Fact]
+    public void Each_card_shows_what_its_next_level_adds_and_the_last_purchase_turns_it_to_max()
+    {
+        using var rig = new PanelRig(("Tall", 49), ("Money", 5000));
+
+        Assert.Equal(new[] { "+0.06 m/s", "+0.1 kg", "+1 cm" }, new[] { "Speed", "Strong", "Tall" }.Select(u => Label(rig, u, "Gain/Gain")));
+        Card(rig, "Tall").OnClick.Invoke();
+        Assert.Equal(50, rig.World.Prefs.GetInt("Tall"));
+        Assert.Equal("Max", Label(rig, "Tall", "Gain/Gain"));
+    }
+
+    [Fact]
     public void A_second_quick_press_counts_on_from_where_the_first_count_ends()
     {
         using var rig = new PanelRig(("Money", 1000));

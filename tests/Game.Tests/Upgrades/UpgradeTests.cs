@@ -125,4 +125,16 @@ public sealed class UpgradeTests : IDisposable
         Assert.Empty(_heard);
         Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Error));
     }
+
+    [Theory]
+    [InlineData(1, "+0.06 m/s", "+0.1 kg", "+1 cm")]
+    [InlineData(2, "+0.06 m/s", "+0.1 kg", "+1 cm")]
+    [InlineData(49, "+0.06 m/s", "+0.1 kg", "+1 cm")]
+    [InlineData(50, "Max", "Max", "Max")]
+    public void The_gain_of_the_next_level_reads_in_the_units_of_the_labels_and_the_top_level_has_none(int level, string speed, string strong, string tall)
+    {
+        foreach (var key in new[] { "Speed", "Strong", "Tall" }) PlayerPrefsHelp.Save(key, level);
+
+        Assert.Equal(new[] { speed, strong, tall }, Upgrades.Upgrades.Select(UpgradeGain.Text));
+    }
 }

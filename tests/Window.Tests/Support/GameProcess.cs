@@ -33,6 +33,8 @@ internal sealed class GameProcess : IDisposable
 
     public int Id => _process.Id;
 
+    public bool HasExited => _process.HasExited;
+
     public static GameProcess Start(params string[] args) => new(null, args);
 
     /// <summary>Runs the game to its end and returns its exit code and what it printed.</summary>

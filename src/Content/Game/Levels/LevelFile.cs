@@ -1,3 +1,5 @@
+using Skyhook.Engine.Storage;
+
 namespace Skyhook.Content.Game.Levels;
 
 /// <summary>One level file, read and checked: its layout when it is sound, otherwise every problem found in it.</summary>
@@ -31,10 +33,16 @@ public sealed class LevelFile
         string name = Path.GetFileName(path);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return Broken(name, "the file does not exist");
-            if (info.Length > MaxBytes) return Broken(name, $"expected a level file of at most {MaxBytes / 1024} KB, found {info.Length / 1024} KB");
-            return Parse(name, File.ReadAllBytes(path));
+            return Parse(name, RegularFile.ReadAll(path, MaxBytes));
+        }
+        catch (FileRefusedException e)
+        {
+            return Broken(name, e.Reason switch
+            {
+                FileRefusal.Missing => "the file does not exist",
+                FileRefusal.TooLarge => $"expected a level file of at most {MaxBytes / 1024} KB, found {e.Size / 1024} KB or more",
+                _ => $"expected a level file, found {e.What}",
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -5,16 +5,29 @@ namespace Skyhook.Content.Game.Levels;
 /// <summary>
 /// The checks across a whole level that no single field shows: everything stands on the track,
 /// gates do not overlap, every gap has a ramp that clears it, ramps land ahead of themselves, and
-/// the run ends in a destination followed by the finale.
+/// the run ends in a destination followed by the finale, what the runner must meet stands at a height
+/// it can meet, and the level stays within the size the game is measured to play.
 /// </summary>
 internal static class LevelRules
 {
     /// <summary>How far a gate reaches along the track from its position, each way.</summary>
     public const float GateHalfDepth = 0.25f;
 
+    /// <summary>
+    /// The heights a point on the track may stand at, the court's top being 0: the trigger boxes
+    /// (the finale's reaches 6 up from its point, a pickup's 0.8 either way) then still meet a runner
+    /// standing on the court, and a defender or the start still stands on it.
+    /// </summary>
+    public const float LowestPoint = -0.25f;
+    public const float HighestPoint = 1f;
+
+    /// <summary>The highest a finale hoop's centre may stand above the finale: the dunk flies the runner up to it.</summary>
+    public const float HighestHoop = 15f;
+
     public static void Check(LevelLayout level, LevelReport report)
     {
         if (level.track.Length == 0) return;
+        LevelLimits.Check(level, report);
         var ground = new Ground(level, report);
 
         ground.Require("startPoint", level.startPoint);
@@ -34,6 +47,7 @@ internal static class LevelRules
             if (item.kind == TrackObjectKind.JumpTrigger) CheckJump(item, path, ground, report);
         }
         CheckGates(level, ground, report);
+        GateChoiceRules.Check(level, report);
         CheckGaps(level, report);
         for (int i = 0; i < level.grids.Length; i++) CheckGrid(level.grids[i], $"grids[{i}]", end, ground, report);
         for (int i = 0; i < level.defensers.Length; i++) ground.Require($"defensers[{i}].position", level.defensers[i].position);
@@ -48,8 +62,19 @@ internal static class LevelRules
         if (!ground.Require("finale.position", finale.position)) return;
         if (finale.position.z <= level.destination.position.z)
             report.Add("finale.position", $"expected a point past the destination (z above {JsonFields.Show(level.destination.position.z)}), found z {JsonFields.Show(finale.position.z)}");
-        for (int i = 0; i < finale.hoops.Length; i++) ground.RequireAlong($"finale.hoops[{i}].centerPoint", finale.position.z + finale.hoops[i].z);
+        for (int i = 0; i < finale.hoops.Length; i++) CheckHoop(finale.position, finale.hoops[i], $"finale.hoops[{i}].centerPoint", ground, report);
         for (int i = 0; i < finale.nums.Length; i++) ground.RequireAlong($"finale.nums[{i}].position", finale.position.z + finale.nums[i].z);
+    }
+
+    private static void CheckHoop(Vector3 finale, Vector3 hoop, string path, Ground ground, LevelReport report)
+    {
+        float z = finale.z + hoop.z;
+        if (!ground.RequireAlong(path, z)) return;
+        float half = ground.HalfWidthAt(z);
+        if (MathF.Abs(finale.x + hoop.x) > half)
+            report.Add(path, $"expected the hoop over the track (x from {JsonFields.Show(-half - finale.x)} to {JsonFields.Show(half - finale.x)} from the finale), found x {JsonFields.Show(hoop.x)}");
+        else if (hoop.y < 0f || hoop.y > HighestHoop)
+            report.Add(path, $"expected a hoop from 0 to {JsonFields.Show(HighestHoop)} above the finale, found y {JsonFields.Show(hoop.y)}");
     }
 
     private static void CheckTravel(TrackObjectRecord barrier, string path, Ground ground, LevelReport report)
@@ -122,6 +147,8 @@ internal static class LevelRules
         int columns = grid.sAnim ? 1 : (int)MathF.Ceiling(grid.size.x);
         int rows = (int)MathF.Ceiling(grid.size.y);
         if (columns <= 0 || rows <= 0) return;
+        if (grid.position.y < LowestPoint || grid.position.y > HighestPoint)
+            report.Add(path + ".position", $"expected a point at the court's height (y from {JsonFields.Show(LowestPoint)} to {JsonFields.Show(HighestPoint)}), found y {JsonFields.Show(grid.position.y)}");
         float left = grid.sAnim ? grid.position.x - grid.radius : grid.position.x;
         float right = grid.sAnim ? grid.position.x + grid.radius : grid.position.x + (columns - 1) * grid.space.x;
         for (int row = 0; row < rows; row++)
@@ -152,13 +179,18 @@ internal static class LevelRules
             return s < 0 ? 0f : level.track[s].width / 2f;
         }
 
-        /// <summary>The point stands on the track: over a segment, and within its width.</summary>
+        /// <summary>The point stands on the track: over a segment, within its width, at about the court's height.</summary>
         public bool Require(string path, Vector3 point)
         {
             if (!RequireAlong(path, point.z)) return false;
             float half = HalfWidthAt(point.z);
-            if (MathF.Abs(point.x) <= half) return true;
-            report.Add(path, $"expected a point on the track (x from {JsonFields.Show(-half)} to {JsonFields.Show(half)}), found x {JsonFields.Show(point.x)}");
+            if (MathF.Abs(point.x) > half)
+            {
+                report.Add(path, $"expected a point on the track (x from {JsonFields.Show(-half)} to {JsonFields.Show(half)}), found x {JsonFields.Show(point.x)}");
+                return false;
+            }
+            if (point.y >= LowestPoint && point.y <= HighestPoint) return true;
+            report.Add(path, $"expected a point at the court's height (y from {JsonFields.Show(LowestPoint)} to {JsonFields.Show(HighestPoint)}), found y {JsonFields.Show(point.y)}");
             return false;
         }
 

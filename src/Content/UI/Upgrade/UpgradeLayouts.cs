@@ -6,7 +6,8 @@ namespace Skyhook.Content.UI.Upgrade;
 
 /// <summary>
 /// The upgrade shop: a row of cards along the bottom of the screen ("UI/Upgrade"), and the card the
-/// shop fills in for each upgrade ("UI/UpgradeButton"): picture, name, level and a green price tag.
+/// shop fills in for each upgrade ("UI/UpgradeButton"): picture, name, level, a green price tag and an
+/// orange badge with what the next level adds.
 /// </summary>
 public static class UpgradeLayouts
 {
@@ -28,6 +29,7 @@ public static class UpgradeLayouts
     private static readonly Color PictureBack = Palette.Hex("E4F4FF");
     private static readonly Color LevelInk = Palette.Hex("6B7A99");
     private static readonly Color PriceLip = Palette.Hex("23A159");
+    private static readonly Color GainFill = Palette.Orange;
 
     /// <summary>A card that cannot be afforded turns a plain grey but stays solid over the scene.</summary>
     private static readonly ColorBlock CardTints = ColorBlock.Default with
@@ -85,6 +87,15 @@ public static class UpgradeLayouts
         // The whole card greys out, price tag included, so an unaffordable price does not look like an offer.
         foreach (var part in new Graphic[] { pictureBack, tag, tagFace, coin }) part.GameObject.AddComponent<ButtonPart>().button = button;
         UiKit.Label(price, "Cost", "0", 32, Palette.White, UiKit.Centre, new Vector2(18f, TagLip * 0.5f), new Vector2(110f, 50f));
+
+        // What the next level adds, on an orange badge over the picture's top right: the gain is what the player buys.
+        var gain = UiKit.Image(card, "Gain", SpriteLibrary.Pill, GainFill, UiKit.Centre, new Vector2(36f, 118f), new Vector2(132f, 42f)).RoundEnds();
+        gain.GameObject.AddComponent<ButtonPart>().button = button;
+        var gainText = UiKit.Label(gain.GameObject, "Gain", "+1 cm", 24, Palette.White, UiKit.Centre, Vector2.Zero, new Vector2(122f, 36f));
+        gainText.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        gainText.BestFit = true;
+        gainText.MinSize = 18;
+        gainText.MaxSize = 24;
         return card;
     }
 

@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Skyhook.Engine;
+using Skyhook.Engine.Storage;
 
 namespace BREXO.Manager;
 
@@ -15,6 +16,9 @@ namespace BREXO.Manager;
 /// </summary>
 public static class JsonHelp
 {
+    /// <summary>A settings file is a few lines; anything far larger is not one.</summary>
+    private const long MaxFileBytes = 4L * 1024 * 1024;
+
     private static readonly UTF8Encoding Utf8WithMark = new(encoderShouldEmitUTF8Identifier: true);
 
     private static readonly JsonSerializerOptions Options = new()
@@ -59,7 +63,7 @@ public static class JsonHelp
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path, Encoding.UTF8), Options);
+            return JsonSerializer.Deserialize<T>(ReadText(path), Options);
         }
         catch (Exception e) when (IsFileOrFormatError(e))
         {
@@ -85,7 +89,7 @@ public static class JsonHelp
         if (data is null) return;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path, Encoding.UTF8));
+            using var document = JsonDocument.Parse(ReadText(path));
             var writes = new List<Action>();
             PlanOverwrite(data, document.RootElement, writes);
             for (int i = 0; i < writes.Count; i++) writes[i]();
@@ -133,6 +137,14 @@ public static class JsonHelp
         for (int i = 0; i < fields.Count; i++)
             if (fields[i].Name == name) return fields[i];
         return null;
+    }
+
+    /// <summary>The file's text: a plain file of at most <see cref="MaxFileBytes"/>, its byte-order mark dropped.</summary>
+    private static string ReadText(string path)
+    {
+        ReadOnlySpan<byte> bytes = RegularFile.ReadAll(path, MaxFileBytes);
+        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
+        return Encoding.UTF8.GetString(bytes);
     }
 
     private static bool IsFileOrFormatError(Exception e) =>

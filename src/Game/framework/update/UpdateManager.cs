@@ -15,16 +15,15 @@ namespace BREXO.Manager;
 public sealed class UpdateManager : MonoSingleton<UpdateManager>
 {
     private const int ModeCount = 3;
-    private const int Idle = -1;
 
-    // Indexed by mode. Every mode has both lists for the dispatcher's whole life.
-    private readonly List<IUpdate>[] updateMap = NewLists<IUpdate>();
-    private readonly List<SpaceUpdateInfo>[] spaceUpdateMap = NewLists<SpaceUpdateInfo>();
+    // Indexed by mode. Every mode has both lists for the dispatcher's whole life. A level holds
+    // thousands of registrants, so adding and removing one never walks the others.
+    private readonly IndexedList<IUpdate>[] updateMap = NewLists<IUpdate>();
+    private readonly IndexedList<SpaceUpdateInfo>[] spaceUpdateMap = NewLists<SpaceUpdateInfo>();
+    private readonly Dictionary<IUpdate, SpaceUpdateInfo>[] spaceInfo = NewInfos();
 
-    // The index a running pass has reached in each list, Idle outside a pass. Removals before or
-    // at it pull it back by one, so the pass never skips the registrant that moved into the hole.
-    private readonly int[] updateCursor = { Idle, Idle, Idle };
-    private readonly int[] spaceCursor = { Idle, Idle, Idle };
+    // Set while a pass of the mode runs: removals then leave holes, so the pass keeps its place.
+    private readonly bool[] dispatching = new bool[ModeCount];
 
     /// <summary>The plain registrants of each mode, for inspection tools; live views, not copies.</summary>
     public readonly IReadOnlyDictionary<UpdateMode, IReadOnlyList<IUpdate>> inspectorMap;
@@ -32,7 +31,7 @@ public sealed class UpdateManager : MonoSingleton<UpdateManager>
     public UpdateManager()
     {
         var view = new Dictionary<UpdateMode, IReadOnlyList<IUpdate>>(ModeCount);
-        for (int i = 0; i < ModeCount; i++) view[(UpdateMode)i] = updateMap[i].AsReadOnly();
+        for (int i = 0; i < ModeCount; i++) view[(UpdateMode)i] = updateMap[i];
         inspectorMap = new ReadOnlyDictionary<UpdateMode, IReadOnlyList<IUpdate>>(view);
     }
 
@@ -40,8 +39,7 @@ public sealed class UpdateManager : MonoSingleton<UpdateManager>
     public void Regist(IUpdate update, UpdateMode mode = UpdateMode.Update)
     {
         if (!Accepts(update, mode)) return;
-        var list = updateMap[(int)mode];
-        if (!list.Contains(update)) list.Add(update);
+        updateMap[(int)mode].Add(update);
     }
 
     /// <summary>
@@ -52,29 +50,23 @@ public sealed class UpdateManager : MonoSingleton<UpdateManager>
     public void Regist(IUpdate update, float interval, UpdateMode mode = UpdateMode.Update)
     {
         if (!Accepts(update, mode)) return;
-        var list = spaceUpdateMap[(int)mode];
-        if (IndexOfSpace(list, update) >= 0) return;
-        list.Add(new SpaceUpdateInfo(update, interval, Now));
+        var infos = spaceInfo[(int)mode];
+        if (infos.ContainsKey(update)) return;
+        var info = new SpaceUpdateInfo(update, interval, Now);
+        infos.Add(update, info);
+        spaceUpdateMap[(int)mode].Add(info);
     }
 
     public void Remove(IUpdate update, UpdateMode mode = UpdateMode.Update)
     {
         if (!IsMode(mode)) return;
-        var list = updateMap[(int)mode];
-        int index = list.IndexOf(update);
-        if (index < 0) return;
-        list.RemoveAt(index);
-        if (index <= updateCursor[(int)mode]) updateCursor[(int)mode]--;
+        updateMap[(int)mode].Remove(update);
     }
 
     public void RemoveSpaceUpdate(IUpdate update, UpdateMode mode = UpdateMode.Update)
     {
         if (!IsMode(mode)) return;
-        var list = spaceUpdateMap[(int)mode];
-        int index = IndexOfSpace(list, update);
-        if (index < 0) return;
-        list.RemoveAt(index);
-        if (index <= spaceCursor[(int)mode]) spaceCursor[(int)mode]--;
+        if (spaceInfo[(int)mode].Remove(update, out var info)) spaceUpdateMap[(int)mode].Remove(info);
     }
 
     /// <summary>
@@ -87,37 +79,35 @@ public sealed class UpdateManager : MonoSingleton<UpdateManager>
     {
         if (!IsMode(mode)) return;
         int m = (int)mode;
-        if (updateCursor[m] != Idle || spaceCursor[m] != Idle)
+        if (dispatching[m])
         {
             Extend.Error(("UpdateManager: " + mode.ToString() + " is being dispatched; the call inside it is ignored").Colorful(Color.Red));
             return;
         }
 
         var plain = updateMap[m];
-        try
-        {
-            for (updateCursor[m] = 0; updateCursor[m] < plain.Count; updateCursor[m]++) plain[updateCursor[m]].GameUpdate();
-        }
-        finally
-        {
-            updateCursor[m] = Idle;
-        }
-
         var spaced = spaceUpdateMap[m];
-        float now = Now;
+        dispatching[m] = true;
+        plain.Hold = true;
+        spaced.Hold = true;
         try
         {
-            for (spaceCursor[m] = 0; spaceCursor[m] < spaced.Count; spaceCursor[m]++)
+            for (int i = 0; i < plain.SlotCount; i++) plain.Slot(i)?.GameUpdate();
+
+            float now = Now;
+            for (int i = 0; i < spaced.SlotCount; i++)
             {
-                var info = spaced[spaceCursor[m]];
-                if (now - info.lastUpdateTime <= info.interval) continue;
+                var info = spaced.Slot(i);
+                if (info is null || now - info.lastUpdateTime <= info.interval) continue;
                 info.iupdate.GameUpdate();
                 info.lastUpdateTime = now;
             }
         }
         finally
         {
-            spaceCursor[m] = Idle;
+            dispatching[m] = false;
+            plain.Hold = false;
+            spaced.Hold = false;
         }
     }
 
@@ -152,19 +142,17 @@ public sealed class UpdateManager : MonoSingleton<UpdateManager>
         return IsMode(mode);
     }
 
-    private static int IndexOfSpace(List<SpaceUpdateInfo> list, IUpdate update)
+    private static IndexedList<TItem>[] NewLists<TItem>() where TItem : class
     {
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (Equals(list[i].iupdate, update)) return i;
-        }
-        return -1;
+        var lists = new IndexedList<TItem>[ModeCount];
+        for (int i = 0; i < ModeCount; i++) lists[i] = new IndexedList<TItem>();
+        return lists;
     }
 
-    private static List<TItem>[] NewLists<TItem>()
+    private static Dictionary<IUpdate, SpaceUpdateInfo>[] NewInfos()
     {
-        var lists = new List<TItem>[ModeCount];
-        for (int i = 0; i < ModeCount; i++) lists[i] = new List<TItem>();
-        return lists;
+        var maps = new Dictionary<IUpdate, SpaceUpdateInfo>[ModeCount];
+        for (int i = 0; i < ModeCount; i++) maps[i] = new Dictionary<IUpdate, SpaceUpdateInfo>();
+        return maps;
     }
 }

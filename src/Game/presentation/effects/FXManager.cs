@@ -3,6 +3,7 @@ using BREXO.Manager;
 using BREXO.UIFramework;
 using Skyhook.Engine;
 using Skyhook.Engine.Rendering;
+using Skyhook.Engine.UI;
 
 /// <summary>
 /// The one place gameplay asks for an effect. World effects are taken from the pool at a point and
@@ -27,6 +28,12 @@ public sealed class FXManager : MonoSingleton<FXManager>
     [CNName("陷阱特效")] public GameObject? barrierFX;
     [CNName("道具正向特效")] public GameObject? rightItemFX;
     [CNName("道具负向特效")] public GameObject? wrongItemFX;
+
+    /// <summary>The burst an upgrade purchase plays on the interface, over the panels.</summary>
+    public GameObject? upgradeBurstFX;
+
+    /// <summary>Seconds the upgrade burst stays out: its longest sparkle has faded by then.</summary>
+    public const float UpgradeBurstSeconds = 1f;
 
     // One give-back call per pooled instance, made the first time it is played, so replays allocate no closure.
     private readonly Dictionary<GameObject, Action> recycleCalls = new();
@@ -73,6 +80,26 @@ public sealed class FXManager : MonoSingleton<FXManager>
     {
         var template = Pick(sadFXs);
         return template is null ? null : OnInterface(template, SadLocalPosition, template.Transform.LocalRotation);
+    }
+
+    /// <summary>
+    /// The upgrade burst on the interface where <paramref name="worldPosition"/> shows on screen. It sits above
+    /// every panel (the tip and the shop cards included) and is given back once it has played.
+    /// </summary>
+    public GameObject? PlayUpgradeBurst(Vector3 worldPosition)
+    {
+        if (!upgradeBurstFX.IsAlive())
+        {
+            Extend.Warn("FXManager：特效模板为空".Colorful(Color.Yellow));
+            return null;
+        }
+        var instance = OnInterface(upgradeBurstFX!, Vector3.Zero, upgradeBurstFX!.Transform.LocalRotation);
+        if (instance is null) return null;
+        // Last among the interface's children, so it draws after the panels and the coin layer.
+        instance.Transform.SetAsLastSibling();
+        if (instance.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = Extend.WorldToUGUI(worldPosition);
+        this.Delay(RecycleCallOf(instance), UpgradeBurstSeconds);
+        return instance;
     }
 
     public void RecycleFX(GameObject? fx)

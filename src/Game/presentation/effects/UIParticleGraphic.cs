@@ -1,5 +1,6 @@
 using BREXO.Manager;
 using Skyhook.Engine;
+using Skyhook.Engine.Assets;
 using Skyhook.Engine.Rendering;
 using Skyhook.Engine.UI;
 
@@ -14,6 +15,9 @@ public sealed class UIParticleGraphic : Graphic, IUpdate
 
     /// <summary>Height over width of each quad: 1 squares (confetti), more gives streaks (rain).</summary>
     public float aspect = 1f;
+
+    /// <summary>The picture on each quad (a soft dot, say); without one the quads are plain.</summary>
+    public Sprite? sprite;
 
     private ParticleSystem? particles;
     private bool registered;
@@ -40,6 +44,8 @@ public sealed class UIParticleGraphic : Graphic, IUpdate
         this.Remove();
     }
 
+    public override Texture2D? MainTexture => sprite?.Texture;
+
     /// <summary>The particles moved this frame: draw them anew.</summary>
     public void GameUpdate() => SetMeshDirty();
 
@@ -47,6 +53,9 @@ public sealed class UIParticleGraphic : Graphic, IUpdate
     {
         if (particles is null) return;
         var live = particles.Particles;
+        var uv = sprite?.UvRect ?? new Rect(0f, 0f, 1f, 1f);
+        var uvMin = new Vector2(uv.xMin, uv.yMin);
+        var uvMax = new Vector2(uv.xMax, uv.yMax);
         for (int i = 0; i < live.Length; i++)
         {
             ref readonly var p = ref live[i];
@@ -55,10 +64,10 @@ public sealed class UIParticleGraphic : Graphic, IUpdate
             var across = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * half;
             var along = new Vector2(-across.y, across.x) * aspect;
             var centre = new Vector2(p.Position.x, p.Position.y);
-            int a = mesh.AddVertex(centre - across - along, Vector2.Zero);
-            int b = mesh.AddVertex(centre - across + along, new Vector2(0f, 1f));
-            int c = mesh.AddVertex(centre + across + along, Vector2.One);
-            int d = mesh.AddVertex(centre + across - along, new Vector2(1f, 0f));
+            int a = mesh.AddVertex(centre - across - along, uvMin);
+            int b = mesh.AddVertex(centre - across + along, new Vector2(uvMin.x, uvMax.y));
+            int c = mesh.AddVertex(centre + across + along, uvMax);
+            int d = mesh.AddVertex(centre + across - along, new Vector2(uvMax.x, uvMin.y));
             mesh.AddTriangle(a, b, c);
             mesh.AddTriangle(c, d, a);
         }

@@ -15,14 +15,14 @@ using Skyhook.Engine.UI;
 /// </summary>
 public sealed class AutoplayBot : IInputSource
 {
-    /// <summary>Steering: pixels of drag per unit the runner is off its lane, and at most per frame, as shares of the screen width.</summary>
+    /// <summary>Steering: pixels of drag per unit the runner is off its lane, and at most per frame, as shares of the screen width (per frame of 1/60 s; other frames drag as much as their time is worth).</summary>
     public const float DragPerUnit = 0.075f;
     public const float MaxDragPerFrame = 0.022f;
 
     /// <summary>The finger is lifted and put down in the middle again before it gets this near an edge (share of the width).</summary>
     public const float EdgeMargin = 0.08f;
 
-    /// <summary>Frames between taps on a panel's button; a tap is down one frame and up the next.</summary>
+    /// <summary>Frames of 1/60 s between taps on a panel's button; a tap is down one frame and up the next.</summary>
     public const int TapEveryFrames = 10;
 
     /// <summary>How far past the end marker a run that is still Playing counts as over (no finale to take it).</summary>
@@ -34,10 +34,12 @@ public sealed class AutoplayBot : IInputSource
     private readonly World _world;
     private readonly LaneChooser _lanes;
     private readonly LevelTally _tally;
+    private readonly GateWatch _gates = new();
     private bool _held;
     private float _pointerX;
     private float _pointerY;
-    private int _tapFrame = -TapEveryFrames;
+    // Frames of 1/60 s since the last tap went down.
+    private float _sinceTap = TapEveryFrames;
     private Transform? _completeButton;
     private Transform? _replayButton;
 
@@ -61,6 +63,13 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Where across the track (world x) the bot is steering the runner to.</summary>
     public float Target => _lanes.Target;
 
+    /// <summary>Called with each gate the runner goes through, and what it did to the body.</summary>
+    public event Action<GateContact>? GateEntered
+    {
+        add => _gates.GateEntered += value;
+        remove => _gates.GateEntered -= value;
+    }
+
     /// <summary>All attempts are played, or the game offered no way on.</summary>
     public bool Finished { get; private set; }
 
@@ -74,8 +83,14 @@ public sealed class AutoplayBot : IInputSource
     public void Poll(InputSnapshot snapshot, int frame)
     {
         snapshot.PointerOverWindow = true;
+        _sinceTap += FrameScale.Frames(_world.Time.DeltaTime);
         if (!Finished) Decide(frame);
-        if (Finished) _held = false;
+        if (Finished)
+        {
+            _held = false;
+            // Done: the runner no longer holds on to this bot.
+            _gates.Follow(null);
+        }
         snapshot.SetMouseButton(0, _held);
         // Whole pixels, as a mouse or a finger reports them; the steering keeps its fractions to itself.
         snapshot.PointerPosition = new Vector2(MathF.Round(_pointerX), MathF.Round(_pointerY));
@@ -86,6 +101,7 @@ public sealed class AutoplayBot : IInputSource
         var state = GameManager.State;
         var level = MonoSingleton<SceneManager>.Exists ? SceneManager.Instance.CurLevel : null;
         var runner = Player.Instance;
+        _gates.Follow(runner);
         _tally.Observe(state, level, frame, _world.Time.Time);
         if (_tally.Runs.Count >= Levels)
         {
@@ -108,10 +124,10 @@ public sealed class AutoplayBot : IInputSource
                 Steer(level, runner, state == GameState.Ready);
                 break;
             case GameState.Complete:
-                Tap(frame, _completeButton ??= PanelButton<CompletePanel>("GetBtn"));
+                Tap(_completeButton ??= PanelButton<CompletePanel>("GetBtn"));
                 break;
             case GameState.Fail:
-                Tap(frame, _replayButton ??= PanelButton<FailPanel>("RePlayBtn"));
+                Tap(_replayButton ??= PanelButton<FailPanel>("RePlayBtn"));
                 break;
             default:
                 _held = false;
@@ -137,13 +153,14 @@ public sealed class AutoplayBot : IInputSource
         var position = runner.Transform.Position;
         float target = _lanes.Choose(level, position, runner.body, centre, halfWidth);
         float drag = Math.Clamp((target - position.x) * DragPerUnit * width, -MaxDragPerFrame * width, MaxDragPerFrame * width);
+        float frames = FrameScale.Frames(_world.Time.DeltaTime);
         float limit = halfWidth - PastLimit, offset = position.x - centre, wanted = target - centre;
         // For the outermost lanes, full speed to the edge: the last step then carries the runner past the limit.
         if (wanted > limit) drag = MaxDragPerFrame * width;
         else if (wanted < -limit) drag = -MaxDragPerFrame * width;
         // At the limit a drag further out only leans the runner, which slows it: hold still there instead.
         if ((offset >= limit && drag > 0f) || (offset <= -limit && drag < 0f)) drag = 0f;
-        float next = _pointerX + drag;
+        float next = _pointerX + drag * frames;
         if (next < width * EdgeMargin || next > width * (1f - EdgeMargin))
         {
             _held = false;
@@ -153,19 +170,19 @@ public sealed class AutoplayBot : IInputSource
     }
 
     /// <summary>Taps the middle of <paramref name="button"/> while it shows: down one frame, up the next, again after a pause.</summary>
-    private void Tap(int frame, Transform? button)
+    private void Tap(Transform? button)
     {
         if (_held)
         {
             _held = false;
             return;
         }
-        if (button is not RectTransform rect || !button.GameObject.ActiveInHierarchy || frame - _tapFrame < TapEveryFrames) return;
+        if (button is not RectTransform rect || !button.GameObject.ActiveInHierarchy || _sinceTap < TapEveryFrames) return;
         var point = rect.GetWorldBounds().Center;
         _pointerX = point.x;
         _pointerY = point.y;
         _held = true;
-        _tapFrame = frame;
+        _sinceTap = 0f;
     }
 
     private static Transform? PanelButton<T>(string path)

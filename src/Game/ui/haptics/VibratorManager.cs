@@ -35,6 +35,9 @@ public static class VibratorManager
         }
     }
 
+    /// <summary>Whether this machine can be felt at all; the switch still stores the player's choice when it cannot.</summary>
+    public static bool HasHaptics => Haptics?.HasDevice ?? false;
+
     public static void Switch() => VibratorEnable = !VibratorEnable;
 
     /// <summary>One haptic of <paramref name="level"/>, if the switch is on. Library failures are logged, never thrown.</summary>

@@ -45,6 +45,9 @@ public sealed class MainPanel : MainPanelProp, IUpdate
         TipHand.DOLocalMoveX(HandSwingX, HandSwingSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
     }
 
+    /// <summary>The top edge of the tip in screen pixels from the bottom while it shows; 0 while it is hidden.</summary>
+    public float TipTop => Tip.IsAlive() && Tip.GameObject.ActiveInHierarchy ? Tip.GetWorldBounds().yMax : 0f;
+
     /// <summary>Shows the stored level counter, which starts at 0, counted from 1.</summary>
     public void OnLevelChange(int level) => ShowLevel(level, DeviceInfo.CurrentDevice);
 

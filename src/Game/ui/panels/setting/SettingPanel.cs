@@ -18,6 +18,9 @@ public sealed class SettingPanel : SettingPanelProp, IUpdate
     public const string vibratorName = "VibratorEnable";
     public const string musicName = "MusicEnable";
 
+    /// <summary>Under the vibration switch's name on a machine that has nothing to vibrate.</summary>
+    public const string NoVibrationNote = "No vibration on this device";
+
     private const float FoldSeconds = 0.3f;
     private const float VibratorUnfoldedY = -80f;
     private const float MusicUnfoldedY = -160f;
@@ -64,6 +67,7 @@ public sealed class SettingPanel : SettingPanelProp, IUpdate
         // The vibration switch is the haptics switch itself (stored as "VibratorEnable"), so the button
         // always shows what the game does; it follows the switch wherever it is changed from.
         VibratorManager.BindEvent(onVibratorSwitch);
+        ShowVibrationNote(VibrationNote(VibratorManager.HasHaptics));
         music = PlayerPrefsHelp.GetInt(musicName, 1) == 1;
         SetActive(SettingBtn_MusicBtn_MDisableImg, !music);
         if (DeviceInfo.CurrentDevice == DeviceInfo.DeviceType.Ads) Hide();
@@ -119,6 +123,12 @@ public sealed class SettingPanel : SettingPanelProp, IUpdate
         }
     }
 
+    /// <summary>
+    /// The line under the vibration switch's name: empty where haptics can be felt, otherwise a word that the
+    /// switch has nothing to drive here (it still works and keeps the choice for a machine that has).
+    /// </summary>
+    public static string VibrationNote(bool hasHaptics) => hasHaptics ? string.Empty : NoVibrationNote;
+
     /// <summary>Folds the switches on a press off the interface, and ends a tap series after 30 s without a tap.</summary>
     public void GameUpdate()
     {
@@ -168,6 +178,12 @@ public sealed class SettingPanel : SettingPanelProp, IUpdate
     {
         vibrator = on;
         SetActive(SettingBtn_VibratorBtn_VDisableImg, !on);
+    }
+
+    private void ShowVibrationNote(string note)
+    {
+        SettingBtn_VibratorBtn_Note?.Content = note;
+        SetActive(SettingBtn_VibratorBtn_NoteTag, note.Length > 0);
     }
 
     private static void SetActive(Component? control, bool active)

@@ -4,7 +4,7 @@ namespace BREXO.UIFramework;
 
 /// <summary>
 /// The controls of the settings corner: the gear button and the vibration and music buttons it unfolds,
-/// each with its picture and the overlay that marks it as off.
+/// each with its picture, the overlay that marks it as off and its name, and the vibration switch's note.
 /// </summary>
 public class SettingPanelProp : UIComponent
 {
@@ -15,4 +15,6 @@ public class SettingPanelProp : UIComponent
     [UIControl("SettingBtn")] protected Button? SettingBtn;
     [UIControl("SettingBtn/VibratorBtn")] protected Image? SettingBtn_VibratorImg;
     [UIControl("SettingBtn/MusicBtn")] protected Image? SettingBtn_MusicImg;
+    [UIControl("SettingBtn/VibratorBtn/NoteTag")] protected Image? SettingBtn_VibratorBtn_NoteTag;
+    [UIControl("SettingBtn/VibratorBtn/NoteTag/Note")] protected Text? SettingBtn_VibratorBtn_Note;
 }

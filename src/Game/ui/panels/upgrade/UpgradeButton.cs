@@ -8,7 +8,8 @@ using Skyhook.Engine.Tweening;
 namespace BREXO.UIFramework;
 
 /// <summary>
-/// One card of the upgrade shop: the upgrade's picture, name, level and the price of its next level.
+/// One card of the upgrade shop: the upgrade's picture, name, level, the price of its next level and what
+/// that level adds.
 /// It can be pressed only while the money covers the price; a press buys the level with a haptic tick
 /// and counts the price label up to the new price.
 /// </summary>
@@ -61,10 +62,11 @@ public sealed class UpgradeButton : UpgradeButtonProp
         UpdateText(upgradeBase);
     }
 
-    /// <summary>Shows the level and counts the price label from what it shows now up to the current price.</summary>
+    /// <summary>Shows the level and the next level's gain, and counts the price label from what it shows now up to the current price.</summary>
     public void UpdateText(UpgradeBase upgradeBase)
     {
         Level?.Content = string.Format(CultureInfo.InvariantCulture, "Level {0}", upgradeBase.level);
+        Gain?.Content = UpgradeGain.Text(upgradeBase);
         // A count still running jumps to its end first, so the next one starts from a whole price.
         lerpTween.Kill(complete: true);
         lerpTween = Tweens.To(readCost, writeCost, upgradeBase.cost, CountSeconds).SetTarget(gameObject);
@@ -87,6 +89,9 @@ public sealed class UpgradeButton : UpgradeButtonProp
     private void WriteCost(int value)
     {
         lastCostValue = value;
-        Cost?.Content = value.ToString(CultureInfo.InvariantCulture);
+        // Written every frame of the count: formatted in place rather than as a new string each time.
+        Span<char> text = stackalloc char[11];
+        value.TryFormat(text, out int digits, default, CultureInfo.InvariantCulture);
+        Cost?.SetContent(text[..digits]);
     }
 }

@@ -2,7 +2,7 @@ using Skyhook.Engine.UI;
 
 namespace BREXO.UIFramework;
 
-/// <summary>The controls of one upgrade card: the card itself (button and background), its picture, name, level and price.</summary>
+/// <summary>The controls of one upgrade card: the card itself (button and background), its picture, name, level, price and what the next level adds.</summary>
 public class UpgradeButtonProp : UIComponent
 {
     [UIControl("")] protected Button? UpGradeButton;
@@ -11,4 +11,5 @@ public class UpgradeButtonProp : UIComponent
     [UIControl("Name")] protected Text? Name;
     [UIControl("Level")] protected Text? Level;
     [UIControl("Cost/Cost")] protected Text? Cost;
+    [UIControl("Gain/Gain")] protected Text? Gain;
 }

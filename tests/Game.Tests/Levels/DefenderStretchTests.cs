@@ -1,0 +1,62 @@
+using BREXO.Manager;
+using Skyhook.Content.Game;
+using Skyhook.Content.Game.Levels;
+using Skyhook.Engine;
+using Skyhook.Engine.Navigation;
+using Skyhook.Game.Tests.Framework;
+
+namespace Skyhook.Game.Tests.Levels;
+
+/// <summary>The defenders' walkable surface on a long track: the stretches they reach, not the whole court.</summary>
+[Collection(FrameworkState.Name)]
+public sealed class DefenderStretchTests : IDisposable
+{
+    private readonly GameWorld _game = new();
+    private readonly TempFolder _folder = new();
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void The_surface_covers_each_defenders_reach_along_the_track_and_nothing_past_it()
+    {
+        var layout = LevelFile.Parse("test.json", LevelText.Sound).Layout!;
+        layout.track = [new TrackSegmentRecord { length = 2000f, width = 6f }];
+        layout.items = [];
+        layout.grids = [];
+        layout.defensers = [Defender(600f, 6f), Defender(1400f, 10f)];
+        layout.destination.position = new Vector3(0f, 0f, 1900f);
+        layout.finale.position = new Vector3(0f, 0f, 1902f);
+        File.WriteAllText(_folder.File("long.json"), LevelFileWriter.Write(layout));
+        LevelSource.Set(_game.World, _folder.File("long.json"));
+        var template = LevelTemplates.Build(_game.World, out bool fallback).Single();
+        Assert.False(fallback);
+        var level = ObjectPool.Instance.Instantiate(template, Vector3.Zero, Quaternion.Identity)!;
+        _game.Step(1);
+
+        var surface = NavigationRunner.Of(_game.World).Surface!;
+        var origin = level.Transform.Position;
+        // Each defender walks up to its radius plus its chase either way from home.
+        foreach (var (home, reach) in new[] { (600f, 6f + Defenser.ChaseReach), (1400f, 10f + Defenser.ChaseReach) })
+        {
+            Assert.True(surface.IsWalkable(origin + new Vector3(0f, 0f, home)));
+            Assert.True(surface.IsWalkable(origin + new Vector3(2f, 0f, home - reach)));
+            Assert.True(surface.IsWalkable(origin + new Vector3(-2f, 0f, home + reach)));
+            Assert.False(surface.IsWalkable(origin + new Vector3(0f, 0f, home - reach - 3f)));
+            Assert.False(surface.IsWalkable(origin + new Vector3(0f, 0f, home + reach + 3f)));
+        }
+        foreach (float z in new[] { 10f, 1000f, 1800f })
+            Assert.False(surface.IsWalkable(origin + new Vector3(0f, 0f, z)));
+    }
+
+    private static TrackObjectRecord Defender(float z, float radius) => new()
+    {
+        kind = TrackObjectKind.Defenser,
+        position = new Vector3(0f, 0f, z),
+        body = new BodyRecord { width = 0.3f },
+        checkDisatance = radius,
+    };
+}
