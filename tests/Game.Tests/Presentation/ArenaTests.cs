@@ -15,11 +15,11 @@ namespace Skyhook.Game.Tests.Presentation;
 [Collection(FrameworkState.Name)]
 public sealed class ArenaTests
 {
-    // Two segments of different widths with a gap of 10 between them: court from 0 to 100 (6 wide) and from 110 to 190 (8 wide).
+    // Two segments of different widths with a gap of 10 between them: court from 0 to 100 (6 wide) and from 110 to 190 (8 wide), the finish arch at 150.
     private static readonly string TwoSegments = LevelText.With("{ \"gap\": 10, \"length\": 80, \"theme\": \"mint\" }", "{ \"gap\": 10, \"length\": 80, \"width\": 8, \"theme\": \"mint\" }");
 
     [Fact]
-    public void Stands_line_both_sides_of_every_segment_at_its_own_width_and_none_stand_beside_the_gap()
+    public void Stands_line_both_sides_of_every_segment_at_its_own_width_and_none_stand_beside_the_gap_or_the_finale()
     {
         using var game = new GameWorld();
         using var folder = new TempFolder();
@@ -27,7 +27,8 @@ public sealed class ArenaTests
         LevelSource.Set(game.World, folder.File("two.json"));
         var arena = LevelTemplates.Build(game.World, out _).Single().Transform.Find(ArenaDressing.NodeName)!;
 
-        var segments = new[] { (From: 0f, To: 100f, Front: 3f + ArenaPlan.SideGap), (From: 110f, To: 190f, Front: 4f + ArenaPlan.SideGap) };
+        // The second stretch ends before the arch: the dunk is filmed from beside the stage.
+        var segments = new[] { (From: 0f, To: 100f, Front: 3f + ArenaPlan.SideGap), (From: 110f, To: 150f - ArenaPlan.FinaleClearance, Front: 4f + ArenaPlan.SideGap) };
         foreach (string group in new[] { "Stands", "Crowd" })
         {
             var blocks = Children(arena.Find(group)!);
@@ -41,14 +42,15 @@ public sealed class ArenaTests
                     Assert.All(here, b => Assert.Equal(side * front, b.Position.x, 3));
                 }
             Assert.DoesNotContain(blocks, b => b.Position.z + ArenaPlan.BlockLength / 2f > 100f && b.Position.z - ArenaPlan.BlockLength / 2f < 110f);
-            Assert.Equal(2 * (16 + 13), blocks.Count);
+            Assert.DoesNotContain(blocks, b => b.Position.z + ArenaPlan.BlockLength / 2f > 150f - ArenaPlan.FinaleClearance);
+            Assert.Equal(2 * (16 + 6), blocks.Count);
         }
         var towers = Children(arena.Find("Towers")!);
         Assert.NotEmpty(towers);
-        Assert.DoesNotContain(towers, t => t.Position.z > 100f && t.Position.z < 110f);
+        Assert.DoesNotContain(towers, t => (t.Position.z > 100f && t.Position.z < 110f) || t.Position.z > 150f);
         // Dressing only: nothing in the arena can touch play.
         Assert.Empty(arena.GameObject.GetComponentsInChildren<Collider>(includeInactive: true));
-        Assert.Equal(2 * (16 + 13), arena.GameObject.GetComponent<CrowdWave>()!.blocks.Length);
+        Assert.Equal(2 * (16 + 6), arena.GameObject.GetComponent<CrowdWave>()!.blocks.Length);
     }
 
     [Fact]

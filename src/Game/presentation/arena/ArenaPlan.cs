@@ -2,8 +2,9 @@ using Skyhook.Engine;
 
 /// <summary>
 /// Where the arena stands beside a level's track: along every court segment, on both sides, in blocks
-/// of one length centred on the segment, the front of each a little off the segment's own edge; light
-/// towers behind them at each segment's ends and along the way; nothing beside a gap.
+/// of one length centred on the stretch they line, the front of each a little off the segment's own
+/// edge; light towers behind them at each stretch's ends and along the way; nothing beside a gap, and
+/// nothing from the finish arch on, where the dunk is filmed from the side of the stage.
 /// </summary>
 public static class ArenaPlan
 {
@@ -19,6 +20,9 @@ public static class ArenaPlan
     /// <summary>The longest stretch of stands between two light towers.</summary>
     public const float TowerSpacing = 48f;
 
+    /// <summary>How far before the finish arch the stands end.</summary>
+    public const float FinaleClearance = 2f;
+
     /// <summary>One block of stands: its segment, its side (-1 left, +1 right), its middle along the track and the x of its front wall.</summary>
     public readonly record struct StandBlock(int Segment, int Side, float Z, float FrontX);
 
@@ -33,9 +37,10 @@ public static class ArenaPlan
         for (int s = 0; s < layout.track.Length; s++)
         {
             var segment = layout.track[s];
-            int count = (int)MathF.Floor(segment.length / BlockLength);
+            float start = layout.SegmentStart(s), length = Lined(layout, s);
+            int count = (int)MathF.Floor(length / BlockLength);
             if (count <= 0) continue;
-            float first = layout.SegmentStart(s) + (segment.length - count * BlockLength) / 2f + BlockLength / 2f;
+            float first = start + (length - count * BlockLength) / 2f + BlockLength / 2f;
             float front = segment.width / 2f + SideGap;
             for (int side = -1; side <= 1; side += 2)
                 for (int b = 0; b < count; b++)
@@ -51,15 +56,24 @@ public static class ArenaPlan
         for (int s = 0; s < layout.track.Length; s++)
         {
             var segment = layout.track[s];
-            int blocks = (int)MathF.Floor(segment.length / BlockLength);
+            float length = Lined(layout, s);
+            int blocks = (int)MathF.Floor(length / BlockLength);
             if (blocks <= 0) continue;
             float covered = blocks * BlockLength;
-            float from = layout.SegmentStart(s) + (segment.length - covered) / 2f;
+            float from = layout.SegmentStart(s) + (length - covered) / 2f;
             int spans = Math.Max(1, (int)MathF.Ceiling(covered / TowerSpacing));
             float x = segment.width / 2f + SideGap + TowerSetBack;
             for (int side = -1; side <= 1; side += 2)
                 for (int i = 0; i <= spans; i++)
                     towers.Add(new Tower(side, side * x, from + covered * i / spans));
         }
+    }
+
+    /// <summary>How much of segment <paramref name="s"/> from its start gets stands: all of it, or what lies before the finish arch.</summary>
+    private static float Lined(LevelLayout layout, int s)
+    {
+        float start = layout.SegmentStart(s);
+        float end = MathF.Min(start + layout.track[s].length, layout.destination.position.z - FinaleClearance);
+        return MathF.Max(0f, end - start);
     }
 }
