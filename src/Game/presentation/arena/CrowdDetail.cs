@@ -18,12 +18,19 @@ public sealed class CrowdDetail : Behaviour
     public MeshFilter[] blocks = [];
 
     private bool[] shown = [];
+    private float[] along = [];
 
-    // A block back from the pool may show either mesh: the first frame sets each one again.
+    // A block back from the pool may show either mesh: the first frame sets each one again. The
+    // blocks stand still, so where each stands along the track is read once here, not every frame.
     protected override void OnEnable()
     {
-        if (shown.Length != blocks.Length) shown = new bool[blocks.Length];
+        if (shown.Length != blocks.Length)
+        {
+            shown = new bool[blocks.Length];
+            along = new float[blocks.Length];
+        }
         else Array.Fill(shown, false);
+        for (int i = 0; i < blocks.Length; i++) along[i] = blocks[i].Transform.Position.z;
     }
 
     protected override void LateUpdate()
@@ -33,7 +40,7 @@ public sealed class CrowdDetail : Behaviour
         float eye = camera.Transform.Position.z;
         for (int i = 0; i < blocks.Length; i++)
         {
-            bool isNear = MathF.Abs(blocks[i].Transform.Position.z - eye) <= NearDistance;
+            bool isNear = MathF.Abs(along[i] - eye) <= NearDistance;
             var mesh = isNear ? near : far;
             if (shown[i] && ReferenceEquals(blocks[i].SharedMesh, mesh)) continue;
             blocks[i].SharedMesh = mesh;
