@@ -104,6 +104,7 @@ public static class AppRunner
         {
             host.Open();
             UIDrawing.Install(host);
+            RaylibGamepadRumble.Install(session.World);
             if (recorder is null) host.Run();
             else if (RunRecorded(host, session, recorder, signals, output, error) is var code && code != ExitCodes.Success) return code;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"quit after {session.World.Time.RealtimeSinceStartup:0.0} s of play"));

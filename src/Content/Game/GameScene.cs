@@ -30,6 +30,7 @@ public static class GameScene
 
         var uiRoot = BuildInterfaceRoot();
         CoinLayer.Build(uiRoot);
+        uiRoot.AddComponent<PadFocus>();
 
         new GameObject("[UpdateManager]").AddComponent<UpdateManager>();
         new GameObject("[GameManager]").AddComponent<GameManager>();
