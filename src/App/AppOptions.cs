@@ -40,6 +40,12 @@ public sealed record AppOptions
     /// <summary>Play this one level file instead of the shipped levels.</summary>
     public string? LevelFile { get; init; }
 
+    /// <summary>Nothing recorded by analytics in this run, whatever is stored.</summary>
+    public bool NoAnalytics { get; init; }
+
+    /// <summary>Analytics switched on (true) or off (false) from now on, stored; none leaves the stored choice.</summary>
+    public bool? AnalyticsChoice { get; init; }
+
     /// <summary>No sound at all: the sound device stays closed.</summary>
     public bool Mute { get; init; }
 
