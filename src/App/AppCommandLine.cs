@@ -270,6 +270,7 @@ public static class AppCommandLine
                 DataDir = parsed.GetValue(dataDir),
                 Width = width,
                 Height = height,
+                SizeGiven = parsed.GetResult(size) is { Implicit: false },
                 Seed = parsed.GetValue(seed),
                 Headless = parsed.GetValue(headless),
                 Frames = parsed.GetValue(frames),

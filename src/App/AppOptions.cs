@@ -9,6 +9,9 @@ public sealed record AppOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>The size came from --size: it wins over the size stored at the last close.</summary>
+    public bool SizeGiven { get; init; }
+
     public int Seed { get; init; } = 1;
 
     /// <summary>Runs without a window for <see cref="Frames"/> frames and prints a summary.</summary>

@@ -75,8 +75,13 @@ public static class AppRunner
     private static int RunWindow(GameSession session, AppOptions options, RunRecorder? recorder, QuitSignals signals, TextWriter output, TextWriter error)
     {
         bool screenshot = options.ScreenshotPath is not null;
+        // The player's own window comes back where it was; a screenshot, a recording and a replay open as asked.
+        bool remember = recorder is null && !screenshot;
+        var prefs = session.World.Prefs;
         var window = new WindowOptions
         {
+            Placement = remember ? StoredWindowPlacement.ForStart(prefs, options) : null,
+            PlacementOnClose = remember ? placement => StoredWindowPlacement.Save(prefs, placement) : null,
             Width = options.Width,
             Height = options.Height,
             ScreenshotPath = options.ScreenshotPath,
