@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Skyhook.App.Balance;
 using Skyhook.Content.Demos;
 
 namespace Skyhook.App;
@@ -114,6 +115,17 @@ public static class AppCommandLine
             if (name is null || !Content.Demos.DemoScenes.TryGetBuildIndex(name, out _))
                 r.AddError($"--demo expects one of: {string.Join(", ", Content.Demos.DemoScenes.Names)} (got '{name}').");
         });
+        var device = new Option<string>("--device")
+        {
+            Description = "Lay the whole game out as this device shape instead of the window's: " + string.Join(", ", DeviceInfo.ShortNames) + " (ads shows the guide hand)",
+            HelpName = "TYPE",
+        };
+        device.Validators.Add(r =>
+        {
+            string? name = r.GetValueOrDefault<string>();
+            if (!DeviceInfo.TryParse(name, out _))
+                r.AddError($"--device expects one of: {string.Join(", ", DeviceInfo.ShortNames)} (got '{name}').");
+        });
         var msaa = new Option<int>("--msaa")
         {
             Description = "Multisampling: 0 (off, fastest on software GL) or 4 samples per pixel",
@@ -219,9 +231,49 @@ public static class AppCommandLine
                 r.AddError($"--frame-time expects {problem} (got '{r.GetValueOrDefault<string>()}').");
         });
 
+        var balance = new Option<string?>("--balance")
+        {
+            Description = "Play every level in DIR (default: the shipped levels) with the bot's three policies and each of --seeds, in parallel, and print a table per level and draw a chart",
+            HelpName = "DIR",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        balance.Validators.Add(r =>
+        {
+            string? path = r.GetValueOrDefault<string?>();
+            if (r.Tokens.Count > 0 && (string.IsNullOrWhiteSpace(path) || (!Directory.Exists(path) && !File.Exists(path))))
+                r.AddError($"--balance expects a folder of level files or one level file (got '{path}').");
+        });
+        var seeds = new Option<string>("--seeds")
+        {
+            Description = $"The seeds --balance plays each level with: N, A-B or a list of them (default {SeedList.Default})",
+            HelpName = "LIST",
+            DefaultValueFactory = _ => SeedList.Default,
+        };
+        seeds.Validators.Add(r =>
+        {
+            if (!SeedList.TryParse(r.GetValueOrDefault<string>(), out _))
+                r.AddError($"--seeds expects seeds from 0 up, as N, A-B or a list of them such as 1-8 or 1,3,5 (at most {SeedList.MaxSeeds}) (got '{r.GetValueOrDefault<string>()}').");
+        });
+        var balanceOut = new Option<string>("--balance-out")
+        {
+            Description = $"Where --balance draws its chart (default: {BalanceRunner.DefaultChart} in the current folder)",
+            HelpName = "FILE",
+        };
+        balanceOut.Validators.Add(r =>
+        {
+            string? path = r.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                r.AddError($"--balance-out expects a file name ending in .png (got '{path}').");
+            else if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && !Directory.Exists(folder))
+                r.AddError($"--balance-out: the folder {folder} does not exist.");
+        });
+        // What --balance starts in each child process; not for players.
+        var balanceWorker = new Option<bool>("--balance-worker") { Hidden = true };
+
         var command = new RootCommand("Skyhook: dribble down the track, grow tall, dunk for the multiplier.")
         {
-            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, demo, dev, checkLevels, level, mute, noAnalytics, analytics, record, replay, autoplay, autoplayPolicy, frameTime,
+            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, demo, device, dev, checkLevels, level, mute, noAnalytics, analytics, record, replay, autoplay, autoplayPolicy, frameTime,
+            balance, seeds, balanceOut, balanceWorker,
         };
         command.Validators.Add(r =>
         {
@@ -233,11 +285,13 @@ public static class AppCommandLine
             if (replaying)
             {
                 // The recorded run decides these; a different one would play a different game.
-                foreach (Option given in new Option[] { record, frames, seed, size, level, dev, demo })
+                foreach (Option given in new Option[] { record, frames, seed, size, level, dev, demo, device })
                     if (r.GetResult(given) is { Implicit: false })
                         r.AddError($"--replay takes the seed, size, level, mode and length of the recorded run; it cannot be combined with {given.Name}.");
             }
             if (r.GetResult(record) is not null && r.GetResult(demo) is not null) r.AddError("--record records the game; it cannot be combined with --demo.");
+            // A recording keeps the window's size, not a forced shape, so its replay would lay the screen out differently.
+            if (r.GetResult(record) is not null && r.GetResult(device) is not null) r.AddError("--record records the window's own shape; it cannot be combined with --device.");
             bool autoplaying = r.GetResult(autoplay) is not null;
             if (autoplaying)
             {
@@ -246,8 +300,22 @@ public static class AppCommandLine
                     if (r.GetResult(given) is not null)
                         r.AddError($"--autoplay plays the game with its own input; it cannot be combined with {given.Name}.");
             }
-            else if (r.GetResult(autoplayPolicy) is { Implicit: false }) r.AddError("--autoplay-policy only makes sense with --autoplay.");
-            if (isHeadless && frameCount is null && !replaying && !autoplaying) r.AddError("--headless needs --frames N: the number of frames to run.");
+            else if (r.GetResult(autoplayPolicy) is { Implicit: false } && r.GetResult(balanceWorker) is null) r.AddError("--autoplay-policy only makes sense with --autoplay.");
+            if (r.GetResult(balance) is not null)
+            {
+                // The balance run starts its own games, each with its level, policy and seed.
+                if (r.GetResult(seed) is { Implicit: false }) r.AddError("--balance plays every seed of --seeds; it cannot be combined with --seed.");
+                foreach (Option given in new Option[] { autoplay, autoplayPolicy, replay, record, demo, level, screenshot, checkLevels, frames, balanceWorker })
+                    if (r.GetResult(given) is { Implicit: false })
+                        r.AddError($"--balance plays every level with every policy in games of its own; it cannot be combined with {given.Name}.");
+            }
+            else
+            {
+                foreach (Option given in new Option[] { seeds, balanceOut })
+                    if (r.GetResult(given) is { Implicit: false }) r.AddError($"{given.Name} only makes sense with --balance.");
+            }
+            if (r.GetResult(balanceWorker) is not null && r.GetResult(level) is null) r.AddError("--balance-worker plays one level: it needs --level FILE.");
+            if (isHeadless && frameCount is null && !replaying && !autoplaying && r.GetResult(balanceWorker) is null) r.AddError("--headless needs --frames N: the number of frames to run.");
             if (r.GetResult(frameTime) is not null)
             {
                 // A recording and its replay both step 1/60 s a frame; the window keeps the machine's own time.
@@ -277,6 +345,7 @@ public static class AppCommandLine
                 ScreenshotPath = parsed.GetValue(screenshot),
                 ScreenshotFrame = parsed.GetValue(atFrame),
                 Demo = parsed.GetValue(demo),
+                Device = DeviceInfo.TryParse(parsed.GetValue(device), out var shape) ? shape : null,
                 Msaa = parsed.GetValue(msaa),
                 Fps = parsed.GetValue(fps),
                 Development = parsed.GetValue(dev),
@@ -291,6 +360,11 @@ public static class AppCommandLine
                 // Given without a number, the bot plays every level once: 0 stands for that.
                 Autoplay = parsed.GetResult(autoplay) is null ? null : parsed.GetValue(autoplay),
                 AutoplayPolicy = Enum.Parse<AutoplayPolicy>(parsed.GetValue(autoplayPolicy) ?? "best", ignoreCase: true),
+                // Given without a folder, the balance run takes the shipped levels.
+                Balance = parsed.GetResult(balance) is null ? null : parsed.GetValue(balance) ?? Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder,
+                BalanceSeeds = parsed.GetValue(seeds) ?? SeedList.Default,
+                BalanceOut = parsed.GetValue(balanceOut),
+                BalanceWorker = parsed.GetValue(balanceWorker),
                 FrameTime = parsed.GetValue(frameTime),
             };
         };

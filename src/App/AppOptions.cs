@@ -28,6 +28,9 @@ public sealed record AppOptions
     /// <summary>The showcase scene to open instead of the game (see <c>DemoScenes</c>); none for the game.</summary>
     public string? Demo { get; init; }
 
+    /// <summary>The device shape the whole game lays itself out as; none for the window's own.</summary>
+    public DeviceInfo.DeviceType? Device { get; init; }
+
     /// <summary>Multisampling of the window: 0 or 4 samples per pixel.</summary>
     public int Msaa { get; init; } = AppCommandLine.DefaultMsaa;
 
@@ -62,6 +65,18 @@ public sealed record AppOptions
     public int? Autoplay { get; init; }
 
     public AutoplayPolicy AutoplayPolicy { get; init; }
+
+    /// <summary>Play every level in this folder (or this one file) with each bot policy and seed, and report; none to play the game.</summary>
+    public string? Balance { get; init; }
+
+    /// <summary>The seeds of a balance run, as <see cref="global::Skyhook.App.Balance.SeedList"/> reads them ("1-8"); checked on the command line.</summary>
+    public string BalanceSeeds { get; init; } = global::Skyhook.App.Balance.SeedList.Default;
+
+    /// <summary>Where a balance run writes its chart; none for "balance.png" in the current folder.</summary>
+    public string? BalanceOut { get; init; }
+
+    /// <summary>This process is one game of a balance run: the bot plays <see cref="LevelFile"/> once and prints what it met.</summary>
+    public bool BalanceWorker { get; init; }
 
     /// <summary>How long each headless frame lasts ("1/144", "0.004", "random:2-40"); none for 1/60 s.</summary>
     public string? FrameTime { get; init; }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Skyhook.App.Balance;
 using Skyhook.Content.Game.Levels;
 using Skyhook.Engine.Hosting;
 using Skyhook.Engine.Input;
@@ -19,6 +20,7 @@ public static class AppRunner
     {
         if (options.CheckLevels is { } levels)
             return LevelCatalog.Check(levels, output) ? ExitCodes.Success : ExitCodes.Failure;
+        if (options.Balance is not null) return BalanceRunner.Run(options, output, error);
         // Refused before anything runs: the recording is only written at the end.
         if (options.RecordPath is { } recordPath && RecordingTarget.Problem(recordPath) is { } unwritable)
         {
@@ -44,8 +46,10 @@ public static class AppRunner
         using var held = claim;
         var recorder = RunRecorder.For(options, replay, data);
         // The bot plays on a fresh store: it starts at the first level and leaves the player's progress alone.
-        using var session = GameSession.Start(options, data, recorder?.Prefs ?? (options.Autoplay is null ? null : PrefsStore.InMemory()));
+        bool botPlays = options.Autoplay is not null || options.BalanceWorker;
+        using var session = GameSession.Start(options, data, recorder?.Prefs ?? (botPlays ? PrefsStore.InMemory() : null));
         signals.Stop(session.World);
+        if (options.BalanceWorker) return BalanceWorker.Run(session, options, output, error);
         if (options.Autoplay is not null) return AutoplayRun.Run(session, options, recorder, signals, output, error);
         return options.Headless ? RunHeadless(session, options, recorder, signals, output, error) : RunWindow(session, options, recorder, signals, output, error);
     }

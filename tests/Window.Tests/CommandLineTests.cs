@@ -39,6 +39,12 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "shot.png", "--at-frame", "30", "--frames", "10")]
     [InlineData("--demo", "nothing")]
     [InlineData("--demo")]
+    [InlineData("--device", "phone")]
+    [InlineData("--device", "")]
+    [InlineData("--device", "5")]
+    [InlineData("--device")]
+    [InlineData("--device", "ads", "--record", "run.replay")]
+    [InlineData("--replay", "run.replay", "--device", "ads")]
     [InlineData("--msaa", "2")]
     [InlineData("--msaa", "8")]
     [InlineData("--fps", "-1")]
@@ -53,6 +59,14 @@ public sealed class CommandLineTests
     [InlineData("--autoplay", "--autoplay-policy", "1")]
     [InlineData("--autoplay-policy", "worst")]
     [InlineData("--autoplay", "--replay", "run.replay")]
+    [InlineData("--balance", "no-such-folder")]
+    [InlineData("--seeds", "8-1", "--balance")]
+    [InlineData("--seed", "3", "--balance")]
+    [InlineData("--autoplay", "--balance")]
+    [InlineData("--balance-out", "chart.jpg", "--balance")]
+    [InlineData("--balance-out", "no-such-folder/chart.png", "--balance")]
+    [InlineData("--seeds", "1-4")]
+    [InlineData("--balance-worker")]
     [InlineData("--frame-time", "1/144")]
     [InlineData("--frame-time", "0", "--headless", "--frames", "5")]
     [InlineData("--frame-time", "1/0", "--headless", "--frames", "5")]
@@ -107,12 +121,17 @@ public sealed class CommandLineTests
         Assert.Equal(new AppOptions { Headless = true, Frames = 600 }, Run("--headless", "--frames", "600").Ran);
         Assert.Equal(new AppOptions { Demo = "Characters" }, Run("--demo", "Characters").Ran);
         Assert.Equal(new AppOptions { Msaa = 0, Fps = 0 }, Run("--msaa", "0", "--fps", "0").Ran);
+        foreach (var (name, shape) in new[] { ("normal", DeviceInfo.DeviceType.Normal), ("iPad", DeviceInfo.DeviceType.iPad), ("narrow", DeviceInfo.DeviceType.AndroidNarrow), ("iphonex", DeviceInfo.DeviceType.iPhoneX), ("supernarrow", DeviceInfo.DeviceType.SuperNarrow), ("ADS", DeviceInfo.DeviceType.Ads) })
+            Assert.Equal(new AppOptions { Demo = "court", Device = shape }, Run("--demo", "court", "--device", name).Ran);
         Assert.Equal(new AppOptions { Msaa = 4, Fps = 144 }, Run("--msaa", "4", "--fps", "144").Ran);
         // --autoplay alone plays every level (0), --headless then needs no --frames.
         Assert.Equal(new AppOptions { Autoplay = 0, Headless = true }, Run("--autoplay", "--headless").Ran);
         Assert.Equal(new AppOptions { Autoplay = 5, AutoplayPolicy = AutoplayPolicy.Random }, Run("--autoplay", "5", "--autoplay-policy", "Random").Ran);
         // A recording takes down what the bot does.
         Assert.Equal(new AppOptions { Autoplay = 0, Headless = true, RecordPath = "bot.replay" }, Run("--autoplay", "--headless", "--record", "bot.replay").Ran);
+        // --balance alone plays the shipped levels with the default seeds.
+        Assert.Equal(new AppOptions { Balance = Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder }, Run("--balance").Ran);
+        Assert.Equal(new AppOptions { Balance = ".", BalanceSeeds = "2-3", BalanceOut = "out.png" }, Run("--balance", ".", "--seeds", "2-3", "--balance-out", "out.png").Ran);
     }
 
     [Fact]
@@ -121,7 +140,7 @@ public sealed class CommandLineTests
         var (code, output, _, ran) = Run("--help");
         Assert.Equal(0, code);
         Assert.Null(ran);
-        foreach (var option in new[] { "--data-dir", "--size", "--seed", "--headless", "--frames", "--screenshot", "--at-frame", "--msaa", "--fps", "--dev", "--autoplay", "--autoplay-policy" })
+        foreach (var option in new[] { "--data-dir", "--size", "--seed", "--headless", "--frames", "--screenshot", "--at-frame", "--msaa", "--fps", "--dev", "--device", "--autoplay", "--autoplay-policy" })
             Assert.Contains(option, output);
     }
 

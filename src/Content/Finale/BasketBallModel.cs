@@ -30,6 +30,8 @@ public static class BasketBallModel
 
     private static readonly Lazy<Mesh> SharedMesh = new(BuildMesh);
     private static readonly Lazy<Material> SharedMaterial = new(() => new Material("BasketBall", Color.White));
+    private static readonly Lazy<Material> TrailMaterial = new(() => new Material("BasketBall Trail", Color.White) { Blend = MaterialBlend.Transparent, Shading = MaterialShading.Unlit });
+    private static readonly Lazy<ColorGradient> TrailColours = new(() => ColorGradient.Between(new Color(1f, 0.78f, 0.35f, 0.9f), new Color(1f, 0.42f, 0.1f, 0f)));
 
     /// <summary>The ball's mesh, a sphere of diameter 1 about its origin.</summary>
     public static Mesh Mesh => SharedMesh.Value;
@@ -46,7 +48,23 @@ public static class BasketBallModel
         ball.Transform.LocalScale = new Vector3(diameter, diameter, diameter);
         ball.AddComponent<MeshFilter>().SharedMesh = Mesh;
         ball.AddComponent<MeshRenderer>().SharedMaterial = SharedMaterial.Value;
+        AddTrail(ball, diameter);
         return ball.AddComponent<BasketBall>();
+    }
+
+    /// <summary>The streak the ball leaves on its flight to the rim, off until the flight starts it.</summary>
+    private static void AddTrail(GameObject ball, float diameter)
+    {
+        var go = ball.IsTemplate ? GameObject.CreateTemplate("Trail") : new GameObject("Trail");
+        go.Transform.SetParent(ball.Transform, worldPositionStays: false);
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.Time = 0.45f;
+        trail.StartWidth = diameter * 0.9f;
+        trail.EndWidth = 0f;
+        trail.MinVertexDistance = 0.04f;
+        trail.ColorGradient = TrailColours.Value;
+        trail.SharedMaterial = TrailMaterial.Value;
+        trail.Emitting = false;
     }
 
     private static Mesh BuildMesh()

@@ -1,5 +1,6 @@
 using Skyhook.Content.Effects;
 using Skyhook.Content.Game;
+using Skyhook.Content.Player;
 using Skyhook.Content.UI;
 using Skyhook.Engine;
 using Skyhook.Engine.Physics;
@@ -18,9 +19,15 @@ internal static class FinalePieces
     private const float RimRadius = 0.55f;
     private const float PoleUnit = 7f;
 
-    // Where the runner lands in front of a rim, by how tall it is: the shortest a little further back.
+    // Where the runner lands in front of a stand's rim, by how tall it is: the shortest a little further back.
     private static readonly Vector3 ShortLanding = new(0f, 0f, -1.5f);
     private static readonly Vector3 TallLanding = new(0f, 0f, -0.7f);
+
+    // On the final stage the runner hangs from the front of the rim, hands over it: its feet are
+    // its reach below the rim, which grows with its height (the base figure's to the double one's).
+    private const float HangFront = -0.62f;
+    private static readonly Vector3 ShortHang = new(0f, -HandsUpReach(0f), HangFront);
+    private static readonly Vector3 TallHang = new(0f, -HandsUpReach(1f), HangFront);
 
     private static readonly Lazy<Materials> Look = new(() => new Materials());
 
@@ -46,7 +53,7 @@ internal static class FinalePieces
     public static DunkScene Stage(GameObject go, Vector3[] hoops, Vector3[] nums, float trackWidth)
     {
         var look = Look.Value;
-        for (int i = 0; i < hoops.Length; i++) HoopOnBoard(go, $"Hoop {i}", hoops[i], look);
+        for (int i = 0; i < hoops.Length; i++) HoopOnBoard(go, $"Hoop {i}", hoops[i], look, ShortHang, TallHang);
         for (int i = 0; i < nums.Length; i++)
         {
             // Each sign lies on the court in front of its hoop, where the file puts it: standing up it
@@ -72,7 +79,9 @@ internal static class FinalePieces
         TrackLook.Piece(pole, PrimitiveType.Cylinder, "Look", look.Pole, new Vector3(0f, PoleUnit / 2f, 0f), new Vector3(0.25f, PoleUnit / 2f, 0.25f));
         var top = TrackLook.Node(pole, "top", new Vector3(0f, PoleUnit, -(RimRadius + 0.6f)));
         // Where the basket puts the hoop when it wakes: on the pole's top.
-        HoopOnBoard(go, "hoop", new Vector3(0f, PoleUnit * (requiredHeight + 0.5f), 0f), look, post: false);
+        var rimCentre = new Vector3(0f, PoleUnit * (requiredHeight + 0.5f), 0f);
+        var floor = new Vector3(0f, -rimCentre.y, 0f);
+        HoopOnBoard(go, "hoop", rimCentre, look, floor + ShortLanding, floor + TallLanding, post: false);
         var text = TrackLook.Node(go, "BodyText", new Vector3(0f, 1.2f, -0.6f));
         var label = TrackLook.Node(text, "Text", Vector3.Zero);
         label.AddComponent<TextLabel3D>().Size = 0.6f;
@@ -85,20 +94,28 @@ internal static class FinalePieces
         return basket;
     }
 
-    /// <summary>The backboard, the rim and the hoop's frame; the frame maps the jump points so the runner lands just in front of the rim.</summary>
-    private static Hoop HoopOnBoard(GameObject parent, string name, Vector3 rimCentre, Materials look, bool post = true)
+    /// <summary>
+    /// The backboard, the rim with its net and the hoop's frame; the frame maps the jump points onto
+    /// the line from <paramref name="shortEnd"/> (the base runner's) to <paramref name="tallEnd"/> (the double one's), in the rim's space.
+    /// </summary>
+    private static Hoop HoopOnBoard(GameObject parent, string name, Vector3 rimCentre, Materials look, Vector3 shortEnd, Vector3 tallEnd, bool post = true)
     {
         var group = TrackLook.Node(parent, name, rimCentre);
         TrackLook.Piece(group, PrimitiveType.Cube, "Backboard", look.Board, new Vector3(0f, 0.55f, RimRadius + 0.25f), new Vector3(2f, 1.4f, 0.12f));
+        TrackLook.Piece(group, PrimitiveType.Cube, "Frame Top", look.Trim, new Vector3(0f, 1.27f, RimRadius + 0.25f), new Vector3(2.04f, 0.06f, 0.14f));
         TrackLook.Piece(group, PrimitiveType.Cube, "Square", look.Rim, new Vector3(0f, 0.4f, RimRadius + 0.18f), new Vector3(0.8f, 0.06f, 0.02f));
         TrackLook.Piece(group, PrimitiveType.Cylinder, "Rim", look.Rim, Vector3.Zero, new Vector3(2f * RimRadius, 0.04f, 2f * RimRadius));
-        TrackLook.Piece(group, PrimitiveType.Cylinder, "Net", look.Net, new Vector3(0f, -0.35f, 0f), new Vector3(1.6f * RimRadius, 0.3f, 1.6f * RimRadius));
+        // The net hangs from the rim, so when it swings it stretches downwards.
+        var net = TrackLook.Node(group, "Net", Vector3.Zero);
+        TrackLook.Piece(net, PrimitiveType.Cylinder, "Mesh", look.Net, new Vector3(0f, -0.3f, 0f), new Vector3(1.75f * RimRadius, 0.3f, 1.75f * RimRadius));
+        TrackLook.Piece(net, PrimitiveType.Cylinder, "Hem", look.Net, new Vector3(0f, -0.6f, 0f), new Vector3(1.35f * RimRadius, 0.02f, 1.35f * RimRadius));
+        net.AddComponent<NetRipple>();
         if (post && rimCentre.y > 1f)
             TrackLook.Piece(group, PrimitiveType.Cylinder, "Stand", look.Pole, new Vector3(0f, -rimCentre.y / 2f, RimRadius + 0.6f), new Vector3(0.22f, rimCentre.y / 2f, 0.22f));
 
         var hoop = group.AddComponent<Hoop>();
         var frame = TrackLook.Node(group, "Frame", Vector3.Zero);
-        var (position, rotation, scale) = JumpFrame(new Vector3(0f, -rimCentre.y, 0f));
+        var (position, rotation, scale) = JumpFrame(shortEnd, tallEnd);
         frame.Transform.LocalPosition = position;
         frame.Transform.LocalRotation = rotation;
         frame.Transform.LocalScale = new Vector3(scale, scale, scale);
@@ -108,15 +125,25 @@ internal static class FinalePieces
         return hoop;
     }
 
-    /// <summary>The frame that carries the hoop's two jump ends onto the floor in front of the rim (<paramref name="floor"/> below it).</summary>
-    internal static (Vector3 position, Quaternion rotation, float scale) JumpFrame(Vector3 floor)
+    /// <summary>The frame that carries the hoop's two jump ends onto <paramref name="shortEnd"/> and <paramref name="tallEnd"/> (in the rim's space).</summary>
+    internal static (Vector3 position, Quaternion rotation, float scale) JumpFrame(Vector3 shortEnd, Vector3 tallEnd)
     {
         var along = Hoop.dunkPosition2 - Hoop.dunkPosition1;
-        var want = TallLanding - ShortLanding;
+        var want = tallEnd - shortEnd;
         float scale = want.Magnitude / along.Magnitude;
         var rotation = Quaternion.FromToRotation(along.Normalized, want.Normalized);
-        var position = floor + ShortLanding - rotation * (Hoop.dunkPosition1 * scale);
+        var position = shortEnd - rotation * (Hoop.dunkPosition1 * scale);
         return (position, rotation, scale);
+    }
+
+    /// <summary>
+    /// How far above its feet the runner's hands reach with the arms up in the dunk, at a height
+    /// blend of <paramref name="tall"/> (0 base, 1 double), less a little for the wrists over the rim.
+    /// </summary>
+    internal static float HandsUpReach(float tall)
+    {
+        const float baseReach = 1.2f, doubleReach = 2.45f, overRim = 0.92f;
+        return (baseReach + (doubleReach - baseReach) * tall) * RunnerPrefab.FigureScale * overRim;
     }
 
     private static void Confetti(GameObject go, Materials look)
@@ -163,6 +190,7 @@ internal static class FinalePieces
         // Glass, so the hoops further up the row show through from behind.
         public Material Board { get; } = new("Finale Backboard", new Color(0.92f, 0.96f, 1f, 0.45f)) { Blend = MaterialBlend.Transparent };
         public Material Rim { get; } = new("Finale Rim", TrackLook.Hex(0xFF6A13));
+        public Material Trim { get; } = new("Finale Board Trim", Color.White);
         public Material Net { get; } = new("Finale Net", new Color(1f, 1f, 1f, 0.55f)) { Blend = MaterialBlend.Transparent };
         public Material Pole { get; } = new("Finale Pole", TrackLook.Hex(0x5A6275));
         public Material Paper { get; } = new("Finale Confetti", Color.White) { Blend = MaterialBlend.Transparent };

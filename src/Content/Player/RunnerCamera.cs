@@ -5,12 +5,15 @@ using Skyhook.Engine.Rendering;
 namespace Skyhook.Content.Player;
 
 /// <summary>
-/// The track camera's rig: the follower drives "Virtual Camera", which carries the camera's view
-/// (the finale shakes this transform), and the camera hangs under it unmoved.
+/// The track camera's rig: the follower drives "Virtual Camera"; under it "Dunk Shot" swings the
+/// view round to the hoop for the dunk (and sits still otherwise), and the camera hangs under that,
+/// where the finale shakes it.
 /// </summary>
 public static class RunnerCamera
 {
     public const string VirtualCameraName = "Virtual Camera";
+
+    public const string DunkShotName = "Dunk Shot";
 
     /// <summary>Where the camera stands from a runner at the origin: behind and above, the runner low in the picture.</summary>
     public static readonly Vector3 Offset = new(0f, 8f, -9f);
@@ -30,13 +33,18 @@ public static class RunnerCamera
         var rig = new GameObject(VirtualCameraName);
         rig.Transform.Position = camera.Transform.Position;
         rig.Transform.Rotation = camera.Transform.Rotation;
-        camera.Transform.SetParent(rig.Transform, worldPositionStays: true);
+        var shot = new GameObject(DunkShotName);
+        shot.Transform.SetParent(rig.Transform, worldPositionStays: false);
+        camera.Transform.SetParent(shot.Transform, worldPositionStays: true);
         var follower = rig.AddComponent<CameraFollowBehaviour>();
         follower.lerpSpeed = LerpSpeed;
         // After the runner's own step, so the camera sees where the runner went this frame.
         follower.mode = UpdateMode.LateUpdate;
         // The camera itself tilts on the rig to keep the runner clear of the tip in Ready.
         camera.GameObject.AddComponent<ReadyFraming>();
+        var dunkShot = shot.AddComponent<FinaleCamera>();
+        dunkShot.follower = follower;
+        dunkShot.mode = UpdateMode.LateUpdate;
         return follower;
     }
 }

@@ -25,9 +25,19 @@ public sealed class DunkManager : Singleton<DunkManager>
     private const float JumpSeconds = 0.8f;
     private const float ShakeSeconds = 0.3f;
 
+    /// <summary>Seconds the runner takes to drop from the rim to the floor once the ball is through.</summary>
+    public const float DropSeconds = 0.32f;
+
     private Player? player;
     private BasketBall? ball;
+    private TrailRenderer? trail;
     private Transform? camera;
+
+    // Where the leap left the floor: a leap never ends below it, and a runner left hanging on a
+    // rim drops back to it when the ball is through.
+    private float takeOffY;
+    private readonly Action touchDown;
+    private readonly Action leapEnded;
 
     // A dunk or shot in flight keeps its own state; finished ones are used again, so a finale
     // allocates nothing once one has been played.
@@ -35,20 +45,54 @@ public sealed class DunkManager : Singleton<DunkManager>
 
     private DunkManager()
     {
+        touchDown = TouchDown;
+        leapEnded = LeapEnded;
         Find();
     }
 
-    /// <summary>Leaps onto <paramref name="hoop"/>: physics off, one hop 0.8 s long, the dunk move.</summary>
+    /// <summary>Where the last leap ends: in front of the rim, on the floor or hanging from it.</summary>
+    public Vector3 Landing { get; private set; }
+
+    /// <summary>Leaps onto <paramref name="hoop"/>: physics off, one hop 0.8 s long, the dunk move. The label over the head is put away until the runner is down again.</summary>
     public void Dunk(Hoop hoop)
     {
         if (!Find()) return;
         var render = player!.render;
         if (render != null) render.LocalRotation = Quaternion.Identity;
         player.EnablePhysics(false);
+        takeOffY = player.Transform.Position.y;
         var target = hoop.CalculateDunkPosition(player.body.height * 2f);
+        if (target.y < takeOffY) target.y = takeOffY;
+        Landing = target;
         float power = (hoop.centerPoint.IsAlive() ? hoop.centerPoint!.Position.y : hoop.Transform.Position.y) * 0.5f;
-        player.Transform.DOJump(target, power, 1, JumpSeconds);
+        player.bodyText?.Hide();
+        player.Transform.DOJump(target, power, 1, JumpSeconds).OnComplete(leapEnded);
         player.Dunk();
+    }
+
+    /// <summary>True while the runner is off the floor it leapt from.</summary>
+    private bool Airborne => player.IsAlive() && player!.Transform.Position.y > takeOffY + 0.01f;
+
+    // A leap onto the floor in front of the rim is the landing; one onto the rim lands after the hang.
+    private void LeapEnded()
+    {
+        if (!Airborne) TouchDown();
+    }
+
+    /// <summary>Once the ball is through, a runner hanging from the rim lets go and drops to the floor.</summary>
+    private void Drop()
+    {
+        if (!Airborne)
+        {
+            TouchDown();
+            return;
+        }
+        player!.Transform.DOMoveY(takeOffY, DropSeconds).SetEase(Ease.InQuad).OnComplete(touchDown);
+    }
+
+    private void TouchDown()
+    {
+        if (player.IsAlive()) player!.bodyText?.Unhide();
     }
 
     /// <summary>
@@ -72,6 +116,7 @@ public sealed class DunkManager : Singleton<DunkManager>
         {
             player = Player.Instance;
             ball = Player.Ball;
+            trail = ball.IsAlive() ? ball!.GetComponentInChildren<TrailRenderer>(includeInactive: true) : null;
         }
         // The camera hangs unmoved under the follow rig, so shaking it never fights the follower.
         if (!camera.IsAlive()) camera = Camera.Main?.Transform;
@@ -130,8 +175,16 @@ public sealed class DunkManager : Singleton<DunkManager>
                 if (owner.camera.IsAlive()) owner.camera!.DOShakePosition(ShakeSeconds, 1f, 10, 90f, false, true);
                 VibratorManager.Trigger(HapticKind.MediumImpact);
                 SoundManager.Play(SoundMoment.RimHang);
+                FinaleCamera.Current?.PushIn(true);
             }
-            ball.PlayJumpTween(tweenTime, hoop!.Center, atHoop, landed);
+            // The ball streaks to the rim and the net swings as it drops through.
+            if (owner.trail.IsAlive())
+            {
+                owner.trail!.Clear();
+                owner.trail.Emitting = true;
+            }
+            hoop!.net?.Ripple(tweenTime);
+            ball.PlayJumpTween(tweenTime, hoop.Center, atHoop, landed);
         }
 
         private void AtHoop()
@@ -153,6 +206,9 @@ public sealed class DunkManager : Singleton<DunkManager>
             {
                 thrower!.AnimatorStart();
                 FXManager.Instance.PlayHitFX(flyer!.Transform.Position);
+                if (owner.trail.IsAlive()) owner.trail!.Emitting = false;
+                if (stopAnimator) FinaleCamera.Current?.PushIn(false);
+                owner.Drop();
             }
             finally
             {

@@ -66,6 +66,7 @@ public sealed class DunkScene : TriggerBase
         nums[index].PlayShakeTween();
         SinkNearerHoops();
         DunkManager.Instance.Dunk(hoops[index]);
+        FinaleCamera.Current?.Frame(hoops[index].Center, DunkManager.Instance.Landing, Transform.Position.x);
         DunkManager.Instance.EndDunkOrShoot(DunkManager.DunkAnimTime, hoops[index], onBallHoopCenter, stopAnimator: true);
     }
 

@@ -13,6 +13,11 @@ public sealed class Hoop : Behaviour
 
     [CNName("扣篮位置")] public Transform? dunkPoint;
 
+    /// <summary>The net under the rim, which swings when the ball goes through; none on a bare rim.</summary>
+    public NetRipple? net;
+
+    protected override void Awake() => net ??= GetComponentInChildren<NetRipple>(includeInactive: true);
+
     /// <summary>Where the ball goes through: the centre point, or the hoop itself when it has none.</summary>
     public Vector3 Center => centerPoint.IsAlive() ? centerPoint!.Position : Transform.Position;
 

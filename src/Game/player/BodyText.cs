@@ -18,8 +18,12 @@ public sealed class BodyText : Behaviour
 
     public TextLabel3D? bodyInfo;
 
+    private const float HideSeconds = 0.12f;
+
     private Tween scaleTween;
     private Vector3 originScale;
+    // Put away for a moment of the run (the dunk) whatever the state says, until shown again.
+    private bool hidden;
     private Action<GameState>? active;
 
     // What the label shows now, so an unchanged value costs no new string.
@@ -69,10 +73,32 @@ public sealed class BodyText : Behaviour
     /// <summary>The state listener: pops the label up for a run, shrinks it away otherwise, each time finishing the previous tween first.</summary>
     public void Active(GameState state)
     {
+        // A level set up again starts with its label free, whatever hid it.
+        if (state == GameState.Ready) hidden = false;
         scaleTween.Kill(complete: true);
-        scaleTween = state is GameState.Playing or GameState.Rush
+        scaleTween = state is GameState.Playing or GameState.Rush && !hidden
             ? Transform.DOScale(originScale, TweenSeconds).SetEase(Ease.OutBack)
             : Transform.DOScale(0f, TweenSeconds).SetEase(Ease.InBack);
+    }
+
+    /// <summary>True while the label is put away by <see cref="Hide"/>.</summary>
+    public bool Hidden => hidden;
+
+    /// <summary>Puts the label away at once, out of the way of what the runner does (a dunk), until <see cref="Unhide"/>.</summary>
+    public void Hide()
+    {
+        if (hidden) return;
+        hidden = true;
+        scaleTween.Kill();
+        scaleTween = Transform.DOScale(0f, HideSeconds).SetEase(Ease.InQuad);
+    }
+
+    /// <summary>Brings a hidden label back, popping up if a run is on.</summary>
+    public void Unhide()
+    {
+        if (!hidden) return;
+        hidden = false;
+        Active(GameManager.State);
     }
 
     private void Show(Readout readout, double first, double second)

@@ -40,6 +40,9 @@ public sealed partial class Player : HumanBase, ITriggerListener
     private Vector3 colliderCenterOffset;
     private Vector3 colliderSizeOffset;
 
+    /// <summary>Told of every contact with a track object, with the body before and after it (tools watch the run with it).</summary>
+    public event Action<TriggerContact>? TriggerTouched;
+
     /// <summary>The visible model, turned by the steering: the first child.</summary>
     public Transform? render { get; private set; }
 
@@ -160,7 +163,9 @@ public sealed partial class Player : HumanBase, ITriggerListener
     {
         var trigger = other.GetComponent<TriggerBase>();
         if (trigger == null) return;
+        float width = body.width, height = body.height;
         trigger.Execute(other.ClosestPoint(Transform.Position), ref body);
+        TriggerTouched?.Invoke(new TriggerContact(trigger, width, height, body.width, body.height));
         if (body < 0f) GameManager.Instance.Switch(GameState.Fail);
     }
 

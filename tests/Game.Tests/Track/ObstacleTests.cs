@@ -99,4 +99,34 @@ public sealed class ObstacleTests
         rig.RunTo(probe, 19.8f);
         Assert.Equal((0.3f, 0.2f), (probe.body.width, probe.body.height));
     }
+
+    [Fact]
+    public void A_burst_roadblocks_pieces_come_to_rest_low_on_the_court_then_shrink_away_and_a_retry_brings_them_back()
+    {
+        using var rig = new TrackRig("""{ "kind": "RoadBlock", "position": [1.5, 0, 20], "body": { "width": 0.1, "height": 0.05 } }""");
+        var block = rig.Find<RoadBlock>("Items/RoadBlock 0");
+        var probe = ContactProbe.Create(new Vector3(1.5f, 0f, 17f));
+        probe.body.width = 0.5f;
+        probe.body.height = 0.3f;
+        rig.RunTo(probe, 19.8f);
+        probe.Transform.Position = new Vector3(0f, 0f, 10f);
+
+        // Each piece's height when it starts to shrink: lying on the court, or gone over its edge.
+        var restedAt = new float?[block.pieces.Length];
+        for (int frame = 0; frame < 60 * 6 && block.pieces.Any(p => p.GameObject.ActiveSelf); frame++)
+        {
+            rig.Step();
+            for (int i = 0; i < block.pieces.Length; i++)
+                if (restedAt[i] == null && block.pieces[i].IsKinematic) restedAt[i] = block.pieces[i].Transform.Position.y;
+        }
+        Assert.All(restedAt, (y, i) => Assert.True(y is < 0.45f and > 0.2f || y < -RoadBlock.LostDepth, $"piece {i} stopped at height {y}"));
+        Assert.Contains(restedAt, y => y > 0f);
+        Assert.All(block.pieces, p => Assert.False(p.GameObject.ActiveSelf, p.Name + " is still out"));
+        Assert.Equal(0, block.Loose);
+
+        rig.Switch(GameState.Fail);
+        rig.Switch(GameState.Ready);
+        rig.Step(2);
+        Assert.All(block.pieces, p => Assert.Equal((true, Vector3.One, true), (p.GameObject.ActiveSelf, p.Transform.LocalScale, p.IsKinematic)));
+    }
 }

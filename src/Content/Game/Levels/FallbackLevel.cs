@@ -21,15 +21,16 @@ internal static class FallbackLevel
         finale = Finale(new Vector3(0f, 0f, 218f)),
     };
 
-    /// <summary>Ten hoops rising one step each along the track, each with its sign on the floor beside it.</summary>
+    /// <summary>Ten hoops rising one step each along the track, left and right in turn so each stands clear of the one before, each with its sign on the floor just before it.</summary>
     public static TrackObjectRecord Finale(Vector3 position)
     {
         var hoops = new Vector3[LevelFileReader.FinaleHoops];
         var nums = new Vector3[LevelFileReader.FinaleHoops];
         for (int i = 0; i < hoops.Length; i++)
         {
-            hoops[i] = new Vector3(0f, 3f + 0.6f * i, 3f + 3.5f * i);
-            nums[i] = new Vector3(0f, 0f, 1.5f + 3.5f * i);
+            float x = i % 2 == 0 ? -1.5f : 1.5f;
+            hoops[i] = new Vector3(x, 3f + 0.6f * i, 3f + 3.5f * i);
+            nums[i] = new Vector3(x, 0f, 1.5f + 3.5f * i);
         }
         return new TrackObjectRecord { kind = TrackObjectKind.DunkScene, position = position, hoops = hoops, nums = nums };
     }

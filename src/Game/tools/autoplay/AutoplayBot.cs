@@ -34,6 +34,7 @@ public sealed class AutoplayBot : IInputSource
     private readonly World _world;
     private readonly LaneChooser _lanes;
     private readonly LevelTally _tally;
+    private readonly GateWatch _gates = new();
     private bool _held;
     private float _pointerX;
     private float _pointerY;
@@ -62,6 +63,13 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Where across the track (world x) the bot is steering the runner to.</summary>
     public float Target => _lanes.Target;
 
+    /// <summary>Called with each gate the runner goes through, and what it did to the body.</summary>
+    public event Action<GateContact>? GateEntered
+    {
+        add => _gates.GateEntered += value;
+        remove => _gates.GateEntered -= value;
+    }
+
     /// <summary>All attempts are played, or the game offered no way on.</summary>
     public bool Finished { get; private set; }
 
@@ -77,7 +85,12 @@ public sealed class AutoplayBot : IInputSource
         snapshot.PointerOverWindow = true;
         _sinceTap += FrameScale.Frames(_world.Time.DeltaTime);
         if (!Finished) Decide(frame);
-        if (Finished) _held = false;
+        if (Finished)
+        {
+            _held = false;
+            // Done: the runner no longer holds on to this bot.
+            _gates.Follow(null);
+        }
         snapshot.SetMouseButton(0, _held);
         // Whole pixels, as a mouse or a finger reports them; the steering keeps its fractions to itself.
         snapshot.PointerPosition = new Vector2(MathF.Round(_pointerX), MathF.Round(_pointerY));
@@ -88,6 +101,7 @@ public sealed class AutoplayBot : IInputSource
         var state = GameManager.State;
         var level = MonoSingleton<SceneManager>.Exists ? SceneManager.Instance.CurLevel : null;
         var runner = Player.Instance;
+        _gates.Follow(runner);
         _tally.Observe(state, level, frame, _world.Time.Time);
         if (_tally.Runs.Count >= Levels)
         {

@@ -1,0 +1,24 @@
+using System.Diagnostics;
+
+namespace Skyhook.App.Balance;
+
+/// <summary>How to start this same game again in a child process: its executable, or "dotnet Skyhook.dll" when it was started that way.</summary>
+public static class SelfLaunch
+{
+    public static ProcessStartInfo With(IEnumerable<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        string? process = Environment.ProcessPath;
+        string assembly = typeof(SelfLaunch).Assembly.Location;
+        bool throughHost = process is null || Path.GetFileNameWithoutExtension(process).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(throughHost ? process ?? "dotnet" : process!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (throughHost) start.ArgumentList.Add(assembly);
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        return start;
+    }
+}

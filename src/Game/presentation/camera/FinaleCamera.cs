@@ -1,0 +1,137 @@
+using BREXO.Manager;
+using Skyhook.Engine;
+
+/// <summary>
+/// The dunk's camera. It sits between the follow rig and the camera: from the take-off it swings
+/// the view from behind the runner round to the side of the chosen hoop, level with the rim and
+/// close, so the leap and the dunk are seen side on with the hoop large; during the slow-motion
+/// hang it pushes in a little further, and it lets go when the stage is set up again. While it
+/// frames the dunk the follower above it stands still.
+/// </summary>
+public sealed class FinaleCamera : CameraBehaviour
+{
+    /// <summary>Seconds of the swing from the follow view to the hoop.</summary>
+    public const float SwingSeconds = 0.7f;
+
+    /// <summary>How much closer the camera stands during the hang.</summary>
+    public const float HangPush = 0.8f;
+
+    // Looking at the dunk from the hoop's outer side, a little in front and above it.
+    private const float Side = 0.9f;
+    private const float Front = 0.42f;
+    private const float Above = 0.12f;
+
+    // The distance takes in the hanging figure from its feet to the rim with room around it.
+    private const float BaseDistance = 4.5f;
+    private const float DistancePerSpan = 1.3f;
+    private const float PushRate = 7f;
+
+    /// <summary>The finale camera of the scene, if it has one.</summary>
+    public static FinaleCamera? Current { get; private set; }
+
+    /// <summary>The follower of the rig above, held still while the dunk is framed.</summary>
+    public CameraFollowBehaviour? follower;
+
+    private Vector3 goalPosition;
+    private Quaternion goalRotation = Quaternion.Identity;
+    private Vector3 look;
+    private Vector3 away;
+    private float distance;
+    private float swing;
+    private float push = 1f;
+    private float pushGoal = 1f;
+    private Action? onReady;
+
+    /// <summary>True from the take-off until the stage is set up again.</summary>
+    public bool Framing { get; private set; }
+
+    /// <summary>How far through the swing to the hoop the view is, 0 behind the runner to 1 beside the hoop.</summary>
+    public float Swing => swing;
+
+    /// <summary>The share of the framing distance the camera stands at: 1, or <see cref="HangPush"/> in the hang.</summary>
+    public float Push => push;
+
+    protected override void Awake()
+    {
+        follower ??= GetComponentInParent<CameraFollowBehaviour>();
+        onReady = Release;
+    }
+
+    protected override void Start() => GameManager.Instance.RegistStateAction(GameState.Ready, onReady);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Current = this;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (ReferenceEquals(Current, this)) Current = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onReady == null || MonoSingleton<GameManager>.IsApplicationOut) return;
+        GameManager.Instance.RemoveStateAction(GameState.Ready, onReady);
+    }
+
+    /// <summary>
+    /// Frames the dunk on the rim at <paramref name="rim"/> by a runner whose leap ends at
+    /// <paramref name="landing"/>, seen from the side of the stage the hoop stands on
+    /// (<paramref name="stageCentreX"/> is the middle of the stage across).
+    /// </summary>
+    public void Frame(Vector3 rim, Vector3 landing, float stageCentreX)
+    {
+        float span = MathF.Max(1f, rim.y - landing.y);
+        look = new Vector3(rim.x, rim.y - span * 0.38f, MathF.Min(rim.z, landing.z));
+        float side = rim.x < stageCentreX ? -1f : 1f;
+        away = new Vector3(side * Side, Above, -Front).Normalized;
+        distance = BaseDistance + span * DistancePerSpan;
+        if (follower != null) follower.follow = false;
+        Framing = true;
+        swing = 0f;
+        push = pushGoal = 1f;
+        GameUpdate();
+    }
+
+    /// <summary>In closer for the hang (true), back out when the ball is through (false).</summary>
+    public void PushIn(bool hang) => pushGoal = hang ? HangPush : 1f;
+
+    /// <summary>The view back on the follow rig, and the follower moving again.</summary>
+    public void Release()
+    {
+        Framing = false;
+        swing = 0f;
+        push = pushGoal = 1f;
+        Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        if (follower != null) follower.follow = true;
+    }
+
+    public override void GameUpdate()
+    {
+        if (!Framing) return;
+        float dt = GameObject.World.Time.DeltaTime;
+        swing = MathF.Min(1f, swing + dt / SwingSeconds);
+        push += (pushGoal - push) * (1f - MathF.Exp(-PushRate * dt));
+        goalPosition = look + away * (distance * push);
+        goalRotation = Quaternion.LookRotation(look - goalPosition, Vector3.Up);
+
+        var parent = Transform.Parent;
+        Vector3 fromPosition = parent != null ? parent.Position : Vector3.Zero;
+        Quaternion fromRotation = parent != null ? parent.Rotation : Quaternion.Identity;
+        float w = swing * swing * (3f - 2f * swing);
+        var position = Vector3.Lerp(fromPosition, goalPosition, w);
+        var rotation = Quaternion.Slerp(fromRotation, goalRotation, w);
+        if (parent == null)
+        {
+            Transform.SetPositionAndRotation(position, rotation);
+            return;
+        }
+        var inverse = Quaternion.Inverse(fromRotation);
+        var parentScale = parent.LossyScale;
+        var local = inverse * (position - fromPosition);
+        Transform.SetLocalPositionAndRotation(new Vector3(local.x / parentScale.x, local.y / parentScale.y, local.z / parentScale.z), inverse * rotation);
+    }
+}
