@@ -1,10 +1,17 @@
 using Skyhook.App;
+using Skyhook.Window.Tests.Support;
 
 namespace Skyhook.Window.Tests;
 
 /// <summary>What the game writes for analytics in its data folder, and the two ways to stop it; none opens a window.</summary>
-public sealed class AnalyticsSwitchTests
+[Collection(WindowCollection.Name)]
+public sealed class AnalyticsSwitchTests : IDisposable
 {
+    // The game's singletons outlive a run in this process: each case starts from none.
+    public AnalyticsSwitchTests() => BREXO.Manager.GameProcessState.ResetForTests();
+
+    public void Dispose() => BREXO.Manager.GameProcessState.ResetForTests();
+
     private static void RunHeadless(string dataDir, params string[] extra)
     {
         var output = new StringWriter();
@@ -48,9 +55,8 @@ public sealed class AnalyticsSwitchTests
     public void The_bot_reports_nothing()
     {
         using var data = new TempFolder();
-        var output = new StringWriter();
-        int code = AppCommandLine.Run(["--autoplay", "1", "--headless", "--data-dir", data.Path], output, new StringWriter(), options => AppRunner.Run(options, output, TextWriter.Null));
-        Assert.Equal(0, code);
+        var (code, _, error) = GameProcess.Run(["--autoplay", "1", "--headless", "--data-dir", data.Path]);
+        Assert.True(code == 0, error);
         Assert.Equal(-1, FirstLoads(data));
     }
 }

@@ -69,6 +69,14 @@ public sealed class InputSnapshot
         if ((uint)button < GamepadButtonCount) _padButtons[(int)button] = held;
     }
 
+    /// <summary>As if no pad were plugged in: not connected, nothing held, the stick centred.</summary>
+    public void ClearGamepad()
+    {
+        Array.Clear(_padButtons);
+        _padStick = Vector2.Zero;
+        GamepadConnected = false;
+    }
+
     /// <summary>Nothing held, no scroll, pointer at the origin and outside the window.</summary>
     public void Clear()
     {

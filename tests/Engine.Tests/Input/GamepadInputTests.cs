@@ -76,3 +76,23 @@ public class GamepadInputTests
         Assert.False(snapshot.GamepadConnected || snapshot.IsGamepadButtonHeld(GamepadButton.South) || snapshot.GamepadStick != Vector2.Zero);
     }
 }
+
+public class RecordingPadTests
+{
+    [Fact]
+    public void While_the_game_records_a_pad_is_not_read_so_the_replay_plays_what_the_game_saw()
+    {
+        var screen = new ScreenInfo();
+        screen.SetSize(540, 960);
+        var live = new ScriptedInput().PadConnect(0).PadButtonDown(1, GamepadButton.South).PadStick(1, 1f, 0f).KeyPress(2, KeyCode.Space);
+        var recording = new RecordingInput(live, screen);
+        var seen = new InputSnapshot();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            seen.Clear();
+            recording.Poll(seen, frame);
+            Assert.False(seen.GamepadConnected || seen.IsGamepadButtonHeld(GamepadButton.South) || seen.GamepadStick != Vector2.Zero);
+            Assert.Equal(frame == 2, seen.IsKeyHeld(KeyCode.Space));
+        }
+    }
+}
