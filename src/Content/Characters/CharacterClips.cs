@@ -12,7 +12,7 @@ namespace Skyhook.Content.Characters;
 /// </summary>
 internal static partial class CharacterClips
 {
-    /// <summary>The height shape: legs, torso and arms drawn out and the head a little bigger, so the figure stands twice as tall.</summary>
+    /// <summary>The height shape: legs, torso and arms drawn out, shoulders and hips set wider and the head a little bigger, so the figure stands twice as tall.</summary>
     public static AnimationClip DoubleHeight()
     {
         float k = P.TallStretch, arm = P.TallArmStretch;
@@ -31,7 +31,8 @@ internal static partial class CharacterClips
             bool left = side < 0;
             Hold(left ? LeftLowerLeg : RightLowerLeg, BoneProperty.Position, new Vector3(0f, -P.UpperLeg * k, 0f));
             Hold(left ? LeftFoot : RightFoot, BoneProperty.Position, new Vector3(0f, -P.LowerLeg * k, 0f));
-            Hold(left ? LeftUpperArm : RightUpperArm, BoneProperty.Position, new Vector3(side * P.ShoulderSpread, P.ShoulderRise * k, 0f));
+            Hold(left ? LeftUpperLeg : RightUpperLeg, BoneProperty.Position, new Vector3(side * P.HipSpread * P.TallSpread, -P.HipDrop, 0f));
+            Hold(left ? LeftUpperArm : RightUpperArm, BoneProperty.Position, new Vector3(side * P.ShoulderSpread * P.TallSpread, P.ShoulderRise * k, 0f));
             Hold(left ? LeftLowerArm : RightLowerArm, BoneProperty.Position, new Vector3(0f, -P.UpperArm * arm, 0f));
             Hold(left ? HumanBodyBones.LeftHand : HumanBodyBones.RightHand, BoneProperty.Position, new Vector3(0f, -P.LowerArm * arm, 0f));
         }
