@@ -91,8 +91,8 @@ internal static partial class CharacterClips
         [
             (0f, -42f, 18f, -8f),
             (0.25f, -4f, 32f, 0f),
-            (0.5f, 34f, 55f, 65f),
-            (0.75f, -28f, 100f, 60f),
+            (0.5f, 30f, 45f, 45f),
+            (0.75f, -28f, 95f, 40f),
         ];
         var thighKeys = new List<(float, float, float, float)>();
         var shinKeys = new List<(float, float, float, float)>();

@@ -27,9 +27,9 @@ public sealed class CharacterStrideTests
             world.Step();
             foreach (var foot in new[] { HumanBodyBones.LeftFoot, HumanBodyBones.RightFoot })
             {
-                // Toe down past about 65 degrees the camera behind sees the whole sole as a block of colour.
+                // Toe down much past 50 degrees the camera behind sees the whole sole as a block of colour.
                 var toe = rig.Bone(foot).TransformDirection(Vector3.Forward);
-                Assert.True(toe.z > 0.3f && toe.y > -0.93f, $"{foot} at frame {frame}: toe points ({toe.x:F2}, {toe.y:F2}, {toe.z:F2})");
+                Assert.True(toe.z > 0.55f && toe.y > -0.8f, $"{foot} at frame {frame}: toe points ({toe.x:F2}, {toe.y:F2}, {toe.z:F2})");
             }
             foreach (var renderer in renderers)
             {
