@@ -41,6 +41,9 @@ public static class Program
             rounds: ArgumentAfter(args, "--rounds", 7),
             framesPerRound: ArgumentAfter(args, "--frames", 300))),
         ("--startup", false, args => StartupMeasure.RunMany(ArgumentAfter(args, "--starts", 1))),
+        ("--court", false, args => CourtDemoMeasure.Run(
+            frames: ArgumentAfter(args, "--frames", 60 * 60),
+            fps: ArgumentAfter(args, "--fps", 60))),
         ("--whole-game", false, args => WholeGameMeasure.Run(
             levels: ArgumentAfter(args, "--levels", 1),
             onlyFps: args.Contains("--fps") ? ArgumentAfter(args, "--fps", 60) : null,
