@@ -52,14 +52,14 @@ public sealed partial class Mesh
 
     internal ReadOnlySpan<Matrix4x4> BindPoseSpan => _bindPoses;
 
-    /// <summary>The highest bone a vertex leans on (with a share above zero), -1 without a skin.</summary>
+    /// <summary>The highest bone a vertex names (the first always, the others with a share above zero), -1 without a skin.</summary>
     internal int HighestBoneUsed()
     {
         int highest = -1;
         for (int i = 0; i < _boneWeights.Length; i++)
         {
             var w = _boneWeights[i];
-            if (w.weight0 != 0f && w.boneIndex0 > highest) highest = w.boneIndex0;
+            if (w.boneIndex0 > highest) highest = w.boneIndex0;
             if (w.weight1 != 0f && w.boneIndex1 > highest) highest = w.boneIndex1;
             if (w.weight2 != 0f && w.boneIndex2 > highest) highest = w.boneIndex2;
             if (w.weight3 != 0f && w.boneIndex3 > highest) highest = w.boneIndex3;

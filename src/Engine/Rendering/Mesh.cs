@@ -182,6 +182,20 @@ public sealed partial class Mesh : EngineObject
         Version++;
     }
 
+    /// <summary>The position and normal arrays themselves, for an engine part that rewrites them in place; end with <see cref="EndVertexWrite"/>.</summary>
+    internal (Vector3[] Vertices, Vector3[] Normals) BeginVertexWrite(bool withNormals)
+    {
+        if (withNormals && _normals.Length != _vertices.Length) _normals = new Vector3[_vertices.Length];
+        return (_vertices, _normals);
+    }
+
+    /// <summary>After writing in place: the bounds follow and the back end is told.</summary>
+    internal void EndVertexWrite()
+    {
+        RecalculateBoundsQuietly();
+        Version++;
+    }
+
     /// <summary>Fills <paramref name="results"/> (cleared first) with the vertex positions, without a new array.</summary>
     public void GetVertices(List<Vector3> results)
     {

@@ -17,10 +17,12 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     // Working state, rebuilt by a copy of this renderer on its first draw.
     private Mesh? _drawn;
+    // The drawn copy's own arrays, written in place.
     private Vector3[] _positions = Array.Empty<Vector3>();
     private Vector3[] _normals = Array.Empty<Vector3>();
     private Matrix4x4[] _skinMatrices = Array.Empty<Matrix4x4>();
     private int _meshVersion = -1;
+    private int _meshTopology = -1;
     private bool _weightsChanged = true;
     private bool _skinChecked;
     private bool _skinUsable;
@@ -102,7 +104,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// The mesh to draw this frame, in this object's space: the shared mesh itself while no weight
     /// bends it and no skin moves it, else this renderer's own copy brought up to date.
     /// </summary>
-    internal Mesh? DrawnMesh
+    public Mesh? DrawnMesh
     {
         get
         {
@@ -170,13 +172,13 @@ public sealed class SkinnedMeshRenderer : Renderer
     private void Evaluate(Mesh source)
     {
         int n = source.VertexCount;
-        if (_drawn is null || _drawn.VertexCount != n || _drawn.TopologyVersion != source.TopologyVersion || _meshVersion == -1)
+        if (_drawn is null || _drawn.VertexCount != n || _meshTopology != source.TopologyVersion || _meshVersion == -1)
         {
+            _meshTopology = source.TopologyVersion;
             _drawn ??= new Mesh { Name = source.Name + " (Skinned)" };
             _drawn.CopyShapeOf(source);
-            _positions = new Vector3[n];
-            _normals = new Vector3[n];
         }
+        (_positions, _normals) = _drawn.BeginVertexWrite(source.NormalSpan.Length == n);
         _meshVersion = source.Version;
         _weightsChanged = false;
 
@@ -189,8 +191,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         if (_skinUsable) Skin(source.BoneWeightSpan, hasNormals);
         else if (hasNormals) for (int i = 0; i < n; i++) _normals[i] = _normals[i].Normalized;
 
-        _drawn.SetVertices(_positions);
-        if (hasNormals) _drawn.SetNormals(_normals);
+        _drawn.EndVertexWrite();
     }
 
     private void AddBlendShapes(Mesh source, bool hasNormals)
@@ -210,25 +211,44 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// Blends each vertex's bone matrices by their shares into one (the top three rows: the bottom row
+    /// of a placement is always 0 0 0 1) and moves the vertex and turns its normal by it once.
+    /// </summary>
     private void Skin(ReadOnlySpan<BoneWeight> weights, bool hasNormals)
     {
-        var matrices = _skinMatrices;
+        var m = _skinMatrices;
+        var positions = _positions;
+        var normals = _normals;
         for (int i = 0; i < weights.Length; i++)
         {
-            var w = weights[i];
-            Vector3 p = _positions[i];
-            Vector3 skinned = w.weight0 != 0f ? matrices[w.boneIndex0].MultiplyPoint3x4(p) * w.weight0 : Vector3.Zero;
-            if (w.weight1 != 0f) skinned += matrices[w.boneIndex1].MultiplyPoint3x4(p) * w.weight1;
-            if (w.weight2 != 0f) skinned += matrices[w.boneIndex2].MultiplyPoint3x4(p) * w.weight2;
-            if (w.weight3 != 0f) skinned += matrices[w.boneIndex3].MultiplyPoint3x4(p) * w.weight3;
-            _positions[i] = skinned;
+            ref readonly var w = ref weights[i];
+            ref readonly var b0 = ref m[w.boneIndex0];
+            float k = w.weight0;
+            float a00 = b0.m00 * k, a01 = b0.m01 * k, a02 = b0.m02 * k, a03 = b0.m03 * k;
+            float a10 = b0.m10 * k, a11 = b0.m11 * k, a12 = b0.m12 * k, a13 = b0.m13 * k;
+            float a20 = b0.m20 * k, a21 = b0.m21 * k, a22 = b0.m22 * k, a23 = b0.m23 * k;
+            for (int extra = 1; extra < 4; extra++)
+            {
+                k = extra == 1 ? w.weight1 : extra == 2 ? w.weight2 : w.weight3;
+                if (k == 0f) continue;
+                ref readonly var b = ref m[extra == 1 ? w.boneIndex1 : extra == 2 ? w.boneIndex2 : w.boneIndex3];
+                a00 += b.m00 * k; a01 += b.m01 * k; a02 += b.m02 * k; a03 += b.m03 * k;
+                a10 += b.m10 * k; a11 += b.m11 * k; a12 += b.m12 * k; a13 += b.m13 * k;
+                a20 += b.m20 * k; a21 += b.m21 * k; a22 += b.m22 * k; a23 += b.m23 * k;
+            }
+
+            Vector3 p = positions[i];
+            positions[i] = new Vector3(
+                a00 * p.x + a01 * p.y + a02 * p.z + a03,
+                a10 * p.x + a11 * p.y + a12 * p.z + a13,
+                a20 * p.x + a21 * p.y + a22 * p.z + a23);
             if (!hasNormals) continue;
-            Vector3 normal = _normals[i];
-            Vector3 turned = w.weight0 != 0f ? matrices[w.boneIndex0].MultiplyVector(normal) * w.weight0 : Vector3.Zero;
-            if (w.weight1 != 0f) turned += matrices[w.boneIndex1].MultiplyVector(normal) * w.weight1;
-            if (w.weight2 != 0f) turned += matrices[w.boneIndex2].MultiplyVector(normal) * w.weight2;
-            if (w.weight3 != 0f) turned += matrices[w.boneIndex3].MultiplyVector(normal) * w.weight3;
-            _normals[i] = turned.Normalized;
+            Vector3 n = normals[i];
+            float x = a00 * n.x + a01 * n.y + a02 * n.z, y = a10 * n.x + a11 * n.y + a12 * n.z, z = a20 * n.x + a21 * n.y + a22 * n.z;
+            float length = MathF.Sqrt(x * x + y * y + z * z);
+            float scale = length > 1e-12f ? 1f / length : 0f;
+            normals[i] = new Vector3(x * scale, y * scale, z * scale);
         }
     }
 }
