@@ -27,6 +27,7 @@ internal sealed partial class TrackPieces
         door.body = new BodyTypeComponent(record.body.width, record.body.height);
         door.ward = record.ward;
         door.type = record.type == GateTypes.MulDiv ? BodyAddType.MulDiv : BodyAddType.AddSub;
+        door.choice = record.choice;
         float span = halfTrack - 0.1f;
         Trigger(go, new Vector3(span, GateHeight, 2f * LevelRules.GateHalfDepth));
 
@@ -47,8 +48,8 @@ internal sealed partial class TrackPieces
         label.FontStyle = FontStyle.Bold;
         // A white board behind the number, part of the label so it pops in with it: pure green and red read on it at a glance.
         Piece(labelObject, PrimitiveType.Cube, "Board", Solid("Gate board", Color.White), new Vector3(0f, 0f, 0.06f), new Vector3(span - 0.5f, LabelSize * 1.3f, 0.04f));
-        door.mulSign = MulSign(labelObject, Solid("Sign good", TrackLook.Hex(0x00FF00)));
-        door.divSign = DivSign(labelObject, Solid("Sign bad", TrackLook.Hex(0xFF0000)));
+        door.mulSign = MulSign(labelObject, SignColor("Sign good", TrackLook.Hex(0x00FF00)));
+        door.divSign = DivSign(labelObject, SignColor("Sign bad", TrackLook.Hex(0xFF0000)));
         return go;
     }
 
@@ -62,10 +63,16 @@ internal sealed partial class TrackPieces
     // The signs sit in the room the label leaves before the number, a little in front of the label.
     private static readonly Vector3 SignPlace = new(-0.62f * LabelSize, 0f, -0.08f);
 
+    private const float SignDepth = 0.08f;
+
+    /// <summary>
+    /// The multiply sign: two thin bars crossed at 45 degrees, so it reads as a cross and never as a
+    /// plus, and thin enough that its four arms stay apart when the gate is still small on screen.
+    /// </summary>
     private static GameObject MulSign(GameObject label, Material material)
     {
         var sign = Node(label, "MulSign", SignPlace);
-        var bar = new Vector3(0.62f * LabelSize, 0.16f * LabelSize, 0.16f);
+        var bar = new Vector3(0.74f * LabelSize, 0.12f * LabelSize, SignDepth);
         Piece(sign, PrimitiveType.Cube, "Bar", material, Vector3.Zero, bar, new Vector3(0f, 0f, 45f));
         Piece(sign, PrimitiveType.Cube, "Bar", material, Vector3.Zero, bar, new Vector3(0f, 0f, -45f));
         Pulse(sign);
@@ -82,15 +89,29 @@ internal sealed partial class TrackPieces
         pulse.punchTime = 0.45f;
     }
 
+    /// <summary>
+    /// The divide sign: a bar with a round dot above and below, each dot a clear gap away from the
+    /// bar (about its own width), so the three parts never run together into a plus.
+    /// </summary>
     private static GameObject DivSign(GameObject label, Material material)
     {
         var sign = Node(label, "DivSign", SignPlace);
-        Piece(sign, PrimitiveType.Cube, "Bar", material, Vector3.Zero, new Vector3(0.62f * LabelSize, 0.14f * LabelSize, 0.16f));
-        float dot = 0.2f * LabelSize;
+        Piece(sign, PrimitiveType.Cube, "Bar", material, Vector3.Zero, new Vector3(0.62f * LabelSize, 0.12f * LabelSize, SignDepth));
+        float dot = 0.19f * LabelSize;
+        // A disc facing the runner: the cylinder's axis turned along the track.
+        var disc = new Vector3(dot, SignDepth / 2f, dot);
         foreach (float side in new[] { -1f, 1f })
-            Piece(sign, PrimitiveType.Sphere, "Dot", material, new Vector3(0f, side * 0.24f * LabelSize, 0f), new Vector3(dot, dot, dot));
+            Piece(sign, PrimitiveType.Cylinder, "Dot", material, new Vector3(0f, side * 0.32f * LabelSize, 0f), disc, new Vector3(90f, 0f, 0f));
         Pulse(sign);
         sign.SetActive(false);
         return sign;
+    }
+
+    /// <summary>The signs' colour as it is, whatever the light: the same pure green and red as the number beside them.</summary>
+    private Material SignColor(string name, Color color)
+    {
+        var material = Solid(name, color);
+        material.Shading = MaterialShading.Unlit;
+        return material;
     }
 }

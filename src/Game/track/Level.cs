@@ -35,6 +35,7 @@ public partial class Level : Behaviour, IPool
         items = GetComponentsInChildren<TriggerBase>(includeInactive: true);
         defensers = GetComponentsInChildren<Defenser>(includeInactive: true);
         if (defensers.Length > 0) UseWalkableSurface();
+        JoinChoices();
         inited = true;
     }
 

@@ -43,6 +43,8 @@ public sealed class DunkStagingTests : IDisposable
         _game.Input.Press(_game.World.FrameCount + 1, centre);
         // Straight to the arch, at the height under test.
         Runner.Transform.Position = new Vector3(0f, 0f, SceneManager.Instance.CurLevel!.layout!.destination.position.z - 6f);
+        // The first steps carry the runner through the gates on its way (a pick of each pair); then the height is set.
+        _game.Step(3);
         Runner.body.Height = height;
 
         // The stage's court is at 0.

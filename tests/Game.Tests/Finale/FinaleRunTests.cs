@@ -139,7 +139,7 @@ public sealed class FinaleRunTests : IDisposable
 
     public static TheoryData<string, int, int> Finishes => new()
     {
-        // The first level straight down the middle: each pair's good and bad gate cancel out, the first hoop.
+        // The first level straight down the middle: on the line between each pair the runner takes the gate listed first, the bad one, and comes to the first hoop.
         { "", 0, 0 },
         { HighLevel, 8, 20 },
     };

@@ -13,7 +13,7 @@ public sealed class LevelFileProblemTests
     }
 
     [Theory]
-    [InlineData("\"ward\": false, \"type\": \"AddSub\"", "\"wrd\": false, \"type\": \"AddSub\"", "test.json:7:83: items[1].wrd: unknown field \"wrd\" for a HeightDoor; expected one of kind, position, body, ward, type")]
+    [InlineData("\"ward\": false, \"type\": \"AddSub\"", "\"wrd\": false, \"type\": \"AddSub\"", "test.json:7:83: items[1].wrd: unknown field \"wrd\" for a HeightDoor; expected one of kind, position, body, ward, type, choice")]
     [InlineData("\"kind\": \"Dollar\"", "\"kind\": \"Coin\"", "test.json:12:15: items[6].kind: unknown kind \"Coin\"; expected one of HeightDoor, WidthDoor, HeightItem, WidthItem, Dollar, StumbleBarrier, LeftRightBarrier, RoadBlock, JumpTrigger, Basket")]
     [InlineData("\"ward\": true, \"type\": \"AddSub\"", "\"ward\": \"yes\", \"type\": \"AddSub\"", "test.json:6:92: items[0].ward: expected true or false, found the text \"yes\"")]
     [InlineData("\"body\": { \"height\": 0.05 }, \"ward\": true", "\"body\": { \"height\": 0.6 }, \"ward\": true", "test.json:6:76: items[0].body.height: expected a number from 0 to 0.5, found the number 0.6")]
@@ -41,6 +41,11 @@ public sealed class LevelFileProblemTests
     [InlineData(", \"checkDisatance\": 6", "", "test.json:17:18: defensers[0].checkDisatance: missing; expected a number from 0.5 to 30")]
     [InlineData("\"value\": 5", "\"value\": 1e400", "test.json:12:59: items[6].value: expected a whole number from 0 to 1000, found the number Infinity")]
     [InlineData("\"value\": 5", "\"value\": 2.5", "test.json:12:59: items[6].value: expected a whole number from 0 to 1000, found the number 2.5")]
+    // Gates that share a choice: two or more, side by side; a name is a short text, and only gates take one.
+    [InlineData("\"ward\": true, \"type\": \"AddSub\"", "\"ward\": true, \"type\": \"AddSub\", \"choice\": \"left or right\"", "test.json:6:126: items[0].choice: the only gate of the choice \"left or right\"; expected two gates or more side by side that share it")]
+    [InlineData("\"ward\": true, \"type\": \"AddSub\"", "\"ward\": true, \"type\": \"AddSub\", \"choice\": 1", "test.json:6:126: items[0].choice: expected a text of 1 to 20 characters, found the number 1")]
+    [InlineData("\"ward\": false, \"type\": \"AddSub\"", "\"ward\": false, \"type\": \"AddSub\", \"choice\": \"the first pair of the level\"", "test.json:7:126: items[1].choice: expected a text of 1 to 20 characters, found the text \"the first pair of the level\"")]
+    [InlineData("\"value\": 5", "\"value\": 5, \"choice\": \"a\"", "test.json:12:62: items[6].choice: unknown field \"choice\" for a Dollar; expected one of kind, position, value, body, ward")]
     [InlineData("\"position\": [0, 0, 152]", "\"position\": [0, -3, 152]", "test.json:20:17: finale.position: expected a point at the court's height (y from -0.25 to 1), found y -3")]
     [InlineData("\"position\": [1, 0, 140]", "\"position\": [1, 2, 140]", "test.json:12:37: items[6].position: expected a point at the court's height (y from -0.25 to 1), found y 2")]
     [InlineData("\"position\": [0, 0, 120]", "\"position\": [0, -1, 120]", "test.json:17:32: defensers[0].position: expected a point at the court's height (y from -0.25 to 1), found y -1")]

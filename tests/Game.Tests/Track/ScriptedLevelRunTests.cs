@@ -56,7 +56,8 @@ public sealed class ScriptedLevelRunTests : IDisposable
             _game.Step();
             foreach (var gate in gates)
             {
-                if (!bodyAtGate.ContainsKey(gate) && !gate.SelfCollider!.Enabled) bodyAtGate[gate] = before;
+                // Taken, not retired by its choice: a retired gate's collider is off too.
+                if (!bodyAtGate.ContainsKey(gate) && !gate.SelfCollider!.Enabled && gate.Group?.Taken == gate) bodyAtGate[gate] = before;
             }
             before = (Runner.body.width, Runner.body.height);
         }
@@ -67,6 +68,8 @@ public sealed class ScriptedLevelRunTests : IDisposable
         // The good gate of each pair, +10cm and then +20cm, and neither bad one.
         var taken = gates.Where(bodyAtGate.ContainsKey).ToArray();
         Assert.Equal(gates.Where(g => g.ward), taken);
+        // Each pair is one choice: its bad gate closed when the good one was taken.
+        Assert.All(gates.Where(g => !g.ward), g => Assert.False(g.SelfCollider!.Enabled, g.Name));
         Assert.Equal((0.05f, 0.1f), (taken[0].body.height, taken[1].body.height));
         // Up to the first gate nothing else was met: it adds 0.05 to the base body.
         Assert.Equal((0f, 0f), bodyAtGate[taken[0]]);

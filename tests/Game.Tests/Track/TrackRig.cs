@@ -38,6 +38,9 @@ internal sealed class TrackRig : IDisposable
 
     public void Switch(GameState state) => GameManager.Instance.Switch(state);
 
+    /// <summary>A real tap on the middle of a panel's control.</summary>
+    public void Tap(BREXO.UIFramework.UIComponent panel, string path) => _scene.Tap(panel, path);
+
     /// <summary>Moves <paramref name="probe"/> along the track at running speed until it reaches <paramref name="z"/>.</summary>
     public void RunTo(ContactProbe probe, float z)
     {

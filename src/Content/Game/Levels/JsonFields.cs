@@ -110,6 +110,9 @@ internal sealed class JsonFields
         return string.Empty;
     }
 
+    /// <summary>A text of 1 to <paramref name="maxLength"/> characters, or none when the field is left out.</summary>
+    public string? OptionalText(string name, int maxLength) => Has(name) ? Text(name, maxLength) : null;
+
     /// <summary>A point [x, y, z]; where it may lie on the track is the level's own check.</summary>
     public Vector3 Point(string name, bool required = true)
     {

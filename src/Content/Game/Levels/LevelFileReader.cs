@@ -16,6 +16,7 @@ internal static class LevelFileReader
     public const int MaxGridRows = 100;
     public const int MaxGridItems = 300;
     public const int FinaleHoops = 10;
+    public const int MaxChoiceName = 20;
 
     private static readonly string[] RootFields = ["name", "track", "startPoint", "items", "grids", "defensers", "destination", "finale"];
     private static readonly string[] SegmentFields = ["gap", "length", "width", "theme"];
@@ -31,8 +32,8 @@ internal static class LevelFileReader
     /// <summary>The fields each kind of trigger object takes; the order is the order the writer uses.</summary>
     public static readonly IReadOnlyDictionary<TrackObjectKind, string[]> ItemFields = new Dictionary<TrackObjectKind, string[]>
     {
-        [TrackObjectKind.HeightDoor] = ["kind", "position", "body", "ward", "type"],
-        [TrackObjectKind.WidthDoor] = ["kind", "position", "body", "ward", "type"],
+        [TrackObjectKind.HeightDoor] = ["kind", "position", "body", "ward", "type", "choice"],
+        [TrackObjectKind.WidthDoor] = ["kind", "position", "body", "ward", "type", "choice"],
         [TrackObjectKind.HeightItem] = ["kind", "position", "body", "ward"],
         [TrackObjectKind.WidthItem] = ["kind", "position", "body", "ward"],
         [TrackObjectKind.Dollar] = ["kind", "position", "value", "body", "ward"],
@@ -126,6 +127,7 @@ internal static class LevelFileReader
                 record.body = ReadBody(report, f, width: true, height: true, required: true);
                 record.ward = f.Flag("ward", true);
                 if (record.type == GateTypes.MulDiv) CheckMulDiv(report, f, record.body);
+                record.choice = f.OptionalText("choice", MaxChoiceName);
                 break;
             case TrackObjectKind.HeightItem or TrackObjectKind.WidthItem or TrackObjectKind.StumbleBarrier or TrackObjectKind.RoadBlock:
                 record.body = ReadBody(report, f, width: true, height: true, required: true);

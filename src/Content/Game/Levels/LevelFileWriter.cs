@@ -72,6 +72,9 @@ public static class LevelFileWriter
                 case "body": Body(json, item.body, width: item.kind != TrackObjectKind.Basket); break;
                 case "ward": json.WriteBoolean("ward", item.ward); break;
                 case "type": json.WriteString("type", item.type); break;
+                case "choice":
+                    if (item.choice is not null) json.WriteString("choice", item.choice);
+                    break;
                 case "value": json.WriteNumber("value", item.value); break;
                 case "min": Number(json, "min", item.min); break;
                 case "max": Number(json, "max", item.max); break;

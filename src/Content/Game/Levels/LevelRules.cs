@@ -47,6 +47,7 @@ internal static class LevelRules
             if (item.kind == TrackObjectKind.JumpTrigger) CheckJump(item, path, ground, report);
         }
         CheckGates(level, ground, report);
+        GateChoiceRules.Check(level, report);
         CheckGaps(level, report);
         for (int i = 0; i < level.grids.Length; i++) CheckGrid(level.grids[i], $"grids[{i}]", end, ground, report);
         for (int i = 0; i < level.defensers.Length; i++) ground.Require($"defensers[{i}].position", level.defensers[i].position);

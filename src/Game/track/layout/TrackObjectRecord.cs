@@ -21,6 +21,9 @@ public sealed class TrackObjectRecord
     /// <summary>A gate's arithmetic: "AddSub" or "MulDiv".</summary>
     public string type = GateTypes.AddSub;
 
+    /// <summary>A gate's choice: the gates side by side that share it are one pick, the first entered retires the others; none for a gate of its own.</summary>
+    public string? choice;
+
     /// <summary>The money a dollar pays.</summary>
     public int value;
 
