@@ -26,6 +26,7 @@ public static class ContentRegistry
         MainPanelAsset.Register(world);
         CoinLayer.Register(world);
         EffectAssets.Register(world);
+        CrackAssets.Register(world);
         UI.Upgrade.UpgradeLayouts.Register(world);
         UI.Setting.SettingLayout.Register(world);
         UI.Special.SpecialLayout.Register(world);

@@ -82,6 +82,11 @@ public sealed class JumpTrigger : TriggerBase
 
     private void Land()
     {
-        if (Player.Instance != null) Player.Instance.lockMove = false;
+        var player = Player.Instance;
+        if (player == null) return;
+        player.lockMove = false;
+        // The court cracks under the landing, longer under a heavier runner (where the game has the crack).
+        if (GameObject.World.Assets.Exists(LandingCrack.Path))
+            LandingCrack.OpenAt(player.Transform.Position, player.Transform.Forward, player.body.width);
     }
 }
