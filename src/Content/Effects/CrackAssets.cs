@@ -16,11 +16,11 @@ public static class CrackAssets
     /// <summary>Corners per segment; the stations between two corners make the edges jagged.</summary>
     public const int Keys = 5;
     private const int StationsPerKey = 4;
-    private const float HalfWidth = 0.1f;
+    private const float HalfWidth = 0.13f;
     private const float RimWidening = 2.2f;
-    // Above the court, the rim under the fissure, so neither flickers into the floor.
-    private const float RimHeight = 0.012f;
-    private const float FissureHeight = 0.02f;
+    // Above the court and the ramp's landing mark, the rim under the fissure, so neither flickers into the floor.
+    private const float RimHeight = 0.03f;
+    private const float FissureHeight = 0.038f;
 
     private static readonly Color Fissure = new(0.07f, 0.05f, 0.04f, 1f);
     private static readonly Color Rim = new(0.55f, 0.33f, 0.18f, 1f);
@@ -44,6 +44,8 @@ public static class CrackAssets
         var template = GameObject.CreateTemplate(name);
         var control = template.AddComponent<CrackControl>();
         control.crackTemplate = world.Assets.Load<Crack>(SegmentPath) ?? BuildSegment(1, Keys);
+        // Twenty corners a second: a crack of six runs out in about a second, well before it closes.
+        control.speed = 20f;
         return control;
     }
 
