@@ -38,6 +38,37 @@ public static class CrackAssets
         });
     }
 
+    // Room for two landing cracks open at once, each with more side cracks than it branches on average.
+    private const int WarmLandings = 2;
+    private const int WarmSideCracks = 32;
+    private const int SideCrackLongest = 3;
+
+    /// <summary>
+    /// Fills the crack pools before play, so that a landing takes its segments and side cracks from
+    /// the pools rather than making them mid-run.
+    /// </summary>
+    public static void Prewarm(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var segment = world.Assets.Load<Crack>(SegmentPath);
+        if (segment == null || !world.Assets.Exists(LandingPath)) return;
+        var pools = BREXO.Manager.ObjectPool.Instance;
+        int segments = WarmLandings * (int)LandingCrack.LongestRange + WarmSideCracks * SideCrackLongest;
+        var taken = new List<Component>();
+        for (int i = 0; i < WarmLandings; i++) taken.Add(pools.Instantiate<LandingCrack>(LandingPath)!);
+        for (int i = 0; i < WarmSideCracks; i++) taken.Add(pools.Instantiate<CrackControl>(CrackControl.crackPath)!);
+        for (int i = 0; i < segments; i++) taken.Add(pools.Instantiate(segment)!);
+        foreach (var item in taken)
+        {
+            switch (item)
+            {
+                case LandingCrack landing: pools.Destory(landing); break;
+                case CrackControl control: pools.Destory(control); break;
+                case Crack crack: pools.Destory(crack); break;
+            }
+        }
+    }
+
     /// <summary>A crack control template laying segments loaded from <paramref name="world"/>'s assets (or built here).</summary>
     public static CrackControl BuildControl(string name, World world)
     {

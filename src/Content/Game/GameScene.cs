@@ -41,6 +41,7 @@ public static class GameScene
         if (fallback) LevelNotice.Build(uiRoot);
         new GameObject("[SpecialActionManager]").AddComponent<SpecialActionManager>();
         EffectAssets.BuildManager(world);
+        CrackAssets.Prewarm(world);
         SoundManager.StartMusic();
     }
 
