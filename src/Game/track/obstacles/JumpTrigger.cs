@@ -43,6 +43,7 @@ public sealed class JumpTrigger : TriggerBase
         if (player == null || endJump == null) return;
         player.lockMove = true;
         if (player.render != null) player.render.LocalRotation = Quaternion.Identity;
+        player.Fly(true);
         int count = BuildPath(colliderPosition);
         jumpTween.Kill();
         jumpTween = pathRoot != null
@@ -85,6 +86,7 @@ public sealed class JumpTrigger : TriggerBase
         var player = Player.Instance;
         if (player == null) return;
         player.lockMove = false;
+        player.Fly(false);
         // The court cracks under the landing, longer under a heavier runner (where the game has the crack).
         if (GameObject.World.Assets.Exists(LandingCrack.Path))
             LandingCrack.OpenAt(player.Transform.Position, player.Transform.Forward, player.body.width);
