@@ -33,6 +33,7 @@ public static class Program
             SoundMeasure.RunInPlay(measuredFrames: 3000);
         })),
         ("--effects", true, _ => Done(() => EffectsMeasure.Run(measuredFrames: 3000))),
+        ("--mesh-update", true, _ => Done(() => MeshUpdateMeasure.Run(measuredFrames: 20_000))),
         ("--replay", true, _ => Done(ReplayMeasure.Run)),
         ("--save-in-frame", true, _ => Done(() => SaveInFrameMeasure.Run(measuredFrames: 2000))),
         ("--drawing", false, args => DrawingMeasure.Run(

@@ -45,6 +45,7 @@ public static class GameScene
         new GameObject("[Analytics]").AddComponent<AnalyticsInitializer>();
         new GameObject("[SocialSdk]").AddComponent<SocialSdkInitializer>();
         EffectAssets.BuildManager(world);
+        CrackAssets.Prewarm(world);
         SoundManager.StartMusic();
     }
 
