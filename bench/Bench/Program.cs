@@ -36,12 +36,21 @@ public static class Program
         ("--drawing", false, args => DrawingMeasure.Run(
             msaa: ArgumentAfter(args, "--msaa", Engine.Raylib.WindowOptions.DefaultMsaaSamples),
             frames: ArgumentAfter(args, "--frames", 300))),
-        ("--startup", false, _ => StartupMeasure.Run()),
+        ("--raw-replay", false, args => RawReplayMeasure.Run(
+            sizes: ArgumentTextAfter(args, "--size") is { } size ? [ParseSize(size)] : RawReplayMeasure.DefaultSizes,
+            rounds: ArgumentAfter(args, "--rounds", 7),
+            framesPerRound: ArgumentAfter(args, "--frames", 300))),
+        ("--startup", false, args => StartupMeasure.RunMany(ArgumentAfter(args, "--starts", 1))),
+        ("--court", false, args => CourtDemoMeasure.Run(
+            frames: ArgumentAfter(args, "--frames", 60 * 60),
+            fps: ArgumentAfter(args, "--fps", 60))),
         ("--whole-game", false, args => WholeGameMeasure.Run(
             levels: ArgumentAfter(args, "--levels", 1),
             onlyFps: args.Contains("--fps") ? ArgumentAfter(args, "--fps", 60) : null,
             levelFile: ArgumentTextAfter(args, "--level-file"),
-            maxFrames: ArgumentAfter(args, "--frames", WholeGameMeasure.DefaultFrames))),
+            maxFrames: ArgumentAfter(args, "--frames", WholeGameMeasure.DefaultFrames),
+            width: ArgumentTextAfter(args, "--size") is { } size ? ParseSize(size).Width : 540,
+            height: ArgumentTextAfter(args, "--size") is { } tall ? ParseSize(tall).Height : 960)),
         ("--level-cycles", false, args => LevelCyclesMeasure.Run(
             cycles: ArgumentAfter(args, "--cycles", 100),
             framesPerDraw: ArgumentAfter(args, "--frames-per-draw", 20))),
@@ -95,6 +104,14 @@ public static class Program
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int value) ? value : fallback;
+    }
+
+    private static (int Width, int Height) ParseSize(string text)
+    {
+        var parts = text.Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w > 0 && h > 0
+            ? (w, h)
+            : throw new ArgumentException($"--size expects WIDTHxHEIGHT, for example 540x960 (got '{text}').");
     }
 
     private static string? ArgumentTextAfter(string[] args, string name)

@@ -16,6 +16,35 @@ internal static class StartupMeasure
 {
     private const double BarSeconds = LoadingPanel.LoadingSeconds;
 
+    /// <summary>
+    /// Several starts, each a fresh process of this bench (start-up is a process's first seconds): each one's
+    /// figures, then the longest frame until Ready over all of them.
+    /// </summary>
+    public static int RunMany(int starts)
+    {
+        if (starts <= 1) return Run();
+        var longest = new List<double>();
+        for (int i = 0; i < starts; i++)
+        {
+            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+            // Run as "dotnet Skyhook.Bench.dll" the first argument is the bench itself.
+            string self = Environment.GetCommandLineArgs()[0];
+            if (!string.Equals(Path.GetFullPath(self), Path.GetFullPath(Environment.ProcessPath!), StringComparison.Ordinal)) start.ArgumentList.Add(self);
+            start.ArgumentList.Add("--startup");
+            using var child = Process.Start(start)!;
+            string output = child.StandardOutput.ReadToEnd();
+            child.WaitForExit();
+            Console.Write(output);
+            if (child.ExitCode != 0) return child.ExitCode;
+            var match = System.Text.RegularExpressions.Regex.Match(output, @"longest frame until Ready: ([0-9.]+) ms");
+            if (match.Success) longest.Add(double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        if (longest.Count == 0) return 1;
+        longest.Sort();
+        Console.WriteLine($"over {longest.Count} starts, the longest frame until Ready: {longest[0]:F1} / {longest[longest.Count / 2]:F1} / {longest[^1]:F1} ms (least / median / most), {longest.Count(l => l > 50)} above 50 ms (goal: none)");
+        return 0;
+    }
+
     public static int Run()
     {
         if (!WindowHost.CanOpenWindow(out string problem))
@@ -34,7 +63,7 @@ internal static class StartupMeasure
             host.Open();
             UIDrawing.Install(host);
 
-            double firstFrame = 0, longest = 0, ready = 0;
+            double firstFrame = 0, longest = 0, ready = 0, longestLogic = 0, longestScene = 0, longestOverlay = 0;
             int frames = 0, longestAt = 0;
             var frame = new Stopwatch();
             while (frames < 600)
@@ -53,6 +82,9 @@ internal static class StartupMeasure
                 {
                     longest = seconds;
                     longestAt = frames;
+                    longestLogic = Stopwatch.GetElapsedTime(0, host.LastLogicTicks).TotalMilliseconds;
+                    longestScene = Stopwatch.GetElapsedTime(0, host.LastScenePassTicks).TotalMilliseconds;
+                    longestOverlay = Stopwatch.GetElapsedTime(0, host.LastOverlayPassTicks).TotalMilliseconds;
                 }
                 if (GameManager.State != GameState.Ready) continue;
                 ready = sinceLaunch;
@@ -63,7 +95,7 @@ internal static class StartupMeasure
 
             Console.WriteLine("start-up in a 540x960 window, from launch:");
             Console.WriteLine($"  first frame drawn:         {firstFrame:F3} s after launch (goal: within 0.4 s)");
-            Console.WriteLine($"  longest frame until Ready: {longest * 1000:F1} ms, frame {longestAt} (goal: at most 50 ms)");
+            Console.WriteLine($"  longest frame until Ready: {longest * 1000:F1} ms, frame {longestAt} (goal: at most 50 ms): game logic {longestLogic:F1} ms, 3D pass {longestScene:F1} ms, UI and text {longestOverlay:F1} ms, the rest present");
             Console.WriteLine(ready > 0
                 ? $"  Ready:                     {ready - firstFrame - BarSeconds:F3} s after the {BarSeconds} s bar, {ready:F3} s after launch (goal: within 0.1 s)"
                 : $"  Ready:                     not reached in {frames} frames");

@@ -7,7 +7,7 @@ using Skyhook.Engine.Raylib.UI;
 namespace Skyhook.Bench;
 
 /// <summary>
-/// The real game in a 540x960 window (run under xvfb-run), the best bot playing the first levels from a
+/// The real game in a 540x960 window (or <c>--size WxH</c>) (run under xvfb-run), the best bot playing the first levels from a
 /// fixed seed, once held to 60 frames a second and once uncapped: frames per second, median and 99th
 /// percentile frame time, the share of the frame in game logic, the 3D pass and the passes over it, and
 /// resident memory during play and after the window closed. Frames count from the first Ready on, so
@@ -20,21 +20,21 @@ internal static class WholeGameMeasure
     public const int DefaultFrames = 60 * 120;
 
     /// <param name="onlyFps">One run alone at this frame rate (0 uncapped) instead of both.</param>
-    public static int Run(int levels, int? onlyFps = null, string? levelFile = null, int maxFrames = DefaultFrames)
+    public static int Run(int levels, int? onlyFps = null, string? levelFile = null, int maxFrames = DefaultFrames, int width = 540, int height = 960)
     {
         if (!WindowHost.CanOpenWindow(out string problem))
         {
             Console.Error.WriteLine($"whole-game benchmark: {problem}; run it under xvfb-run.");
             return 1;
         }
-        if (onlyFps is { } fps) return RunOnce(levels, fps, levelFile, maxFrames);
-        int code = RunOnce(levels, fps: 60, levelFile, maxFrames);
+        if (onlyFps is { } fps) return RunOnce(levels, fps, levelFile, maxFrames, width, height);
+        int code = RunOnce(levels, fps: 60, levelFile, maxFrames, width, height);
         if (code != 0) return code;
         GameProcessState.ResetForTests();
-        return RunOnce(levels, fps: 0, levelFile, maxFrames);
+        return RunOnce(levels, fps: 0, levelFile, maxFrames, width, height);
     }
 
-    private static int RunOnce(int levels, int fps, string? levelFile, int maxFrames)
+    private static int RunOnce(int levels, int fps, string? levelFile, int maxFrames, int width, int height)
     {
         string data = Path.Combine(Path.GetTempPath(), $"skyhook-bench-{Environment.ProcessId}-{fps}");
         var frame = new double[maxFrames];
@@ -45,7 +45,7 @@ internal static class WholeGameMeasure
         float gameSeconds;
         try
         {
-            var options = new AppOptions { DataDir = data, Seed = Seed, Msaa = 0, Fps = fps, Mute = true, Autoplay = levels, AutoplayPolicy = AutoplayPolicy.Best, LevelFile = levelFile };
+            var options = new AppOptions { DataDir = data, Seed = Seed, Msaa = 0, Fps = fps, Mute = true, Autoplay = levels, AutoplayPolicy = AutoplayPolicy.Best, LevelFile = levelFile, Width = width, Height = height };
             using (var session = GameSession.Start(options))
             {
                 var clock = Stopwatch.StartNew();
@@ -85,7 +85,7 @@ internal static class WholeGameMeasure
             }
             Array.Sort(frame, 0, measured);
             double seconds = Stopwatch.GetElapsedTime(0, (long)total).TotalSeconds;
-            Console.WriteLine($"whole game, 540x960, msaa 0, {(fps > 0 ? $"capped at {fps}" : "uncapped")}, best bot, seed {Seed}, {levels} level(s){(levelFile is null ? string.Empty : $" of {levelFile}")}{(finished ? string.Empty : $", STOPPED after {measured} frames")}:");
+            Console.WriteLine($"whole game, {width}x{height}, msaa 0, {(fps > 0 ? $"capped at {fps}" : "uncapped")}, best bot, seed {Seed}, {levels} level(s){(levelFile is null ? string.Empty : $" of {levelFile}")}{(finished ? string.Empty : $", STOPPED after {measured} frames")}:");
             Console.WriteLine($"  frames per second:   {measured / seconds:F1} over {measured} frames, {seconds:F1} s of wall time, {gameSeconds:F1} s of game time (goal: at least 60)");
             Console.WriteLine($"  frame time:          median {frame[measured / 2]:F2} ms, 99th percentile {frame[Math.Min(measured - 1, measured * 99 / 100)]:F2} ms (goal: p99 at most 16.7 ms)");
             Console.WriteLine($"  share of the frame:  game logic {logic / total:P1}, 3D pass {scene / total:P1}, UI and text {overlay / total:P1} (the rest: present and pacing)");

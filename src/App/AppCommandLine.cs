@@ -115,6 +115,17 @@ public static class AppCommandLine
             if (name is null || !Content.Demos.DemoScenes.TryGetBuildIndex(name, out _))
                 r.AddError($"--demo expects one of: {string.Join(", ", Content.Demos.DemoScenes.Names)} (got '{name}').");
         });
+        var device = new Option<string>("--device")
+        {
+            Description = "Lay the whole game out as this device shape instead of the window's: " + string.Join(", ", DeviceInfo.ShortNames) + " (ads shows the guide hand)",
+            HelpName = "TYPE",
+        };
+        device.Validators.Add(r =>
+        {
+            string? name = r.GetValueOrDefault<string>();
+            if (!DeviceInfo.TryParse(name, out _))
+                r.AddError($"--device expects one of: {string.Join(", ", DeviceInfo.ShortNames)} (got '{name}').");
+        });
         var msaa = new Option<int>("--msaa")
         {
             Description = "Multisampling: 0 (off, fastest on software GL) or 4 samples per pixel",
@@ -246,7 +257,7 @@ public static class AppCommandLine
 
         var command = new RootCommand("Skyhook: dribble down the track, grow tall, dunk for the multiplier.")
         {
-            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, demo, dev, checkLevels, level, mute, record, replay, autoplay, autoplayPolicy, frameTime,
+            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, demo, device, dev, checkLevels, level, mute, record, replay, autoplay, autoplayPolicy, frameTime,
             balance, seeds, balanceOut, balanceWorker,
         };
         command.Validators.Add(r =>
@@ -259,11 +270,13 @@ public static class AppCommandLine
             if (replaying)
             {
                 // The recorded run decides these; a different one would play a different game.
-                foreach (Option given in new Option[] { record, frames, seed, size, level, dev, demo })
+                foreach (Option given in new Option[] { record, frames, seed, size, level, dev, demo, device })
                     if (r.GetResult(given) is { Implicit: false })
                         r.AddError($"--replay takes the seed, size, level, mode and length of the recorded run; it cannot be combined with {given.Name}.");
             }
             if (r.GetResult(record) is not null && r.GetResult(demo) is not null) r.AddError("--record records the game; it cannot be combined with --demo.");
+            // A recording keeps the window's size, not a forced shape, so its replay would lay the screen out differently.
+            if (r.GetResult(record) is not null && r.GetResult(device) is not null) r.AddError("--record records the window's own shape; it cannot be combined with --device.");
             bool autoplaying = r.GetResult(autoplay) is not null;
             if (autoplaying)
             {
@@ -316,6 +329,7 @@ public static class AppCommandLine
                 ScreenshotPath = parsed.GetValue(screenshot),
                 ScreenshotFrame = parsed.GetValue(atFrame),
                 Demo = parsed.GetValue(demo),
+                Device = DeviceInfo.TryParse(parsed.GetValue(device), out var shape) ? shape : null,
                 Msaa = parsed.GetValue(msaa),
                 Fps = parsed.GetValue(fps),
                 Development = parsed.GetValue(dev),

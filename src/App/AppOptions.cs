@@ -25,6 +25,9 @@ public sealed record AppOptions
     /// <summary>The showcase scene to open instead of the game (see <c>DemoScenes</c>); none for the game.</summary>
     public string? Demo { get; init; }
 
+    /// <summary>The device shape the whole game lays itself out as; none for the window's own.</summary>
+    public DeviceInfo.DeviceType? Device { get; init; }
+
     /// <summary>Multisampling of the window: 0 or 4 samples per pixel.</summary>
     public int Msaa { get; init; } = AppCommandLine.DefaultMsaa;
 

@@ -58,6 +58,7 @@ public sealed class GameSession : IDisposable
                 DevelopmentBuild = options.Development,
             }).MakeCurrent();
             Log.Debug($"Skyhook starting: data in {paths.DataPath}, seed {options.Seed}, {options.Width}x{options.Height}{(options.Development ? ", development mode" : string.Empty)}.");
+            DeviceInfo.Forced = options.Device;
             ContentRegistry.RegisterAll(world);
             if (options.LevelFile is { } levelFile) LevelSource.Set(world, levelFile);
             world.Scenes.LoadSceneNow(options.Demo is { } demo && Content.Demos.DemoScenes.TryGetBuildIndex(demo, out int demoScene) ? demoScene : ContentRegistry.FirstScene);

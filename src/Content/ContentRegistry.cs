@@ -25,6 +25,7 @@ public static class ContentRegistry
         FailPanelAsset.Register(world);
         MainPanelAsset.Register(world);
         CoinLayer.Register(world);
+        JoyStickPanelAsset.Register(world);
         EffectAssets.Register(world);
         UI.Upgrade.UpgradeLayouts.Register(world);
         UI.Setting.SettingLayout.Register(world);

@@ -83,7 +83,7 @@ internal sealed class EffectDrawer : IDisposable
             _points[i] = line.GetWorldPosition(i);
             _along[i] = i / (float)(count - 1);
         }
-        Rlgl.SetTexture(0);
+        UsePlainTexture();
         DrawRibbon(count, line.StartWidth, line.EndWidth, line.ColorGradient, tint, eye, fog);
     }
 
@@ -100,7 +100,7 @@ internal sealed class EffectDrawer : IDisposable
             _points[i] = trail.GetPoint(i - 1);
             _along[i] = trail.GetPointAge(i - 1);
         }
-        Rlgl.SetTexture(0);
+        UsePlainTexture();
         DrawRibbon(count, trail.StartWidth, trail.EndWidth, trail.ColorGradient, tint, eye, fog);
     }
 
@@ -169,6 +169,12 @@ internal sealed class EffectDrawer : IDisposable
         float width = Mathf.Lerp(startWidth, endWidth, _along[i]);
         return side * (width * 0.5f / length);
     }
+
+    /// <summary>
+    /// Ribbons are plain colour: the batch's white texture, named outright. Raylib's "no texture" keeps whatever
+    /// texture the batch's current draw has, which is the soft disc when a particle system or shadow went just before.
+    /// </summary>
+    private static void UsePlainTexture() => Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
 
     private void Grow(int count)
     {

@@ -1,33 +1,35 @@
 using Skyhook.Engine.Logging;
-using RaylibMaterial = Raylib_cs.Material;
+using Rlgl = Raylib_cs.Rlgl;
+using Shader = Raylib_cs.Shader;
 using RL = Raylib_cs.Raylib;
-using ShaderLocationIndex = Raylib_cs.ShaderLocationIndex;
 using ShaderUniformDataType = Raylib_cs.ShaderUniformDataType;
 
 namespace Skyhook.Engine.Raylib;
 
 /// <summary>
-/// One variant of the shader every mesh is drawn with: flat colour times vertex colour, lit by one
-/// directional light (Lambert) plus ambient light, then the emissive colour added and the distance
+/// One variant of the shader every mesh is drawn with: the copy's colour times vertex colour, lit by
+/// one directional light (Lambert) plus ambient light, then the copy's glow added and the distance
 /// fog mixed in. The light sums are done on linear values and turned back to screen values at the
 /// end, so half-lit faces stay bright and clean rather than muddy. Unlit surfaces use the same
 /// shader with no light and a white ambient. The per-vertex variant does the lighting once per
 /// corner (exact for flat-shaded meshes, whose corners share their face's normal; software GL then
-/// saves the three pow calls per pixel); the instanced variant takes each copy's matrix as a vertex
-/// attribute so that one draw shows many copies of a mesh.
+/// saves the pow calls per pixel). Every draw is instanced: each copy's matrix, colour and glow are
+/// vertex attributes (see <see cref="InstanceBuffer"/>), so one draw shows all copies of a mesh
+/// whatever their colours.
 /// </summary>
 internal sealed unsafe class LitMaterial : IDisposable
 {
+    // The sun and ambient colours come already turned to linear values (see SetLighting): only the surface's own
+    // colour is turned per corner or pixel, and back once at the end.
     private const string Shade = """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform vec3 emission;
         vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
-        vec3 shade(vec3 n, vec3 base)
+        vec3 shade(vec3 n, vec3 base, vec3 emission)
         {
             float lambert = max(dot(normalize(n), -lightDirection), 0.0);
-            vec3 lit = toLinear(base) * (toLinear(ambientColor) + toLinear(lightColor) * lambert);
+            vec3 lit = toLinear(base) * (ambientColor + lightColor * lambert);
             return pow(lit, vec3(1.0 / 2.2)) + emission;
         }
         """;
@@ -35,105 +37,118 @@ internal sealed unsafe class LitMaterial : IDisposable
     private readonly int _lightDirectionLocation;
     private readonly int _lightColorLocation;
     private readonly int _ambientColorLocation;
-    private readonly int _emissionLocation;
     private readonly int _fogColorLocation;
     private readonly int _fogRangeLocation;
-    private RaylibMaterial _material;
-    private Color _emission = Color.Black;
+    private readonly int _mvpLocation;
+    private Shader _shader;
     private bool _disposed;
 
-    public LitMaterial(bool perVertex = false, bool instanced = false)
+    public LitMaterial(bool perVertex = false)
     {
         PerVertex = perVertex;
-        Instanced = instanced;
-        var shader = RL.LoadShaderFromMemory(VertexSource(perVertex, instanced), FragmentSource(perVertex));
-        if (!RL.IsShaderValid(shader)) Log.Error($"The lit shader ({Describe()}) did not compile; meshes are drawn with Raylib's default shader.");
-        _material = RL.LoadMaterialDefault();
-        if (RL.IsShaderValid(shader))
+        _shader = RL.LoadShaderFromMemory(VertexSource(perVertex), FragmentSource(perVertex));
+        if (!RL.IsShaderValid(_shader))
         {
-            // Raylib hands an instanced draw's matrices to the attribute found at the model-matrix slot.
-            if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(shader, "instanceTransform");
-            _material.Shader = shader;
+            // Nothing is drawn through a shader that did not build; the log says why the scene is empty.
+            Log.Error($"The lit shader ({(perVertex ? "per vertex" : "per pixel")}) did not compile; meshes it shades are not drawn.");
+            _shader = default;
+            _lightDirectionLocation = _lightColorLocation = _ambientColorLocation = _fogColorLocation = _fogRangeLocation = _mvpLocation = -1;
+            InstanceTransformLocation = InstanceColorLocation = InstanceEmissionLocation = -1;
+            return;
         }
-        _lightDirectionLocation = RL.GetShaderLocation(_material.Shader, "lightDirection");
-        _lightColorLocation = RL.GetShaderLocation(_material.Shader, "lightColor");
-        _ambientColorLocation = RL.GetShaderLocation(_material.Shader, "ambientColor");
-        _emissionLocation = RL.GetShaderLocation(_material.Shader, "emission");
-        _fogColorLocation = RL.GetShaderLocation(_material.Shader, "fogColor");
-        _fogRangeLocation = RL.GetShaderLocation(_material.Shader, "fogRange");
-        SetEmission(Color.Black, force: true);
+        _lightDirectionLocation = RL.GetShaderLocation(_shader, "lightDirection");
+        _lightColorLocation = RL.GetShaderLocation(_shader, "lightColor");
+        _ambientColorLocation = RL.GetShaderLocation(_shader, "ambientColor");
+        _fogColorLocation = RL.GetShaderLocation(_shader, "fogColor");
+        _fogRangeLocation = RL.GetShaderLocation(_shader, "fogRange");
+        _mvpLocation = RL.GetShaderLocation(_shader, "mvp");
+        InstanceTransformLocation = RL.GetShaderLocationAttrib(_shader, "instanceTransform");
+        InstanceColorLocation = RL.GetShaderLocationAttrib(_shader, "instanceColor");
+        InstanceEmissionLocation = RL.GetShaderLocationAttrib(_shader, "instanceEmission");
         SetFog(Color.White, 0f, 0f, enabled: false);
     }
 
     public bool PerVertex { get; }
 
-    public bool Instanced { get; }
+    /// <summary>Whether the shader built; without it nothing is drawn with it.</summary>
+    public bool IsValid => _shader.Id != 0;
 
-    public RaylibMaterial Material => _material;
+    /// <summary>The first of the four attribute slots that take a copy's matrix by columns.</summary>
+    public int InstanceTransformLocation { get; }
+
+    public int InstanceColorLocation { get; }
+
+    public int InstanceEmissionLocation { get; }
+
+    /// <summary>Makes this the shader of the next draws.</summary>
+    public void Enable() => Rlgl.EnableShader(_shader.Id);
+
+    /// <summary>The camera's view times projection (Raylib's matrices), for every copy drawn this frame.</summary>
+    public void SetViewProjection(System.Numerics.Matrix4x4 viewProjection)
+    {
+        if (!IsValid) return;
+        RL.SetShaderValueMatrix(_shader, _mvpLocation, viewProjection);
+    }
 
     /// <summary>Sets the light for the frame; the direction is the way the rays travel, in Raylib's space.</summary>
     public void SetLighting(System.Numerics.Vector3 direction, Color light, Color ambient)
     {
-        var shader = _material.Shader;
-        RL.SetShaderValue(shader, _lightDirectionLocation, System.Numerics.Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, _lightColorLocation, new System.Numerics.Vector3(light.r, light.g, light.b), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, _ambientColorLocation, new System.Numerics.Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);
+        if (!IsValid) return;
+        RL.SetShaderValue(_shader, _lightDirectionLocation, System.Numerics.Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _lightColorLocation, ToLinear(light), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _ambientColorLocation, ToLinear(ambient), ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Fog from <paramref name="start"/> to <paramref name="end"/> units in front of the camera; off pushes it out of reach.</summary>
     public void SetFog(Color color, float start, float end, bool enabled)
     {
-        var shader = _material.Shader;
+        if (!IsValid) return;
         float span = end - start;
         var range = enabled ? new System.Numerics.Vector2(start, span > 1e-4f ? 1f / span : 1e4f) : new System.Numerics.Vector2(float.MaxValue, 0f);
-        RL.SetShaderValue(shader, _fogColorLocation, new System.Numerics.Vector3(color.r, color.g, color.b), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, _fogRangeLocation, range, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(_shader, _fogColorLocation, new System.Numerics.Vector3(color.r, color.g, color.b), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _fogRangeLocation, range, ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>The flat colour of the next draw.</summary>
-    public void SetColor(Color color) => _material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = RaylibConversions.ToRaylib(color);
+    /// <summary>As the shader's toLinear, once a frame here rather than at every corner or pixel.</summary>
+    private static System.Numerics.Vector3 ToLinear(Color c) => new(Linear(c.r), Linear(c.g), Linear(c.b));
 
-    /// <summary>The glow added to the next draw; sent to the card only when it changes.</summary>
-    public void SetEmission(Color emission, bool force = false)
-    {
-        if (!force && emission == _emission) return;
-        _emission = emission;
-        RL.SetShaderValue(_material.Shader, _emissionLocation, new System.Numerics.Vector3(emission.r, emission.g, emission.b), ShaderUniformDataType.Vec3);
-    }
+    private static float Linear(float v) => MathF.Pow(MathF.Max(v, 0f), 2.2f);
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        RL.UnloadMaterial(_material);
-        _material = default;
+        if (IsValid) RL.UnloadShader(_shader);
+        _shader = default;
     }
 
-    private string Describe() => (PerVertex ? "per vertex" : "per pixel") + (Instanced ? ", instanced" : string.Empty);
-
-    private static string VertexSource(bool perVertex, bool instanced) => $$"""
+    private static string VertexSource(bool perVertex) => $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        {{(instanced ? "in mat4 instanceTransform;" : "uniform mat4 matNormal;")}}
+        in mat4 instanceTransform;
+        in vec4 instanceColor;
+        in vec3 instanceEmission;
         uniform mat4 mvp;
-        uniform vec4 colDiffuse;
         out vec3 fragNormal;
         out vec4 fragColor;
+        flat out vec3 fragEmission;
         out float fragDepth;
         {{(perVertex ? Shade : string.Empty)}}
         void main()
         {
-            vec3 n = {{(instanced ? "mat3(instanceTransform)" : "mat3(matNormal)")}} * vertexNormal;
-            gl_Position = mvp * {{(instanced ? "instanceTransform * " : string.Empty)}}vec4(vertexPosition, 1.0);
+            vec3 n = mat3(instanceTransform) * vertexNormal;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
             // For a perspective view w is the distance in front of the camera; it runs straight
             // across a triangle, so the fog itself is worked out per pixel (a long floor is one quad).
             fragDepth = gl_Position.w;
             fragNormal = n;
+            fragEmission = instanceEmission;
+            vec4 base = instanceColor * vertexColor;
             {{(perVertex
-                ? "fragColor = vec4(shade(n, colDiffuse.rgb * vertexColor.rgb), colDiffuse.a * vertexColor.a);"
-                : "fragColor = vertexColor;")}}
+                ? "fragColor = vec4(shade(n, base.rgb, instanceEmission), base.a);"
+                : "fragColor = base;")}}
         }
         """;
 
@@ -141,8 +156,8 @@ internal sealed unsafe class LitMaterial : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
+        flat in vec3 fragEmission;
         in float fragDepth;
-        uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
@@ -151,7 +166,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         {
             {{(perVertex
                 ? "vec4 c = fragColor;"
-                : "vec4 c = vec4(shade(fragNormal, colDiffuse.rgb * fragColor.rgb), colDiffuse.a * fragColor.a);")}}
+                : "vec4 c = vec4(shade(fragNormal, fragColor.rgb, fragEmission), fragColor.a);")}}
             float fog = clamp((fragDepth - fogRange.x) * fogRange.y, 0.0, 1.0);
             finalColor = vec4(mix(c.rgb, fogColor, fog), c.a);
         }

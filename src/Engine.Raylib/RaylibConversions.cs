@@ -37,10 +37,4 @@ internal static class RaylibConversions
         p.m10, p.m11, -p.m12, p.m13,
         p.m20, p.m21, -p.m22, p.m23,
         p.m30, p.m31, -p.m32, p.m33);
-
-    /// <summary>Whether a model matrix mirrors (negative scale), which turns its triangles' winding round.</summary>
-    public static bool IsMirroring(in Matrix4x4 m) =>
-        m.m00 * (m.m11 * m.m22 - m.m12 * m.m21)
-        - m.m01 * (m.m10 * m.m22 - m.m12 * m.m20)
-        + m.m02 * (m.m10 * m.m21 - m.m11 * m.m20) < 0f;
 }

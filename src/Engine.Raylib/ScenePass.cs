@@ -5,6 +5,7 @@ using EngineMesh = Skyhook.Engine.Rendering.Mesh;
 using GpuMesh = Raylib_cs.Mesh;
 using MatrixMode = Raylib_cs.MatrixMode;
 using NumericsMatrix = System.Numerics.Matrix4x4;
+using Raymath = Raylib_cs.Raymath;
 using Rlgl = Raylib_cs.Rlgl;
 using RL = Raylib_cs.Raylib;
 
@@ -13,8 +14,11 @@ namespace Skyhook.Engine.Raylib;
 /// <summary>
 /// Draws the world from the main camera in the order its <see cref="RenderQueue"/> gives: the sky
 /// (the camera's colour, or the settings' gradient), then the opaque meshes run by run, each run of
-/// one mesh in one colour as a single instanced draw, then everything see-through from far to near
-/// with depth tested but not written. Flat-shaded meshes are lit per vertex, others per pixel.
+/// one mesh, shading and facing as a single instanced draw whatever the copies' colours, then
+/// everything see-through from far to near with depth tested but not written. Every copy's matrix,
+/// colour and glow go to the card in one buffer a frame (see <see cref="InstanceBuffer"/>). Effects
+/// and 3D labels that follow one another share Raylib's vertex batch and go out in one flush.
+/// Flat-shaded meshes are lit per vertex, others per pixel.
 /// Nothing here allocates once the lists have grown to the scene's size.
 /// </summary>
 public sealed class ScenePass : IDrawPass, IDisposable
@@ -26,18 +30,29 @@ public sealed class ScenePass : IDrawPass, IDisposable
 
     private readonly MeshCache _meshes;
     private readonly RenderQueue _queue = new();
-    private readonly LitMaterial[] _shaders;
+    private readonly LitMaterial _perPixel;
+    private readonly LitMaterial _perVertex;
     private readonly EffectDrawer _effects = new();
-    private NumericsMatrix[] _instances = new NumericsMatrix[1024];
+    private readonly InstanceBuffer _instances = new();
+    // Per opaque item, then per see-through item: its uploaded mesh and where its copy sits in the buffer (-1: nothing to draw).
+    private GpuMesh[] _opaqueGpu = new GpuMesh[1024];
+    private bool[] _opaqueFlat = new bool[1024];
+    private int[] _opaqueSlot = new int[1024];
+    private GpuMesh[] _transparentGpu = new GpuMesh[256];
+    private bool[] _transparentFlat = new bool[256];
+    private int[] _transparentSlot = new int[256];
     private int _screenHeight;
     private System.Numerics.Vector3 _lightDirection;
     private Color _lightColor;
     private Color _ambient;
+    private bool _unlit;
+    private bool _effectsPending;
 
     public ScenePass(MeshCache meshes)
     {
         _meshes = meshes;
-        _shaders = [new LitMaterial(false, false), new LitMaterial(false, true), new LitMaterial(true, false), new LitMaterial(true, true)];
+        _perPixel = new LitMaterial(perVertex: false);
+        _perVertex = new LitMaterial(perVertex: true);
     }
 
     /// <summary>Draws the 3D labels among the see-through draws; without one the labels are left to a later pass.</summary>
@@ -46,7 +61,7 @@ public sealed class ScenePass : IDrawPass, IDisposable
     /// <summary>Meshes drawn in the last frame, each copy in an instanced batch counted.</summary>
     public int DrawnLastFrame { get; private set; }
 
-    /// <summary>Draw calls sent for meshes and effects in the last frame (a batch of copies is one).</summary>
+    /// <summary>Draw calls sent for meshes and effects in the last frame (a batch of copies is one, and so is a flush of effects).</summary>
     public int DrawCallsLastFrame { get; private set; }
 
     /// <summary>Renderers skipped in the last frame because they were out of view.</summary>
@@ -73,17 +88,23 @@ public sealed class ScenePass : IDrawPass, IDisposable
         SetLighting(settings, registry);
         _queue.Build(camera);
         CulledLastFrame = _queue.CulledCount;
-        BeginCamera(camera.ProjectionMatrix, camera.WorldToCameraMatrix);
         int frame = world.FrameCount;
-        DrawOpaque(frame);
-        DrawTransparent(camera, settings, frame);
+        FillInstances(frame);
+        BeginCamera(camera.ProjectionMatrix, camera.WorldToCameraMatrix);
+        var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        _perPixel.SetViewProjection(viewProjection);
+        _perVertex.SetViewProjection(viewProjection);
+        DrawOpaque();
+        DrawTransparent(camera, settings);
         EndCamera();
         _meshes.Sweep(frame);
     }
 
     public void Dispose()
     {
-        foreach (var shader in _shaders) shader.Dispose();
+        _perPixel.Dispose();
+        _perVertex.Dispose();
+        _instances.Dispose();
         _effects.Dispose();
     }
 
@@ -106,80 +127,89 @@ public sealed class ScenePass : IDrawPass, IDisposable
         _lightDirection = light is null ? new System.Numerics.Vector3(0f, -1f, 0f) : RaylibConversions.Mirror(light.Transform.Forward);
         _lightColor = light is null ? Color.Black : light.Color * light.Intensity;
         _ambient = settings.AmbientColor;
-        foreach (var shader in _shaders)
-        {
-            shader.SetLighting(_lightDirection, _lightColor, _ambient);
-            shader.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
-        }
+        _unlit = false;
+        SetLighting(_perPixel, _lightColor, _ambient);
+        SetLighting(_perVertex, _lightColor, _ambient);
+        _perPixel.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
+        _perVertex.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
     }
 
-    /// <summary>Runs of equal mesh, shading and colours go out as one instanced draw; a lone or mirrored mesh as a plain one.</summary>
-    private void DrawOpaque(int frame)
+    /// <summary>Uploads what is to be drawn and writes every copy into the frame's instance buffer, opaque runs in order so each run is one range.</summary>
+    private void FillInstances(int frame)
+    {
+        _instances.Clear();
+        var opaque = _queue.Opaque;
+        Grow(ref _opaqueGpu, ref _opaqueFlat, ref _opaqueSlot, opaque.Count);
+        for (int i = 0; i < opaque.Count; i++) _opaqueSlot[i] = Place(opaque[i], frame, out _opaqueGpu[i], out _opaqueFlat[i]);
+        var transparent = _queue.Transparent;
+        Grow(ref _transparentGpu, ref _transparentFlat, ref _transparentSlot, transparent.Count);
+        for (int i = 0; i < transparent.Count; i++) _transparentSlot[i] = Place(transparent[i], frame, out _transparentGpu[i], out _transparentFlat[i]);
+        _instances.Upload();
+    }
+
+    private int Place(in DrawItem item, int frame, out GpuMesh gpu, out bool flat)
+    {
+        flat = false;
+        gpu = default;
+        if (item.Mesh is not { } mesh || !_meshes.TryGet(mesh, frame, out gpu, out flat)) return -1;
+        return _instances.Add(RaylibConversions.MirrorMatrix(item.Model), item.Color, item.Emission);
+    }
+
+    private static void Grow(ref GpuMesh[] gpu, ref bool[] flat, ref int[] slot, int count)
+    {
+        if (gpu.Length >= count) return;
+        int size = Math.Max(count, gpu.Length * 2);
+        gpu = new GpuMesh[size];
+        flat = new bool[size];
+        slot = new int[size];
+    }
+
+    /// <summary>Runs of equal mesh, shading and facing go out as one instanced draw each, whatever their colours.</summary>
+    private void DrawOpaque()
     {
         var opaque = _queue.Opaque;
-        bool lightingIsUnlit = false;
         int i = 0;
         while (i < opaque.Count)
         {
             var first = opaque[i];
             int end = i + 1;
             while (end < opaque.Count && opaque[end].BatchesWith(first)) end++;
-            SetUnlit(first.Shading == MaterialShading.Unlit, ref lightingIsUnlit);
-            if (!_meshes.TryGet(first.Mesh!, frame, out var gpu, out bool flat))
+            if (_opaqueSlot[i] >= 0)
             {
-                i = end;
-                continue;
+                SetUnlit(first.Shading == MaterialShading.Unlit);
+                DrawCopies(_opaqueGpu[i], _opaqueFlat[i], _opaqueSlot[i], end - i, first.Mirrors);
             }
-            if (end - i == 1) DrawOne(gpu, flat, first);
-            else DrawRun(gpu, flat, i, end);
             i = end;
         }
-        SetUnlit(false, ref lightingIsUnlit);
+        EndMeshDraws();
+        SetUnlit(false);
     }
 
-    private void DrawRun(GpuMesh gpu, bool flat, int start, int end)
+    private void DrawCopies(in GpuMesh gpu, bool flat, int slot, int count, bool mirrored)
     {
-        var opaque = _queue.Opaque;
-        if (_instances.Length < end - start) _instances = new NumericsMatrix[Math.Max(end - start, _instances.Length * 2)];
-        int count = 0;
-        for (int i = start; i < end; i++)
-        {
-            var item = opaque[i];
-            Matrix4x4 model = item.Model;
-            // A mirrored copy needs its triangles' winding turned round, which a shared draw cannot do.
-            if (RaylibConversions.IsMirroring(model)) DrawOne(gpu, flat, item);
-            else _instances[count++] = RaylibConversions.MirrorMatrix(model);
-        }
-        if (count == 0) return;
-        var shader = Shader(flat, instanced: true);
-        shader.SetColor(opaque[start].Color);
-        shader.SetEmission(opaque[start].Emission);
-        RL.DrawMeshInstanced(gpu, shader.Material, _instances, count);
+        var shader = flat ? _perVertex : _perPixel;
+        if (!shader.IsValid) return;
+        shader.Enable();
+        // A mirrored copy has its triangles' winding turned round: its front faces are the ones culled otherwise.
+        if (mirrored) Rlgl.SetCullFace(CullFaceFront);
+        _instances.Draw(gpu, shader, slot, count);
+        if (mirrored) Rlgl.SetCullFace(CullFaceBack);
         DrawnLastFrame += count;
         DrawCallsLastFrame++;
     }
 
-    private void DrawOne(GpuMesh gpu, bool flat, in DrawItem item)
+    private static void EndMeshDraws()
     {
-        var shader = Shader(flat, instanced: false);
-        shader.SetColor(item.Color);
-        shader.SetEmission(item.Emission);
-        Matrix4x4 model = item.Model;
-        bool mirrored = RaylibConversions.IsMirroring(model);
-        if (mirrored) Rlgl.SetCullFace(CullFaceFront);
-        RL.DrawMesh(gpu, shader.Material, RaylibConversions.MirrorMatrix(model));
-        if (mirrored) Rlgl.SetCullFace(CullFaceBack);
-        DrawnLastFrame++;
-        DrawCallsLastFrame++;
+        InstanceBuffer.EndDraws();
+        Rlgl.DisableShader();
     }
 
-    private void DrawTransparent(Camera camera, RenderSettings settings, int frame)
+    private void DrawTransparent(Camera camera, RenderSettings settings)
     {
         var transparent = _queue.Transparent;
         if (transparent.Count == 0) return;
         var t = camera.Transform;
         Vector3 eye = t.Position, right = t.Right, up = t.Up;
-        bool lightingIsUnlit = false;
         var blend = MaterialBlend.Transparent;
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparent.Count; i++)
@@ -187,29 +217,41 @@ public sealed class ScenePass : IDrawPass, IDisposable
             var item = transparent[i];
             if (item.Blend != blend)
             {
-                Rlgl.DrawRenderBatchActive();
+                FlushEffects();
                 Rlgl.SetBlendMode(item.Blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
                 blend = item.Blend;
             }
-            if (item.Mesh is { } mesh)
+            if (item.Mesh is not null)
             {
-                SetUnlit(item.Shading == MaterialShading.Unlit, ref lightingIsUnlit);
-                if (_meshes.TryGet(mesh, frame, out var gpu, out bool flat)) DrawOne(gpu, flat, item);
+                if (_transparentSlot[i] < 0) continue;
+                FlushEffects();
+                SetUnlit(item.Shading == MaterialShading.Unlit);
+                DrawCopies(_transparentGpu[i], _transparentFlat[i], _transparentSlot[i], 1, item.Mirrors);
+                EndMeshDraws();
                 continue;
             }
             var fog = new FogTint(settings.FogColor, settings.FogAmount(item.Depth), item.Blend == MaterialBlend.Additive);
             DrawEffect(item, camera, eye, right, up, fog);
         }
-        Rlgl.DrawRenderBatchActive();
+        FlushEffects();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
-        SetUnlit(false, ref lightingIsUnlit);
+        SetUnlit(false);
     }
 
+    /// <summary>
+    /// Effects and labels go into Raylib's vertex batch with culling off (ribbons and particles are seen from
+    /// both sides); the batch is sent only when a mesh or a change of blending comes between them.
+    /// </summary>
     private void DrawEffect(in DrawItem item, Camera camera, Vector3 eye, Vector3 right, Vector3 up, in FogTint fog)
     {
-        // Ribbons and particles are seen from both sides.
-        Rlgl.DisableBackfaceCulling();
+        if (item.Source is not (ParticleSystem or LineRenderer or TrailRenderer or BlobShadow or TextLabel3D)) return;
+        if (item.Source is TextLabel3D && Labels is null) return;
+        if (!_effectsPending)
+        {
+            Rlgl.DisableBackfaceCulling();
+            _effectsPending = true;
+        }
         switch (item.Source)
         {
             case ParticleSystem particles:
@@ -224,31 +266,32 @@ public sealed class ScenePass : IDrawPass, IDisposable
             case BlobShadow shadow:
                 _effects.DrawShadow(shadow, fog);
                 break;
-            case TextLabel3D label when Labels is not null:
-                Labels.DrawLabel(label, camera, _screenHeight);
+            case TextLabel3D label:
+                Labels!.DrawLabel(label, camera, _screenHeight);
                 break;
-            default:
-                Rlgl.EnableBackfaceCulling();
-                return;
         }
+    }
+
+    private void FlushEffects()
+    {
+        if (!_effectsPending) return;
+        _effectsPending = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         DrawCallsLastFrame++;
     }
 
     /// <summary>Unlit surfaces are the lit shader with no sun and a white ambient, so both share the batching.</summary>
-    private void SetUnlit(bool unlit, ref bool current)
+    private void SetUnlit(bool unlit)
     {
-        if (unlit == current) return;
-        current = unlit;
-        foreach (var shader in _shaders)
-        {
-            if (unlit) shader.SetLighting(_lightDirection, Color.Black, Color.White);
-            else shader.SetLighting(_lightDirection, _lightColor, _ambient);
-        }
+        if (unlit == _unlit) return;
+        _unlit = unlit;
+        Color light = unlit ? Color.Black : _lightColor, ambient = unlit ? Color.White : _ambient;
+        SetLighting(_perPixel, light, ambient);
+        SetLighting(_perVertex, light, ambient);
     }
 
-    private LitMaterial Shader(bool flat, bool instanced) => _shaders[(flat ? 2 : 0) + (instanced ? 1 : 0)];
+    private void SetLighting(LitMaterial shader, Color light, Color ambient) => shader.SetLighting(_lightDirection, light, ambient);
 
     /// <summary>Like Raylib's BeginMode3D, but with the camera's own projection (its near and far planes) instead of Raylib's fixed ones.</summary>
     private static void BeginCamera(in Matrix4x4 projection, in Matrix4x4 view)

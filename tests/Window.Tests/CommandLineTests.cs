@@ -39,6 +39,12 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "shot.png", "--at-frame", "30", "--frames", "10")]
     [InlineData("--demo", "nothing")]
     [InlineData("--demo")]
+    [InlineData("--device", "phone")]
+    [InlineData("--device", "")]
+    [InlineData("--device", "5")]
+    [InlineData("--device")]
+    [InlineData("--device", "ads", "--record", "run.replay")]
+    [InlineData("--replay", "run.replay", "--device", "ads")]
     [InlineData("--msaa", "2")]
     [InlineData("--msaa", "8")]
     [InlineData("--fps", "-1")]
@@ -115,6 +121,8 @@ public sealed class CommandLineTests
         Assert.Equal(new AppOptions { Headless = true, Frames = 600 }, Run("--headless", "--frames", "600").Ran);
         Assert.Equal(new AppOptions { Demo = "Characters" }, Run("--demo", "Characters").Ran);
         Assert.Equal(new AppOptions { Msaa = 0, Fps = 0 }, Run("--msaa", "0", "--fps", "0").Ran);
+        foreach (var (name, shape) in new[] { ("normal", DeviceInfo.DeviceType.Normal), ("iPad", DeviceInfo.DeviceType.iPad), ("narrow", DeviceInfo.DeviceType.AndroidNarrow), ("iphonex", DeviceInfo.DeviceType.iPhoneX), ("supernarrow", DeviceInfo.DeviceType.SuperNarrow), ("ADS", DeviceInfo.DeviceType.Ads) })
+            Assert.Equal(new AppOptions { Demo = "court", Device = shape }, Run("--demo", "court", "--device", name).Ran);
         Assert.Equal(new AppOptions { Msaa = 4, Fps = 144 }, Run("--msaa", "4", "--fps", "144").Ran);
         // --autoplay alone plays every level (0), --headless then needs no --frames.
         Assert.Equal(new AppOptions { Autoplay = 0, Headless = true }, Run("--autoplay", "--headless").Ran);
@@ -132,7 +140,7 @@ public sealed class CommandLineTests
         var (code, output, _, ran) = Run("--help");
         Assert.Equal(0, code);
         Assert.Null(ran);
-        foreach (var option in new[] { "--data-dir", "--size", "--seed", "--headless", "--frames", "--screenshot", "--at-frame", "--msaa", "--fps", "--dev", "--autoplay", "--autoplay-policy" })
+        foreach (var option in new[] { "--data-dir", "--size", "--seed", "--headless", "--frames", "--screenshot", "--at-frame", "--msaa", "--fps", "--dev", "--device", "--autoplay", "--autoplay-policy" })
             Assert.Contains(option, output);
     }
 

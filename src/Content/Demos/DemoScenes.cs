@@ -10,6 +10,7 @@ public static class DemoScenes
         (CharactersDemoScene.DemoName, CharactersDemoScene.BuildIndex, CharactersDemoScene.Build),
         (PlatformDemoScene.DemoName, PlatformDemoScene.BuildIndex, PlatformDemoScene.Build),
         (AgentsDemoScene.DemoName, AgentsDemoScene.BuildIndex, AgentsDemoScene.Build),
+        (CourtDemoScene.DemoName, CourtDemoScene.BuildIndex, CourtDemoScene.Build),
     ];
 
     public static IEnumerable<string> Names => All.Select(d => d.Name);

@@ -4,8 +4,8 @@ using Skyhook.Engine;
 namespace Skyhook.Content.Game;
 
 /// <summary>
-/// The level templates in play order, built from the level files at the world's level source (read ahead
-/// while the loading screen showed, where it did). A broken file is reported in the log and left out; with
+/// The level templates in play order, built from the level files at the world's level source (read and
+/// built ahead while the loading screen showed, where it did). A broken file is reported in the log and left out; with
 /// none sound the built-in level plays alone.
 /// </summary>
 public static class LevelTemplates
@@ -18,11 +18,13 @@ public static class LevelTemplates
         ArgumentNullException.ThrowIfNull(world);
         string source = LevelSource.Of(world);
         var templates = new List<Level>();
-        foreach (var file in LevelPreload.Take(world, source))
+        var files = LevelPreload.Take(world, source, out var built);
+        for (int i = 0; i < files.Count; i++)
         {
+            var file = files[i];
             if (file.IsValid)
             {
-                templates.Add(LevelBuilder.Build(file.LevelName, file.Layout!));
+                templates.Add(i < built.Count && built[i] is { } ahead ? ahead : LevelBuilder.Build(file.LevelName, file.Layout!));
                 continue;
             }
             Extend.Error($"Level file {file.FileName} is left out of the rotation ({file.Problems.Count} problem{(file.Problems.Count == 1 ? "" : "s")}):");

@@ -26,6 +26,23 @@ public static partial class SpriteFactory
     public static Sprite Hand()
     {
         var canvas = new SpriteCanvas(256, 256, 256f);
+        PaintHand(canvas);
+        return Finish(canvas, "Hand");
+    }
+
+    /// <summary>The same hand pressing: a yellow ripple round the tip of its pointing finger.</summary>
+    public static Sprite HandDown()
+    {
+        var canvas = new SpriteCanvas(256, 256, 256f);
+        var tip = new Vector2(0.44f, 0.9f);
+        canvas.Fill(p => Sdf.Ring(p, tip, 0.085f, 0.022f), Hex(0xFFD23F, 0.95f));
+        canvas.Fill(p => Sdf.Ring(p, tip, 0.13f, 0.012f), Hex(0xFFD23F, 0.6f));
+        PaintHand(canvas);
+        return Finish(canvas, "HandDown");
+    }
+
+    private static void PaintHand(SpriteCanvas canvas)
+    {
         static float Fingers(Vector2 p)
         {
             float d = Sdf.Capsule(p, new Vector2(0.44f, 0.5f), new Vector2(0.44f, 0.87f), 0.075f);
@@ -43,7 +60,6 @@ public static partial class SpriteFactory
         canvas.Fill(p => Sdf.Capsule(p, new Vector2(0.635f, 0.46f), new Vector2(0.635f, 0.54f), 0.009f), Ink);
         canvas.Fill(Cuff, Hex(0x3A86FF));
         canvas.Fill(p => Sdf.RoundedBox(p, new Vector2(0.57f, 0.19f), new Vector2(0.13f, 0.018f), 0.018f), Hex(0x7FB2FF));
-        return Finish(canvas, "Hand");
     }
 
     /// <summary>A white gear, for the settings button.</summary>

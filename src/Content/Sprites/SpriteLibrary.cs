@@ -11,6 +11,11 @@ public static class SpriteLibrary
     public const string Circle = "UI/Sprites/Circle";
     public const string Coin = "UI/Sprites/Coin";
     public const string Hand = "UI/Sprites/Hand";
+    public const string HandDown = "UI/Sprites/HandDown";
+    public const string JoyStickBack = "UI/Sprites/JoyStickBack";
+    public const string JoyStickKnob = "UI/Sprites/JoyStickKnob";
+    public const string EdgeMarker = "UI/Sprites/EdgeMarker";
+    public const string MapArrow = "UI/Sprites/MapArrow";
     public const string Gear = "UI/Sprites/Gear";
     public const string Vibration = "UI/Sprites/Vibration";
     public const string Music = "UI/Sprites/Music";
@@ -32,6 +37,11 @@ public static class SpriteLibrary
         (Circle, SpriteFactory.Circle),
         (Coin, SpriteFactory.Coin),
         (Hand, SpriteFactory.Hand),
+        (HandDown, SpriteFactory.HandDown),
+        (JoyStickBack, SpriteFactory.JoyStickBack),
+        (JoyStickKnob, SpriteFactory.JoyStickKnob),
+        (EdgeMarker, SpriteFactory.EdgeMarker),
+        (MapArrow, SpriteFactory.MapArrow),
         (Gear, SpriteFactory.Gear),
         (Vibration, SpriteFactory.Vibration),
         (Music, SpriteFactory.Music),

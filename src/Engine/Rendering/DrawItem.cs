@@ -18,7 +18,14 @@ public readonly struct DrawItem
         Blend = blend;
         Depth = depth;
         SortKey = sortKey;
+        Mirrors = IsMirroring(model);
     }
+
+    /// <summary>Whether <paramref name="m"/> turns space inside out: its upper 3 × 3 part has a negative determinant.</summary>
+    public static bool IsMirroring(in Matrix4x4 m) =>
+        m.m00 * (m.m11 * m.m22 - m.m12 * m.m21)
+        - m.m01 * (m.m10 * m.m22 - m.m12 * m.m20)
+        + m.m02 * (m.m10 * m.m21 - m.m11 * m.m20) < 0f;
 
     public Behaviour Source { get; }
 
@@ -36,10 +43,16 @@ public readonly struct DrawItem
 
     public float Depth { get; }
 
-    /// <summary>Equal for draws that can share one batch (same shading, mesh and colour).</summary>
+    /// <summary>Whether the model matrix mirrors (a negative scale), which turns the triangles' winding round.</summary>
+    public bool Mirrors { get; }
+
+    /// <summary>The drawing order of opaque draws; its high half is equal for draws that can share one batch (same shading, mesh and facing).</summary>
     internal ulong SortKey { get; }
 
-    /// <summary>Whether this draw can join <paramref name="other"/>'s instanced batch.</summary>
+    /// <summary>
+    /// Whether this draw can join <paramref name="other"/>'s instanced batch: the same mesh, shading and
+    /// facing. Colours and glow travel with each copy, so they do not split a batch.
+    /// </summary>
     public bool BatchesWith(in DrawItem other) =>
-        Mesh is not null && ReferenceEquals(Mesh, other.Mesh) && Shading == other.Shading && Color == other.Color && Emission == other.Emission;
+        Mesh is not null && ReferenceEquals(Mesh, other.Mesh) && Shading == other.Shading && SortKey >> 32 == other.SortKey >> 32;
 }

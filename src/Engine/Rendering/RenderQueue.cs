@@ -5,7 +5,8 @@ namespace Skyhook.Engine.Rendering;
 
 /// <summary>
 /// What one camera draws this frame, in drawing order. Renderers whose bounds lie outside the
-/// camera's view are skipped. Opaque meshes come first, sorted so equal shading, meshes and colours
+/// camera's view are skipped, and so are those wholly past the fog's end when the sky is the fog's
+/// colour (they would be drawn in the colour of what is behind them). 3D labels are not fogged and stay. Opaque meshes come first, sorted so equal shading, meshes and colours
 /// sit together (the back end draws each run as one instanced batch and changes state between runs
 /// only), nearest first within a run; then everything see-through (faded or transparent materials, additive glows, particles,
 /// lines, trails, blob shadows and 3D labels) from the farthest to the nearest, so each blends over
@@ -24,6 +25,7 @@ public sealed class RenderQueue
     // Room for a full level from the start, so the lists do not grow (and allocate) mid-play as pooled items come into view.
     private readonly List<DrawItem> _opaque = new(1024);
     private readonly List<DrawItem> _transparent = new(256);
+    private float _fogHidesFrom = float.PositiveInfinity;
 
     public IReadOnlyList<DrawItem> Opaque => _opaque;
 
@@ -41,6 +43,7 @@ public sealed class RenderQueue
         var world = camera.GameObject.World;
         var frustum = Frustum.FromCamera(camera);
         Vector3 eye = camera.Transform.Position, forward = camera.Transform.Forward;
+        _fogHidesFrom = FogHiddenDistance(camera, RenderSettings.For(world));
 
         var renderers = RenderRegistry.For(world).RendererList;
         for (int i = 0; i < renderers.Count; i++)
@@ -70,6 +73,29 @@ public sealed class RenderQueue
         _transparent.Sort(FarthestFirst);
     }
 
+    /// <summary>
+    /// How far ahead the fog hides a surface whole: past its end distance everything lit is drawn in the fog's
+    /// colour, which cannot be told from the sky when the sky is that colour too. Infinite when that is not so.
+    /// </summary>
+    private static float FogHiddenDistance(Camera camera, RenderSettings settings)
+    {
+        if (!settings.Fog) return float.PositiveInfinity;
+        Color fog = settings.FogColor.WithAlpha(1f);
+        bool skyIsFog = settings.SkyGradient
+            ? settings.SkyTopColor.WithAlpha(1f) == fog && settings.SkyHorizonColor.WithAlpha(1f) == fog
+            : camera.BackgroundColor.WithAlpha(1f) == fog;
+        return skyIsFog ? settings.FogEndDistance : float.PositiveInfinity;
+    }
+
+    /// <summary>Whether all of <paramref name="bounds"/> lies past the distance where the fog hides everything.</summary>
+    private bool HiddenByFog(in Bounds bounds, Vector3 eye, Vector3 forward)
+    {
+        if (float.IsPositiveInfinity(_fogHidesFrom)) return false;
+        Vector3 e = bounds.Extents;
+        float reach = MathF.Abs(e.x * forward.x) + MathF.Abs(e.y * forward.y) + MathF.Abs(e.z * forward.z);
+        return Vector3.Dot(bounds.Center - eye, forward) - reach >= _fogHidesFrom;
+    }
+
     private void AddMesh(MeshRenderer renderer, in Frustum frustum, Vector3 eye, Vector3 forward)
     {
         var mesh = renderer.GetComponent<MeshFilter>()?.SharedMesh;
@@ -78,16 +104,17 @@ public sealed class RenderQueue
         if (color.a <= 0f) return;
         Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
         Bounds bounds = WorldBounds.Transform(model, mesh.Bounds);
-        if (!frustum.Intersects(bounds))
+        var blend = renderer.DrawBlend;
+        // An additive surface adds the fog's colour rather than disappearing into it, so only the others are left out.
+        if (!frustum.Intersects(bounds) || (blend != MaterialBlend.Additive && HiddenByFog(bounds, eye, forward)))
         {
             CulledCount++;
             return;
         }
-        var blend = renderer.DrawBlend;
         var shading = renderer.DrawShading;
         float depth = Vector3.Dot(bounds.Center - eye, forward);
         bool opaque = blend == MaterialBlend.Opaque && color.a >= 1f;
-        ulong key = opaque ? BatchKey(shading, mesh, color) : 0;
+        ulong key = opaque ? BatchKey(shading, mesh, DrawItem.IsMirroring(model), color) : 0;
         var item = new DrawItem(renderer, mesh, model, color, renderer.DrawEmission, shading, blend, depth, key);
         (opaque ? _opaque : _transparent).Add(item);
     }
@@ -98,22 +125,28 @@ public sealed class RenderQueue
         Color color = renderer.DrawColor;
         if (color.a <= 0f) return;
         Bounds bounds = renderer.Bounds;
-        if (!frustum.Intersects(bounds))
+        float depth = Vector3.Dot(bounds.Center - eye, forward);
+        // Effects take the fog at their centre's distance (additive ones fade out there): past its end they are all fog.
+        if (!frustum.Intersects(bounds) || depth >= _fogHidesFrom)
         {
             CulledCount++;
             return;
         }
-        float depth = Vector3.Dot(bounds.Center - eye, forward);
         var blend = renderer.DrawBlend == MaterialBlend.Additive ? MaterialBlend.Additive : MaterialBlend.Transparent;
         _transparent.Add(new DrawItem(renderer, null, Matrix4x4.Identity, color, renderer.DrawEmission, renderer.DrawShading, blend, depth, 0));
     }
 
-    /// <summary>Shading first (one shader switch), then the mesh (one upload look-up per run), then the colour.</summary>
-    private static ulong BatchKey(MaterialShading shading, Mesh mesh, Color color)
+    /// <summary>
+    /// The batch in the high half: shading first (one change of lighting), then the mesh, then whether
+    /// the copy is mirrored (drawn with the other faces culled). The colour in the low half does not
+    /// split a batch (each copy carries its own) but keeps the order within it fixed, so where two
+    /// parts touch face to face the same one stays on top from frame to frame.
+    /// </summary>
+    private static ulong BatchKey(MaterialShading shading, Mesh mesh, bool mirrored, Color color)
     {
         Color32 c = color;
         uint packed = (uint)(c.r << 24 | c.g << 16 | c.b << 8 | c.a);
-        ulong meshPart = (uint)RuntimeHelpers.GetHashCode(mesh) & 0x7FFF_FFFFu;
-        return ((ulong)shading << 63) | (meshPart << 32) | packed;
+        ulong meshPart = (uint)RuntimeHelpers.GetHashCode(mesh) & 0x3FFF_FFFFu;
+        return ((ulong)shading << 63) | (meshPart << 33) | (mirrored ? 1ul << 32 : 0ul) | packed;
     }
 }

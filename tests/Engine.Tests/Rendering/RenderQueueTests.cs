@@ -102,7 +102,7 @@ public class RenderQueueTests
     }
 
     [Fact]
-    public void Opaque_copies_of_one_mesh_in_one_colour_sit_together_so_each_run_is_one_batch()
+    public void Opaque_copies_of_one_mesh_sit_together_whatever_their_colours_so_each_run_is_one_batch()
     {
         using var t = new TestWorld();
         var camera = MakeCamera();
@@ -122,15 +122,64 @@ public class RenderQueueTests
             }
         }
         var unlit = Cube("Sign", new Vector3(0f, 2f, 12f), new Material("Sign", Color.Red) { Shading = MaterialShading.Unlit });
+        // Mirrored, its faces wound the other way round: it cannot share the plain cubes' draw.
+        Cube("Mirrored cube", new Vector3(1f, 1f, 14f), new Material("Blue", Color.Blue)).Transform.LocalScale = new Vector3(-1f, 1f, 1f);
 
         var opaque = Build(camera).Opaque;
 
         int runs = 1;
         for (int i = 1; i < opaque.Count; i++)
             if (!opaque[i].BatchesWith(opaque[i - 1])) runs++;
-        // Gold cubes (either of two equal materials), red cubes, gold spheres, and the unlit sign alone.
-        Assert.Equal(13, opaque.Count);
+        // Cubes of both colours, the mirrored cube, gold spheres, and the unlit sign alone.
+        Assert.Equal(14, opaque.Count);
         Assert.Equal(4, runs);
+        for (int i = 1; i < opaque.Count; i++)
+            if (opaque[i].BatchesWith(opaque[i - 1])) Assert.Same(opaque[i - 1].Mesh, opaque[i].Mesh);
         Assert.Same(unlit, opaque[^1].Source);
+    }
+
+    [Theory]
+    // Fog from 30 to 100 ahead over a sky of the fog's colour: what lies wholly past 100 is the sky's colour too.
+    [InlineData(true, true, false, new[] { "Clear 50", "Straddling 100", "Additive 120", "Label 120" })]
+    // Over a sky of another colour a fogged silhouette still shows.
+    [InlineData(true, false, false, new[] { "Clear 50", "Straddling 100", "Past 120", "Additive 120", "Sparks 120", "Label 120" })]
+    [InlineData(false, true, false, new[] { "Clear 50", "Straddling 100", "Past 120", "Additive 120", "Sparks 120", "Label 120" })]
+    // With the sky gradient both of its colours must be the fog's.
+    [InlineData(true, true, true, new[] { "Clear 50", "Straddling 100", "Additive 120", "Label 120" })]
+    public void What_the_fog_hides_whole_against_a_sky_of_its_colour_is_left_out(bool fog, bool skyIsFog, bool gradient, string[] drawn)
+    {
+        using var t = new TestWorld();
+        var camera = MakeCamera();
+        var haze = new Color(0.7f, 0.8f, 0.9f);
+        var settings = RenderSettings.For(t.World);
+        settings.Fog = fog;
+        settings.FogColor = haze;
+        settings.FogStartDistance = 30f;
+        settings.FogEndDistance = 100f;
+        settings.SkyGradient = gradient;
+        settings.SkyTopColor = skyIsFog ? haze : Color.Blue;
+        settings.SkyHorizonColor = haze;
+        camera.BackgroundColor = skyIsFog ? haze : Color.Blue;
+        var solid = new Material("Solid", Color.White);
+        Cube("Clear 50", new Vector3(0f, 0f, 50f), solid);
+        // Its near face at 99.5: the part before the end shows.
+        Cube("Straddling 100", new Vector3(0f, 0f, 100f), solid);
+        Cube("Past 120", new Vector3(0f, 0f, 120f), new Material("Glass", new Color(1f, 1f, 1f, 0.5f)));
+        // Fogged additive light adds the fog's colour: it stays.
+        Cube("Additive 120", new Vector3(1f, 0f, 120f), new Material("Glow", Color.White) { Blend = MaterialBlend.Additive });
+        var sparks = new GameObject("Sparks 120").AddComponent<ParticleSystem>();
+        sparks.Transform.Position = new Vector3(0f, 0f, 120f);
+        sparks.StartSpeed = 0f;
+        sparks.Emit(3);
+        t.Step();
+        // Labels are drawn without fog.
+        var label = new GameObject("Label 120").AddComponent<TextLabel3D>();
+        label.Transform.Position = new Vector3(0f, 1f, 120f);
+        label.Content = "finish";
+
+        var queue = Build(camera);
+
+        var names = queue.Opaque.Concat(queue.Transparent).Select(d => d.Source.GameObject.Name).Order().ToArray();
+        Assert.Equal(drawn.Order().ToArray(), names);
     }
 }

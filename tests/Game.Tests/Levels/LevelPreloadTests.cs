@@ -39,6 +39,26 @@ public sealed class LevelPreloadTests : IDisposable
     }
 
     [Fact]
+    public void The_levels_built_on_the_loading_screen_a_frame_at_a_time_are_the_ones_the_game_scene_plays()
+    {
+        File.WriteAllText(_folder.File("b.json"), LevelText.With("\"Test run\"", "\"Second run\""));
+        var reading = LevelPreload.Start(_game.World, LevelSource.Of(_game.World));
+        Assert.True(SpinWait.SpinUntil(() => reading.IsCompleted, TimeSpan.FromSeconds(10)));
+
+        // One level a call, as the loading screen does one a frame.
+        var first = LevelPreload.BuildNext(_game.World);
+        var second = LevelPreload.BuildNext(_game.World);
+        Assert.Null(LevelPreload.BuildNext(_game.World));
+        Assert.NotNull(first);
+        Assert.NotNull(second);
+
+        Assert.Equal(new[] { "Test run", "Second run" }, LoadGameScene());
+        var levels = BREXO.Manager.SceneManager.Instance.levels;
+        Assert.Same(first, levels[0]);
+        Assert.Same(second, levels[1]);
+    }
+
+    [Fact]
     public void Files_read_ahead_from_another_source_are_not_played()
     {
         var reading = LevelPreload.Start(_game.World, _folder.File("elsewhere"));

@@ -89,6 +89,23 @@ public sealed class CameraDragTests : IDisposable
         Assert.Empty(_calls);
     }
 
+    [Fact]
+    public void A_resize_while_an_object_is_held_lets_it_go_and_the_held_pointer_grabs_nothing_more()
+    {
+        Place("Block", draggable: true);
+        _game.World.Input.Source = new ScriptedInput().Press(2, Centre).Release(9);
+        _game.Step(3);
+        _calls.Clear();
+
+        _game.World.Screen.SetSize(960, 540);
+        _game.Step(3);
+
+        Assert.Equal("up", string.Join(" ", _calls));
+        Assert.Null(_drag.CurrentDrag);
+        _game.Step(4);
+        Assert.Equal("up", string.Join(" ", _calls));
+    }
+
     /// <summary>Hits the first listed object whose unit box the ray passes through.</summary>
     private sealed class BoxHits : IRayHitTest
     {

@@ -27,11 +27,20 @@ public sealed class DeviceInfo
         Ads = 5,
     }
 
-    /// <summary>The shape of the current world's screen, read anew each time (the window may be resized).</summary>
+    /// <summary>
+    /// A device shape the whole game takes instead of the screen's (the command line's --device, for
+    /// layout checks and advert captures); none to read the screen.
+    /// </summary>
+    public static DeviceType? Forced { get; set; }
+
+    static DeviceInfo() => BREXO.Manager.SingletonRegistry.Record(static () => Forced = null);
+
+    /// <summary>The forced shape if one is set, else the current world's screen's, read anew each time (the window may be resized).</summary>
     public static DeviceType CurrentDevice
     {
         get
         {
+            if (Forced is { } forced) return forced;
             if (!World.HasCurrent) return DeviceType.Normal;
             var screen = World.Current.Screen;
             return Classify(screen.Width, screen.Height);
@@ -40,6 +49,30 @@ public sealed class DeviceInfo
 
     /// <summary>The game always runs as a built program here; there is no editor to run inside.</summary>
     public static bool IsEditor => false;
+
+    // The names the command line takes, lower case: the short ones first, then every shape's own name.
+    private static readonly (string Name, DeviceType Type)[] Names =
+    [
+        ("normal", DeviceType.Normal), ("ipad", DeviceType.iPad), ("narrow", DeviceType.AndroidNarrow),
+        ("iphonex", DeviceType.iPhoneX), ("supernarrow", DeviceType.SuperNarrow), ("ads", DeviceType.Ads),
+        ("androidnarrow", DeviceType.AndroidNarrow),
+    ];
+
+    /// <summary>The short names a device shape is asked for by, in the order a help text lists them.</summary>
+    public static IEnumerable<string> ShortNames => Names.Take(6).Select(n => n.Name);
+
+    /// <summary>A device shape by its short name or its own name, in any case; false for any other text.</summary>
+    public static bool TryParse(string? name, out DeviceType type)
+    {
+        foreach (var (known, value) in Names)
+            if (string.Equals(known, name?.Trim(), StringComparison.OrdinalIgnoreCase))
+            {
+                type = value;
+                return true;
+            }
+        type = DeviceType.Normal;
+        return false;
+    }
 
     /// <summary>
     /// The device shape of a screen of the given size in pixels. The ratio height / width is taken in

@@ -3,7 +3,8 @@ using Skyhook.Engine;
 /// <summary>
 /// Turns a press on a 3D object into a drag: the object under the pointer, if it is an
 /// <see cref="IDrag"/>, is grabbed on the press, told every update while held (the press frame
-/// included), and let go on the release.
+/// included), and let go on the release. A resize of the window lets go too: the grab was made in
+/// the old screen's pixels.
 /// </summary>
 public sealed class CameraDragBehaviour : CameraBehaviour
 {
@@ -11,6 +12,8 @@ public sealed class CameraDragBehaviour : CameraBehaviour
     public IRayHitTest? hitTest;
 
     private IDrag? dragObject;
+    private int screenWidth;
+    private int screenHeight;
 
     public IDrag? CurrentDrag => dragObject;
 
@@ -19,8 +22,12 @@ public sealed class CameraDragBehaviour : CameraBehaviour
 
     public override void GameUpdate()
     {
-        var input = GameObject.World.Input;
-        if (input.GetMouseButtonUp(0) && dragObject != null)
+        var world = GameObject.World;
+        var input = world.Input;
+        bool resized = world.Screen.Width != screenWidth || world.Screen.Height != screenHeight;
+        screenWidth = world.Screen.Width;
+        screenHeight = world.Screen.Height;
+        if ((input.GetMouseButtonUp(0) || resized) && dragObject != null)
         {
             dragObject.OnDragUp();
             dragObject = null;
@@ -29,13 +36,22 @@ public sealed class CameraDragBehaviour : CameraBehaviour
         dragObject?.OnDrag();
     }
 
+    /// <summary>Whether a press at <paramref name="pointer"/> (screen pixels) would grab something.</summary>
+    public bool HitsDraggable(Vector3 pointer) => DraggableAt(pointer) != null;
+
     private void Grab(Vector3 pointer)
     {
-        var camera = CameraExtend.MainCamera;
-        if (camera == null || hitTest == null) return;
-        var hit = hitTest.Raycast(camera.ScreenPointToRay(pointer));
-        if (hit == null || !hit.TryGetComponent<IDrag>(out var drag)) return;
+        var drag = DraggableAt(pointer);
+        if (drag == null) return;
         dragObject = drag;
         drag.OnDragDown();
+    }
+
+    private IDrag? DraggableAt(Vector3 pointer)
+    {
+        var camera = CameraExtend.MainCamera;
+        if (camera == null || hitTest == null) return null;
+        var hit = hitTest.Raycast(camera.ScreenPointToRay(pointer));
+        return hit != null && hit.TryGetComponent<IDrag>(out var drag) ? drag : null;
     }
 }

@@ -89,6 +89,9 @@ public sealed class UpgradeButton : UpgradeButtonProp
     private void WriteCost(int value)
     {
         lastCostValue = value;
-        Cost?.Content = value.ToString(CultureInfo.InvariantCulture);
+        // Written every frame of the count: formatted in place rather than as a new string each time.
+        Span<char> text = stackalloc char[11];
+        value.TryFormat(text, out int digits, default, CultureInfo.InvariantCulture);
+        Cost?.SetContent(text[..digits]);
     }
 }

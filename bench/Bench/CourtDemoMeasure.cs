@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Skyhook.App;
+using Skyhook.Content.Demos;
+using Skyhook.Engine;
+using Skyhook.Engine.Input;
+using Skyhook.Engine.Raylib;
+using Skyhook.Engine.Raylib.UI;
+
+namespace Skyhook.Bench;
+
+/// <summary>
+/// The court demo in a 540x960 window (run under xvfb-run), capped at 60 frames a second: the player
+/// walks with the keys and the joystick in turn while a ball is carried about, so every marker, the
+/// arrow and the camera are at work. Frames per second, median and 99th percentile frame time, and the
+/// share of the frame in game logic and in each drawing pass.
+/// </summary>
+internal static class CourtDemoMeasure
+{
+    public static int Run(int frames, int fps)
+    {
+        if (!WindowHost.CanOpenWindow(out string problem))
+        {
+            Console.Error.WriteLine($"court benchmark: {problem}; run it under xvfb-run.");
+            return 1;
+        }
+        string data = Path.Combine(Path.GetTempPath(), $"skyhook-bench-court-{Environment.ProcessId}");
+        try
+        {
+            var options = new AppOptions { DataDir = data, Msaa = 0, Fps = fps, Mute = true, Demo = CourtDemoScene.DemoName };
+            using var session = GameSession.Start(options);
+            session.World.Input.Source = Script(frames);
+            using var host = new WindowHost(session.World, new WindowOptions { Width = options.Width, Height = options.Height, MsaaSamples = 0, ForcedFrameRate = fps });
+            host.Open();
+            UIDrawing.Install(host);
+            // A second to settle (the window, the first pictures), then the measure.
+            for (int i = 0; i < 60 && host.RunFrame(); i++) { }
+            var frame = new double[frames];
+            double logic = 0, scene = 0, overlay = 0, total = 0;
+            int measured = 0;
+            long last = Stopwatch.GetTimestamp();
+            while (measured < frames && host.RunFrame())
+            {
+                long now = Stopwatch.GetTimestamp();
+                long spent = now - last;
+                last = now;
+                frame[measured++] = Stopwatch.GetElapsedTime(0, spent).TotalMilliseconds;
+                total += spent;
+                logic += host.LastLogicTicks;
+                scene += host.LastScenePassTicks;
+                overlay += host.LastOverlayPassTicks;
+            }
+            host.Close();
+            Array.Sort(frame, 0, measured);
+            double seconds = Stopwatch.GetElapsedTime(0, (long)total).TotalSeconds;
+            Console.WriteLine($"court demo, 540x960, msaa 0, {(fps > 0 ? $"capped at {fps}" : "uncapped")}, scripted walk and drag:");
+            Console.WriteLine($"  frames per second:   {measured / seconds:F1} over {measured} frames, {seconds:F1} s of wall time (goal: at least 60)");
+            Console.WriteLine($"  frame time:          median {frame[measured / 2]:F2} ms, 99th percentile {frame[Math.Min(measured - 1, measured * 99 / 100)]:F2} ms");
+            Console.WriteLine($"  share of the frame:  game logic {logic / total:P1}, 3D pass {scene / total:P1}, UI and text {overlay / total:P1} (the rest: present and pacing)");
+            return 0;
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>Keys round a square, the joystick pushed up and right, a ball carried across: over and over.</summary>
+    private static ScriptedInput Script(int frames)
+    {
+        var input = new ScriptedInput();
+        int f = 70;
+        while (f < frames + 120)
+        {
+            input.KeyDown(f, KeyCode.W).KeyUp(f + 90, KeyCode.W).KeyDown(f + 90, KeyCode.D).KeyUp(f + 180, KeyCode.D);
+            input.KeyDown(f + 180, KeyCode.S).KeyUp(f + 270, KeyCode.S).KeyDown(f + 270, KeyCode.A).KeyUp(f + 360, KeyCode.A);
+            input.Press(f + 380, new Vector2(270f, 200f)).DragTo(f + 420, new Vector2(340f, 290f)).Release(f + 520);
+            input.Press(f + 540, new Vector2(380f, 380f)).DragTo(f + 600, new Vector2(150f, 300f)).Release(f + 640);
+            f += 660;
+        }
+        return input;
+    }
+}
