@@ -50,7 +50,8 @@ public sealed class RenderQueue
         {
             var renderer = renderers[i];
             if (!renderer.IsActiveAndEnabled) continue;
-            if (renderer is MeshRenderer meshRenderer) AddMesh(meshRenderer, frustum, eye, forward);
+            if (renderer is MeshRenderer) AddMesh(renderer, renderer.GetComponent<MeshFilter>()?.SharedMesh, frustum, eye, forward);
+            else if (renderer is SkinnedMeshRenderer skinned) AddMesh(renderer, skinned.DrawnMesh, frustum, eye, forward);
             else AddEffect(renderer, frustum, eye, forward);
         }
 
@@ -96,12 +97,10 @@ public sealed class RenderQueue
         return Vector3.Dot(bounds.Center - eye, forward) - reach >= _fogHidesFrom;
     }
 
-    private void AddMesh(MeshRenderer renderer, in Frustum frustum, Vector3 eye, Vector3 forward)
+    private void AddMesh(Renderer renderer, Mesh? mesh, in Frustum frustum, Vector3 eye, Vector3 forward)
     {
-        var mesh = renderer.GetComponent<MeshFilter>()?.SharedMesh;
         if (!mesh.IsAlive() || mesh.TriangleIndexCount == 0) return;
-        Color color = renderer.DrawColor;
-        if (color.a <= 0f) return;
+        if (mesh.SubMeshCount == 1 && renderer.DrawColor.a <= 0f) return;
         Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
         Bounds bounds = WorldBounds.Transform(model, mesh.Bounds);
         var blend = renderer.DrawBlend;
@@ -111,12 +110,22 @@ public sealed class RenderQueue
             CulledCount++;
             return;
         }
-        var shading = renderer.DrawShading;
         float depth = Vector3.Dot(bounds.Center - eye, forward);
-        bool opaque = blend == MaterialBlend.Opaque && color.a >= 1f;
-        ulong key = opaque ? BatchKey(shading, mesh, DrawItem.IsMirroring(model), color) : 0;
-        var item = new DrawItem(renderer, mesh, model, color, renderer.DrawEmission, shading, blend, depth, key);
-        (opaque ? _opaque : _transparent).Add(item);
+        int subMeshes = mesh.SubMeshCount;
+        for (int s = 0; s < subMeshes; s++)
+        {
+            if (!renderer.DrawsSubMesh(s)) break;
+            Color color = renderer.DrawColorAt(s);
+            if (color.a <= 0f) continue;
+            var part = mesh.GetDrawPart(s);
+            if (part.TriangleIndexCount == 0) continue;
+            var partBlend = renderer.DrawBlendAt(s);
+            var shading = renderer.DrawShadingAt(s);
+            bool opaque = partBlend == MaterialBlend.Opaque && color.a >= 1f;
+            ulong key = opaque ? BatchKey(shading, part, DrawItem.IsMirroring(model), color) : 0;
+            var item = new DrawItem(renderer, part, model, color, renderer.DrawEmissionAt(s), shading, partBlend, depth, key);
+            (opaque ? _opaque : _transparent).Add(item);
+        }
     }
 
     private void AddEffect(Renderer renderer, in Frustum frustum, Vector3 eye, Vector3 forward)
