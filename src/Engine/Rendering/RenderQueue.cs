@@ -57,7 +57,8 @@ public sealed class RenderQueue
         {
             var renderer = renderers[i];
             if (!renderer.IsActiveAndEnabled) continue;
-            if (renderer is MeshRenderer meshRenderer) AddMesh(meshRenderer, frustum, eye, forward);
+            if (renderer is MeshRenderer) AddMesh(renderer, renderer.GetComponent<MeshFilter>()?.SharedMesh, frustum, eye, forward);
+            else if (renderer is SkinnedMeshRenderer skinned) AddMesh(renderer, skinned.DrawnMesh, frustum, eye, forward);
             else AddEffect(renderer, frustum, eye, forward);
         }
 
@@ -85,7 +86,7 @@ public sealed class RenderQueue
     /// How far ahead the fog hides a surface whole: past its end distance everything lit is drawn in the fog's
     /// colour, which cannot be told from the sky when the sky is that colour too. Infinite when that is not so.
     /// </summary>
-    private static float FogHiddenDistance(Camera camera, RenderSettings settings)
+    public static float FogHiddenDistance(Camera camera, RenderSettings settings)
     {
         if (!settings.Fog) return float.PositiveInfinity;
         Color fog = settings.FogColor.WithAlpha(1f);
@@ -104,12 +105,10 @@ public sealed class RenderQueue
         return Vector3.Dot(bounds.Center - eye, forward) - reach >= _fogHidesFrom;
     }
 
-    private void AddMesh(MeshRenderer renderer, in Frustum frustum, Vector3 eye, Vector3 forward)
+    private void AddMesh(Renderer renderer, Mesh? mesh, in Frustum frustum, Vector3 eye, Vector3 forward)
     {
-        var mesh = renderer.GetComponent<MeshFilter>()?.SharedMesh;
         if (!mesh.IsAlive() || mesh.TriangleIndexCount == 0) return;
-        Color color = renderer.DrawColor;
-        if (color.a <= 0f) return;
+        if (mesh.SubMeshCount == 1 && renderer.DrawColor.a <= 0f) return;
         Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
         Bounds bounds = WorldBounds.Transform(model, mesh.Bounds);
         var blend = renderer.DrawBlend;
@@ -119,14 +118,24 @@ public sealed class RenderQueue
             CulledCount++;
             return;
         }
-        var shading = renderer.DrawShading;
         float depth = Vector3.Dot(bounds.Center - eye, forward);
-        bool opaque = blend == MaterialBlend.Opaque && color.a >= 1f;
-        bool receives = opaque && renderer.ReceiveShadows;
-        ulong key = opaque ? BatchKey(shading, mesh, receives, DrawItem.IsMirroring(model), color) : 0;
-        var item = new DrawItem(renderer, mesh, model, color, renderer.DrawEmission, shading, blend, depth, key, receives);
-        (opaque ? _opaque : _transparent).Add(item);
-        if (opaque && renderer.CastShadows) _shadowCasters.Add(new DrawItem(renderer, mesh, model, color, Color.Black, shading, blend, depth, MeshKey(mesh)));
+        int subMeshes = mesh.SubMeshCount;
+        for (int s = 0; s < subMeshes; s++)
+        {
+            if (!renderer.DrawsSubMesh(s)) break;
+            Color color = renderer.DrawColorAt(s);
+            if (color.a <= 0f) continue;
+            var part = mesh.GetDrawPart(s);
+            if (part.TriangleIndexCount == 0) continue;
+            var partBlend = renderer.DrawBlendAt(s);
+            var shading = renderer.DrawShadingAt(s);
+            bool opaque = partBlend == MaterialBlend.Opaque && color.a >= 1f;
+            bool receives = opaque && renderer is MeshRenderer { ReceiveShadows: true };
+            ulong key = opaque ? BatchKey(shading, part, receives, DrawItem.IsMirroring(model), color) : 0;
+            var item = new DrawItem(renderer, part, model, color, renderer.DrawEmissionAt(s), shading, partBlend, depth, key, receives);
+            (opaque ? _opaque : _transparent).Add(item);
+            if (opaque && renderer is MeshRenderer { CastShadows: true }) _shadowCasters.Add(new DrawItem(renderer, part, model, color, Color.Black, shading, partBlend, depth, MeshKey(part)));
+        }
     }
 
     private void AddEffect(Renderer renderer, in Frustum frustum, Vector3 eye, Vector3 forward)

@@ -43,6 +43,7 @@ public sealed class JumpTrigger : TriggerBase
         if (player == null || endJump == null) return;
         player.lockMove = true;
         if (player.render != null) player.render.LocalRotation = Quaternion.Identity;
+        player.Fly(true);
         int count = BuildPath(colliderPosition);
         jumpTween.Kill();
         jumpTween = pathRoot != null
@@ -82,6 +83,12 @@ public sealed class JumpTrigger : TriggerBase
 
     private void Land()
     {
-        if (Player.Instance != null) Player.Instance.lockMove = false;
+        var player = Player.Instance;
+        if (player == null) return;
+        player.lockMove = false;
+        player.Fly(false);
+        // The court cracks under the landing, longer under a heavier runner (where the game has the crack).
+        if (GameObject.World.Assets.Exists(LandingCrack.Path))
+            LandingCrack.OpenAt(player.Transform.Position, player.Transform.Forward, player.body.width);
     }
 }
