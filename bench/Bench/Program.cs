@@ -42,7 +42,8 @@ public static class Program
         ("--raw-replay", false, args => RawReplayMeasure.Run(
             sizes: ArgumentTextAfter(args, "--size") is { } size ? [ParseSize(size)] : RawReplayMeasure.DefaultSizes,
             rounds: ArgumentAfter(args, "--rounds", 7),
-            framesPerRound: ArgumentAfter(args, "--frames", 300))),
+            framesPerRound: ArgumentAfter(args, "--frames", 300),
+            scale: ArgumentAfter(args, "--scale", 1))),
         ("--startup", false, args => StartupMeasure.RunMany(ArgumentAfter(args, "--starts", 1))),
         ("--court", false, args => CourtDemoMeasure.Run(
             frames: ArgumentAfter(args, "--frames", 60 * 60),
@@ -57,6 +58,7 @@ public static class Program
         ("--level-cycles", false, args => LevelCyclesMeasure.Run(
             cycles: ArgumentAfter(args, "--cycles", 100),
             framesPerDraw: ArgumentAfter(args, "--frames-per-draw", 20))),
+        ("--scaled-level", true, args => Done(() => ScaledLevelMeasure.Run(measuredFrames: ArgumentAfter(args, "--frames", 6000)))),
         ("--biggest-level-run", true, args => Done(() => BiggestLevelMeasure.Run(measuredFrames: 10_000, keepFile: ArgumentTextAfter(args, "--level-file")))),
     ];
 

@@ -78,7 +78,7 @@ public sealed class RenderQueue
     /// How far ahead the fog hides a surface whole: past its end distance everything lit is drawn in the fog's
     /// colour, which cannot be told from the sky when the sky is that colour too. Infinite when that is not so.
     /// </summary>
-    private static float FogHiddenDistance(Camera camera, RenderSettings settings)
+    public static float FogHiddenDistance(Camera camera, RenderSettings settings)
     {
         if (!settings.Fog) return float.PositiveInfinity;
         Color fog = settings.FogColor.WithAlpha(1f);
