@@ -24,6 +24,7 @@ public static class GameScene
         var world = World.Current;
         var camera = TrackLook.CameraAndSun(RunnerCamera.Offset, RunnerCamera.LookAhead, 60f);
         camera.GameObject.AddComponent<LandscapeFieldOfView>().portraitFieldOfView = camera.FieldOfView;
+        ArenaSky.Apply(world);
 
         // Knocked-away defenders tumble through the runner rather than block it.
         PhysicsWorld.Of(world).Layers.SetCollide(Layer.Ragdoll, Layer.Player, false);

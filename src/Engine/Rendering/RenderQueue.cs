@@ -10,7 +10,8 @@ namespace Skyhook.Engine.Rendering;
 /// sit together (the back end draws each run as one instanced batch and changes state between runs
 /// only), nearest first within a run; then everything see-through (faded or transparent materials, additive glows, particles,
 /// lines, trails, blob shadows and 3D labels) from the farthest to the nearest, so each blends over
-/// what is behind it. Building allocates nothing once the lists have grown to the scene's size.
+/// what is behind it. Opaque meshes that cast planar shadows are also listed, grouped by mesh, for the
+/// shadow pass. Building allocates nothing once the lists have grown to the scene's size.
 /// </summary>
 public sealed class RenderQueue
 {
@@ -21,13 +22,18 @@ public sealed class RenderQueue
         return order != 0 ? order : a.Depth.CompareTo(b.Depth);
     };
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<DrawItem> ByMesh = static (a, b) => a.SortKey.CompareTo(b.SortKey);
 
     // Room for a full level from the start, so the lists do not grow (and allocate) mid-play as pooled items come into view.
     private readonly List<DrawItem> _opaque = new(1024);
     private readonly List<DrawItem> _transparent = new(256);
+    private readonly List<DrawItem> _shadowCasters = new(512);
     private float _fogHidesFrom = float.PositiveInfinity;
 
     public IReadOnlyList<DrawItem> Opaque => _opaque;
+
+    /// <summary>The opaque meshes in view that cast planar shadows, equal meshes together.</summary>
+    public IReadOnlyList<DrawItem> ShadowCasters => _shadowCasters;
 
     public IReadOnlyList<DrawItem> Transparent => _transparent;
 
@@ -39,6 +45,7 @@ public sealed class RenderQueue
         ArgumentNullException.ThrowIfNull(camera);
         _opaque.Clear();
         _transparent.Clear();
+        _shadowCasters.Clear();
         CulledCount = 0;
         var world = camera.GameObject.World;
         var frustum = Frustum.FromCamera(camera);
@@ -72,6 +79,7 @@ public sealed class RenderQueue
 
         _opaque.Sort(ByBatch);
         _transparent.Sort(FarthestFirst);
+        _shadowCasters.Sort(ByMesh);
     }
 
     /// <summary>
@@ -122,9 +130,11 @@ public sealed class RenderQueue
             var partBlend = renderer.DrawBlendAt(s);
             var shading = renderer.DrawShadingAt(s);
             bool opaque = partBlend == MaterialBlend.Opaque && color.a >= 1f;
-            ulong key = opaque ? BatchKey(shading, part, DrawItem.IsMirroring(model), color) : 0;
-            var item = new DrawItem(renderer, part, model, color, renderer.DrawEmissionAt(s), shading, partBlend, depth, key);
+            bool receives = opaque && renderer is MeshRenderer { ReceiveShadows: true };
+            ulong key = opaque ? BatchKey(shading, part, receives, DrawItem.IsMirroring(model), color) : 0;
+            var item = new DrawItem(renderer, part, model, color, renderer.DrawEmissionAt(s), shading, partBlend, depth, key, receives);
             (opaque ? _opaque : _transparent).Add(item);
+            if (opaque && renderer is MeshRenderer { CastShadows: true }) _shadowCasters.Add(new DrawItem(renderer, part, model, color, Color.Black, shading, partBlend, depth, MeshKey(part)));
         }
     }
 
@@ -146,16 +156,19 @@ public sealed class RenderQueue
     }
 
     /// <summary>
-    /// The batch in the high half: shading first (one change of lighting), then the mesh, then whether
+    /// The batch in the high half: shading first (one change of lighting), then shadow receiving (one
+    /// change of the stencil), then the mesh, then whether
     /// the copy is mirrored (drawn with the other faces culled). The colour in the low half does not
     /// split a batch (each copy carries its own) but keeps the order within it fixed, so where two
     /// parts touch face to face the same one stays on top from frame to frame.
     /// </summary>
-    private static ulong BatchKey(MaterialShading shading, Mesh mesh, bool mirrored, Color color)
+    private static ulong BatchKey(MaterialShading shading, Mesh mesh, bool receivesShadows, bool mirrored, Color color)
     {
         Color32 c = color;
         uint packed = (uint)(c.r << 24 | c.g << 16 | c.b << 8 | c.a);
-        ulong meshPart = (uint)RuntimeHelpers.GetHashCode(mesh) & 0x3FFF_FFFFu;
-        return ((ulong)shading << 63) | (meshPart << 33) | (mirrored ? 1ul << 32 : 0ul) | packed;
+        ulong meshPart = MeshKey(mesh) & 0x1FFF_FFFFu;
+        return ((ulong)shading << 63) | (receivesShadows ? 1ul << 62 : 0ul) | (meshPart << 33) | (mirrored ? 1ul << 32 : 0ul) | packed;
     }
+
+    private static ulong MeshKey(Mesh mesh) => (uint)RuntimeHelpers.GetHashCode(mesh) & 0x3FFF_FFFFu;
 }
