@@ -63,6 +63,8 @@ public sealed class GameSession : IDisposable
             ContentRegistry.RegisterAll(world);
             if (options.LevelFile is { } levelFile) LevelSource.Set(world, levelFile);
             world.Scenes.LoadSceneNow(options.Demo is { } demo && Content.Demos.DemoScenes.TryGetBuildIndex(demo, out int demoScene) ? demoScene : ContentRegistry.FirstScene);
+            // The developer's picture key, in the game and every demo alike.
+            if (options.Development) ScreenShot.Install();
             return new GameSession(paths, logFile, world);
         }
         catch

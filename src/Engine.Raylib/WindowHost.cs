@@ -31,6 +31,7 @@ public sealed unsafe class WindowHost : IDisposable
     private bool _appliedCursorVisible = true;
     private bool _captureRequested;
     private ScreenCapture? _capture;
+    private readonly WindowScreenCapture _gameCaptures = new();
     private FontCache? _fonts;
     private MeshCache? _meshes;
     private ScenePass? _scene;
@@ -130,6 +131,7 @@ public sealed unsafe class WindowHost : IDisposable
         }
         _thread = Environment.CurrentManagedThreadId;
         IsOpen = true;
+        World.Services.Set<Services.IScreenCapture>(_gameCaptures);
         RL.SetExitKey(KeyboardKey.Escape);
         RL.SetWindowMinSize(180, 320);
         // Frames are paced here (see FramePacer), not by Raylib's sleep after each frame.
@@ -199,6 +201,7 @@ public sealed unsafe class WindowHost : IDisposable
         LastScenePassTicks = sceneTicks;
         LastOverlayPassTicks = overlayTicks;
         FramesRun++;
+        _gameCaptures.WritePending();
         if (Options.ScreenshotPath is { } path && FramesRun == Options.ScreenshotFrame) SaveScreenshot(path);
         if (_captureRequested)
         {
@@ -262,6 +265,8 @@ public sealed unsafe class WindowHost : IDisposable
         }
         finally
         {
+            _gameCaptures.Abandon();
+            if (ReferenceEquals(World.Services.Get<Services.IScreenCapture>(), _gameCaptures)) World.Services.Remove<Services.IScreenCapture>();
             for (int i = 0; i < _passes.Count; i++) (_passes[i] as IDisposable)?.Dispose();
             _passes.Clear();
             _failedPasses.Clear();

@@ -8,4 +8,7 @@ public sealed class ServiceRegistry
     public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
 
     public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Takes a service away (its host is gone); false when there was none.</summary>
+    public bool Remove<T>() where T : class => _services.Remove(typeof(T));
 }
