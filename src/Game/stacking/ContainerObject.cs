@@ -1,0 +1,170 @@
+using System.Collections;
+using BREXO.Manager;
+using Skyhook.Engine;
+
+/// <summary>
+/// A last-in-first-out stack of items of one type, laid out by its sorter, with an optional
+/// capacity. Its count is saved after every change and brought back at start (or, with
+/// <see cref="asynLoad"/>, one item a frame through the start-up loader).
+/// </summary>
+public sealed class ContainerObject : Behaviour, IResource
+{
+    [CNName("堆叠类型")] public StackObjectType stackObjectType;
+
+    [CNName("异步初始化加载")] public bool asynLoad;
+
+    public string ID { get; private set; } = string.Empty;
+
+    private readonly Stack<CollectableObjectBase> collections = new();
+    private Action<int>? onRoomChange;
+    private ContainerSortBase? containerSortBase;
+    private ContainerRoomLimit? roomLimit;
+    private bool recycling;
+    private bool loaded;
+    private Action<int>? pendingListeners;
+    private Action? onLoaderComplete;
+
+    public ContainerSortBase? ContainerSortBase => containerSortBase;
+
+    public ContainerRoomLimit? RoomLimit => roomLimit;
+
+    public int Room => collections.Count;
+
+    public bool ReachMaxRoom => roomLimit is not null && Room >= roomLimit.Value;
+
+    public bool Empty => Room <= 0;
+
+    public int order => 0;
+
+    protected override void Awake()
+    {
+        ID = PlayerPrefsHelp.GetComponentID(this);
+        containerSortBase = GetComponent<ContainerSortBase>() ?? GameObject.AddComponent<ContainerSortRecycle>();
+        recycling = containerSortBase is ContainerSortRecycle;
+        roomLimit = GetComponent<ContainerRoomLimit>();
+        if (asynLoad) ResourceCollection.Instance.Regist(this, order);
+    }
+
+    protected override void Start()
+    {
+        if (asynLoad) return;
+        int count = RestoredCount();
+        var at = Transform.Position;
+        for (int i = 0; i < count; i++) AddRoom(at);
+        loaded = true;
+    }
+
+    /// <summary>The loader's routine: the saved items come back one a frame.</summary>
+    public IEnumerator Load()
+    {
+        int count = RestoredCount();
+        for (int i = 0; i < count; i++)
+        {
+            AddRoom(Transform.Position);
+            yield return null;
+        }
+        loaded = true;
+    }
+
+    // A type without a template would fail once per saved item: say so once and start empty.
+    private int RestoredCount()
+    {
+        if (!StackObjectManager.Instance.HasTemplate(stackObjectType))
+        {
+            Extend.Error(("Container " + ID + " holds " + stackObjectType.ToString() + ", which has no item template: it stays empty").Colorful(Color.Red));
+            PlayerPrefsHelp.Save(ID, 0);
+            return 0;
+        }
+        return StoredRoomCount.Read(ID, roomLimit is null ? int.MaxValue : roomLimit.Value);
+    }
+
+    public bool AddRoom(CollectableObjectBase? item)
+    {
+        if (item is null || ReachMaxRoom) return false;
+        collections.Push(item);
+        item.DisablePhysics();
+        containerSortBase!.Sort(item);
+        Changed();
+        return true;
+    }
+
+    public bool AddRoom(Vector3 position)
+    {
+        if (ReachMaxRoom) return false;
+        return AddRoom(StackObjectManager.Instance.GetCollectableObject(stackObjectType, position, Quaternion.Identity));
+    }
+
+    public CollectableObjectBase? SubRoom()
+    {
+        if (Room <= 0) return null;
+        CollectableObjectBase? item;
+        if (recycling)
+        {
+            // The stacked entries are back in the pool already: the count gives up one and a fresh item leaves.
+            collections.Pop();
+            item = StackObjectManager.Instance.GetCollectableObject(stackObjectType, Transform.Position, Quaternion.Identity);
+        }
+        else
+        {
+            item = collections.Pop();
+        }
+        containerSortBase!.Free();
+        Changed();
+        return item;
+    }
+
+    /// <summary>Calls <paramref name="callback"/> with the count now (or once loading has finished), and on every change.</summary>
+    public void RegistOnRoomChangeAction(Action<int> callback)
+    {
+        if (asynLoad && !loaded)
+        {
+            if (onLoaderComplete is null)
+            {
+                onLoaderComplete = CallPendingListeners;
+                ResourceCollection.Instance.RegistOnCompleteAction(onLoaderComplete);
+            }
+            pendingListeners += callback;
+        }
+        else
+        {
+            callback(Room);
+        }
+        onRoomChange += callback;
+    }
+
+    public void RemoveOnRoomChangeAction(Action<int> callback) => onRoomChange -= callback;
+
+    public void FreshOnRoomChangeAction() => onRoomChange?.Invoke(Room);
+
+    public void Clear()
+    {
+        while (collections.Count > 0)
+        {
+            var item = collections.Pop();
+            if (!recycling) StackObjectManager.Instance.RecycleCollectableObject(item);
+        }
+        containerSortBase?.Clear();
+        PlayerPrefsHelp.Save(ID, 0);
+        onRoomChange?.Invoke(0);
+    }
+
+    private void Changed()
+    {
+        onRoomChange?.Invoke(Room);
+        PlayerPrefsHelp.Save(ID, Room);
+    }
+
+    private void CallPendingListeners()
+    {
+        ResourceCollection.Instance.RemoveOnCompleteAction(onLoaderComplete!);
+        onLoaderComplete = null;
+        var listeners = pendingListeners;
+        pendingListeners = null;
+        listeners?.Invoke(Room);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onLoaderComplete is not null && ResourceCollection.Exists) ResourceCollection.Instance.RemoveOnCompleteAction(onLoaderComplete);
+    }
+}
