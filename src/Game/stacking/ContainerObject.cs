@@ -22,7 +22,6 @@ public sealed class ContainerObject : Behaviour, IResource
     private bool recycling;
     private bool loaded;
     private Action<int>? pendingListeners;
-    private Action? onLoaderComplete;
 
     public ContainerSortBase? ContainerSortBase => containerSortBase;
 
@@ -48,7 +47,8 @@ public sealed class ContainerObject : Behaviour, IResource
     protected override void Start()
     {
         if (asynLoad) return;
-        int count = RestoredCount();
+        // Items that arrived before the first frame are part of the saved count already.
+        int count = RestoredCount() - Room;
         var at = Transform.Position;
         for (int i = 0; i < count; i++) AddRoom(at);
         loaded = true;
@@ -57,13 +57,18 @@ public sealed class ContainerObject : Behaviour, IResource
     /// <summary>The loader's routine: the saved items come back one a frame.</summary>
     public IEnumerator Load()
     {
-        int count = RestoredCount();
+        int count = RestoredCount() - Room;
         for (int i = 0; i < count; i++)
         {
             AddRoom(Transform.Position);
             yield return null;
         }
         loaded = true;
+        // The loader reports completion without waiting for its routines to end, so the listeners
+        // that asked for the loaded count hear it here, when every saved item is back.
+        var listeners = pendingListeners;
+        pendingListeners = null;
+        listeners?.Invoke(Room);
     }
 
     // A type without a template would fail once per saved item: say so once and start empty.
@@ -75,7 +80,10 @@ public sealed class ContainerObject : Behaviour, IResource
             PlayerPrefsHelp.Save(ID, 0);
             return 0;
         }
-        return StoredRoomCount.Read(ID, roomLimit is null ? int.MaxValue : roomLimit.Value);
+        int count = StoredRoomCount.Read(ID, roomLimit is null ? int.MaxValue : roomLimit.Value);
+        // A repaired count replaces the damaged one, so the warning is not repeated at every start.
+        PlayerPrefsHelp.Save(ID, count);
+        return count;
     }
 
     public bool AddRoom(CollectableObjectBase? item)
@@ -113,22 +121,11 @@ public sealed class ContainerObject : Behaviour, IResource
         return item;
     }
 
-    /// <summary>Calls <paramref name="callback"/> with the count now (or once loading has finished), and on every change.</summary>
+    /// <summary>Calls <paramref name="callback"/> with the count now (with asynLoad: once its saved items are back), and on every change.</summary>
     public void RegistOnRoomChangeAction(Action<int> callback)
     {
-        if (asynLoad && !loaded)
-        {
-            if (onLoaderComplete is null)
-            {
-                onLoaderComplete = CallPendingListeners;
-                ResourceCollection.Instance.RegistOnCompleteAction(onLoaderComplete);
-            }
-            pendingListeners += callback;
-        }
-        else
-        {
-            callback(Room);
-        }
+        if (asynLoad && !loaded) pendingListeners += callback;
+        else callback(Room);
         onRoomChange += callback;
     }
 
@@ -152,19 +149,5 @@ public sealed class ContainerObject : Behaviour, IResource
     {
         onRoomChange?.Invoke(Room);
         PlayerPrefsHelp.Save(ID, Room);
-    }
-
-    private void CallPendingListeners()
-    {
-        ResourceCollection.Instance.RemoveOnCompleteAction(onLoaderComplete!);
-        onLoaderComplete = null;
-        var listeners = pendingListeners;
-        pendingListeners = null;
-        listeners?.Invoke(Room);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (onLoaderComplete is not null && ResourceCollection.Exists) ResourceCollection.Instance.RemoveOnCompleteAction(onLoaderComplete);
     }
 }
