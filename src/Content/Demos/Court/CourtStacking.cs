@@ -1,0 +1,175 @@
+using BREXO.Manager;
+using Skyhook.Content.Finale;
+using Skyhook.Content.UI;
+using Skyhook.Engine;
+using Skyhook.Engine.Physics;
+using Skyhook.Engine.Rendering;
+using Skyhook.Engine.UI;
+
+namespace Skyhook.Content.Demos;
+
+/// <summary>
+/// The court's ball game: five balls lie in a line to the walker's left, the walker picks them up
+/// into a stack on its back (more with every Strong bought), hands them in at the return rack and
+/// takes them out at the ball cart; the rack by the bench makes a new ball every few seconds. Every
+/// rack, the cart and the stack keep their counts across restarts; a counter shows the balls handed in.
+/// </summary>
+public static class CourtStacking
+{
+    public const string CarryName = "Carry";
+    public const string ReturnRackName = "Return Rack";
+    public const string CartName = "Ball Cart";
+    public const string BenchRackName = "Bench Rack";
+    public const string CounterName = "Handed In";
+    public const int LooseBalls = 5;
+    public const int CartStock = 6;
+    public const float BallSize = 0.32f;
+
+    /// <summary>The carry limit at Strong level 1, and the balls each further level adds.</summary>
+    public const int CarryBase = 6;
+    public const int CarryPerLevel = 1;
+
+    /// <summary>The walker's left as the camera sees it: the five balls lie this way from the start.</summary>
+    public static Vector3 Left => Quaternion.Euler(0f, CourtDemoScene.CameraYaw, 0f) * new Vector3(-1f, 0f, 0f);
+
+    public static Vector3 BallSpot(int i) => CourtDemoScene.Start + Left * (1.1f + 0.6f * i);
+
+    public static Vector3 ReturnRackSpot => CourtDemoScene.Start + Left * 5.4f;
+
+    public static readonly Vector3 CartSpot = new(3.6f, 0f, 5.5f);
+    public static readonly Vector3 BenchRackSpot = new(-CourtLayout.HalfWidth - 1.4f, 0f, 0f);
+
+    public static void Build(GameObject player, GameObject ui)
+    {
+        StackObjectManager.Instance.AddTemplate(BallTemplate());
+
+        // The walker's body, a trigger that the balls and the stations hear.
+        player.Layer = Layer.Player;
+        var body = player.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.IsTrigger = true;
+        capsule.Radius = 0.45f;
+        capsule.Height = 2f;
+        capsule.Center = new Vector3(0f, 1f, 0f);
+
+        var carry = Container(CarryName, player.Transform, new Vector3(0f, 1.05f, -0.42f), sorter: Single);
+        // The controller wakes with its containers set, on a child of its own.
+        var stacks = new GameObject("Stacks");
+        stacks.SetActive(false);
+        stacks.Transform.SetParent(player.Transform, worldPositionStays: false);
+        stacks.AddComponent<ContainerController>().cinfos = [carry];
+        stacks.SetActive(true);
+
+        for (int i = 0; i < LooseBalls; i++)
+            StackObjectManager.Instance.GetCollectableObject(StackObjectType.Basketball, BallSpot(i) + new Vector3(0f, BallSize / 2f, 0f), Quaternion.Identity);
+
+        var rack = Station<SetStore>(ReturnRackName, ReturnRackSpot, CourtLook.Pads[0]);
+        var cart = Station<GetStore>(CartName, CartSpot, CourtLook.Pads[1]);
+        // A first visit finds the cart stocked; later ones find what was left in it.
+        string cartKey = PlayerPrefsHelp.GetComponentID(cart);
+        if (!PlayerPrefsHelp.Exist(cartKey)) PlayerPrefsHelp.Save(cartKey, CartStock);
+        var bench = Station<GetStore>(BenchRackName, BenchRackSpot, CourtLook.Pads[2], capacity: 9);
+        var generator = bench.GameObject.AddComponent<ContainerAutoGenerate>();
+        generator.container = bench;
+        generator.interval = 4f;
+
+        Counter(ui, rack);
+    }
+
+    /// <summary>A basketball item: a body that rolls on the court, a pick-up trigger a little larger, and the model.</summary>
+    private static CourtBall BallTemplate()
+    {
+        var template = GameObject.CreateTemplate("Court Stack Ball");
+        var body = template.AddComponent<Rigidbody>();
+        var trigger = template.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 0.4f;
+        // The punch scales "Render" about one; the model's own size sits on its child.
+        var render = GameObject.CreateTemplate("Render");
+        render.Transform.SetParent(template.Transform, worldPositionStays: false);
+        var solid = render.AddComponent<SphereCollider>();
+        solid.Radius = BallSize / 2f;
+        var mesh = GameObject.CreateTemplate("Model");
+        mesh.Transform.SetParent(render.Transform, worldPositionStays: false);
+        mesh.Transform.LocalScale = Vector3.One * BallSize;
+        mesh.AddComponent<MeshFilter>().SharedMesh = BasketBallModel.Mesh;
+        mesh.AddComponent<MeshRenderer>().SharedMaterial = CourtLayout.BallMaterial;
+        var ball = template.AddComponent<CourtBall>();
+        ball.stackObjectType = StackObjectType.Basketball;
+        ball.selfRigid = body;
+        ball.selfCollider = trigger;
+        ball.render = render.Transform;
+        ball.renderCollider = solid;
+        return ball;
+    }
+
+    private static void Single(GameObject go) => go.AddComponent<ContainerSortSingle>().height = BallSize;
+
+    private static void Columns(GameObject go)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            var column = new GameObject("Column " + (i + 1)).Transform;
+            column.SetParent(go.Transform, worldPositionStays: false);
+            column.LocalPosition = new Vector3((i - 1) * (BallSize + 0.04f), 0f, 0f);
+        }
+        go.AddComponent<ContainerSortMulti>().height = BallSize;
+    }
+
+    /// <summary>A container under <paramref name="parent"/>, its sorter and capacity added before it wakes.</summary>
+    private static ContainerObject Container(string name, Transform parent, Vector3 at, Action<GameObject> sorter, int capacity = 0)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.Transform.LocalPosition = at;
+        sorter(go);
+        var limit = go.AddComponent<ContainerRoomLimit>();
+        if (name == CarryName)
+        {
+            limit.upgradeType = UpgradeType.Strong;
+            limit.maxValue = CarryBase;
+            limit.perLevel = CarryPerLevel;
+        }
+        else
+        {
+            limit.maxValue = capacity;
+        }
+        var container = go.AddComponent<ContainerObject>();
+        container.stackObjectType = StackObjectType.Basketball;
+        go.SetActive(true);
+        return container;
+    }
+
+    /// <summary>A station: a coloured pad the walker stands on, a shelf of three columns and a name tag.</summary>
+    private static ContainerObject Station<T>(string name, Vector3 at, Color pad, int capacity = 0) where T : StoreBase, new()
+    {
+        var station = new GameObject(name);
+        station.Transform.Position = at;
+        station.SetActive(false);
+        CourtLook.Shape(PrimitiveType.Cylinder, "Pad", pad, new Vector3(0f, 0.02f, 0f), new Vector3(1.6f, 0.01f, 1.6f), station.Transform);
+        CourtLook.Shape(PrimitiveType.Cube, "Shelf Board", CourtLook.Wood, new Vector3(0f, 0.35f, 1.05f), new Vector3(1.3f, 0.06f, 0.45f), station.Transform);
+        var area = station.AddComponent<BoxCollider>();
+        area.IsTrigger = true;
+        area.Size = new Vector3(1.6f, 2f, 1.6f);
+        area.Center = new Vector3(0f, 1f, 0f);
+        var shelf = Container(name + " Shelf", station.Transform, new Vector3(0f, 0.38f + BallSize / 2f, 1.05f), Columns, capacity);
+        var store = station.AddComponent<T>();
+        store.mask = 1 << Layer.Player;
+        station.SetActive(true);
+        CourtLayout.NameTag(station.Transform, 1.6f, name);
+        return shelf;
+    }
+
+    /// <summary>The counter in the top right: the balls in the return rack.</summary>
+    private static void Counter(GameObject ui, ContainerObject rack)
+    {
+        var back = UiKit.Image(ui, CounterName + " Back", Skyhook.Content.Sprites.SpriteLibrary.Pill, new Color(0.08f, 0.1f, 0.2f, 0.6f), UiKit.TopRight, new Vector2(-120f, -90f), new Vector2(200f, 64f));
+        var label = UiKit.Label(back.GameObject, CounterName, string.Empty, 30, Palette.White, UiKit.Centre, Vector2.Zero, new Vector2(190f, 60f));
+        var counter = label.GameObject.AddComponent<CourtBallCounter>();
+        counter.label = label;
+        rack.RegistOnRoomChangeAction(counter.Show);
+    }
+}
