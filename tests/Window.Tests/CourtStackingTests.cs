@@ -81,4 +81,40 @@ public sealed class CourtStackingTests
             Assert.Equal(handed, Counter.Shown);
         }
     }
+
+    [Fact]
+    public void In_a_window_the_walker_carries_its_stack_and_the_rack_takes_the_balls_in_one_by_one()
+    {
+        using var data = new TempFolder();
+        using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtDemoScene.DemoName });
+        using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+        host.Open();
+        UIDrawing.Install(host);
+        var input = new ScriptedInput();
+        session.World.Input.Source = input;
+        bool Step() => host.RunFrame();
+        Step();
+
+        input.KeyDown(session.World.Time.FrameCount + 1, KeyCode.A);
+        Until(Step, () => Carry.Room == CourtStacking.LooseBalls, "the walker did not pick up the five balls");
+        for (int i = 0; i < 12; i++) Step();   // the last ball lands on the stack
+        var carrying = host.CaptureFrame();
+        Assert.True(carrying.SavePng(Screenshots.PathFor("court-stack-carry")), "no screenshot saved");
+        var stack = Carry.Transform;
+        Assert.Equal(CourtStacking.LooseBalls, stack.ChildCount);
+        Assert.True(stack.GetChild(CourtStacking.LooseBalls - 1).LocalPosition.y > 1f, "the top ball is not on the stack");
+
+        var rack = Station(CourtStacking.ReturnRackName);
+        Until(Step, () => rack.TarContainer is not null, "the walker never stood in the return rack");
+        input.KeyUp(session.World.Time.FrameCount + 1, KeyCode.A);
+        Until(Step, () => rack.SelfContainer!.Room >= 2, "the rack took no balls");
+        var moving = host.CaptureFrame();
+        Assert.True(moving.SavePng(Screenshots.PathFor("court-stack-rack")), "no screenshot saved");
+        // Handed in one at a time, not all at once.
+        Assert.InRange(Carry.Room, 1, CourtStacking.LooseBalls - 2);
+        Until(Step, () => Carry.Empty, "the rack did not take every ball");
+        for (int i = 0; i < 30; i++) Step();
+        Assert.True(host.CaptureFrame().SavePng(Screenshots.PathFor("court-stack-counter")), "no screenshot saved");
+        Assert.Equal(CourtStacking.LooseBalls, Counter.Shown);
+    }
 }

@@ -127,15 +127,16 @@ public sealed class StationTests
     public void A_full_receiver_stops_the_transfer_without_losing_a_ball()
     {
         using var rig = new StackRig();
-        var cart = Station<GetStore>("Cart", 30);
-        var (body, stack) = Walker("Walker", capacity: 4);
+        var cart = Station<GetStore>("Cart", 200);   // four balls a transfer
+        var (body, stack) = Walker("Walker", capacity: 6);
         rig.Game.Step();
 
         cart.OnTriggerEnter(body);
+        Assert.Equal(4, cart.PreCount);
         rig.Game.Step(120);
 
-        Assert.Equal(4, stack.Room);
-        Assert.Equal(26, cart.SelfContainer!.Room);
+        Assert.Equal(6, stack.Room);
+        Assert.Equal(194, cart.SelfContainer!.Room);
     }
 
     [Fact]

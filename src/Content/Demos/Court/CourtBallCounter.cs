@@ -20,9 +20,9 @@ public sealed class CourtBallCounter : Behaviour
         if (label is null) return;
         if (count < 0 || count >= Figures)
         {
-            label.Content = "Balls " + count.ToString();
+            label.Content = "Returned " + count.ToString();
             return;
         }
-        label.Content = texts[count] ??= "Balls " + count.ToString();
+        label.Content = texts[count] ??= "Returned " + count.ToString();
     }
 }

@@ -166,7 +166,7 @@ public static class CourtStacking
     /// <summary>The counter in the top right: the balls in the return rack.</summary>
     private static void Counter(GameObject ui, ContainerObject rack)
     {
-        var back = UiKit.Image(ui, CounterName + " Back", Skyhook.Content.Sprites.SpriteLibrary.Pill, new Color(0.08f, 0.1f, 0.2f, 0.6f), UiKit.TopRight, new Vector2(-120f, -90f), new Vector2(200f, 64f));
+        var back = UiKit.Image(ui, CounterName + " Back", Skyhook.Content.Sprites.SpriteLibrary.Pill, new Color(0.08f, 0.1f, 0.2f, 0.6f), UiKit.TopRight, new Vector2(-116f, -232f), new Vector2(200f, 60f));
         var label = UiKit.Label(back.GameObject, CounterName, string.Empty, 30, Palette.White, UiKit.Centre, Vector2.Zero, new Vector2(190f, 60f));
         var counter = label.GameObject.AddComponent<CourtBallCounter>();
         counter.label = label;
