@@ -56,7 +56,9 @@ public sealed class CourtStackingTests
             input.KeyUp(session.World.Time.FrameCount + 1, KeyCode.A);
             Until(Step, () => Carry.Empty, "the rack did not take the balls");
             Assert.Equal(CourtStacking.LooseBalls, Station(CourtStacking.ReturnRackName).SelfContainer!.Room);
-            Assert.Equal(CourtStacking.LooseBalls, Counter.Shown);
+            // The counter ticks as the icons land, not before.
+            Assert.True(Counter.Shown < CourtStacking.LooseBalls);
+            Until(Step, () => Counter.Shown == CourtStacking.LooseBalls, "the counter did not reach the balls handed in");
 
             // And out again.
             input.KeyDown(session.World.Time.FrameCount + 1, KeyCode.D);
@@ -113,8 +115,11 @@ public sealed class CourtStackingTests
         // Handed in one at a time, not all at once.
         Assert.InRange(Carry.Room, 1, CourtStacking.LooseBalls - 2);
         Until(Step, () => Carry.Empty, "the rack did not take every ball");
+        for (int i = 0; i < 20; i++) Step();
+        Assert.True(host.CaptureFrame().SavePng(Screenshots.PathFor("court-stack-icons")), "no screenshot saved");
+        Assert.InRange(Counter.Shown, 0, CourtStacking.LooseBalls - 1);
+        Until(Step, () => Counter.Shown == CourtStacking.LooseBalls, "the counter did not reach the balls handed in");
         for (int i = 0; i < 30; i++) Step();
         Assert.True(host.CaptureFrame().SavePng(Screenshots.PathFor("court-stack-counter")), "no screenshot saved");
-        Assert.Equal(CourtStacking.LooseBalls, Counter.Shown);
     }
 }

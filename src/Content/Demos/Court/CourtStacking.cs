@@ -1,5 +1,7 @@
 using BREXO.Manager;
 using Skyhook.Content.Finale;
+using BREXO.UIFramework;
+using Skyhook.Content.Sprites;
 using Skyhook.Content.UI;
 using Skyhook.Engine;
 using Skyhook.Engine.Physics;
@@ -65,17 +67,17 @@ public static class CourtStacking
         for (int i = 0; i < LooseBalls; i++)
             StackObjectManager.Instance.GetCollectableObject(StackObjectType.Basketball, BallSpot(i) + new Vector3(0f, BallSize / 2f, 0f), Quaternion.Identity);
 
-        var rack = Station<SetStore>(ReturnRackName, ReturnRackSpot, CourtLook.Pads[0]);
-        var cart = Station<GetStore>(CartName, CartSpot, CourtLook.Pads[1]);
+        var (rackStation, rack) = Station<SetStore>(ReturnRackName, ReturnRackSpot, CourtLook.Pads[0]);
+        var (_, cart) = Station<GetStore>(CartName, CartSpot, CourtLook.Pads[1]);
         // A first visit finds the cart stocked; later ones find what was left in it.
         string cartKey = PlayerPrefsHelp.GetComponentID(cart);
         if (!PlayerPrefsHelp.Exist(cartKey)) PlayerPrefsHelp.Save(cartKey, CartStock);
-        var bench = Station<GetStore>(BenchRackName, BenchRackSpot, CourtLook.Pads[2], capacity: 9);
+        var (_, bench) = Station<GetStore>(BenchRackName, BenchRackSpot, CourtLook.Pads[2], capacity: 9);
         var generator = bench.GameObject.AddComponent<ContainerAutoGenerate>();
         generator.container = bench;
         generator.interval = 4f;
 
-        Counter(ui, rack);
+        Counter(ui, rackStation, rack);
     }
 
     /// <summary>A basketball item: a body that rolls on the court, a pick-up trigger a little larger, and the model.</summary>
@@ -144,7 +146,7 @@ public static class CourtStacking
     }
 
     /// <summary>A station: a coloured pad the walker stands on, a shelf of three columns and a name tag.</summary>
-    private static ContainerObject Station<T>(string name, Vector3 at, Color pad, int capacity = 0) where T : StoreBase, new()
+    private static (StoreBase Store, ContainerObject Shelf) Station<T>(string name, Vector3 at, Color pad, int capacity = 0) where T : StoreBase, new()
     {
         var station = new GameObject(name);
         station.Transform.Position = at;
@@ -160,16 +162,52 @@ public static class CourtStacking
         store.mask = 1 << Layer.Player;
         station.SetActive(true);
         CourtLayout.NameTag(station.Transform, 1.6f, name);
-        return shelf;
+        return (store, shelf);
     }
 
-    /// <summary>The counter in the top right: the balls in the return rack.</summary>
-    private static void Counter(GameObject ui, ContainerObject rack)
+    /// <summary>The counter in the top right, and the icons that fly to it from the return rack.</summary>
+    private static void Counter(GameObject ui, StoreBase rackStation, ContainerObject rack)
     {
-        var back = UiKit.Image(ui, CounterName + " Back", Skyhook.Content.Sprites.SpriteLibrary.Pill, new Color(0.08f, 0.1f, 0.2f, 0.6f), UiKit.TopRight, new Vector2(-116f, -232f), new Vector2(200f, 60f));
-        var label = UiKit.Label(back.GameObject, CounterName, string.Empty, 30, Palette.White, UiKit.Centre, Vector2.Zero, new Vector2(190f, 60f));
+        var back = UiKit.Image(ui, CounterName + " Back", SpriteLibrary.Pill, new Color(0.08f, 0.1f, 0.2f, 0.6f), UiKit.TopRight, new Vector2(-130f, -232f), new Vector2(236f, 60f));
+        UiKit.Image(back.GameObject, CounterName + " Icon", SpriteLibrary.Basketball, Color.White, new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(44f, 44f));
+        var label = UiKit.Label(back.GameObject, CounterName, string.Empty, 26, Palette.White, UiKit.Centre, new Vector2(22f, 0f), new Vector2(180f, 60f));
         var counter = label.GameObject.AddComponent<CourtBallCounter>();
         counter.label = label;
-        rack.RegistOnRoomChangeAction(counter.Show);
+
+        var world = World.Current;
+        string iconPath = BezierPanel.Path + CourtHandInFlight.IconName;
+        if (!world.Assets.Exists(iconPath)) world.Assets.Register(iconPath, BallIcon);
+        var flight = ui.AddComponent<CourtHandInFlight>();
+        flight.rack = rackStation;
+        flight.counter = counter;
+        flight.panel = new BezierPanel(BezierRoot(ui));
+        flight.Listen(rack);
+    }
+
+    /// <summary>The bezier panel's object: the rectangle for turning anchored positions into world ones, and the bend's centre.</summary>
+    private static GameObject BezierRoot(GameObject ui)
+    {
+        var root = new GameObject("Bezier");
+        root.Transform.SetParent(ui.Transform, worldPositionStays: false);
+        root.AddComponent<RectTransform>();
+        var temp = new GameObject("TempRect");
+        temp.Transform.SetParent(root.Transform, worldPositionStays: false);
+        temp.AddComponent<RectTransform>();
+        var bend = new GameObject("BezierControlRect");
+        bend.Transform.SetParent(root.Transform, worldPositionStays: false);
+        bend.AddComponent<RectTransform>().AnchoredPosition = new Vector2(60f, 260f);
+        return root;
+    }
+
+    private static GameObject BallIcon()
+    {
+        var icon = GameObject.CreateTemplate(CourtHandInFlight.IconName);
+        var rect = icon.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(46f, 46f);
+        var image = icon.AddComponent<Image>();
+        image.Sprite = UiKit.SpriteAt(SpriteLibrary.Basketball);
+        image.RaycastTarget = false;
+        icon.AddComponent<BezierTween>();
+        return icon;
     }
 }
