@@ -23,6 +23,16 @@ if ! command -v xvfb-run >/dev/null 2>&1; then
 fi
 
 dotnet build Skyhook.slnx -c Release
+# The players' build (self-contained, compiled ahead), so that a test runs it as a player would; a few
+# seconds when nothing changed.
+case "$(uname -m)" in
+  x86_64) rid=linux-x64 ;;
+  aarch64 | arm64) rid=linux-arm64 ;;
+  *) rid="" ;;
+esac
+if [ -n "$rid" ]; then
+  dotnet publish src/App -r "$rid" -o src/App/bin/publish
+fi
 
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT

@@ -12,7 +12,7 @@ namespace Skyhook.Content.Characters;
 /// </summary>
 internal static partial class CharacterClips
 {
-    /// <summary>The height shape: legs, torso and arms drawn out and the head a little bigger, so the figure stands twice as tall.</summary>
+    /// <summary>The height shape: legs, torso and arms drawn out, shoulders and hips set wider and the head a little bigger, so the figure stands twice as tall.</summary>
     public static AnimationClip DoubleHeight()
     {
         float k = P.TallStretch, arm = P.TallArmStretch;
@@ -31,7 +31,8 @@ internal static partial class CharacterClips
             bool left = side < 0;
             Hold(left ? LeftLowerLeg : RightLowerLeg, BoneProperty.Position, new Vector3(0f, -P.UpperLeg * k, 0f));
             Hold(left ? LeftFoot : RightFoot, BoneProperty.Position, new Vector3(0f, -P.LowerLeg * k, 0f));
-            Hold(left ? LeftUpperArm : RightUpperArm, BoneProperty.Position, new Vector3(side * P.ShoulderSpread, P.ShoulderRise * k, 0f));
+            Hold(left ? LeftUpperLeg : RightUpperLeg, BoneProperty.Position, new Vector3(side * P.HipSpread * P.TallSpread, -P.HipDrop, 0f));
+            Hold(left ? LeftUpperArm : RightUpperArm, BoneProperty.Position, new Vector3(side * P.ShoulderSpread * P.TallSpread, P.ShoulderRise * k, 0f));
             Hold(left ? LeftLowerArm : RightLowerArm, BoneProperty.Position, new Vector3(0f, -P.UpperArm * arm, 0f));
             Hold(left ? HumanBodyBones.LeftHand : HumanBodyBones.RightHand, BoneProperty.Position, new Vector3(0f, -P.LowerArm * arm, 0f));
         }
@@ -79,15 +80,19 @@ internal static partial class CharacterClips
         return sketch.Clip;
     }
 
-    /// <summary>One leg's stride: reach forward, plant, push off behind, tuck and swing through; <paramref name="phase"/> shifts it by part of a cycle.</summary>
+    /// <summary>
+    /// One leg's stride: reach forward, plant, push off behind, tuck and swing through; <paramref name="phase"/> shifts it by part of a cycle.
+    /// The foot is keyed by its pitch against the ground (toe down positive), not against the shin: the ankle takes up what the
+    /// thigh and knee do, so the shoe never tips over to show its whole sole to the camera behind.
+    /// </summary>
     private static void Leg(ClipSketch sketch, HumanBodyBones thigh, HumanBodyBones shin, HumanBodyBones foot, float phase, float a)
     {
         (float At, float Thigh, float Shin, float Foot)[] cycle =
         [
-            (0f, -42f, 18f, -5f),
-            (0.25f, -4f, 32f, -8f),
-            (0.5f, 34f, 55f, 28f),
-            (0.75f, -28f, 100f, 10f),
+            (0f, -42f, 18f, -8f),
+            (0.25f, -4f, 32f, 0f),
+            (0.5f, 30f, 45f, 45f),
+            (0.75f, -28f, 95f, 40f),
         ];
         var thighKeys = new List<(float, float, float, float)>();
         var shinKeys = new List<(float, float, float, float)>();
@@ -98,9 +103,10 @@ internal static partial class CharacterClips
             float at = i / 8f;
             float t = at + phase - MathF.Floor(at + phase);
             Interpolate(cycle, t, out float th, out float sh, out float ft);
-            thighKeys.Add((at, th * a, 0f, 0f));
-            shinKeys.Add((at, 10f + (sh - 10f) * a, 0f, 0f));
-            footKeys.Add((at, ft * a, 0f, 0f));
+            float thighAngle = th * a, shinAngle = 10f + (sh - 10f) * a;
+            thighKeys.Add((at, thighAngle, 0f, 0f));
+            shinKeys.Add((at, shinAngle, 0f, 0f));
+            footKeys.Add((at, ft * a - thighAngle - shinAngle, 0f, 0f));
         }
         sketch.Turn(thigh, [.. thighKeys]).Turn(shin, [.. shinKeys]).Turn(foot, [.. footKeys]);
     }

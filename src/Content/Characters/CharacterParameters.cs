@@ -14,6 +14,8 @@ public static class CharacterParameters
     public const string Jump = "Jump";
     public const string Climb = "Climb";
     public const string ClimbToTop = "ClimbToTop";
+    public const string TakeOff = "TakeOff";
+    public const string Airborne = "Airborne";
 
     public const string LocomotionState = "Locomotion";
     public const string VictoryState = "Victory";
@@ -24,6 +26,9 @@ public static class CharacterParameters
     public const string ClimbState = "Climb";
     public const string ClimbToTopState = "Climbing To Top";
     public const string FallState = "Fall";
+    public const string TakeOffState = "Take Off";
+    public const string HangState = "Hang";
+    public const string LandingState = "Landing";
 
     /// <summary>Blend shape 0 of the body: slim at 0, heavy at 100.</summary>
     public const int WidthShape = 0;

@@ -27,6 +27,9 @@ public static class CharacterProportions
     /// <summary>How much the head grows at double height: enough to keep a grown-up's proportions, far from doubling.</summary>
     public const float TallHeadScale = 1.2f;
 
+    /// <summary>How much wider the shoulders and hips are set at double height, to carry the broader trunk.</summary>
+    public const float TallSpread = 1.4f;
+
     /// <summary>How much the arms grow relative to the legs and torso at double height.</summary>
     public const float TallArmShare = 0.9f;
 

@@ -20,6 +20,14 @@ public static class CharacterRigBuilder
     private static readonly Vector3 HeavyHead = new(1.1f, 1f, 1f);
     private const float HeavyArmShift = 0.055f;
 
+    // At double height: a grown athlete's build, broad in the chest and solid in the limbs (on top
+    // of the thickening a stretched limb gets by itself).
+    private static readonly Vector3 TallTrunk = new(1.45f, 1f, 1.3f);
+    private static readonly Vector3 TallLimb = new(1.25f, 1f, 1.25f);
+    private static readonly Vector3 TallHand = new(1.15f, 1f, 1.15f);
+    private static readonly Vector3 TallShoe = new(1.2f, 1.1f, 1.1f);
+    private const float TallNumberPush = 0.145f * 0.5f * 0.3f;
+
     public static CharacterRig Build(CharacterLook look, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(look);
@@ -86,6 +94,8 @@ public static class CharacterRigBuilder
             BuildSneaker(foot, paint, body, heavy);
         }
 
+        int tall = body.AddBlendShape(CharacterTallBuild.ShapeName);
+        BuildTallShape(body, tall);
         var shadow = BuildShadow(root.Transform);
 
         var rig = root.AddComponent<CharacterRig>();
@@ -95,7 +105,35 @@ public static class CharacterRigBuilder
         rig.Shadow = shadow;
         rig.Animator = root.AddComponent<Animator>();
         rig.Animator.Controller = CharacterAnimatorController.Shared;
+        root.AddComponent<CharacterTallBuild>().Bind(rig.Animator, body, tall);
         return rig;
+    }
+
+    /// <summary>The tall shape, piece by piece: the trunk broadens (the number riding out on the shirt), limbs, hands and shoes fill out.</summary>
+    private static void BuildTallShape(SegmentedBody body, int tall)
+    {
+        for (int i = 0; i < body.PieceCount; i++)
+        {
+            switch (body.GetPiece(i).GameObject.Name)
+            {
+                case "Shorts" or "Waistband" or "Belly" or "Jersey" or "Collar":
+                    body.SetShapeDelta(tall, i, TallTrunk);
+                    break;
+                case "Number Front" or "Number Back":
+                    float face = body.GetPiece(i).LocalPosition.z > 0f ? 1f : -1f;
+                    body.SetShapeDelta(tall, i, new Vector3(TallTrunk.x, 1f, 1f), new Vector3(0f, 0f, face * TallNumberPush));
+                    break;
+                case "Neck" or "Shoulder" or "Upper Arm" or "Forearm" or "Wristband" or "Shorts Leg" or "Thigh" or "Shin" or "Sock":
+                    body.SetShapeDelta(tall, i, TallLimb);
+                    break;
+                case "Hand":
+                    body.SetShapeDelta(tall, i, TallHand);
+                    break;
+                case "Sneaker" or "Sole" or "Toe":
+                    body.SetShapeDelta(tall, i, TallShoe);
+                    break;
+            }
+        }
     }
 
     private static void BuildHead(Transform head, Paint paint, SegmentedBody body, int heavy)

@@ -14,7 +14,7 @@ namespace Skyhook.Content.Demos;
 public sealed class CharacterShowcase : Behaviour
 {
     // Seconds each step of the tour lasts, in the order of CharacterAnimatorController.BaseStates.
-    private static readonly float[] StepSeconds = [4f, 1.3f, 1.2f, 1.6f, 2.2f, 2.4f, 2.2f, 1.4f, 2.2f];
+    private static readonly float[] StepSeconds = [4f, 1.3f, 1.2f, 1.6f, 2.2f, 2.4f, 2.2f, 1.4f, 0.3f, 1.1f, 1f, 2.2f];
 
     public CharacterRig rig = null!;
     public TextLabel3D? label;
@@ -67,6 +67,12 @@ public sealed class CharacterShowcase : Behaviour
             case DunkState: animator.SetTrigger(Dunk); break;
             case VictoryState: animator.SetBool(Victory, true); break;
             case ClimbState: animator.SetBool(Climb, true); break;
+            // A ramp's flight: off the lip, in the air until the landing step.
+            case TakeOffState:
+                animator.SetTrigger(TakeOff);
+                animator.SetBool(Airborne, true);
+                break;
+            case LandingState: animator.SetBool(Airborne, false); break;
             case FallState: animator.CrossFade(FallState, 0.15f); break;
         }
         if (step != 0) animator.SetFloat(CharacterParameters.SpeedKey, 0f);

@@ -138,25 +138,42 @@ internal sealed partial class TrackPieces
         return go;
     }
 
-    /// <summary>A yellow board sloping up to the gap, with white arrows pointing the way.</summary>
+    /// <summary>
+    /// A solid yellow wedge rising from the trigger's near edge towards the gap, a white lip kicked
+    /// up along its top edge, rails down its flanks and white chevrons on its deck pointing the way.
+    /// Looks only: the trigger in front of it is the whole ramp to the game.
+    /// </summary>
     private void RampBoard(GameObject ramp, float width)
     {
-        const float length = 3f, rise = 0.9f;
+        const float foot = -0.6f, length = 2.8f, rise = 1f;
+        var wedge = Node(ramp, "Wedge", new Vector3(0f, 0f, foot));
+        wedge.Transform.LocalScale = new Vector3(width, rise, length);
+        wedge.AddComponent<MeshFilter>().SharedMesh = RampWedgeMesh.Mesh;
+        wedge.AddComponent<MeshRenderer>().SharedMaterial = Solid("Ramp wedge", Color.White);
+
+        // The deck's own frame: along the slope, its surface at y 0, from the foot (z 0) to the top edge.
         float slope = MathF.Atan2(rise, length) * 180f / MathF.PI;
-        var board = Node(ramp, "Board", new Vector3(0f, rise / 2f, 0f));
-        board.Transform.LocalEulerAngles = new Vector3(-slope, 0f, 0f);
         float run = MathF.Sqrt(length * length + rise * rise);
-        Piece(board, PrimitiveType.Cube, "Deck", Solid("Ramp", TrackLook.Hex(0xFFC93C)), Vector3.Zero, new Vector3(width, 0.12f, run));
-        var side = Solid("Ramp side", TrackLook.Hex(0xE89B1C));
+        var deck = Node(ramp, "Deck", new Vector3(0f, 0f, foot));
+        deck.Transform.LocalEulerAngles = new Vector3(-slope, 0f, 0f);
+
+        var rail = Solid("Ramp rail", TrackLook.Hex(0xE2552B));
         foreach (float x in new[] { -1f, 1f })
-            Piece(board, PrimitiveType.Cube, "Side", side, new Vector3(x * (width / 2f - 0.1f), 0.1f, 0f), new Vector3(0.2f, 0.2f, run));
+            Piece(deck, PrimitiveType.Cube, "Rail", rail, new Vector3(x * (width / 2f - 0.09f), 0.07f, run / 2f), new Vector3(0.18f, 0.14f, run));
+
         var arrow = Solid("Ramp arrow", Color.White);
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < 3; i++)
         {
-            float z = -0.6f + i * 1.2f;
+            float z = 0.55f + i * 0.8f;
             // Two bars meeting ahead: a chevron pointing down the track.
-            Piece(board, PrimitiveType.Cube, "Arrow", arrow, new Vector3(-0.28f, 0.07f, z), new Vector3(0.16f, 0.02f, 0.8f), new Vector3(0f, 45f, 0f));
-            Piece(board, PrimitiveType.Cube, "Arrow", arrow, new Vector3(0.28f, 0.07f, z), new Vector3(0.16f, 0.02f, 0.8f), new Vector3(0f, -45f, 0f));
+            Piece(deck, PrimitiveType.Cube, "Arrow", arrow, new Vector3(-0.3f, 0.015f, z), new Vector3(0.18f, 0.02f, 0.85f), new Vector3(0f, 45f, 0f));
+            Piece(deck, PrimitiveType.Cube, "Arrow", arrow, new Vector3(0.3f, 0.015f, z), new Vector3(0.18f, 0.02f, 0.85f), new Vector3(0f, -45f, 0f));
         }
+
+        // The lip: a bar along the top edge, tipped up so the ramp reads as a kicker.
+        var lip = Node(ramp, "Lip", new Vector3(0f, rise, foot + length));
+        lip.Transform.LocalEulerAngles = new Vector3(-(slope + 18f), 0f, 0f);
+        Piece(lip, PrimitiveType.Cube, "Lip", Solid("Ramp lip", Color.White), new Vector3(0f, 0.05f, -0.14f), new Vector3(width, 0.12f, 0.32f));
+        Piece(lip, PrimitiveType.Cube, "Lip Edge", rail, new Vector3(0f, 0.05f, 0.03f), new Vector3(width + 0.02f, 0.13f, 0.05f));
     }
 }

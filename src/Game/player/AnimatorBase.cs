@@ -18,6 +18,8 @@ public abstract class AnimatorBase : Behaviour
     protected static readonly int StumbleKey = Animator.StringToHash("Stumble");
     protected static readonly int DunkKey = Animator.StringToHash("Dunk");
     protected static readonly int ShootKey = Animator.StringToHash("Shoot");
+    protected static readonly int TakeOffKey = Animator.StringToHash("TakeOff");
+    protected static readonly int AirborneKey = Animator.StringToHash("Airborne");
 
     private Tween heightTween;
     private Tween widthTween;
@@ -75,6 +77,19 @@ public abstract class AnimatorBase : Behaviour
         animator?.SetTrigger(StumbleKey);
         FXManager.Instance.PlayHitFX(position);
         return true;
+    }
+
+    /// <summary>
+    /// A ramp's flight: true as the character leaves the lip (it springs off, then hangs for as
+    /// long as the flight lasts), false as it touches down (it lands and runs on). Only the pose
+    /// follows; the flight itself is the ramp's.
+    /// </summary>
+    public void Fly(bool flying)
+    {
+        if (animator == null) return;
+        if (flying) animator.SetTrigger(TakeOffKey);
+        else animator.ResetTrigger(TakeOffKey);
+        animator.SetBool(AirborneKey, flying);
     }
 
     public void Dunk() => animator?.SetTrigger(DunkKey);

@@ -112,6 +112,8 @@ public sealed partial class Player : HumanBase, ITriggerListener
     public void OnLevelReady()
     {
         Victory(false);
+        // A run that ended in the air starts again on its feet.
+        Fly(false);
         body.Reset();
         realSpeed = 0f;
         PlaceAtStart();

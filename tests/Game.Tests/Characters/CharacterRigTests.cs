@@ -58,6 +58,29 @@ public sealed class CharacterRigTests
     }
 
     [Theory]
+    // Thickness at double height over base, lowest and highest: a tall athlete, neither a child drawn out nor a doubled one.
+    [InlineData("Jersey", 1.35f, 1.6f)]
+    [InlineData("Shorts", 1.35f, 1.6f)]
+    [InlineData("Thigh", 1.5f, 1.9f)]
+    [InlineData("Forearm", 1.5f, 1.9f)]
+    [InlineData("Head", 1.1f, 1.25f)]
+    public void The_tall_figure_fills_out_with_its_height(string piece, float lowest, float highest)
+    {
+        using var world = new GameWorld();
+        var reference = CharacterRigBuilder.Build(CharacterLook.Runner, "Reference");
+        var rig = CharacterRigBuilder.Build(CharacterLook.Runner);
+        rig.Transform.Position = new Vector3(2f, 0f, 0f);
+        rig.SetHeightBlend(0.5f);
+        world.Step(5);
+
+        // The piece's own girth, whatever way the pose turns it.
+        float Girth(CharacterRig figure) => FindDeep(figure.Transform, piece)!.LossyScale.x;
+        Assert.InRange(Girth(rig) / Girth(reference), lowest, highest);
+        // The figure as a whole stays a runner's shape: at twice the height, at least 1.35 times as broad.
+        Assert.InRange(Extent(rig).Size.x / Extent(reference).Size.x, 1.35f, 1.8f);
+    }
+
+    [Theory]
     [InlineData(0f, 1f)]
     [InlineData(50f, 1.475f)]
     [InlineData(100f, 1.95f)]

@@ -54,6 +54,38 @@ public sealed class JumpTests
         Assert.True(ramp.SelfCollider.Enabled);
     }
 
+    [Theory]
+    // A full arc hangs in the air; a flight shorter than the spring off the lip lands straight from it.
+    [InlineData(null, "Locomotion > Take Off > Hang > Landing > Locomotion")]
+    [InlineData("[]", "Locomotion > Take Off > Landing > Locomotion")]
+    public void Over_a_ramp_the_runner_springs_off_hangs_in_the_air_lands_as_the_flight_ends_and_runs_on(string? path, string expected)
+    {
+        string ways = path is null ? "" : ", \"path\": " + path;
+        using var rig = new TrackRig($$"""{ "kind": "JumpTrigger", "position": [0, 0, 20], "endJump": [0, 0, 40]{{ways}} }""");
+        rig.Switch(GameState.Playing);
+        rig.Input.Press(rig.World.FrameCount + 1, new Vector2(rig.World.Screen.Width / 2f, rig.World.Screen.Height / 2f));
+
+        var states = new List<string>();
+        int flightStart = -1, flightEnd = -1, landingAt = -1;
+        for (int i = 0; i < 400; i++)
+        {
+            rig.Step();
+            // The state it is playing or fading into.
+            var animator = Runner.animator!;
+            string state = (animator.IsInTransition(0) ? animator.GetNextAnimatorStateInfo(0) : animator.GetCurrentAnimatorStateInfo(0)).Name!;
+            if (states.Count == 0 || states[^1] != state) states.Add(state);
+            if (flightStart < 0 && Runner.lockMove) flightStart = rig.World.FrameCount;
+            if (flightStart >= 0 && flightEnd < 0 && !Runner.lockMove) flightEnd = rig.World.FrameCount;
+            if (landingAt < 0 && state == "Landing") landingAt = rig.World.FrameCount;
+            if (flightEnd >= 0 && state == "Locomotion") break;
+        }
+
+        Assert.Equal(expected, string.Join(" > ", states));
+        Assert.InRange(landingAt - flightEnd, 0, 1);
+        // The pose follows the flight and never the other way round: the runner runs on from the landing point.
+        Assert.True(Runner.Transform.Position.z > 40f);
+    }
+
     [Fact]
     public void A_roadblock_met_in_the_air_still_bursts_and_costs_body_but_does_not_trip_the_runner()
     {

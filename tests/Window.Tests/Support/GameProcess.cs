@@ -10,7 +10,7 @@ internal sealed class GameProcess : IDisposable
     private readonly Task<string> _output;
     private readonly Task<string> _error;
 
-    private GameProcess(IReadOnlyDictionary<string, string>? environment, string[] args)
+    private GameProcess(IReadOnlyDictionary<string, string>? environment, string[] args, string? program = null)
     {
         // Through env, which puts every signal back to its default: a shell that started the tests in the
         // background hands its children SIGINT ignored (and nohup SIGHUP), and a player's terminal never does.
@@ -21,8 +21,12 @@ internal sealed class GameProcess : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add("--default-signal");
-        start.ArgumentList.Add("dotnet");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Skyhook.dll"));
+        if (program is null)
+        {
+            start.ArgumentList.Add("dotnet");
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Skyhook.dll"));
+        }
+        else start.ArgumentList.Add(program);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         if (environment is not null)
             foreach (var (key, value) in environment) start.Environment[key] = value;
@@ -44,6 +48,13 @@ internal sealed class GameProcess : IDisposable
     public static (int Code, string Output, string Error) Run(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         using var game = new GameProcess(environment, args);
+        return game.WaitForExit();
+    }
+
+    /// <summary>Runs another build of the game, the executable at <paramref name="program"/>, to its end.</summary>
+    public static (int Code, string Output, string Error) RunProgram(string program, params string[] args)
+    {
+        using var game = new GameProcess(null, args, program);
         return game.WaitForExit();
     }
 

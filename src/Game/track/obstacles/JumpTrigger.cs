@@ -43,6 +43,7 @@ public sealed class JumpTrigger : TriggerBase
         if (player == null || endJump == null) return;
         player.lockMove = true;
         if (player.render != null) player.render.LocalRotation = Quaternion.Identity;
+        player.Fly(true);
         int count = BuildPath(colliderPosition);
         jumpTween.Kill();
         jumpTween = pathRoot != null
@@ -82,6 +83,8 @@ public sealed class JumpTrigger : TriggerBase
 
     private void Land()
     {
-        if (Player.Instance != null) Player.Instance.lockMove = false;
+        if (Player.Instance == null) return;
+        Player.Instance.lockMove = false;
+        Player.Instance.Fly(false);
     }
 }

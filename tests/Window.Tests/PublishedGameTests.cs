@@ -1,0 +1,63 @@
+using System.Text.RegularExpressions;
+using Skyhook.Window.Tests.Support;
+using RL = Raylib_cs.Raylib;
+
+namespace Skyhook.Window.Tests;
+
+/// <summary>The players' self-contained build plays and draws as the build the tests run.</summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class PublishedGameTests
+{
+    [Fact]
+    public void The_published_game_plays_a_level_and_draws_its_start_as_the_build_does()
+    {
+        string published = PublishedGame.Executable();
+        using var data = new TempFolder();
+
+        var built = GameProcess.Run("--autoplay", "1", "--headless", "--data-dir", data.File("built"));
+        var player = GameProcess.RunProgram(published, "--autoplay", "1", "--headless", "--data-dir", data.File("published"));
+        Assert.True(built.Code == 0, $"build: exit code {built.Code}: {built.Error}");
+        Assert.True(player.Code == 0, $"published: exit code {player.Code}: {player.Error}");
+        Assert.Contains("1 levels, 1 won", player.Output);
+        Assert.Equal(WithoutWallTimes(built.Output), WithoutWallTimes(player.Output));
+
+        string builtShot = data.File("built.png"), publishedShot = data.File("published.png");
+        var builtWindow = GameProcess.Run("--screenshot", builtShot, "--at-frame", "150", "--size", "270x480", "--data-dir", data.File("built-window"));
+        var playerWindow = GameProcess.RunProgram(published, "--screenshot", publishedShot, "--at-frame", "150", "--size", "270x480", "--data-dir", data.File("published-window"));
+        Assert.True(builtWindow.Code == 0, $"build: exit code {builtWindow.Code}: {builtWindow.Error}");
+        Assert.True(playerWindow.Code == 0, $"published: exit code {playerWindow.Code}: {playerWindow.Error}");
+        // The window runs on the wall clock, so two runs of one build already differ in a few pixels of what
+        // moves (about 0.1 %); a missing texture, font, shader or effect changes far more.
+        int different = DifferentPixels(builtShot, publishedShot);
+        Assert.True(different < 270 * 480 / 50, $"{different} of {270 * 480} pixels differ from the build's picture");
+    }
+
+    private static string WithoutWallTimes(string output) => WallTime().Replace(output, string.Empty);
+
+    private static int DifferentPixels(string a, string b)
+    {
+        var first = RL.LoadImage(a);
+        var second = RL.LoadImage(b);
+        try
+        {
+            Assert.Equal((first.Width, first.Height), (second.Width, second.Height));
+            int different = 0;
+            for (int y = 0; y < first.Height; y++)
+                for (int x = 0; x < first.Width; x++)
+                {
+                    var p = RL.GetImageColor(first, x, y);
+                    var q = RL.GetImageColor(second, x, y);
+                    if (Math.Abs(p.R - q.R) > 8 || Math.Abs(p.G - q.G) > 8 || Math.Abs(p.B - q.B) > 8) different++;
+                }
+            return different;
+        }
+        finally
+        {
+            RL.UnloadImage(first);
+            RL.UnloadImage(second);
+        }
+    }
+
+    [GeneratedRegex(@", wall [0-9.]+ s")]
+    private static partial Regex WallTime();
+}
