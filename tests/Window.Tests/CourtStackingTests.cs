@@ -1,7 +1,6 @@
 using BREXO.Manager;
 using Skyhook.App;
 using Skyhook.Content.Demos;
-using Skyhook.Engine.Hosting;
 using Skyhook.Engine.Input;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Raylib.UI;
@@ -10,7 +9,7 @@ using Skyhook.Window.Tests.UI;
 
 namespace Skyhook.Window.Tests;
 
-/// <summary>The court's ball game played by scripted keys: pick up, hand in, restart, and the counts come back.</summary>
+/// <summary>The court's ball game played by scripted keys in a window: pick up, hand in, restart, and the counts come back.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class CourtStackingTests
 {
@@ -38,14 +37,16 @@ public sealed class CourtStackingTests
     public void Walking_over_five_balls_into_the_return_rack_and_restarting_brings_every_count_back()
     {
         using var data = new TempFolder();
-        var options = new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtDemoScene.DemoName };
+        var options = new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtStacking.DemoName };
         int carried, handed, cart;
         using (var session = GameSession.Start(options))
         {
-            var host = new HeadlessHost(session.World);
+            using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+            host.Open();
+            UIDrawing.Install(host);
             var input = new ScriptedInput();
             session.World.Input.Source = input;
-            bool Step() { host.Run(1); return true; }
+            bool Step() => host.RunFrame();
             Step();
             Assert.Equal(0, Carry.Room);
 
@@ -75,8 +76,10 @@ public sealed class CourtStackingTests
 
         using (var session = GameSession.Start(options))
         {
-            var host = new HeadlessHost(session.World);
-            host.Run(3);
+            using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+            host.Open();
+            UIDrawing.Install(host);
+            for (int i = 0; i < 3; i++) Assert.True(host.RunFrame());
             Assert.Equal(carried, Carry.Room);
             Assert.Equal(handed, Station(CourtStacking.ReturnRackName).SelfContainer!.Room);
             Assert.Equal(cart, Station(CourtStacking.CartName).SelfContainer!.Room);
@@ -88,7 +91,7 @@ public sealed class CourtStackingTests
     public void In_a_window_the_walker_carries_its_stack_and_the_rack_takes_the_balls_in_one_by_one()
     {
         using var data = new TempFolder();
-        using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtDemoScene.DemoName });
+        using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtStacking.DemoName });
         using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height, Resizable = false });
         host.Open();
         UIDrawing.Install(host);

@@ -28,10 +28,17 @@ public abstract class CollectableObjectBase : Behaviour, IPool, ITriggerListener
     private Action? landLooseAction;
     private Action? returnAction;
 
-    // Made once per item, so a hop into a stack allocates nothing once the item exists.
+    // Made once per item as it is created, so a hop into a stack allocates nothing afterwards.
     internal Action PunchAction => punchAction ??= PlayPunchScaleTween;
     internal Action LandLooseAction => landLooseAction ??= LandLoose;
     internal Action ReturnAction => returnAction ??= ReturnToPool;
+
+    protected override void Awake()
+    {
+        punchAction ??= PlayPunchScaleTween;
+        landLooseAction ??= LandLoose;
+        returnAction ??= ReturnToPool;
+    }
 
     internal void StopMoving()
     {

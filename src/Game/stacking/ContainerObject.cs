@@ -15,7 +15,8 @@ public sealed class ContainerObject : Behaviour, IResource
 
     public string ID { get; private set; } = string.Empty;
 
-    private readonly Stack<CollectableObjectBase> collections = new();
+    // Room for a tall stack from the start, so a growing stack does not grow its storage mid-game.
+    private readonly Stack<CollectableObjectBase> collections = new(32);
     private Action<int>? onRoomChange;
     private ContainerSortBase? containerSortBase;
     private ContainerRoomLimit? roomLimit;

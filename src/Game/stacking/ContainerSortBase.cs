@@ -3,7 +3,7 @@ using Skyhook.Engine;
 /// <summary>Lays out the items of a container as they arrive; one local position per placed item.</summary>
 public abstract class ContainerSortBase : Behaviour
 {
-    public readonly Stack<Vector3> positions = new();
+    public readonly Stack<Vector3> positions = new(32);
 
     /// <summary>Puts a newly added item in its place.</summary>
     public abstract void Sort(CollectableObjectBase item);

@@ -72,7 +72,6 @@ public static class CourtDemoScene
         stick.pressAreaTop = 0.5f;
         var (player, rig) = Player(stick);
         CourtInterface.Map(ui, player.Transform);
-        CourtStacking.Build(player, ui);
 
         var targets = new Transform[TargetSpots.Length];
         for (int i = 0; i < targets.Length; i++) targets[i] = TargetPad(TargetNames[i], TargetSpots[i], CourtLook.Pads[i]);

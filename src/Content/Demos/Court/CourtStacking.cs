@@ -18,6 +18,9 @@ namespace Skyhook.Content.Demos;
 /// </summary>
 public static class CourtStacking
 {
+    public const string DemoName = "court-balls";
+    public const int BuildIndex = 903;
+
     public const string CarryName = "Carry";
     public const string ReturnRackName = "Return Rack";
     public const string CartName = "Ball Cart";
@@ -26,6 +29,13 @@ public static class CourtStacking
     public const int LooseBalls = 5;
     public const int CartStock = 6;
     public const float BallSize = 0.32f;
+    public const int BenchCapacity = 9;
+
+    /// <summary>The layer of the stacking balls and the stations: the only things the walker's reach meets.</summary>
+    public const int StackLayer = 9;
+
+    /// <summary>The balls made when the court is built: the loose ones, the cart's, a full bench rack and a few flying.</summary>
+    public const int WarmCount = LooseBalls + CartStock + BenchCapacity + 8;
 
     /// <summary>The carry limit at Strong level 1, and the balls each further level adds.</summary>
     public const int CarryBase = 6;
@@ -41,20 +51,37 @@ public static class CourtStacking
     public static readonly Vector3 CartSpot = new(3.6f, 0f, 5.5f);
     public static readonly Vector3 BenchRackSpot = new(-CourtLayout.HalfWidth - 1.4f, 0f, 0f);
 
+    /// <summary>The court with its ball game: `--demo court-balls`.</summary>
+    public static void BuildScene(Scene scene)
+    {
+        CourtDemoScene.Build(scene);
+        Build(GameObject.Find(CourtDemoScene.PlayerName)!, GameObject.Find("[UI]")!);
+    }
+
     public static void Build(GameObject player, GameObject ui)
     {
         StackObjectManager.Instance.AddTemplate(BallTemplate());
+        WarmBalls();
 
-        // The walker's body, a trigger that the balls and the stations hear.
+        // The walker's body, a trigger that the balls and the stations hear. The pointer's ray passes
+        // through it, so dragging still finds the props.
         player.Layer = Layer.Player;
         var body = player.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        var capsule = player.AddComponent<CapsuleCollider>();
+        var reach = new GameObject("Reach") { Layer = PhysicsWorld.IgnoreRaycastLayer };
+        // The reach meets the balls and the stations only: walking past the cones, the props and the
+        // court itself starts no contacts at all.
+        var layers = PhysicsWorld.Of(World.Current).Layers;
+        for (int layer = 0; layer < LayerCollisionMatrix.LayerCount; layer++)
+            layers.SetCollide(PhysicsWorld.IgnoreRaycastLayer, layer, layer == StackLayer);
+        reach.Transform.SetParent(player.Transform, worldPositionStays: false);
+        var capsule = reach.AddComponent<CapsuleCollider>();
         capsule.IsTrigger = true;
         capsule.Radius = 0.45f;
-        capsule.Height = 2f;
-        capsule.Center = new Vector3(0f, 1f, 0f);
+        // Clear of the court's surface, which it would otherwise touch at every step.
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 1.1f, 0f);
 
         var carry = Container(CarryName, player.Transform, new Vector3(0f, 1.05f, -0.42f), sorter: Single);
         // The controller wakes with its containers set, on a child of its own.
@@ -72,7 +99,7 @@ public static class CourtStacking
         // A first visit finds the cart stocked; later ones find what was left in it.
         string cartKey = PlayerPrefsHelp.GetComponentID(cart);
         if (!PlayerPrefsHelp.Exist(cartKey)) PlayerPrefsHelp.Save(cartKey, CartStock);
-        var (_, bench) = Station<GetStore>(BenchRackName, BenchRackSpot, CourtLook.Pads[2], capacity: 9);
+        var (_, bench) = Station<GetStore>(BenchRackName, BenchRackSpot, CourtLook.Pads[2], capacity: BenchCapacity);
         var generator = bench.GameObject.AddComponent<ContainerAutoGenerate>();
         generator.container = bench;
         generator.interval = 4f;
@@ -80,16 +107,29 @@ public static class CourtStacking
         Counter(ui, rackStation, rack);
     }
 
+    /// <summary>Every ball the court can hold at once is made now, so the rack's new balls come from the pool, not from new objects.</summary>
+    private static void WarmBalls()
+    {
+        var manager = StackObjectManager.Instance;
+        var made = new CollectableObjectBase[WarmCount];
+        // Far below the court, out of sight and out of reach, until they go to the pool.
+        for (int i = 0; i < made.Length; i++)
+            made[i] = manager.GetCollectableObject(StackObjectType.Basketball, new Vector3(i * 2f, -50f, 0f), Quaternion.Identity)!;
+        new GameObject("Ball Warmup").AddComponent<CourtBallWarmup>().balls = made;
+    }
+
     /// <summary>A basketball item: a body that rolls on the court, a pick-up trigger a little larger, and the model.</summary>
     private static CourtBall BallTemplate()
     {
         var template = GameObject.CreateTemplate("Court Stack Ball");
+        template.Layer = StackLayer;
         var body = template.AddComponent<Rigidbody>();
         var trigger = template.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = 0.4f;
         // The punch scales "Render" about one; the model's own size sits on its child.
         var render = GameObject.CreateTemplate("Render");
+        render.Layer = StackLayer;
         render.Transform.SetParent(template.Transform, worldPositionStays: false);
         var solid = render.AddComponent<SphereCollider>();
         solid.Radius = BallSize / 2f;
@@ -131,7 +171,7 @@ public static class CourtStacking
         var limit = go.AddComponent<ContainerRoomLimit>();
         if (name == CarryName)
         {
-            limit.upgradeType = UpgradeType.Strong;
+            limit.upgradeType = UpgradeType.None;
             limit.maxValue = CarryBase;
             limit.perLevel = CarryPerLevel;
         }
@@ -148,7 +188,7 @@ public static class CourtStacking
     /// <summary>A station: a coloured pad the walker stands on, a shelf of three columns and a name tag.</summary>
     private static (StoreBase Store, ContainerObject Shelf) Station<T>(string name, Vector3 at, Color pad, int capacity = 0) where T : StoreBase, new()
     {
-        var station = new GameObject(name);
+        var station = new GameObject(name) { Layer = StackLayer };
         station.Transform.Position = at;
         station.SetActive(false);
         CourtLook.Shape(PrimitiveType.Cylinder, "Pad", pad, new Vector3(0f, 0.02f, 0f), new Vector3(1.6f, 0.01f, 1.6f), station.Transform);
