@@ -31,7 +31,7 @@ internal static class LevelCyclesMeasure
         framesPerDraw = Math.Max(1, framesPerDraw);
         string data = Path.Combine(Path.GetTempPath(), $"skyhook-bench-{Environment.ProcessId}-cycles");
         var wall = Stopwatch.StartNew();
-        var marks = new List<(int Cycle, double MB)>();
+        var marks = new List<(int Cycle, double MB, double ManagedMB, double LiveMB)>();
         double peak = 0;
         try
         {
@@ -56,11 +56,13 @@ internal static class LevelCyclesMeasure
                     if (++drawn % 30 == 0 && GameManager.State != GameState.None) peak = Math.Max(peak, ResidentMemory.CurrentMB());
                     if (!reportDue) continue;
                     reportDue = false;
+                    // Read after a full collection, so each figure is what the game holds rather than where the collector's budget stood.
+                    peak = Math.Max(peak, ResidentMemory.CurrentMB());
+                    double live = Collected() / (1024.0 * 1024.0);
                     var now = ResidentMemory.Measure();
-                    peak = Math.Max(peak, now.TotalMB);
-                    marks.Add((bot.Runs.Count, now.TotalMB));
+                    marks.Add((bot.Runs.Count, now.TotalMB, now.ManagedMB, live));
                     var last = bot.Runs[^1];
-                    Console.WriteLine($"  after {bot.Runs.Count,3} ({last.Name}, {last.Result}, {wall.Elapsed.TotalSeconds:F0} s): {now}; on the card {canvas.Textures.Count} pictures, {host.Meshes.Count} meshes");
+                    Console.WriteLine($"  after {bot.Runs.Count,3} ({last.Name}, {last.Result}, {wall.Elapsed.TotalSeconds:F0} s): {now}; live objects {live:F1} MB; on the card {canvas.Textures.Count} pictures, {host.Meshes.Count} meshes");
                 }
                 if (bot.Runs.Count < cycles)
                 {
@@ -77,14 +79,26 @@ internal static class LevelCyclesMeasure
             var settled = marks.Find(m => m.Cycle >= ReportEvery);
             if (settled.Cycle == 0) settled = marks[0];
             double growth = marks[^1].MB - settled.MB;
+            var end = marks[^1];
             Console.WriteLine($"  resident memory:     {peak:F0} MB at most during play, {marks[^1].MB:F0} MB after {marks[^1].Cycle} attempts with the window open, " +
                 $"{closed:F0} MB after it closed (goal: at most 250 MB)");
-            Console.WriteLine($"  growth:              {growth:+0;-0;0} MB from attempt {settled.Cycle} to {marks[^1].Cycle} (goal: flat); {wall.Elapsed.TotalSeconds:F0} s of wall time");
+            Console.WriteLine($"  growth:              {growth:+0;-0;0} MB from attempt {settled.Cycle} to {end.Cycle}: resident {Percent(settled.MB, end.MB)}, managed heap {Percent(settled.ManagedMB, end.ManagedMB)}, " +
+                $"live objects {Percent(settled.LiveMB, end.LiveMB)} (goal: each within 2 %); {wall.Elapsed.TotalSeconds:F0} s of wall time");
             return 0;
         }
         finally
         {
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
+    }
+
+    private static string Percent(double from, double to) => $"{100.0 * (to - from) / Math.Max(from, 1e-9):+0.0;-0.0;0.0} %";
+
+    private static long Collected()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
     }
 }

@@ -18,6 +18,8 @@ public static class Program
         ("--game-scene", true, _ => Done(() => GameSceneMeasure.Run(measuredFrames: 3000))),
         ("--runner", true, _ => Done(() => RunnerMeasure.Run(measuredFrames: 3000))),
         ("--runner-pieces", true, _ => Done(() => RunnerPiecesMeasure.Run(measuredFrames: 3000))),
+        ("--pad-play", false, _ => Done(() => PadPlayMeasure.Run("pad", measuredFrames: 3000))),
+        ("--keys-play", false, _ => Done(() => PadPlayMeasure.Run("keys", measuredFrames: 3000))),
         ("--scripted-input", true, _ => Done(() => ScriptedInputMeasure.Run(frames: 100_000, taps: 12_500))),
         ("--animation", true, _ => Done(() => CharacterRigMeasure.Run(rigCount: 10, measuredFrames: 3000))),
         ("--runner-animator", true, _ => Done(() => RunnerAnimatorMeasure.Run(measuredFrames: 20_000))),
@@ -31,6 +33,7 @@ public static class Program
             SoundMeasure.RunInPlay(measuredFrames: 3000);
         })),
         ("--effects", true, _ => Done(() => EffectsMeasure.Run(measuredFrames: 3000))),
+        ("--mesh-update", true, _ => Done(() => MeshUpdateMeasure.Run(measuredFrames: 20_000))),
         ("--replay", true, _ => Done(ReplayMeasure.Run)),
         ("--save-in-frame", true, _ => Done(() => SaveInFrameMeasure.Run(measuredFrames: 2000))),
         ("--drawing", false, args => DrawingMeasure.Run(
@@ -39,7 +42,8 @@ public static class Program
         ("--raw-replay", false, args => RawReplayMeasure.Run(
             sizes: ArgumentTextAfter(args, "--size") is { } size ? [ParseSize(size)] : RawReplayMeasure.DefaultSizes,
             rounds: ArgumentAfter(args, "--rounds", 7),
-            framesPerRound: ArgumentAfter(args, "--frames", 300))),
+            framesPerRound: ArgumentAfter(args, "--frames", 300),
+            scale: ArgumentAfter(args, "--scale", 1))),
         ("--startup", false, args => StartupMeasure.RunMany(ArgumentAfter(args, "--starts", 1))),
         ("--court", false, args => CourtDemoMeasure.Run(
             frames: ArgumentAfter(args, "--frames", 60 * 60),
@@ -54,6 +58,7 @@ public static class Program
         ("--level-cycles", false, args => LevelCyclesMeasure.Run(
             cycles: ArgumentAfter(args, "--cycles", 100),
             framesPerDraw: ArgumentAfter(args, "--frames-per-draw", 20))),
+        ("--scaled-level", true, args => Done(() => ScaledLevelMeasure.Run(measuredFrames: ArgumentAfter(args, "--frames", 6000)))),
         ("--biggest-level-run", true, args => Done(() => BiggestLevelMeasure.Run(measuredFrames: 10_000, keepFile: ArgumentTextAfter(args, "--level-file")))),
     ];
 

@@ -19,7 +19,7 @@ internal static class RawReplayMeasure
     private const int WarmUpFrames = 120;
     public static readonly (int Width, int Height)[] DefaultSizes = [(540, 960), (1280, 720)];
 
-    public static int Run((int Width, int Height)[] sizes, int rounds, int framesPerRound)
+    public static int Run((int Width, int Height)[] sizes, int rounds, int framesPerRound, int scale = 1)
     {
         if (!WindowHost.CanOpenWindow(out string problem))
         {
@@ -35,13 +35,13 @@ internal static class RawReplayMeasure
         foreach (var (width, height) in sizes)
         {
             GameProcessState.ResetForTests();
-            int code = RunSize(width, height, level, rounds, framesPerRound);
+            int code = RunSize(width, height, level, rounds, framesPerRound, scale);
             if (code != 0) return code;
         }
         return 0;
     }
 
-    private static int RunSize(int width, int height, string level, int rounds, int framesPerRound)
+    private static int RunSize(int width, int height, string level, int rounds, int framesPerRound, int scale)
     {
         string data = Path.Combine(Path.GetTempPath(), $"skyhook-bench-raw-{Environment.ProcessId}");
         var recorded = new RecordedFrame[framesPerRound];
@@ -60,6 +60,7 @@ internal static class RawReplayMeasure
             using var host = new WindowHost(session.World, new WindowOptions { Width = width, Height = height, MsaaSamples = 0, ForcedFrameRate = 0 });
             host.Open();
             UIDrawing.Install(host);
+            if (scale > 1) ScaledLevel.Install(ScaledLevel.Build(scale), host.RunFrame);
             var raw = new RawFramePlayer();
             int warm = 0;
             while (!bot.Finished && host.RunFrame())
@@ -109,7 +110,7 @@ internal static class RawReplayMeasure
             Console.Error.WriteLine("raw-replay benchmark: the game never reached play.");
             return 1;
         }
-        Console.WriteLine($"game against raw Raylib on the same frames, {width}x{height}, msaa 0, uncapped, Level12, best bot, {ratios.Count} rounds of {framesPerRound} frames:");
+        Console.WriteLine($"game against raw Raylib on the same frames, {width}x{height}, msaa 0, uncapped, Level12{(scale > 1 ? $" x{scale}" : "")}, best bot, {ratios.Count} rounds of {framesPerRound} frames:");
         Console.WriteLine($"  game frames per second: {Spread(gameFps)}  ({(double)drawCalls / sampled:F1} draw calls a frame)");
         Console.WriteLine($"  raw frames per second:  {Spread(rawFps)}  ({(double)runs / sampled:F1} mesh draws a frame, {(double)copies / sampled:F0} copies)");
         Console.WriteLine($"  game / raw:             median {Median(ratios):F3} ({ratios.Min():F3} to {ratios.Max():F3}) (goal: at least 0.9)");

@@ -39,6 +39,7 @@ internal static class WholeGameMeasure
         string data = Path.Combine(Path.GetTempPath(), $"skyhook-bench-{Environment.ProcessId}-{fps}");
         var frame = new double[maxFrames];
         double logic = 0, scene = 0, overlay = 0, total = 0, peakRss = 0;
+        var drawCalls = new int[frame.Length];
         int measured = 0;
         bool finished;
         ResidentMemory atEnd;
@@ -61,6 +62,7 @@ internal static class WholeGameMeasure
                     long spent = now - last;
                     last = now;
                     if (GameManager.State == GameState.None) continue;
+                    drawCalls[measured] = host.Scene.DrawCallsLastFrame;
                     frame[measured++] = Stopwatch.GetElapsedTime(0, spent).TotalMilliseconds;
                     total += spent;
                     logic += host.LastLogicTicks;
@@ -84,10 +86,12 @@ internal static class WholeGameMeasure
                 return 1;
             }
             Array.Sort(frame, 0, measured);
+            Array.Sort(drawCalls, 0, measured);
             double seconds = Stopwatch.GetElapsedTime(0, (long)total).TotalSeconds;
             Console.WriteLine($"whole game, {width}x{height}, msaa 0, {(fps > 0 ? $"capped at {fps}" : "uncapped")}, best bot, seed {Seed}, {levels} level(s){(levelFile is null ? string.Empty : $" of {levelFile}")}{(finished ? string.Empty : $", STOPPED after {measured} frames")}:");
             Console.WriteLine($"  frames per second:   {measured / seconds:F1} over {measured} frames, {seconds:F1} s of wall time, {gameSeconds:F1} s of game time (goal: at least 60)");
             Console.WriteLine($"  frame time:          median {frame[measured / 2]:F2} ms, 99th percentile {frame[Math.Min(measured - 1, measured * 99 / 100)]:F2} ms (goal: p99 at most 16.7 ms)");
+            Console.WriteLine($"  3D draw calls:       median {drawCalls[measured / 2]} a frame, at most {drawCalls[measured - 1]}");
             Console.WriteLine($"  share of the frame:  game logic {logic / total:P1}, 3D pass {scene / total:P1}, UI and text {overlay / total:P1} (the rest: present and pacing)");
             Console.WriteLine($"  resident memory:     {peakRss:F0} MB at most during play, {afterRss:F0} MB after the run (goal: at most 250 MB)");
             Console.WriteLine($"  at the end of play:  {atEnd}");

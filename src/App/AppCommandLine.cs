@@ -167,6 +167,21 @@ public static class AppCommandLine
             Description = "Play without sound: the sound device is not opened",
         };
 
+        var noAnalytics = new Option<bool>("--no-analytics")
+        {
+            Description = "Record no analytics events in this run (they are only ever kept in the data folder, never sent)",
+        };
+        var analytics = new Option<string>("--analytics")
+        {
+            Description = "Switch the analytics record in the data folder on or off for this and later runs",
+            HelpName = "on|off",
+        };
+        analytics.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is not ("on" or "off"))
+                r.AddError($"--analytics expects on or off (got '{r.GetValueOrDefault<string>()}').");
+        });
+
         var record = new Option<string>("--record")
         {
             Description = "Record the run (seed, level, saved values, every frame's input) to FILE for --replay",
@@ -257,7 +272,7 @@ public static class AppCommandLine
 
         var command = new RootCommand("Skyhook: dribble down the track, grow tall, dunk for the multiplier.")
         {
-            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, demo, device, dev, checkLevels, level, mute, record, replay, autoplay, autoplayPolicy, frameTime,
+            dataDir, size, seed, headless, frames, screenshot, atFrame, msaa, fps, demo, device, dev, checkLevels, level, mute, noAnalytics, analytics, record, replay, autoplay, autoplayPolicy, frameTime,
             balance, seeds, balanceOut, balanceWorker,
         };
         command.Validators.Add(r =>
@@ -323,6 +338,7 @@ public static class AppCommandLine
                 DataDir = parsed.GetValue(dataDir),
                 Width = width,
                 Height = height,
+                SizeGiven = parsed.GetResult(size) is { Implicit: false },
                 Seed = parsed.GetValue(seed),
                 Headless = parsed.GetValue(headless),
                 Frames = parsed.GetValue(frames),
@@ -337,6 +353,8 @@ public static class AppCommandLine
                 CheckLevels = parsed.GetResult(checkLevels) is null ? null : parsed.GetValue(checkLevels) ?? Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder,
                 LevelFile = parsed.GetValue(level),
                 Mute = parsed.GetValue(mute),
+                NoAnalytics = parsed.GetValue(noAnalytics),
+                AnalyticsChoice = parsed.GetValue(analytics) switch { "on" => true, "off" => false, _ => null },
                 RecordPath = parsed.GetValue(record),
                 ReplayPath = parsed.GetValue(replay),
                 // Given without a number, the bot plays every level once: 0 stands for that.

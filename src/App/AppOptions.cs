@@ -9,6 +9,9 @@ public sealed record AppOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>The size came from --size: it wins over the size stored at the last close.</summary>
+    public bool SizeGiven { get; init; }
+
     public int Seed { get; init; } = 1;
 
     /// <summary>Runs without a window for <see cref="Frames"/> frames and prints a summary.</summary>
@@ -42,6 +45,12 @@ public sealed record AppOptions
 
     /// <summary>Play this one level file instead of the shipped levels.</summary>
     public string? LevelFile { get; init; }
+
+    /// <summary>Nothing recorded by analytics in this run, whatever is stored.</summary>
+    public bool NoAnalytics { get; init; }
+
+    /// <summary>Analytics switched on (true) or off (false) from now on, stored; none leaves the stored choice.</summary>
+    public bool? AnalyticsChoice { get; init; }
 
     /// <summary>No sound at all: the sound device stays closed.</summary>
     public bool Mute { get; init; }

@@ -79,8 +79,13 @@ public static class AppRunner
     private static int RunWindow(GameSession session, AppOptions options, RunRecorder? recorder, QuitSignals signals, TextWriter output, TextWriter error)
     {
         bool screenshot = options.ScreenshotPath is not null;
+        // The player's own window comes back where it was; a screenshot, a recording and a replay open as asked.
+        bool remember = recorder is null && !screenshot;
+        var prefs = session.World.Prefs;
         var window = new WindowOptions
         {
+            Placement = remember ? StoredWindowPlacement.ForStart(prefs, options) : null,
+            PlacementOnClose = remember ? placement => StoredWindowPlacement.Save(prefs, placement) : null,
             Width = options.Width,
             Height = options.Height,
             ScreenshotPath = options.ScreenshotPath,
@@ -108,6 +113,7 @@ public static class AppRunner
         {
             host.Open();
             UIDrawing.Install(host);
+            RaylibGamepadRumble.Install(session.World);
             if (recorder is null) host.Run();
             else if (RunRecorded(host, session, recorder, signals, output, error) is var code && code != ExitCodes.Success) return code;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"quit after {session.World.Time.RealtimeSinceStartup:0.0} s of play"));

@@ -58,6 +58,7 @@ public sealed class GameSession : IDisposable
                 DevelopmentBuild = options.Development,
             }).MakeCurrent();
             Log.Debug($"Skyhook starting: data in {paths.DataPath}, seed {options.Seed}, {options.Width}x{options.Height}{(options.Development ? ", development mode" : string.Empty)}.");
+            AnalyticsSetup.Install(world, options, data, ownStore: prefs is null);
             DeviceInfo.Forced = options.Device;
             ContentRegistry.RegisterAll(world);
             if (options.LevelFile is { } levelFile) LevelSource.Set(world, levelFile);

@@ -27,6 +27,7 @@ public static class ContentRegistry
         CoinLayer.Register(world);
         JoyStickPanelAsset.Register(world);
         EffectAssets.Register(world);
+        CrackAssets.Register(world);
         UI.Upgrade.UpgradeLayouts.Register(world);
         UI.Setting.SettingLayout.Register(world);
         UI.Special.SpecialLayout.Register(world);

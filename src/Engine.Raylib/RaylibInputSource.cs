@@ -1,5 +1,7 @@
 using Skyhook.Engine.Input;
 using MouseButton = Raylib_cs.MouseButton;
+using RaylibAxis = Raylib_cs.GamepadAxis;
+using RaylibPadButton = Raylib_cs.GamepadButton;
 using RL = Raylib_cs.Raylib;
 
 namespace Skyhook.Engine.Raylib;
@@ -9,6 +11,7 @@ namespace Skyhook.Engine.Raylib;
 /// top left; the engine from the bottom left, so y is flipped here and nowhere else. Raylib only tells
 /// whether a button is down when the frame polls, so presses are also counted from the window system where
 /// it can (<see cref="X11RawPresses"/>): a click that began and ended within one frame still reaches the game.
+/// The first pad plugged in is read too (<see cref="RaylibGamepads"/>): it comes and goes between frames.
 /// Poll only from the thread that opened the window.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource, IDisposable
@@ -32,6 +35,30 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         var keys = KeyMap.Pairs;
         for (int i = 0; i < keys.Length; i++)
             if (RL.IsKeyDown(keys[i].Raylib)) snapshot.SetKey(keys[i].Key, true);
+
+        PollPad(snapshot);
+    }
+
+    private static readonly (GamepadButton Button, RaylibPadButton Raylib)[] PadButtons =
+    [
+        (GamepadButton.South, RaylibPadButton.RightFaceDown),
+        (GamepadButton.East, RaylibPadButton.RightFaceRight),
+        (GamepadButton.Start, RaylibPadButton.MiddleRight),
+        (GamepadButton.DpadLeft, RaylibPadButton.LeftFaceLeft),
+        (GamepadButton.DpadRight, RaylibPadButton.LeftFaceRight),
+        (GamepadButton.DpadUp, RaylibPadButton.LeftFaceUp),
+        (GamepadButton.DpadDown, RaylibPadButton.LeftFaceDown),
+    ];
+
+    private static void PollPad(InputSnapshot snapshot)
+    {
+        int pad = RaylibGamepads.Active();
+        if (pad < 0) return;
+        snapshot.GamepadConnected = true;
+        // Raylib's stick y grows downwards; the engine's upwards.
+        snapshot.SetGamepadStick(RL.GetGamepadAxisMovement(pad, RaylibAxis.LeftX), -RL.GetGamepadAxisMovement(pad, RaylibAxis.LeftY));
+        for (int i = 0; i < PadButtons.Length; i++)
+            if (RL.IsGamepadButtonDown(pad, PadButtons[i].Raylib)) snapshot.SetGamepadButton(PadButtons[i].Button, true);
     }
 
     public void Dispose()

@@ -13,8 +13,10 @@ namespace Skyhook.Engine.Raylib;
 
 /// <summary>
 /// Draws the world from the main camera in the order its <see cref="RenderQueue"/> gives: the sky
-/// (the camera's colour, or the settings' gradient), then the opaque meshes run by run, each run of
-/// one mesh, shading and facing as a single instanced draw whatever the copies' colours, then
+/// (the camera's colour, or the settings' gradient with its clouds), then the opaque meshes run by
+/// run, each run of one mesh, shading and facing as a single instanced draw whatever the copies'
+/// colours, then the planar shadows (one instanced draw per caster mesh, flattened onto the ground and
+/// kept to the surfaces that receive them by the stencil buffer; blob shadows give way to them), then
 /// everything see-through from far to near with depth tested but not written. Every copy's matrix,
 /// colour and glow go to the card in one buffer a frame (see <see cref="InstanceBuffer"/>). Effects
 /// and 3D labels that follow one another share Raylib's vertex batch and go out in one flush.
@@ -34,6 +36,12 @@ public sealed class ScenePass : IDrawPass, IDisposable
     private readonly LitMaterial _perVertex;
     private readonly EffectDrawer _effects = new();
     private readonly InstanceBuffer _instances = new();
+    private readonly ShadowStencil _stencil = new();
+    private GpuMesh[] _shadowGpu = new GpuMesh[512];
+    private bool[] _shadowFlat = new bool[512];
+    private int[] _shadowSlot = new int[512];
+    private Vector3 _sunRays = Vector3.Down;
+    private bool _shadows;
     // Per opaque item, then per see-through item: its uploaded mesh and where its copy sits in the buffer (-1: nothing to draw).
     private GpuMesh[] _opaqueGpu = new GpuMesh[1024];
     private bool[] _opaqueFlat = new bool[1024];
@@ -84,17 +92,20 @@ public sealed class ScenePass : IDrawPass, IDisposable
         }
         var settings = RenderSettings.For(world);
         DrawBackground(camera, settings, width, height);
+        _shadows = settings.PlanarShadows && _stencil.Available;
+        if (_shadows) _stencil.Clear();
 
         SetLighting(settings, registry);
         _queue.Build(camera);
         CulledLastFrame = _queue.CulledCount;
         int frame = world.FrameCount;
-        FillInstances(frame);
+        FillInstances(frame, settings);
         BeginCamera(camera.ProjectionMatrix, camera.WorldToCameraMatrix);
         var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         _perPixel.SetViewProjection(viewProjection);
         _perVertex.SetViewProjection(viewProjection);
         DrawOpaque();
+        if (_shadows) DrawShadows();
         DrawTransparent(camera, settings);
         EndCamera();
         _meshes.Sweep(frame);
@@ -116,15 +127,45 @@ public sealed class ScenePass : IDrawPass, IDisposable
             return;
         }
         RL.ClearBackground(RaylibConversions.ToRaylib(settings.SkyHorizonColor.WithAlpha(1f)));
+        // The gradient covers the whole screen opaquely: without blending, software GL need not read what is under it.
+        Rlgl.DisableColorBlend();
         RL.DrawRectangleGradientV(0, 0, width, height,
             RaylibConversions.ToRaylib(settings.SkyTopColor.WithAlpha(1f)), RaylibConversions.ToRaylib(settings.SkyHorizonColor.WithAlpha(1f)));
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (settings.Clouds.Length > 0) DrawClouds(camera, settings, width, height);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    // A cloud's puffs, in units of its size: x right, y down from its middle, radius.
+    private static readonly (float X, float Y, float R)[] Puffs = [(-1.1f, 0.15f, 0.5f), (-0.45f, -0.2f, 0.72f), (0.35f, -0.1f, 0.62f), (0.95f, 0.15f, 0.5f)];
+
+    /// <summary>Each cloud where its direction meets the screen (a point at infinity: the camera's turn moves it, its travel does not).</summary>
+    private static void DrawClouds(Camera camera, RenderSettings settings, int width, int height)
+    {
+        Matrix4x4 viewProjection = camera.ProjectionMatrix * camera.WorldToCameraMatrix;
+        var color = RaylibConversions.ToRaylib(settings.CloudColor);
+        var clouds = settings.Clouds;
+        for (int i = 0; i < clouds.Length; i++)
+        {
+            Vector3 d = clouds[i].Direction;
+            Vector4 clip = viewProjection * new Vector4(d.x, d.y, d.z, 0f);
+            if (clip.w <= 1e-4f) continue;
+            float x = (clip.x / clip.w + 1f) * 0.5f * width;
+            float y = (1f - clip.y / clip.w) * 0.5f * height;
+            float size = clouds[i].Size * height;
+            if (x < -3f * size || x > width + 3f * size || y < -2f * size || y > height + 2f * size) continue;
+            foreach (var (px, py, r) in Puffs)
+                RL.DrawCircleV(new System.Numerics.Vector2(x + px * size, y + py * size), r * size, color);
+            RL.DrawRectangleRec(new Raylib_cs.Rectangle(x - 1.1f * size, y, 2.05f * size, 0.65f * size), color);
+        }
     }
 
     private void SetLighting(RenderSettings settings, RenderRegistry registry)
     {
         var light = registry.FirstDirectionalLight;
-        _lightDirection = light is null ? new System.Numerics.Vector3(0f, -1f, 0f) : RaylibConversions.Mirror(light.Transform.Forward);
+        _sunRays = light is null ? Vector3.Down : light.Transform.Forward;
+        _lightDirection = RaylibConversions.Mirror(_sunRays);
         _lightColor = light is null ? Color.Black : light.Color * light.Intensity;
         _ambient = settings.AmbientColor;
         _unlit = false;
@@ -135,7 +176,7 @@ public sealed class ScenePass : IDrawPass, IDisposable
     }
 
     /// <summary>Uploads what is to be drawn and writes every copy into the frame's instance buffer, opaque runs in order so each run is one range.</summary>
-    private void FillInstances(int frame)
+    private void FillInstances(int frame, RenderSettings settings)
     {
         _instances.Clear();
         var opaque = _queue.Opaque;
@@ -144,6 +185,7 @@ public sealed class ScenePass : IDrawPass, IDisposable
         var transparent = _queue.Transparent;
         Grow(ref _transparentGpu, ref _transparentFlat, ref _transparentSlot, transparent.Count);
         for (int i = 0; i < transparent.Count; i++) _transparentSlot[i] = Place(transparent[i], frame, out _transparentGpu[i], out _transparentFlat[i]);
+        if (_shadows) PlaceShadows(frame, settings);
         _instances.Upload();
     }
 
@@ -153,6 +195,55 @@ public sealed class ScenePass : IDrawPass, IDisposable
         gpu = default;
         if (item.Mesh is not { } mesh || !_meshes.TryGet(mesh, frame, out gpu, out flat)) return -1;
         return _instances.Add(RaylibConversions.MirrorMatrix(item.Model), item.Color, item.Emission);
+    }
+
+    /// <summary>Every caster's copy flattened onto the ground along the sun's rays, in the shadow's colour, casters of one mesh side by side.</summary>
+    private void PlaceShadows(int frame, RenderSettings settings)
+    {
+        var casters = _queue.ShadowCasters;
+        Grow(ref _shadowGpu, ref _shadowFlat, ref _shadowSlot, casters.Count);
+        Matrix4x4 flatten = PlanarShadow.Projection(_sunRays, settings.ShadowGroundHeight + PlanarShadow.Lift);
+        for (int i = 0; i < casters.Count; i++)
+        {
+            var item = casters[i];
+            _shadowSlot[i] = _meshes.TryGet(item.Mesh!, frame, out _shadowGpu[i], out _shadowFlat[i])
+                ? _instances.Add(RaylibConversions.MirrorMatrix(flatten * item.Model), settings.ShadowColor, Color.Black)
+                : -1;
+        }
+    }
+
+    /// <summary>
+    /// Every caster mesh once, all its flattened copies in one unlit see-through draw, kept by the
+    /// stencil to the ground that receives shadows and to one darkening per pixel; seen from above
+    /// either way round, so culling is off.
+    /// </summary>
+    private void DrawShadows()
+    {
+        var casters = _queue.ShadowCasters;
+        if (casters.Count == 0 || !_perVertex.IsValid) return;
+        SetUnlit(true);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        _stencil.BeginShadows();
+        int i = 0;
+        while (i < casters.Count)
+        {
+            var mesh = casters[i].Mesh;
+            int end = i + 1;
+            while (end < casters.Count && ReferenceEquals(casters[end].Mesh, mesh)) end++;
+            if (_shadowSlot[i] >= 0)
+            {
+                _perVertex.Enable();
+                _instances.Draw(_shadowGpu[i], _perVertex, _shadowSlot[i], end - i);
+                DrawCallsLastFrame++;
+            }
+            i = end;
+        }
+        EndMeshDraws();
+        _stencil.End();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        SetUnlit(false);
     }
 
     private static void Grow(ref GpuMesh[] gpu, ref bool[] flat, ref int[] slot, int count)
@@ -177,7 +268,10 @@ public sealed class ScenePass : IDrawPass, IDisposable
             if (_opaqueSlot[i] >= 0)
             {
                 SetUnlit(first.Shading == MaterialShading.Unlit);
+                bool receivers = _shadows && first.ReceivesShadows;
+                if (receivers) _stencil.BeginReceivers();
                 DrawCopies(_opaqueGpu[i], _opaqueFlat[i], _opaqueSlot[i], end - i, first.Mirrors);
+                if (receivers) _stencil.End();
             }
             i = end;
         }
@@ -230,6 +324,8 @@ public sealed class ScenePass : IDrawPass, IDisposable
                 EndMeshDraws();
                 continue;
             }
+            // Where planar shadows are on, blob shadows give way to them.
+            if (_shadows && item.Source is BlobShadow) continue;
             var fog = new FogTint(settings.FogColor, settings.FogAmount(item.Depth), item.Blend == MaterialBlend.Additive);
             DrawEffect(item, camera, eye, right, up, fog);
         }

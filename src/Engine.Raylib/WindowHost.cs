@@ -34,6 +34,7 @@ public sealed unsafe class WindowHost : IDisposable
     private FontCache? _fonts;
     private MeshCache? _meshes;
     private ScenePass? _scene;
+    private WindowPlacement _windowed;
 
     public WindowHost(World world, WindowOptions? options = null)
     {
@@ -46,6 +47,9 @@ public sealed unsafe class WindowHost : IDisposable
     public WindowOptions Options { get; }
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>Whether the window fills its monitor, without a border (F11 or Alt+Enter switch it).</summary>
+    public bool IsFullscreen { get; private set; }
 
     /// <summary>Frames drawn since the window opened.</summary>
     public int FramesRun { get; private set; }
@@ -139,6 +143,8 @@ public sealed unsafe class WindowHost : IDisposable
         _passes.Insert(1, new ScreenTextPass(_fonts));
         // A source set beforehand (a test's scripted input) keeps driving the game.
         World.Input.Source ??= new RaylibInputSource();
+        IsFullscreen = false;
+        if (Options.Placement is { } placement) Place(placement);
         World.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         World.Screen.Dpi = 96f * RL.GetWindowScaleDPI().X;
         FramesRun = 0;
@@ -170,6 +176,8 @@ public sealed unsafe class WindowHost : IDisposable
         float delta = Options.FixedStep ? Engine.Hosting.HeadlessHost.FrameSeconds : _lastFrameTimestamp == 0 ? 1f / (_appliedFrameRate > 0 ? _appliedFrameRate : WindowOptions.DefaultFrameRate) : (float)Stopwatch.GetElapsedTime(_lastFrameTimestamp, now).TotalSeconds;
         _lastFrameTimestamp = now;
 
+        // A window of fixed size (a replay's) keeps it.
+        if (Options.Resizable && FullscreenKeyPressed()) ToggleFullscreen();
         World.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         long stepStart = Stopwatch.GetTimestamp();
         World.Step(delta);
@@ -215,6 +223,27 @@ public sealed unsafe class WindowHost : IDisposable
         return capture;
     }
 
+    /// <summary>
+    /// Fills the monitor with the window, without a border, or gives it back its place and size as a window;
+    /// the game lays out for the new size on the next frame.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        EnsureWindowThread();
+        if (!IsOpen) return;
+        if (!IsFullscreen) _windowed = CurrentWindowed();
+        RL.ToggleBorderlessWindowed();
+        IsFullscreen = !IsFullscreen;
+        Log.Debug(IsFullscreen ? "Window fills the monitor." : "Window back to a window.");
+    }
+
+    /// <summary>Where the window stands now: while it fills the monitor, the place it had as a window.</summary>
+    public WindowPlacement CurrentPlacement()
+    {
+        EnsureWindowThread();
+        return IsFullscreen ? _windowed with { Fullscreen = true } : CurrentWindowed();
+    }
+
     /// <summary>Shuts the world down, frees what is on the graphics card and closes the window.</summary>
     public void Close()
     {
@@ -222,7 +251,14 @@ public sealed unsafe class WindowHost : IDisposable
         EnsureWindowThread();
         try
         {
-            World.Shutdown();
+            try
+            {
+                Options.PlacementOnClose?.Invoke(CurrentPlacement());
+            }
+            finally
+            {
+                World.Shutdown();
+            }
         }
         finally
         {
@@ -239,6 +275,9 @@ public sealed unsafe class WindowHost : IDisposable
                 input.Dispose();
                 World.Input.Source = null;
             }
+            // Raylib keeps the borderless state past the window's close: the next window would start in it.
+            if (IsFullscreen) RL.ToggleBorderlessWindowed();
+            IsFullscreen = false;
             RL.CloseWindow();
             GlibcHeapTuning.GiveBackFreePages();
             IsOpen = false;
@@ -247,6 +286,36 @@ public sealed unsafe class WindowHost : IDisposable
     }
 
     public void Dispose() => Close();
+
+    private static bool FullscreenKeyPressed() =>
+        RL.IsKeyPressed(KeyboardKey.F11)
+        || (RL.IsKeyPressed(KeyboardKey.Enter) && (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt)));
+
+    private static WindowPlacement CurrentWindowed()
+    {
+        var position = RL.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), Fullscreen: false);
+    }
+
+    /// <summary>Moves and sizes the new window to <paramref name="wanted"/>, brought into the monitors there are.</summary>
+    private void Place(WindowPlacement wanted)
+    {
+        int count = Math.Clamp(RL.GetMonitorCount(), 0, 16);
+        Span<(int, int, int, int)> monitors = stackalloc (int, int, int, int)[count];
+        for (int i = 0; i < count; i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            monitors[i] = ((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i));
+        }
+        var placement = wanted.ClampInto(monitors);
+        RL.SetWindowSize(placement.Width, placement.Height);
+        RL.SetWindowPosition(placement.X, placement.Y);
+        if (!placement.Fullscreen) return;
+        // The window's own size is not known until its events come in: remember the placement itself.
+        _windowed = placement with { Fullscreen = false };
+        RL.ToggleBorderlessWindowed();
+        IsFullscreen = true;
+    }
 
     private void DrawPass(IDrawPass pass, int width, int height)
     {

@@ -47,4 +47,14 @@ public sealed class WindowOptions
 
     /// <summary>Closes the window after this many frames; 0 runs until the player closes it.</summary>
     public int MaxFrames { get; init; }
+
+    /// <summary>
+    /// Where the window opens and whether it fills its monitor (brought into the monitors there are); none opens
+    /// a window of <see cref="Width"/> by <see cref="Height"/> where the system puts it. Its size wins over
+    /// <see cref="Width"/> and <see cref="Height"/>.
+    /// </summary>
+    public WindowPlacement? Placement { get; init; }
+
+    /// <summary>Told where the window stands just before it closes (its windowed place while it fills the monitor), to be stored.</summary>
+    public Action<WindowPlacement>? PlacementOnClose { get; init; }
 }

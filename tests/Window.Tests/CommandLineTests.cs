@@ -108,6 +108,7 @@ public sealed class CommandLineTests
         Assert.Equal(new AppOptions
         {
             Width = 720,
+            SizeGiven = true,
             Height = 1280,
             Seed = 7,
             Development = true,

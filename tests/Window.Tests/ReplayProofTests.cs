@@ -31,9 +31,12 @@ public sealed partial class ReplayProofTests
         return (level, replay, recorded.Output);
     }
 
-    /// <summary>The first height gate adds 0.3 instead of 0.1: the runner the bot steers comes out taller.</summary>
+    /// <summary>
+    /// The first height gate adds 0.12 instead of 0.1: the runner the bot steers comes out taller, though not
+    /// by enough for the next hoop, so the run pays the same.
+    /// </summary>
     private static void RaiseFirstGate(string level) =>
-        File.WriteAllText(level, File.ReadAllText(level).Replace(FirstGate, FirstGate.Replace("0.1 }", "0.3 }", StringComparison.Ordinal), StringComparison.Ordinal));
+        File.WriteAllText(level, File.ReadAllText(level).Replace(FirstGate, FirstGate.Replace("0.1 }", "0.12 }", StringComparison.Ordinal), StringComparison.Ordinal));
 
     [Fact]
     public void A_replay_whose_level_file_changed_since_recording_is_refused_naming_the_file()

@@ -195,7 +195,9 @@ public static class CharacterRigBuilder
         go.Transform.LocalPosition = localPosition;
         go.Transform.LocalScale = localScale;
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().SharedMaterial = material;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        renderer.CastShadows = true;
         return go.Transform;
     }
 

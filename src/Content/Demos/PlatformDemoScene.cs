@@ -8,7 +8,8 @@ namespace Skyhook.Content.Demos;
 /// <summary>
 /// The platform demo (`--demo platform`), a developers' picture of the 3D platform at work: a lit
 /// floor, a stack of crates that a blast bursts apart, a ragdoll figure that goes limp and tumbles
-/// down steps, and pads that light up while a sliding body is inside them. Each part is a section
+/// down steps, pads that light up while a sliding body is inside them, and a soft
+/// mat that a heavy ball dents. Each part is a section
 /// of its own on the shared stage.
 /// </summary>
 public static class PlatformDemoScene
@@ -26,6 +27,7 @@ public static class PlatformDemoScene
         CrateStackSection.Build,
         RagdollStepsSection.Build,
         TriggerPadsSection.Build,
+        DentMatSection.Build,
         _ => DrawingDemoPieces.Add(new Vector3(0f, 0f, 13f)),
     ];
 

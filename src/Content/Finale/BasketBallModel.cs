@@ -47,7 +47,9 @@ public static class BasketBallModel
         ball.Transform.LocalPosition = localPosition;
         ball.Transform.LocalScale = new Vector3(diameter, diameter, diameter);
         ball.AddComponent<MeshFilter>().SharedMesh = Mesh;
-        ball.AddComponent<MeshRenderer>().SharedMaterial = SharedMaterial.Value;
+        var renderer = ball.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = SharedMaterial.Value;
+        renderer.CastShadows = true;
         AddTrail(ball, diameter);
         return ball.AddComponent<BasketBall>();
     }

@@ -24,12 +24,14 @@ public static class GameScene
         var world = World.Current;
         var camera = TrackLook.CameraAndSun(RunnerCamera.Offset, RunnerCamera.LookAhead, 60f);
         camera.GameObject.AddComponent<LandscapeFieldOfView>().portraitFieldOfView = camera.FieldOfView;
+        ArenaSky.Apply(world);
 
         // Knocked-away defenders tumble through the runner rather than block it.
         PhysicsWorld.Of(world).Layers.SetCollide(Layer.Ragdoll, Layer.Player, false);
 
         var uiRoot = BuildInterfaceRoot();
         CoinLayer.Build(uiRoot);
+        uiRoot.AddComponent<PadFocus>();
 
         new GameObject("[UpdateManager]").AddComponent<UpdateManager>();
         new GameObject("[GameManager]").AddComponent<GameManager>();
@@ -40,7 +42,11 @@ public static class GameScene
         new GameObject("[SceneManager]").AddComponent<SceneManager>().levels = LevelTemplates.Build(world, out bool fallback);
         if (fallback) LevelNotice.Build(uiRoot);
         new GameObject("[SpecialActionManager]").AddComponent<SpecialActionManager>();
+        // The outside reporting services start with the game: analytics first, then the social service.
+        new GameObject("[Analytics]").AddComponent<AnalyticsInitializer>();
+        new GameObject("[SocialSdk]").AddComponent<SocialSdkInitializer>();
         EffectAssets.BuildManager(world);
+        CrackAssets.Prewarm(world);
         SoundManager.StartMusic();
     }
 

@@ -57,4 +57,17 @@ internal static class TrackLook
         go.GetComponent<MeshRenderer>()!.SharedMaterial = material;
         return go;
     }
+
+    /// <summary>Every mesh under <paramref name="root"/> casts a planar shadow on the track.</summary>
+    public static void CastShadows(GameObject root)
+    {
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.CastShadows = true;
+    }
+
+    /// <summary>The track surface <paramref name="piece"/> is: planar shadows fall on it.</summary>
+    public static GameObject ReceiveShadows(GameObject piece)
+    {
+        piece.GetComponent<MeshRenderer>()!.ReceiveShadows = true;
+        return piece;
+    }
 }

@@ -17,8 +17,11 @@ public static class MainPanelAsset
     private static readonly Color Backdrop = Palette.Ink.WithAlpha(0.55f);
     private static readonly Color TipBackdrop = Palette.White.WithAlpha(0.92f);
 
-    /// <summary>The progress bar fits between the settings button and the money pill at every window shape.</summary>
-    private static readonly Vector2 ProgressSize = new(180f, 14f);
+    /// <summary>
+    /// The progress bar fits between the settings button and the money pill at every window shape, the smallest
+    /// phones (whose interface is scaled up) included.
+    /// </summary>
+    private static readonly Vector2 ProgressSize = new(150f, 14f);
 
     public static void Register(World world)
     {

@@ -13,12 +13,19 @@ public sealed partial class Animator
         _scratch = new BonePose[_bones.Length];
     }
 
+    /// <summary>
+    /// A figure no one can see keeps its clock, states and events but leaves its bones where they stand:
+    /// the first frame it is seen again poses it at the time its clips have reached.
+    /// </summary>
+    public bool PoseCulled { get; set; }
+
     /// <summary>One frame: every layer moves on, the layers' poses stack up from the rest pose, the bones take it, then the IK pass.</summary>
     internal void Evaluate(float deltaTime)
     {
         if (_controller is null) return;
         if (!_bound) Rebind();
         for (int l = 0; l < _layers.Length; l++) AdvanceLayer(_layers[l], l, deltaTime);
+        if (PoseCulled) return;
 
         Array.Copy(_rest, _final, _rest.Length);
         for (int l = 0; l < _layers.Length; l++)

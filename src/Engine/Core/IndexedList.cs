@@ -66,6 +66,13 @@ public sealed class IndexedList<T> : IReadOnlyList<T> where T : class
     public bool Add(T item)
     {
         if (!_index.TryAdd(item, _slots.Count)) return false;
+        // A list no one reads would otherwise keep every hole ever made: members that come and go
+        // level after level grow it without end. Closing up once holes are half of it keeps adds cheap.
+        if (_holes > 0 && !_hold && _holes >= _slots.Count / 2)
+        {
+            Compact();
+            _index[item] = _slots.Count;
+        }
         _slots.Add(item);
         return true;
     }

@@ -63,6 +63,21 @@ public sealed class Input
         UpdatePointerTouch();
     }
 
+    /// <summary>Whether a pad is plugged in this frame.</summary>
+    public bool GamepadConnected => _current.GamepadConnected;
+
+    /// <summary>The pad's left stick, each axis in -1 to 1 (x right, y up); centred without a pad.</summary>
+    public Vector2 GamepadStick => _current.GamepadStick;
+
+    /// <summary>Held on this frame.</summary>
+    public bool GetGamepadButton(GamepadButton button) => _current.IsGamepadButtonHeld(button);
+
+    /// <summary>Went down this frame.</summary>
+    public bool GetGamepadButtonDown(GamepadButton button) => _current.IsGamepadButtonHeld(button) && !_previous.IsGamepadButtonHeld(button);
+
+    /// <summary>Came up this frame.</summary>
+    public bool GetGamepadButtonUp(GamepadButton button) => !_current.IsGamepadButtonHeld(button) && _previous.IsGamepadButtonHeld(button);
+
     /// <summary>Held on this frame.</summary>
     public bool GetMouseButton(int button) => _current.IsMouseButtonHeld(button);
 

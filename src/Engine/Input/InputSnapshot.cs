@@ -15,6 +15,11 @@ public sealed class InputSnapshot
 
     private readonly bool[] _mouseButtons = new bool[MouseButtonCount];
     private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _padButtons = new bool[GamepadButtonCount];
+    private Vector2 _padStick;
+
+    /// <summary>The length of the pad button table: one slot per <see cref="GamepadButton"/> value.</summary>
+    public const int GamepadButtonCount = (int)GamepadButton.DpadDown + 1;
 
     /// <summary>Pointer position in pixels, origin at the bottom left of the window.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -44,11 +49,42 @@ public sealed class InputSnapshot
         if (key != KeyCode.None && (uint)key < (uint)KeyCount) _keys[(int)key] = held;
     }
 
+    /// <summary>Whether a pad is plugged in this frame; without one its buttons and stick read as at rest.</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>The left stick, each axis in -1 to 1 (x right, y up).</summary>
+    public Vector2 GamepadStick => _padStick;
+
+    /// <summary>
+    /// Sets the left stick. A pad can report anything (a driver's NaN, a worn stick past its end): a value that
+    /// is no number counts as centred, and each axis is held to -1 to 1.
+    /// </summary>
+    public void SetGamepadStick(float x, float y) => _padStick = new Vector2(SaneAxis(x), SaneAxis(y));
+
+    public bool IsGamepadButtonHeld(GamepadButton button) => (uint)button < GamepadButtonCount && _padButtons[(int)button];
+
+    /// <summary>Sets a pad button's state; unknown values are ignored.</summary>
+    public void SetGamepadButton(GamepadButton button, bool held)
+    {
+        if ((uint)button < GamepadButtonCount) _padButtons[(int)button] = held;
+    }
+
+    /// <summary>As if no pad were plugged in: not connected, nothing held, the stick centred.</summary>
+    public void ClearGamepad()
+    {
+        Array.Clear(_padButtons);
+        _padStick = Vector2.Zero;
+        GamepadConnected = false;
+    }
+
     /// <summary>Nothing held, no scroll, pointer at the origin and outside the window.</summary>
     public void Clear()
     {
         Array.Clear(_mouseButtons);
         Array.Clear(_keys);
+        Array.Clear(_padButtons);
+        _padStick = Vector2.Zero;
+        GamepadConnected = false;
         PointerPosition = Vector2.Zero;
         ScrollDelta = Vector2.Zero;
         PointerOverWindow = false;
@@ -61,10 +97,15 @@ public sealed class InputSnapshot
     {
         Array.Copy(other._mouseButtons, _mouseButtons, MouseButtonCount);
         Array.Copy(other._keys, _keys, KeyCount);
+        Array.Copy(other._padButtons, _padButtons, GamepadButtonCount);
+        _padStick = other._padStick;
+        GamepadConnected = other.GamepadConnected;
         PointerPosition = other.PointerPosition;
         ScrollDelta = other.ScrollDelta;
         PointerOverWindow = other.PointerOverWindow;
     }
+
+    private static float SaneAxis(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
 
     private static int HighestKeyCode()
     {

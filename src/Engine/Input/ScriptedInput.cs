@@ -21,9 +21,14 @@ public sealed class ScriptedInput : IInputSource
         KeyDown,
         KeyUp,
         Scroll,
+        PadConnect,
+        PadDisconnect,
+        PadStick,
+        PadButtonDown,
+        PadButtonUp,
     }
 
-    private readonly record struct ScriptEvent(int Frame, EventKind Kind, Vector2 Point, KeyCode Key)
+    private readonly record struct ScriptEvent(int Frame, EventKind Kind, Vector2 Point, KeyCode Key, GamepadButton Button = default)
     {
         public bool PlacesPointer => Kind is EventKind.Press or EventKind.DragTo or EventKind.MoveTo;
         public bool GlidesPointer => Kind is EventKind.DragTo or EventKind.MoveTo;
@@ -41,6 +46,8 @@ public sealed class ScriptedInput : IInputSource
     private int _upcomingPointer = -1;
     private bool _held;
     private bool _stale;
+    private bool _padConnected;
+    private float _stickX, _stickY;
 
     /// <summary>The frame of the last scripted event, or -1 when nothing is scripted.</summary>
     public int LastEventFrame => _events.Count == 0 ? -1 : _events[^1].Frame;
@@ -91,6 +98,29 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The wheel turns by <paramref name="delta"/> on that one frame.</summary>
     public ScriptedInput Scroll(int frame, Vector2 delta) => Add(new ScriptEvent(frame, EventKind.Scroll, delta, KeyCode.None));
 
+    /// <summary>A pad is plugged in: from this frame its stick and buttons are read.</summary>
+    public ScriptedInput PadConnect(int frame) => Add(new ScriptEvent(frame, EventKind.PadConnect, Vector2.Zero, KeyCode.None));
+
+    /// <summary>The pad is pulled out: everything on it lets go at once, as a real pad's state vanishes with it.</summary>
+    public ScriptedInput PadDisconnect(int frame) => Add(new ScriptEvent(frame, EventKind.PadDisconnect, Vector2.Zero, KeyCode.None));
+
+    /// <summary>
+    /// The left stick stands at (<paramref name="x"/>, <paramref name="y"/>) from this frame on. Values are passed
+    /// as the pad reported them, nonsense included, so the snapshot's clamping is what a test sees.
+    /// </summary>
+    public ScriptedInput PadStick(int frame, float x, float y) => Add(new ScriptEvent(frame, EventKind.PadStick, new Vector2(x, y), KeyCode.None));
+
+    public ScriptedInput PadButtonDown(int frame, GamepadButton button) => Add(new ScriptEvent(frame, EventKind.PadButtonDown, Vector2.Zero, KeyCode.None, button));
+
+    public ScriptedInput PadButtonUp(int frame, GamepadButton button) => Add(new ScriptEvent(frame, EventKind.PadButtonUp, Vector2.Zero, KeyCode.None, button));
+
+    /// <summary>The pad button is held for <paramref name="holdFrames"/> frames, then let go.</summary>
+    public ScriptedInput PadButtonPress(int frame, GamepadButton button, int holdFrames = 1)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(holdFrames, 1);
+        return PadButtonDown(frame, button).PadButtonUp(frame + holdFrames, button);
+    }
+
     public void Poll(InputSnapshot snapshot, int frame)
     {
         // Frames usually only go forward: carry on from where the last poll stopped. A poll of an
@@ -112,6 +142,20 @@ public sealed class ScriptedInput : IInputSource
                 case EventKind.KeyDown:
                 case EventKind.KeyUp:
                     _keys.SetKey(e.Key, e.Kind == EventKind.KeyDown);
+                    break;
+                case EventKind.PadConnect:
+                    _padConnected = true;
+                    break;
+                case EventKind.PadDisconnect:
+                    _padConnected = false;
+                    ReleasePad();
+                    break;
+                case EventKind.PadStick:
+                    (_stickX, _stickY) = (e.Point.x, e.Point.y);
+                    break;
+                case EventKind.PadButtonDown:
+                case EventKind.PadButtonUp:
+                    _keys.SetGamepadButton(e.Button, e.Kind == EventKind.PadButtonDown);
                     break;
             }
             if (e.PlacesPointer) _lastPointerEvent = _next;
@@ -139,6 +183,19 @@ public sealed class ScriptedInput : IInputSource
         snapshot.SetMouseButton(0, _held);
         snapshot.PointerPosition = pointer;
         snapshot.ScrollDelta = scroll;
+        if (_padConnected)
+        {
+            snapshot.GamepadConnected = true;
+            snapshot.SetGamepadStick(_stickX, _stickY);
+            for (int b = 0; b < InputSnapshot.GamepadButtonCount; b++)
+                snapshot.SetGamepadButton((GamepadButton)b, _keys.IsGamepadButtonHeld((GamepadButton)b));
+        }
+    }
+
+    private void ReleasePad()
+    {
+        _stickX = _stickY = 0f;
+        for (int b = 0; b < InputSnapshot.GamepadButtonCount; b++) _keys.SetGamepadButton((GamepadButton)b, false);
     }
 
     /// <summary>The first pointer event not yet reached, remembered until the playback passes it.</summary>
@@ -163,6 +220,8 @@ public sealed class ScriptedInput : IInputSource
         _lastPointerEvent = -1;
         _upcomingPointer = -1;
         _held = false;
+        _padConnected = false;
+        _stickX = _stickY = 0f;
         _keys.Clear();
     }
 

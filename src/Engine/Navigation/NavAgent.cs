@@ -29,6 +29,11 @@ public sealed partial class NavAgent : Behaviour
     private bool _hasDestination;
     private bool _queued;
     private int _pathVersion;
+
+    // The last point the agent was sent to, and the surface's version and destination that call left.
+    private Vector3 _sentTo;
+    private Vector3 _sentDestination;
+    private int _sentVersion = -1;
     private float _lastSearchTime = float.NegativeInfinity;
     private bool _searchRanOut;
     private bool _destinationMovedSinceSearch;
@@ -153,12 +158,24 @@ public sealed partial class NavAgent : Behaviour
         Destination = hit.Position;
         _destinationSpan = hit.Span;
         _hasDestination = true;
+        _sentTo = target;
+        _sentDestination = hit.Position;
+        _sentVersion = surface.Version;
         if (same && (_path.Count > 0 || _queued)) return true;
         _destinationMovedSinceSearch = true;
         if (!_queued && TryMovePathEnd(hit)) return true;
         RequestSearch();
         return true;
     }
+
+    /// <summary>
+    /// Whether sending the agent to <paramref name="target"/> now would change nothing: it was last sent to
+    /// exactly that point, the surface has not changed since, and it has its path or waits for its search.
+    /// A caller that sends the same point every frame asks this instead, which looks nothing up.
+    /// </summary>
+    public bool IsHeadingFor(Vector3 target) =>
+        _hasDestination && _surface is { } surface && _runner?.Surface == surface && surface.Version == _sentVersion
+        && target == _sentTo && Destination == _sentDestination && (_path.Count > 0 || _queued);
 
     /// <summary>Stops the agent where it stands; it keeps its path.</summary>
     public void Stop()

@@ -7,8 +7,9 @@ namespace Skyhook.Engine.Rendering;
 /// </summary>
 public readonly struct DrawItem
 {
-    internal DrawItem(Behaviour source, Mesh? mesh, in Matrix4x4 model, Color color, Color emission, MaterialShading shading, MaterialBlend blend, float depth, ulong sortKey)
+    internal DrawItem(Behaviour source, Mesh? mesh, in Matrix4x4 model, Color color, Color emission, MaterialShading shading, MaterialBlend blend, float depth, ulong sortKey, bool receivesShadows = false)
     {
+        ReceivesShadows = receivesShadows;
         Source = source;
         Mesh = mesh;
         Model = model;
@@ -42,6 +43,9 @@ public readonly struct DrawItem
     public MaterialBlend Blend { get; }
 
     public float Depth { get; }
+
+    /// <summary>A surface planar shadows fall on (part of the batch, so such surfaces are drawn apart).</summary>
+    public bool ReceivesShadows { get; }
 
     /// <summary>Whether the model matrix mirrors (a negative scale), which turns the triangles' winding round.</summary>
     public bool Mirrors { get; }

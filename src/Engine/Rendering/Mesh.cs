@@ -8,7 +8,7 @@ namespace Skyhook.Engine.Rendering;
 /// Reading an array gives a copy; every change goes through a setter or a Recalculate call and
 /// raises <see cref="Version"/>, which tells the back end to upload the mesh again.
 /// </summary>
-public sealed class Mesh : EngineObject
+public sealed partial class Mesh : EngineObject
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private Vector3[] _normals = Array.Empty<Vector3>();
@@ -33,6 +33,11 @@ public sealed class Mesh : EngineObject
         _triangles = (int[])source._triangles.Clone();
         _highestIndex = source._highestIndex;
         _bounds = source._bounds;
+        _uv = (Vector2[])source._uv.Clone();
+        _subMeshes = (SubMeshRange[])source._subMeshes.Clone();
+        _boneWeights = (BoneWeight[])source._boneWeights.Clone();
+        _bindPoses = (Matrix4x4[])source._bindPoses.Clone();
+        for (int i = 0; i < source._blendShapes.Count; i++) _blendShapes.Add(source._blendShapes[i]);
     }
 
     /// <summary>Changes with every edit, so a copy on the graphics card can tell it is out of date.</summary>
@@ -120,6 +125,7 @@ public sealed class Mesh : EngineObject
             }
             _triangles = (int[])value.Clone();
             _highestIndex = highest;
+            _subMeshes = [new SubMeshRange(0, _triangles.Length)];
             TopologyVersion++;
             Version++;
         }
@@ -152,12 +158,40 @@ public sealed class Mesh : EngineObject
             _vertices = vertices.ToArray();
             if (_normals.Length != _vertices.Length) _normals = Array.Empty<Vector3>();
             if (_colors.Length != _vertices.Length) _colors = Array.Empty<Color>();
+            DropPerVertexDataOfOtherCount();
             TopologyVersion++;
         }
         else
         {
             vertices.CopyTo(_vertices);
         }
+        RecalculateBoundsQuietly();
+        Version++;
+    }
+
+    /// <summary>Sets one normal per vertex without a new array when the count is unchanged; another count is refused with an error in the log.</summary>
+    public void SetNormals(ReadOnlySpan<Vector3> normals)
+    {
+        if (normals.Length != _vertices.Length)
+        {
+            Log.Error($"Mesh {Name}: {normals.Length} normals for {_vertices.Length} vertices; normals left as they were.");
+            return;
+        }
+        if (_normals.Length != normals.Length) _normals = normals.ToArray();
+        else normals.CopyTo(_normals);
+        Version++;
+    }
+
+    /// <summary>The position and normal arrays themselves, for an engine part that rewrites them in place; end with <see cref="EndVertexWrite"/>.</summary>
+    internal (Vector3[] Vertices, Vector3[] Normals) BeginVertexWrite(bool withNormals)
+    {
+        if (withNormals && _normals.Length != _vertices.Length) _normals = new Vector3[_vertices.Length];
+        return (_vertices, _normals);
+    }
+
+    /// <summary>After writing in place: the bounds follow and the back end is told.</summary>
+    internal void EndVertexWrite()
+    {
         RecalculateBoundsQuietly();
         Version++;
     }
@@ -195,6 +229,10 @@ public sealed class Mesh : EngineObject
         _triangles = Array.Empty<int>();
         _highestIndex = -1;
         _bounds = default;
+        _uv = Array.Empty<Vector2>();
+        _subMeshes = [new SubMeshRange(0, 0)];
+        _boneWeights = Array.Empty<BoneWeight>();
+        _blendShapes.Clear();
         TopologyVersion++;
         Version++;
     }
@@ -238,5 +276,6 @@ public sealed class Mesh : EngineObject
             return;
         }
         IsDestroyed = true;
+        DestroyDrawParts();
     }
 }

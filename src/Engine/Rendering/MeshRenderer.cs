@@ -3,6 +3,12 @@ namespace Skyhook.Engine.Rendering;
 /// <summary>Draws the mesh of the <see cref="MeshFilter"/> on the same object.</summary>
 public sealed class MeshRenderer : Renderer
 {
+    /// <summary>Casts a planar shadow on the ground when the world's settings turn those on (opaque surfaces only).</summary>
+    [field: SerializeField] public bool CastShadows { get; set; }
+
+    /// <summary>The ground planar shadows fall on: they show on these surfaces only, never in the open air beside them.</summary>
+    [field: SerializeField] public bool ReceiveShadows { get; set; }
+
     /// <summary>The world-space box around the drawn mesh; a point at the object's position when there is none.</summary>
     public override Bounds Bounds
     {

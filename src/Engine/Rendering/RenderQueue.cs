@@ -10,7 +10,8 @@ namespace Skyhook.Engine.Rendering;
 /// sit together (the back end draws each run as one instanced batch and changes state between runs
 /// only), nearest first within a run; then everything see-through (faded or transparent materials, additive glows, particles,
 /// lines, trails, blob shadows and 3D labels) from the farthest to the nearest, so each blends over
-/// what is behind it. Building allocates nothing once the lists have grown to the scene's size.
+/// what is behind it. Opaque meshes that cast planar shadows are also listed, grouped by mesh, for the
+/// shadow pass. Building allocates nothing once the lists have grown to the scene's size.
 /// </summary>
 public sealed class RenderQueue
 {
@@ -21,13 +22,18 @@ public sealed class RenderQueue
         return order != 0 ? order : a.Depth.CompareTo(b.Depth);
     };
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<DrawItem> ByMesh = static (a, b) => a.SortKey.CompareTo(b.SortKey);
 
     // Room for a full level from the start, so the lists do not grow (and allocate) mid-play as pooled items come into view.
     private readonly List<DrawItem> _opaque = new(1024);
     private readonly List<DrawItem> _transparent = new(256);
+    private readonly List<DrawItem> _shadowCasters = new(512);
     private float _fogHidesFrom = float.PositiveInfinity;
 
     public IReadOnlyList<DrawItem> Opaque => _opaque;
+
+    /// <summary>The opaque meshes in view that cast planar shadows, equal meshes together.</summary>
+    public IReadOnlyList<DrawItem> ShadowCasters => _shadowCasters;
 
     public IReadOnlyList<DrawItem> Transparent => _transparent;
 
@@ -39,6 +45,7 @@ public sealed class RenderQueue
         ArgumentNullException.ThrowIfNull(camera);
         _opaque.Clear();
         _transparent.Clear();
+        _shadowCasters.Clear();
         CulledCount = 0;
         var world = camera.GameObject.World;
         var frustum = Frustum.FromCamera(camera);
@@ -50,7 +57,8 @@ public sealed class RenderQueue
         {
             var renderer = renderers[i];
             if (!renderer.IsActiveAndEnabled) continue;
-            if (renderer is MeshRenderer meshRenderer) AddMesh(meshRenderer, frustum, eye, forward);
+            if (renderer is MeshRenderer) AddMesh(renderer, renderer.GetComponent<MeshFilter>()?.SharedMesh, frustum, eye, forward);
+            else if (renderer is SkinnedMeshRenderer skinned) AddMesh(renderer, skinned.DrawnMesh, frustum, eye, forward);
             else AddEffect(renderer, frustum, eye, forward);
         }
 
@@ -71,13 +79,14 @@ public sealed class RenderQueue
 
         _opaque.Sort(ByBatch);
         _transparent.Sort(FarthestFirst);
+        _shadowCasters.Sort(ByMesh);
     }
 
     /// <summary>
     /// How far ahead the fog hides a surface whole: past its end distance everything lit is drawn in the fog's
     /// colour, which cannot be told from the sky when the sky is that colour too. Infinite when that is not so.
     /// </summary>
-    private static float FogHiddenDistance(Camera camera, RenderSettings settings)
+    public static float FogHiddenDistance(Camera camera, RenderSettings settings)
     {
         if (!settings.Fog) return float.PositiveInfinity;
         Color fog = settings.FogColor.WithAlpha(1f);
@@ -96,12 +105,10 @@ public sealed class RenderQueue
         return Vector3.Dot(bounds.Center - eye, forward) - reach >= _fogHidesFrom;
     }
 
-    private void AddMesh(MeshRenderer renderer, in Frustum frustum, Vector3 eye, Vector3 forward)
+    private void AddMesh(Renderer renderer, Mesh? mesh, in Frustum frustum, Vector3 eye, Vector3 forward)
     {
-        var mesh = renderer.GetComponent<MeshFilter>()?.SharedMesh;
         if (!mesh.IsAlive() || mesh.TriangleIndexCount == 0) return;
-        Color color = renderer.DrawColor;
-        if (color.a <= 0f) return;
+        if (mesh.SubMeshCount == 1 && renderer.DrawColor.a <= 0f) return;
         Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
         Bounds bounds = WorldBounds.Transform(model, mesh.Bounds);
         var blend = renderer.DrawBlend;
@@ -111,12 +118,24 @@ public sealed class RenderQueue
             CulledCount++;
             return;
         }
-        var shading = renderer.DrawShading;
         float depth = Vector3.Dot(bounds.Center - eye, forward);
-        bool opaque = blend == MaterialBlend.Opaque && color.a >= 1f;
-        ulong key = opaque ? BatchKey(shading, mesh, DrawItem.IsMirroring(model), color) : 0;
-        var item = new DrawItem(renderer, mesh, model, color, renderer.DrawEmission, shading, blend, depth, key);
-        (opaque ? _opaque : _transparent).Add(item);
+        int subMeshes = mesh.SubMeshCount;
+        for (int s = 0; s < subMeshes; s++)
+        {
+            if (!renderer.DrawsSubMesh(s)) break;
+            Color color = renderer.DrawColorAt(s);
+            if (color.a <= 0f) continue;
+            var part = mesh.GetDrawPart(s);
+            if (part.TriangleIndexCount == 0) continue;
+            var partBlend = renderer.DrawBlendAt(s);
+            var shading = renderer.DrawShadingAt(s);
+            bool opaque = partBlend == MaterialBlend.Opaque && color.a >= 1f;
+            bool receives = opaque && renderer is MeshRenderer { ReceiveShadows: true };
+            ulong key = opaque ? BatchKey(shading, part, receives, DrawItem.IsMirroring(model), color) : 0;
+            var item = new DrawItem(renderer, part, model, color, renderer.DrawEmissionAt(s), shading, partBlend, depth, key, receives);
+            (opaque ? _opaque : _transparent).Add(item);
+            if (opaque && renderer is MeshRenderer { CastShadows: true }) _shadowCasters.Add(new DrawItem(renderer, part, model, color, Color.Black, shading, partBlend, depth, MeshKey(part)));
+        }
     }
 
     private void AddEffect(Renderer renderer, in Frustum frustum, Vector3 eye, Vector3 forward)
@@ -137,16 +156,19 @@ public sealed class RenderQueue
     }
 
     /// <summary>
-    /// The batch in the high half: shading first (one change of lighting), then the mesh, then whether
+    /// The batch in the high half: shading first (one change of lighting), then shadow receiving (one
+    /// change of the stencil), then the mesh, then whether
     /// the copy is mirrored (drawn with the other faces culled). The colour in the low half does not
     /// split a batch (each copy carries its own) but keeps the order within it fixed, so where two
     /// parts touch face to face the same one stays on top from frame to frame.
     /// </summary>
-    private static ulong BatchKey(MaterialShading shading, Mesh mesh, bool mirrored, Color color)
+    private static ulong BatchKey(MaterialShading shading, Mesh mesh, bool receivesShadows, bool mirrored, Color color)
     {
         Color32 c = color;
         uint packed = (uint)(c.r << 24 | c.g << 16 | c.b << 8 | c.a);
-        ulong meshPart = (uint)RuntimeHelpers.GetHashCode(mesh) & 0x3FFF_FFFFu;
-        return ((ulong)shading << 63) | (meshPart << 33) | (mirrored ? 1ul << 32 : 0ul) | packed;
+        ulong meshPart = MeshKey(mesh) & 0x1FFF_FFFFu;
+        return ((ulong)shading << 63) | (receivesShadows ? 1ul << 62 : 0ul) | (meshPart << 33) | (mirrored ? 1ul << 32 : 0ul) | packed;
     }
+
+    private static ulong MeshKey(Mesh mesh) => (uint)RuntimeHelpers.GetHashCode(mesh) & 0x3FFF_FFFFu;
 }

@@ -4,7 +4,8 @@ namespace Skyhook.Engine.Rendering;
 
 /// <summary>
 /// Scene-wide look of one world: the ambient colour that lifts faces turned away from the sun, the
-/// sky gradient behind the scene and the distance fog that fades the far end of the track into it.
+/// sky gradient and its clouds behind the scene, the distance fog that fades the far end of the track
+/// into it, and the planar shadows the sun casts on the ground.
 /// </summary>
 public sealed class RenderSettings
 {
@@ -22,6 +23,23 @@ public sealed class RenderSettings
     public Color SkyTopColor { get; set; } = new(0.29f, 0.56f, 0.89f);
 
     public Color SkyHorizonColor { get; set; } = new(0.80f, 0.90f, 0.98f);
+
+    /// <summary>Clouds painted on the sky gradient, each far off in its own direction, so they turn with the view but never come nearer.</summary>
+    public SkyCloud[] Clouds { get; set; } = [];
+
+    public Color CloudColor { get; set; } = new(1f, 1f, 1f, 0.92f);
+
+    /// <summary>
+    /// Flattens every mesh renderer that casts shadows onto the ground plane along the sun's rays and darkens
+    /// the surfaces that receive them there, each spot once however many casters overlap it.
+    /// </summary>
+    public bool PlanarShadows { get; set; }
+
+    /// <summary>World height of the ground the planar shadows lie on.</summary>
+    public float ShadowGroundHeight { get; set; }
+
+    /// <summary>The colour laid over the ground in shadow; its alpha is how dark the shadow is.</summary>
+    public Color ShadowColor { get; set; } = new(0.12f, 0.08f, 0.2f, 0.3f);
 
     /// <summary>Fades lit surfaces into <see cref="FogColor"/> between the start and end distances from the camera.</summary>
     public bool Fog { get; set; }

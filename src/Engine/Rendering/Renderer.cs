@@ -5,7 +5,7 @@ namespace Skyhook.Engine.Rendering;
 /// <see cref="Material"/> gives this renderer its own copy the first time it is read, so changing it
 /// changes this object alone. A property block overrides colours without any copy.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract partial class Renderer : Behaviour
 {
     [SerializeField] private Material? _sharedMaterial;
     private bool _ownsMaterial;
@@ -21,6 +21,7 @@ public abstract class Renderer : Behaviour
         {
             _sharedMaterial = value;
             _ownsMaterial = false;
+            _ownsMoreMaterials = false;
         }
     }
 

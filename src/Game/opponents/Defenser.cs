@@ -3,6 +3,7 @@ using BREXO.Manager;
 using Skyhook.Engine;
 using Skyhook.Engine.Navigation;
 using Skyhook.Engine.Physics;
+using Skyhook.Engine.Rendering;
 
 /// <summary>
 /// A defender on the track. It stands at home until the runner comes within its radius, then chases
@@ -15,6 +16,9 @@ public sealed class Defenser : HumanBase, ITriggerListener
     private const float TripCost = 0.33f;
     private const float KnockCost = 0.25f;
     private const float GoLimpSeconds = 0.1f;
+
+    /// <summary>How far a defender's limbs and label reach from where it stands.</summary>
+    private const float FigureReach = 3f;
 
     /// <summary>How far past its noticing radius a defender follows the runner along the track from home.</summary>
     public const float ChaseReach = 20f;
@@ -75,6 +79,7 @@ public sealed class Defenser : HumanBase, ITriggerListener
         if (hasDead) return;
         if (GameManager.IsStateEqual(GameState.Complete) || GameManager.IsStateEqual(GameState.Fail)) return;
         Place();
+        if (animator != null) animator.PoseCulled = OutOfSight();
         var runner = Player.Instance;
         if (bodyText != null)
         {
@@ -85,7 +90,8 @@ public sealed class Defenser : HumanBase, ITriggerListener
         {
             var goal = position;
             if (runner != null && !hasStumblePlayer && !runner.lockMove && SeesRunner(runner)) goal = WithinReach(runner.Transform.Position);
-            agent.SetDestination(goal);
+            // Standing at home while the runner is away, the same point would be looked up on the surface every frame.
+            if (!agent.IsHeadingFor(goal)) agent.SetDestination(goal);
         }
         Move(Reach || agent?.Surface == null ? 0f : 1f);
     }
@@ -139,7 +145,11 @@ public sealed class Defenser : HumanBase, ITriggerListener
         hasDead = false;
         if (bodyText != null) bodyText.GameObject.SetActive(true);
         if (ragdoll != null) ragdoll.State = PuppetState.Alive;
-        if (animator != null) animator.Enabled = true;
+        if (animator != null)
+        {
+            animator.Enabled = true;
+            animator.PoseCulled = false;
+        }
         if (rigidbody != null)
         {
             rigidbody.IsKinematic = true;
@@ -218,6 +228,18 @@ public sealed class Defenser : HumanBase, ITriggerListener
             if (overlaps[i].GetComponent<Player>() != null) return true;
         }
         return false;
+    }
+
+    /// <summary>Wholly behind the camera, or past where the fog hides everything: no one sees how it stands.</summary>
+    private bool OutOfSight()
+    {
+        var camera = Camera.Main;
+        if (camera == null) return false;
+        var eye = camera.Transform.Position;
+        var toFigure = Transform.Position - eye;
+        if (Vector3.Dot(toFigure, camera.Transform.Forward) < -FigureReach) return true;
+        float hidden = RenderQueue.FogHiddenDistance(camera, RenderSettings.For(GameObject.World));
+        return toFigure.Magnitude > MathF.Min(hidden, camera.FarClipPlane) + FigureReach;
     }
 
     private static float DistanceTo(Bounds bounds, Vector3 point)

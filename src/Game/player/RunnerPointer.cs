@@ -16,6 +16,9 @@ public sealed class RunnerPointer
     /// <summary>How far a steering key drags per frame of 1/60 s, as a share of the screen width.</summary>
     public const float KeyDragPerFrame = 0.012f;
 
+    /// <summary>How far the stick may lean and still count as centred: worn sticks rest a little off.</summary>
+    public const float StickDeadZone = 0.25f;
+
     private bool wasHeld;
     private bool mouseWasHeld;
     private bool mouseWasFinger;
@@ -44,10 +47,11 @@ public sealed class RunnerPointer
         bool mouseDown = input.GetMouseButton(0);
         if (mouseDown && !mouseWasHeld) mouseOnInterface = Extend.IsPressOnInterface();
         bool mouse = mouseDown && !mouseOnInterface;
-        bool keys = input.GetKey(KeyCode.Space) || (arrowsFree && input.GetKey(KeyCode.UpArrow));
-        int steer = 0;
+        bool keys = input.GetKey(KeyCode.Space) || (arrowsFree && input.GetKey(KeyCode.UpArrow)) || PadFingerHeld(input);
+        float steer = 0f;
         if (input.GetKey(KeyCode.D) || (arrowsFree && input.GetKey(KeyCode.RightArrow))) steer++;
         if (input.GetKey(KeyCode.A) || (arrowsFree && input.GetKey(KeyCode.LeftArrow))) steer--;
+        steer = Math.Clamp(steer + PadSteer(input), -1f, 1f);
 
         Held = mouse || keys;
         Pressed = (Held && !wasHeld) || (mouse && !mouseWasFinger && wasHeld);
@@ -66,12 +70,28 @@ public sealed class RunnerPointer
         mouseWasFinger = mouse;
     }
 
-    /// <summary>Space or Up (when it is no cheat) went down this frame: the keyboard's tap.</summary>
+    /// <summary>Space or Up (when it is no cheat) went down this frame, or the pad's south button with no panel button in focus: the keyboard's and the pad's tap.</summary>
     public static bool KeyTapped(World world)
     {
         var input = world.Input;
-        return input.GetKeyDown(KeyCode.Space) || (!CheatKeysLive(world) && input.GetKeyDown(KeyCode.UpArrow));
+        return input.GetKeyDown(KeyCode.Space) || (!CheatKeysLive(world) && input.GetKeyDown(KeyCode.UpArrow))
+            || (input.GetGamepadButtonDown(GamepadButton.South) && !PadFocus.HasFocus);
     }
+
+    /// <summary>The pad's steering, -1 (full left) to 1: the d-pad all the way, the stick by its lean past the dead zone.</summary>
+    public static float PadSteer(Input input)
+    {
+        if (!input.GamepadConnected) return 0f;
+        float steer = 0f;
+        if (input.GetGamepadButton(GamepadButton.DpadRight)) steer++;
+        if (input.GetGamepadButton(GamepadButton.DpadLeft)) steer--;
+        float x = input.GamepadStick.x;
+        float lean = MathF.Abs(x);
+        if (lean > StickDeadZone) steer += MathF.Sign(x) * (lean - StickDeadZone) / (1f - StickDeadZone);
+        return Math.Clamp(steer, -1f, 1f);
+    }
+
+    private static bool PadFingerHeld(Input input) => input.GetGamepadButton(GamepadButton.South) && !PadFocus.HasFocus;
 
     private static bool CheatKeysLive(World world) => world.Application.IsDevelopmentBuild;
 }

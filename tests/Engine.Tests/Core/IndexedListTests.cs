@@ -64,4 +64,26 @@ public sealed class IndexedListTests
         Assert.True(Counted.Comparisons <= 3 * count, $"{Counted.Comparisons} comparisons");
         Assert.Empty(list);
     }
+
+    [Fact]
+    public void Members_that_come_and_go_without_a_read_leave_no_trail_of_holes()
+    {
+        // A level's labels register and leave again, level after level, in a world where nothing reads them.
+        var list = new IndexedList<Counted>();
+        var stays = new Counted("stays");
+        list.Add(stays);
+        for (int level = 0; level < 1000; level++)
+        {
+            var pieces = Enumerable.Range(0, 5).Select(i => new Counted($"{level}.{i}")).ToArray();
+            foreach (var c in pieces) list.Add(c);
+            foreach (var c in pieces) list.Remove(c);
+        }
+        var last = new Counted("last");
+        list.Add(last);
+
+        Assert.InRange(list.SlotCount, 2, 20);
+        Assert.Equal(["stays", "last"], list.Select(c => c.Name));
+        Assert.True(list.Remove(last) && list.Contains(stays));
+        Assert.Same(stays, list[0]);
+    }
 }

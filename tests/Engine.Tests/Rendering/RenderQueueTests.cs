@@ -51,6 +51,35 @@ public class RenderQueueTests
         Assert.Equal(["Glass 15", "Sparks 12", "Clear material 10", "Label 7", "Glass 5", "Shadow 3"], queue.Transparent.Select(d => d.Source.GameObject.Name));
     }
 
+    [Fact]
+    public void Opaque_shadow_casters_are_listed_mesh_by_mesh_and_a_surface_that_receives_shadows_batches_apart_from_its_look_alikes()
+    {
+        using var t = new TestWorld();
+        var camera = MakeCamera();
+        var white = new Material("White", Color.White);
+        Cube("Crate A", new Vector3(0f, 0f, 10f), white).CastShadows = true;
+        var ball = Primitives.Create(PrimitiveType.Sphere, "Ball").GetComponent<MeshRenderer>()!;
+        ball.Transform.Position = new Vector3(-1f, 0f, 11f);
+        ball.SharedMaterial = white;
+        ball.CastShadows = true;
+        Cube("Crate B", new Vector3(1f, 0f, 12f), new Material("Red", new Color(1f, 0f, 0f))).CastShadows = true;
+        Cube("Glass", new Vector3(0f, 1f, 8f), new Material("Glass", new Color(1f, 1f, 1f, 0.5f))).CastShadows = true;
+        Cube("Off view", new Vector3(0f, 0f, -10f), white).CastShadows = true;
+        Cube("Floor", new Vector3(0f, -1f, 10f), white).ReceiveShadows = true;
+        Cube("Plain", new Vector3(0f, -1f, 14f), white);
+
+        var queue = Build(camera);
+
+        var casters = queue.ShadowCasters.Select(d => d.Source.GameObject.Name).ToList();
+        Assert.Equal(["Ball", "Crate A", "Crate B"], casters.Order());
+        // Both crates share the cube, whatever their colours: one shadow batch.
+        Assert.Equal(1, Math.Abs(casters.IndexOf("Crate A") - casters.IndexOf("Crate B")));
+        DrawItem Opaque(string name) => queue.Opaque.Single(d => d.Source.GameObject.Name == name);
+        Assert.True(Opaque("Floor").ReceivesShadows);
+        Assert.False(Opaque("Floor").BatchesWith(Opaque("Plain")));
+        Assert.True(Opaque("Crate A").BatchesWith(Opaque("Plain")));
+    }
+
     [Theory]
     [InlineData(0f, 0f, 10f, true)]
     [InlineData(0f, 0f, -10f, false)]

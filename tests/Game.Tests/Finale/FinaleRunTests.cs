@@ -139,8 +139,9 @@ public sealed class FinaleRunTests : IDisposable
 
     public static TheoryData<string, int, int> Finishes => new()
     {
-        // The first level straight down the middle: on the line between each pair the runner takes the gate listed first, the bad one, and comes to the first hoop.
-        { "", 0, 0 },
+        // The first level straight down the middle: on the line between each pair the runner takes the gate listed first, the bad one, and comes to the first hoop
+        // with the middle bill of each row of bills, 6 x 3.
+        { "", 0, 18 },
         { HighLevel, 8, 20 },
     };
 

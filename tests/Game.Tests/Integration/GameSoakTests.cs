@@ -100,7 +100,7 @@ public sealed class GameSoakTests : IDisposable
         _output.WriteLine($"{cycles} swaps of {levels} levels; heap {heapAfterWarmUp} bytes after warm-up, {heapAtEnd} at the end; counts {string.Join("; ", first.OrderBy(p => p.Key).Select(p => $"level {p.Key}: {p.Value}"))}");
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
         Assert.Equal(GameState.Ready, GameManager.State);
-        Assert.True(Math.Abs(heapAtEnd - heapAfterWarmUp) < heapAfterWarmUp / 20,
+        Assert.True(Math.Abs(heapAtEnd - heapAfterWarmUp) < heapAfterWarmUp / 50,
             $"the heap went from {heapAfterWarmUp} to {heapAtEnd} bytes over {cycles - warmUp} level swaps");
     }
 
@@ -151,7 +151,7 @@ public sealed class GameSoakTests : IDisposable
         Assert.Null(mismatch);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
         Assert.Equal([LevelRun.Complete, LevelRun.Fail], results.Keys.Order());
-        Assert.True(Math.Abs(heapAtEnd - heapAfterWarmUp) < heapAfterWarmUp / 20,
+        Assert.True(Math.Abs(heapAtEnd - heapAfterWarmUp) < heapAfterWarmUp / 50,
             $"the heap went from {heapAfterWarmUp} to {heapAtEnd} bytes over {cycles - warmUp} autoplayed levels");
     }
 

@@ -14,8 +14,9 @@ namespace Skyhook.Game.Tests.Track;
 [Collection(FrameworkState.Name)]
 public sealed class ScriptedLevelRunTests : IDisposable
 {
-    // From z onwards, steer for lane x: the good gate and then the good tall pickup on the left, the
-    // good block of pickups along the left edge, the middle file of bills, the good gate on the right.
+    // From z onwards, steer for lane x: the good gate, a bill of each row across and then the good tall
+    // pickup on the left, the good blocks of tall and wide pickups along the left edge, the middle file of
+    // bills, the good gate on the right.
     private static readonly (float Z, float X)[] Lanes = [(0f, -1.5f), (135f, -2.4f), (185f, 0f), (230f, 1.5f)];
 
     private readonly GameSceneRig _game;
@@ -38,7 +39,7 @@ public sealed class ScriptedLevelRunTests : IDisposable
         var gates = level.items.OfType<DoorItem>().OrderBy(g => g.Transform.Position.z).ToArray();
         var bills = level.items.OfType<Dollar>().ToArray();
         Assert.Equal(4, gates.Length);
-        Assert.Equal(9, bills.Length);
+        Assert.Equal(19, bills.Length);
         float centre = _game.World.Screen.Width * 0.5f, y = _game.World.Screen.Height * 0.5f;
         _game.Tap(new Vector2(centre, y));
         int frame = _game.World.FrameCount + 1;
@@ -65,19 +66,20 @@ public sealed class ScriptedLevelRunTests : IDisposable
         _game.Step(180);
 
         Assert.Equal(GameState.Playing, GameManager.State);
-        // The good gate of each pair, +10cm and then +20cm, and neither bad one.
+        // The good gate of each pair, +20cm each, and neither bad one.
         var taken = gates.Where(bodyAtGate.ContainsKey).ToArray();
         Assert.Equal(gates.Where(g => g.ward), taken);
         // Each pair is one choice: its bad gate closed when the good one was taken.
         Assert.All(gates.Where(g => !g.ward), g => Assert.False(g.SelfCollider!.Enabled, g.Name));
-        Assert.Equal((0.05f, 0.1f), (taken[0].body.height, taken[1].body.height));
+        Assert.Equal((0.1f, 0.1f), (taken[0].body.height, taken[1].body.height));
         // Up to the first gate nothing else was met: it adds 0.05 to the base body.
         Assert.Equal((0f, 0f), bodyAtGate[taken[0]]);
-        // Before the last gate: 0.05 from the gate, 0.02 from the tall pickup, 4 x 0.02 from the block.
-        Assert.Equal((0f, 0.15f), bodyAtGate[taken[1]]);
-        Assert.Equal((0f, 0.25f), (Runner.body.width, Runner.body.height));
+        // Before the last gate: 0.1 from the gate, 0.02 from the tall pickup, 4 x 0.02 from the block; across,
+        // 2 x 0.04 from the rows of wide pickups across the track and 3 x 0.04 from the good block.
+        Assert.Equal((0.2f, 0.2f), bodyAtGate[taken[1]]);
+        Assert.Equal((0.2f, 0.3f), (Runner.body.width, Runner.body.height));
         int collected = bills.Count(b => !b.SelfCollider!.Enabled);
-        Assert.Equal(3, collected);
+        Assert.Equal(5, collected);
         Assert.Equal(bills.Where(b => !b.SelfCollider!.Enabled).Sum(b => b.value), MoneyManager.Instance.Money);
     }
 }

@@ -20,8 +20,7 @@ public sealed class LevelEndPanelTests
 
     [Theory]
     [InlineData(40, 3, 120)]
-    [InlineData(40, 1, 40)]
-    [InlineData(0, 3, 0)]
+    [InlineData(25, 2, 50)]
     public void The_complete_panel_counts_the_run_money_times_the_multiplier_and_pays_it_once_then_moves_on(int runMoney, int mulValue, int counted)
     {
         using var game = StartedRig();
@@ -77,6 +76,30 @@ public sealed class LevelEndPanelTests
         Assert.Equal(int.MaxValue, game.World.Prefs.GetInt("Money"));
         Assert.Equal(StartLevel + 1, LevelManager.Instance.Level);
         Assert.False(LevelReward.IsPending);
+    }
+
+    /// <summary>The first hoop, or a run that picked nothing up: the tap has nothing to add.</summary>
+    [Theory]
+    [InlineData(40, 1)]
+    [InlineData(0, 3)]
+    public void A_reward_of_nothing_flies_no_coins_and_moves_on_at_the_tap(int runMoney, int mulValue)
+    {
+        using var game = StartedRig();
+        var panel = WinLevel(game, runMoney, mulValue);
+        game.Step(CountedFrames);
+        Assert.Equal("$ " + runMoney, Label(panel, "Bg/Shin/Rect/Count"));
+
+        game.Tap(panel, "GetBtn");
+
+        Assert.DoesNotContain(CoinPanel.Panel!.CoinTweens, coin => coin.GameObject.ActiveSelf);
+        Assert.Equal(StartLevel + 1, LevelManager.Instance.Level);
+        Assert.Equal(StartMoney + runMoney, MoneyManager.Instance.Money);
+        Assert.False(LevelReward.IsPending);
+        Assert.False(panel.gameObject.ActiveSelf);
+        game.Step(FlightFrames);
+        Assert.DoesNotContain(CoinPanel.Panel!.CoinTweens, coin => coin.GameObject.ActiveSelf);
+        Assert.Equal(StartMoney + runMoney, MoneyManager.Instance.Money);
+        Assert.Equal(GameState.Ready, GameManager.State);
     }
 
     /// <summary>Closing the game in the middle of the coin flight; the next game starts on the same data.</summary>

@@ -150,4 +150,39 @@ public sealed class SettingPanelTests
         Assert.Equal(0, game.World.Prefs.GetInt("VibratorEnable", 1));
         Assert.False(VibratorManager.VibratorEnable);
     }
+
+    private sealed class PlugPad : IGamepadRumble
+    {
+        public bool Connected { get; set; }
+
+        public int Rumbles { get; private set; }
+
+        public void Rumble(float leftMotor, float rightMotor, float seconds) => Rumbles++;
+    }
+
+    [Fact]
+    public void A_pad_plugged_in_or_out_while_the_game_runs_changes_the_vibration_note_and_is_rumbled_only_while_the_switch_is_on()
+    {
+        var pad = new PlugPad();
+        using var game = new GameSceneRig(w => w.Services.Set<IHaptics>(new DesktopHaptics(pad)));
+        game.Step(70);
+        var settings = UIManager.Instance.Get<SettingPanel>()!;
+        game.Tap(settings, "SettingBtn");
+        game.Step(20);
+        var noteTag = settings.transform.Find("SettingBtn/VibratorBtn/NoteTag")!.GameObject;
+        Assert.True(noteTag.ActiveInHierarchy);
+
+        pad.Connected = true;
+        game.Step();
+        Assert.False(noteTag.ActiveInHierarchy);
+        VibratorManager.Trigger(HapticKind.MediumImpact);
+        Assert.Equal(1, pad.Rumbles);
+        game.Tap(settings, "SettingBtn/VibratorBtn/Tag"); // off: its own tick is not felt either
+        VibratorManager.Trigger(HapticKind.MediumImpact);
+        Assert.Equal(1, pad.Rumbles);
+
+        pad.Connected = false;
+        game.Step();
+        Assert.True(noteTag.ActiveInHierarchy);
+    }
 }

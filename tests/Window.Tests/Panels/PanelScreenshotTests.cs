@@ -56,7 +56,9 @@ public class PanelScreenshotTests
         cheats.Show();
         window.Run(3);
         var list = window.Capture("panels-cheats");
-        Assert.True(Sample(list, (window.World.Screen.Width - 5, 5)).b < sky.b - 60, "the scene is not dimmed behind the cheat panel");
+        // The corner shows sky or the arena's stands, whichever the framing gives: either way the dim takes well over a third of its light.
+        var dimmed = Sample(list, (window.World.Screen.Width - 5, 5));
+        Assert.True(dimmed.r + dimmed.g + dimmed.b < 0.6f * (sky.r + sky.g + sky.b), $"the scene is not dimmed behind the cheat panel: {sky} became {dimmed}");
         AssertNear(Palette.White, Sample(list, window.Pixel(PanelRig(cheats, "Window"), new Vector2(-305f, 0f))));
         var content = PanelRig(cheats, "Scroll View/Viewport/Content");
         Assert.Equal(5, content.ChildCount);

@@ -28,8 +28,8 @@ internal static class LevelBuilder
         for (int i = 0; i < layout.track.Length; i++) BuildSegment(track, $"Segment {i}", layout.track[i], layout.SegmentStart(i));
         float startHalf = HalfWidth(layout, layout.startPoint.z);
         float endHalf = HalfWidth(layout, layout.destination.position.z);
-        TrackLook.Piece(track, PrimitiveType.Quad, "StartLine", look.Of("Line", TrackLook.Line), new Vector3(0f, MarkerLift, layout.startPoint.z), new Vector3(startHalf * 2f, 0.25f, 1f), Flat);
-        TrackLook.Piece(track, PrimitiveType.Quad, "FinishLine", look.Of("Finish", TrackLook.Finish), new Vector3(0f, MarkerLift, layout.destination.position.z), new Vector3(endHalf * 2f, 1.2f, 1f), Flat);
+        TrackLook.ReceiveShadows(TrackLook.Piece(track, PrimitiveType.Quad, "StartLine", look.Of("Line", TrackLook.Line), new Vector3(0f, MarkerLift, layout.startPoint.z), new Vector3(startHalf * 2f, 0.25f, 1f), Flat));
+        TrackLook.ReceiveShadows(TrackLook.Piece(track, PrimitiveType.Quad, "FinishLine", look.Of("Finish", TrackLook.Finish), new Vector3(0f, MarkerLift, layout.destination.position.z), new Vector3(endHalf * 2f, 1.2f, 1f), Flat));
 
         level.startPoint = Node(root, "StartPoint", layout.startPoint).Transform;
 
@@ -48,6 +48,7 @@ internal static class LevelBuilder
         destination.Name = "Destination";
         FinalePieces.Arch(destination, 2f * endHalf);
         BuildFinale(root, layout.finale, 2f * HalfWidth(layout, layout.finale.position.z));
+        ArenaDressing.Build(root, layout);
         return level;
     }
 
@@ -59,13 +60,14 @@ internal static class LevelBuilder
         var piece = Node(track, name, new Vector3(0f, 0f, start));
         float w = segment.width, length = segment.length;
         // The court is solid, so what bursts and falls (roadblock crates) lands on it.
-        TrackLook.Piece(piece, PrimitiveType.Cube, "Court", new Material(name + " Court", floorColor), new Vector3(0f, -FloorThickness / 2f, length / 2f), new Vector3(w, FloorThickness, length))
-            .AddComponent<BoxCollider>();
+        var court = TrackLook.Piece(piece, PrimitiveType.Cube, "Court", new Material(name + " Court", floorColor), new Vector3(0f, -FloorThickness / 2f, length / 2f), new Vector3(w, FloorThickness, length));
+        court.AddComponent<BoxCollider>();
+        TrackLook.ReceiveShadows(court);
         // The island's underside, a shade darker and a little narrower, so the court reads as floating.
         TrackLook.Piece(piece, PrimitiveType.Cube, "Underside", new Material(name + " Underside", underColor), new Vector3(0f, -FloorThickness - 0.6f, length / 2f), new Vector3(w - 0.8f, 1.2f, MathF.Max(0.5f, length - 0.8f)));
         var band = new Material(name + " Band", bandColor);
         for (float z = 4f; z < length - 2f; z += 8f)
-            TrackLook.Piece(piece, PrimitiveType.Quad, "Band", band, new Vector3(0f, 0.005f, z), new Vector3(w, 2f, 1f), Flat);
+            TrackLook.ReceiveShadows(TrackLook.Piece(piece, PrimitiveType.Quad, "Band", band, new Vector3(0f, 0.005f, z), new Vector3(w, 2f, 1f), Flat));
         var rail = new Material(name + " Rail", TrackLook.Rail);
         foreach (float side in new[] { -1f, 1f })
             TrackLook.Piece(piece, PrimitiveType.Cube, "Rail", rail, new Vector3(side * (w / 2f + 0.15f), 0.15f, length / 2f), new Vector3(0.3f, 0.3f, length));
@@ -105,6 +107,7 @@ internal static class LevelBuilder
                 Marker(parent, item, index);
                 return;
         }
+        if (item.kind is not (TrackObjectKind.JumpTrigger or TrackObjectKind.HeightItem or TrackObjectKind.WidthItem or TrackObjectKind.Dollar)) TrackLook.CastShadows(go);
         Record(go, item, index);
     }
 

@@ -46,6 +46,7 @@ public abstract class DoorItem : TriggerItem
     [NonSerialized] public GateChoice? Group;
 
     private Tween labelTween;
+    private Level? level;
     private Tween retireTween;
     private Renderer[] panels = Array.Empty<Renderer>();
     private MaterialPropertyBlock? fadeBlock;
@@ -56,6 +57,7 @@ public abstract class DoorItem : TriggerItem
     protected override void Awake()
     {
         base.Awake();
+        level = GetComponentInParent<Level>(includeInactive: true);
         text = GetComponentInChildren<TextLabel3D>(includeInactive: true);
         if (text != null) text.Transform.LocalScale = Vector3.Zero;
         if (type == BodyAddType.MulDiv) body *= 10f;
@@ -102,7 +104,11 @@ public abstract class DoorItem : TriggerItem
         };
         // Above the contact, so the burst shows over the gate's panel rather than at the runner's feet.
         var above = colliderPosition + EffectLift * Vector3.Up;
-        if (ward) FXManager.Instance.PlayRightFX(above);
+        if (ward)
+        {
+            FXManager.Instance.PlayRightFX(above);
+            level?.CheerGoodGate(colliderPosition);
+        }
         else FXManager.Instance.PlayWrongFX(above);
         SoundManager.Play(ward ? SoundMoment.GateGood : SoundMoment.GateBad);
     }

@@ -83,8 +83,12 @@ public sealed class JumpTrigger : TriggerBase
 
     private void Land()
     {
-        if (Player.Instance == null) return;
-        Player.Instance.lockMove = false;
-        Player.Instance.Fly(false);
+        var player = Player.Instance;
+        if (player == null) return;
+        player.lockMove = false;
+        player.Fly(false);
+        // The court cracks under the landing, longer under a heavier runner (where the game has the crack).
+        if (GameObject.World.Assets.Exists(LandingCrack.Path))
+            LandingCrack.OpenAt(player.Transform.Position, player.Transform.Forward, player.body.width);
     }
 }

@@ -91,7 +91,8 @@ public class CompletePanel : CompletePanelProp
 
     /// <summary>
     /// Collects the counted total: the store ends at its value when the run began plus the total. The reward is
-    /// written down as owed before the coins fly, and paid by the last one landing.
+    /// written down as owed before the coins fly, and paid by the last one landing; with nothing to add the
+    /// level moves on at the tap.
     /// </summary>
     public void OnCompleteLevel()
     {
@@ -100,6 +101,12 @@ public class CompletePanel : CompletePanelProp
         GetBtn?.GameObject.SetActive(false);
         SoundManager.Play(SoundMoment.Tap);
         int amount = SaturatingInt.Subtract(rewardCount, MoneyManager.Instance.LevelMoney);
+        if (amount == 0)
+        {
+            // Nothing more to pay (no money picked up, or the first hoop): no coins fly for nothing.
+            OnRewarded();
+            return;
+        }
         LevelReward.Book(amount);
         var main = UIManager.Instance.Get<MainPanel>();
         if (main is null)

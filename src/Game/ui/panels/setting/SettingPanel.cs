@@ -34,6 +34,9 @@ public sealed class SettingPanel : SettingPanelProp, IUpdate
     /// <summary>The two switches are unfolded.</summary>
     private bool setting;
     private bool vibrator;
+
+    /// <summary>Whether the vibration note last shown said that haptics can be felt; a pad plugged in or out changes it.</summary>
+    private bool shownHasHaptics;
     private bool music;
     private Tween vibratorTween;
     private Tween musicTween;
@@ -67,7 +70,8 @@ public sealed class SettingPanel : SettingPanelProp, IUpdate
         // The vibration switch is the haptics switch itself (stored as "VibratorEnable"), so the button
         // always shows what the game does; it follows the switch wherever it is changed from.
         VibratorManager.BindEvent(onVibratorSwitch);
-        ShowVibrationNote(VibrationNote(VibratorManager.HasHaptics));
+        shownHasHaptics = VibratorManager.HasHaptics;
+        ShowVibrationNote(VibrationNote(shownHasHaptics));
         music = PlayerPrefsHelp.GetInt(musicName, 1) == 1;
         SetActive(SettingBtn_MusicBtn_MDisableImg, !music);
         if (DeviceInfo.CurrentDevice == DeviceInfo.DeviceType.Ads) Hide();
@@ -141,6 +145,22 @@ public sealed class SettingPanel : SettingPanelProp, IUpdate
             HideBtns();
         }
         if (clickCount > 0 && world.Time.Time - lastClickTime >= TapSeriesSeconds) clickCount = 0;
+        bool hasHaptics = VibratorManager.HasHaptics;
+        if (hasHaptics != shownHasHaptics)
+        {
+            shownHasHaptics = hasHaptics;
+            ShowVibrationNote(VibrationNote(hasHaptics));
+        }
+    }
+
+    /// <summary>The vibration switch, where a pad's focus lands when the settings open.</summary>
+    public Button? VibratorButton => SettingBtn_VibratorBtn;
+
+    /// <summary>Unfolds the switches or folds them, as a tap on the gear does; true when they are now open.</summary>
+    public bool ToggleSwitches()
+    {
+        OnSettingClick();
+        return setting;
     }
 
     private void OnSettingClick()

@@ -1,0 +1,107 @@
+using Skyhook.Engine;
+using Skyhook.Engine.Rendering;
+
+namespace Skyhook.Bench;
+
+/// <summary>
+/// A runner-sized mesh (a body of 1,536 vertices on 16 bones) worked out again each frame: once with a
+/// blend-shape weight changing, once with a bone turning. Time and bytes per update.
+/// </summary>
+internal static class MeshUpdateMeasure
+{
+    private const int Rings = 48;
+    private const int Around = 32;
+    private const int BoneCount = 16;
+
+    public static void Run(int measuredFrames)
+    {
+        var world = new World(new WorldOptions { Seed = 7 }).MakeCurrent();
+        var (mesh, bones) = MakeBody();
+        var renderer = new GameObject("Body").AddComponent<SkinnedMeshRenderer>();
+        renderer.SharedMesh = mesh;
+
+        float weight = 0f;
+        var shaped = SteadyMeasure.Run(frames =>
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                weight = weight >= 100f ? 0f : weight + 1f;
+                renderer.SetBlendShapeWeight(0, weight);
+                _ = renderer.DrawnMesh;
+            }
+        }, batch: 2000, measuredFrames);
+        SteadyMeasure.Print($"blend-shape update of a {mesh.VertexCount}-vertex mesh:", shaped, measuredFrames);
+
+        renderer.SetBlendShapeWeight(0, 0f);
+        renderer.Bones = bones;
+        float angle = 0f;
+        var skinned = SteadyMeasure.Run(frames =>
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                angle = angle >= 40f ? -40f : angle + 0.5f;
+                bones[BoneCount / 2]!.LocalRotation = Quaternion.Euler(angle, 0f, 0f);
+                _ = renderer.DrawnMesh;
+            }
+        }, batch: 2000, measuredFrames);
+        SteadyMeasure.Print($"skinned update of a {mesh.VertexCount}-vertex mesh on {BoneCount} bones:", skinned, measuredFrames);
+        world.Release();
+    }
+
+    /// <summary>A tube 1.8 high, each ring leaning on the two nearest bones of a chain up its middle, with a "Wide" shape.</summary>
+    private static (Mesh Mesh, Transform?[] Bones) MakeBody()
+    {
+        var bones = new Transform?[BoneCount];
+        Transform? parent = null;
+        float step = 1.8f / (BoneCount - 1);
+        var bindPoses = new Matrix4x4[BoneCount];
+        for (int b = 0; b < BoneCount; b++)
+        {
+            var bone = new GameObject($"Bone {b}").Transform;
+            if (parent is not null) bone.SetParent(parent, worldPositionStays: false);
+            bone.LocalPosition = parent is null ? Vector3.Zero : new Vector3(0f, step, 0f);
+            bindPoses[b] = bone.WorldToLocalMatrix;
+            bones[b] = parent = bone;
+        }
+
+        int n = Rings * Around;
+        var vertices = new Vector3[n];
+        var wide = new Vector3[n];
+        var weights = new BoneWeight[n];
+        for (int r = 0; r < Rings; r++)
+        {
+            float y = 1.8f * r / (Rings - 1);
+            float along = y / step;
+            int low = Math.Min((int)along, BoneCount - 2);
+            float share = along - low;
+            for (int a = 0; a < Around; a++)
+            {
+                float turn = MathF.Tau * a / Around;
+                var offset = new Vector3(MathF.Cos(turn) * 0.25f, 0f, MathF.Sin(turn) * 0.25f);
+                int i = r * Around + a;
+                vertices[i] = offset + new Vector3(0f, y, 0f);
+                wide[i] = offset * 0.5f;
+                weights[i] = new BoneWeight { boneIndex0 = low, weight0 = 1f - share, boneIndex1 = low + 1, weight1 = share };
+            }
+        }
+        var triangles = new int[(Rings - 1) * Around * 6];
+        int t = 0;
+        for (int r = 0; r + 1 < Rings; r++)
+        {
+            for (int a = 0; a < Around; a++)
+            {
+                int i = r * Around + a, j = r * Around + (a + 1) % Around;
+                triangles[t++] = i; triangles[t++] = i + Around; triangles[t++] = j;
+                triangles[t++] = j; triangles[t++] = i + Around; triangles[t++] = j + Around;
+            }
+        }
+        var mesh = new Mesh { Name = "Body" };
+        mesh.Vertices = vertices;
+        mesh.Triangles = triangles;
+        mesh.RecalculateNormals();
+        mesh.BoneWeights = weights;
+        mesh.BindPoses = bindPoses;
+        mesh.AddBlendShapeFrame("Wide", 100f, wide);
+        return (mesh, bones);
+    }
+}
