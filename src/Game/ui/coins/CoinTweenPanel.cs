@@ -100,41 +100,8 @@ public sealed class CoinTweenPanel : Behaviour
     /// time. The offsets count in steps of 100 world units, which are screen pixels on the overlay canvas.
     /// Type 1 bends the curve gently below the point; the others spread wider.
     /// </summary>
-    public Vector3 GetBezierPosByType(int typeIndex)
-    {
-        var p = bezierControlPoint.Position;
-        float a = canvasRenderMode == RenderMode.ScreenSpaceOverlay ? 100f : 1f;
-        var random = GameObject.World.Random;
-        float dx, dy;
-        switch (typeIndex)
-        {
-            case 1:
-                dx = random.Range(-1.5f, 1.5f);
-                dy = Whole(random, -2, 0);
-                break;
-            case 2:
-                dx = Whole(random, 3, -3);
-                dy = Whole(random, -3, 0);
-                break;
-            case 3:
-                dx = Whole(random, 6, -6);
-                dy = Whole(random, -3, 3);
-                break;
-            case 4:
-                dx = Whole(random, 6, -6);
-                dy = Whole(random, -3, 0);
-                break;
-            case 5:
-                dx = Whole(random, 7, -6);
-                dy = Whole(random, -8, 0);
-                break;
-            default:
-                dx = 0f;
-                dy = 0f;
-                break;
-        }
-        return new Vector3(p.x + a * dx, p.y + a * dy, p.z);
-    }
+    public Vector3 GetBezierPosByType(int typeIndex) =>
+        BezierControlPoints.Draw(bezierControlPoint.Position, canvasRenderMode == RenderMode.ScreenSpaceOverlay ? 100f : 1f, typeIndex, GameObject.World.Random);
 
     /// <summary>Passes a landed coin's share on; coin 0 carries the rest of the group's money and runs <paramref name="returnAction"/>.</summary>
     public void OnTweenCompleted(int index, int finalCoin, int timeCoin, Action? returnAction)
@@ -205,11 +172,4 @@ public sealed class CoinTweenPanel : Behaviour
         Extend.Error("CoinTweenPanel: missing child object " + name);
         return null;
     }
-
-    /// <summary>
-    /// A whole number between two bounds, the first included and the second not, in either order:
-    /// (3, −3) gives −2 … 3 and (−3, 0) gives −3 … −1.
-    /// </summary>
-    private static int Whole(RandomSource random, int first, int second) =>
-        first <= second ? random.Range(first, second) : first - random.Range(0, first - second);
 }

@@ -1,0 +1,154 @@
+using System.Collections;
+using BREXO.Manager;
+using Skyhook.Engine;
+
+/// <summary>
+/// A last-in-first-out stack of items of one type, laid out by its sorter, with an optional
+/// capacity. Its count is saved after every change and brought back at start (or, with
+/// <see cref="asynLoad"/>, one item a frame through the start-up loader).
+/// </summary>
+public sealed class ContainerObject : Behaviour, IResource
+{
+    [CNName("堆叠类型")] public StackObjectType stackObjectType;
+
+    [CNName("异步初始化加载")] public bool asynLoad;
+
+    public string ID { get; private set; } = string.Empty;
+
+    // Room for a tall stack from the start, so a growing stack does not grow its storage mid-game.
+    private readonly Stack<CollectableObjectBase> collections = new(32);
+    private Action<int>? onRoomChange;
+    private ContainerSortBase? containerSortBase;
+    private ContainerRoomLimit? roomLimit;
+    private bool recycling;
+    private bool loaded;
+    private Action<int>? pendingListeners;
+
+    public ContainerSortBase? ContainerSortBase => containerSortBase;
+
+    public ContainerRoomLimit? RoomLimit => roomLimit;
+
+    public int Room => collections.Count;
+
+    public bool ReachMaxRoom => roomLimit is not null && Room >= roomLimit.Value;
+
+    public bool Empty => Room <= 0;
+
+    public int order => 0;
+
+    protected override void Awake()
+    {
+        ID = PlayerPrefsHelp.GetComponentID(this);
+        containerSortBase = GetComponent<ContainerSortBase>() ?? GameObject.AddComponent<ContainerSortRecycle>();
+        recycling = containerSortBase is ContainerSortRecycle;
+        roomLimit = GetComponent<ContainerRoomLimit>();
+        if (asynLoad) ResourceCollection.Instance.Regist(this, order);
+    }
+
+    protected override void Start()
+    {
+        if (asynLoad) return;
+        // Items that arrived before the first frame are part of the saved count already.
+        int count = RestoredCount() - Room;
+        var at = Transform.Position;
+        for (int i = 0; i < count; i++) AddRoom(at);
+        loaded = true;
+    }
+
+    /// <summary>The loader's routine: the saved items come back one a frame.</summary>
+    public IEnumerator Load()
+    {
+        int count = RestoredCount() - Room;
+        for (int i = 0; i < count; i++)
+        {
+            AddRoom(Transform.Position);
+            yield return null;
+        }
+        loaded = true;
+        // The loader reports completion without waiting for its routines to end, so the listeners
+        // that asked for the loaded count hear it here, when every saved item is back.
+        var listeners = pendingListeners;
+        pendingListeners = null;
+        listeners?.Invoke(Room);
+    }
+
+    // A type without a template would fail once per saved item: say so once and start empty.
+    private int RestoredCount()
+    {
+        if (!StackObjectManager.Instance.HasTemplate(stackObjectType))
+        {
+            Extend.Error(("Container " + ID + " holds " + stackObjectType.ToString() + ", which has no item template: it stays empty").Colorful(Color.Red));
+            PlayerPrefsHelp.Save(ID, 0);
+            return 0;
+        }
+        int count = StoredRoomCount.Read(ID, roomLimit is null ? int.MaxValue : roomLimit.Value);
+        // A repaired count replaces the damaged one, so the warning is not repeated at every start.
+        PlayerPrefsHelp.Save(ID, count);
+        return count;
+    }
+
+    public bool AddRoom(CollectableObjectBase? item)
+    {
+        if (item is null || ReachMaxRoom) return false;
+        collections.Push(item);
+        item.DisablePhysics();
+        containerSortBase!.Sort(item);
+        Changed();
+        return true;
+    }
+
+    public bool AddRoom(Vector3 position)
+    {
+        if (ReachMaxRoom) return false;
+        return AddRoom(StackObjectManager.Instance.GetCollectableObject(stackObjectType, position, Quaternion.Identity));
+    }
+
+    public CollectableObjectBase? SubRoom()
+    {
+        if (Room <= 0) return null;
+        CollectableObjectBase? item;
+        if (recycling)
+        {
+            // The stacked entries are back in the pool already: the count gives up one and a fresh item leaves.
+            collections.Pop();
+            item = StackObjectManager.Instance.GetCollectableObject(stackObjectType, Transform.Position, Quaternion.Identity);
+        }
+        else
+        {
+            item = collections.Pop();
+        }
+        containerSortBase!.Free();
+        Changed();
+        return item;
+    }
+
+    /// <summary>Calls <paramref name="callback"/> with the count now (with asynLoad: once its saved items are back), and on every change.</summary>
+    public void RegistOnRoomChangeAction(Action<int> callback)
+    {
+        if (asynLoad && !loaded) pendingListeners += callback;
+        else callback(Room);
+        onRoomChange += callback;
+    }
+
+    public void RemoveOnRoomChangeAction(Action<int> callback) => onRoomChange -= callback;
+
+    public void FreshOnRoomChangeAction() => onRoomChange?.Invoke(Room);
+
+    public void Clear()
+    {
+        while (collections.Count > 0)
+        {
+            var item = collections.Pop();
+            if (!recycling) StackObjectManager.Instance.RecycleCollectableObject(item);
+        }
+        containerSortBase?.Clear();
+        PlayerPrefsHelp.Save(ID, 0);
+        onRoomChange?.Invoke(0);
+    }
+
+    private void Changed()
+    {
+        onRoomChange?.Invoke(Room);
+        PlayerPrefsHelp.Save(ID, Room);
+    }
+}
