@@ -45,18 +45,7 @@ internal static class PadPlayMeasure
         }
 
         var runner = global::Player.Instance!;
-        float startZ = runner.Transform.Position.z;
-        void Play(int frames)
-        {
-            // Back to the start every so often: the middle of a run is measured, not the finale.
-            for (int done = 0; done < frames; done += ResetEvery)
-            {
-                host.Run(Math.Min(ResetEvery, frames - done));
-                var p = runner.Transform.Position;
-                runner.Transform.Position = new Vector3(p.x, p.y, startZ);
-            }
-        }
-        var figures = SteadyMeasure.Run(Play, batch: 500, measuredFrames);
+        var figures = SteadyMeasure.Run(MidRun.Player(host, runner, ResetEvery), batch: 500, measuredFrames);
         SteadyMeasure.Print($"game scene in a run steered by the {device}, headless:", figures, measuredFrames);
         world.Release();
     }

@@ -34,19 +34,7 @@ internal static class RunnerMeasure
             script.DragTo(from + 60 * (second + 1), new Vector2(centre + (second % 2 == 0 ? 120f : -120f), y));
 
         var runner = global::Player.Instance!;
-        float startZ = runner.Transform.Position.z;
-        void Play(int frames)
-        {
-            // Back to the start every so often, so the run never reaches the level's end: what is
-            // measured is the middle of a run, not the finale.
-            for (int done = 0; done < frames; done += ResetEvery)
-            {
-                host.Run(Math.Min(ResetEvery, frames - done));
-                var p = runner.Transform.Position;
-                runner.Transform.Position = new Vector3(p.x, p.y, startZ);
-            }
-        }
-        var figures = SteadyMeasure.Run(Play, batch: 500, measuredFrames);
+        var figures = SteadyMeasure.Run(MidRun.Player(host, runner, ResetEvery), batch: 500, measuredFrames);
         Console.WriteLine(FormattableString.Invariant($"runner speed {runner.realSpeed:0.000} per frame, lean {runner.slideController!.eulerY:0.0} degrees"));
         SteadyMeasure.Print("game scene in a run (finger held, steering left and right, dribbling, camera following), headless:", figures, measuredFrames);
         world.Release();
