@@ -16,7 +16,7 @@ public sealed class ContainerObject : Behaviour, IResource
     public string ID { get; private set; } = string.Empty;
 
     // Room for a tall stack from the start, so a growing stack does not grow its storage mid-game.
-    private readonly Stack<CollectableObjectBase> collections = new(32);
+    private readonly Stack<CollectableObjectBase> collections = new(DefaultReserve);
     private Action<int>? onRoomChange;
     private ContainerSortBase? containerSortBase;
     private ContainerRoomLimit? roomLimit;
@@ -42,6 +42,7 @@ public sealed class ContainerObject : Behaviour, IResource
         containerSortBase = GetComponent<ContainerSortBase>() ?? GameObject.AddComponent<ContainerSortRecycle>();
         recycling = containerSortBase is ContainerSortRecycle;
         roomLimit = GetComponent<ContainerRoomLimit>();
+        Reserve();
         if (asynLoad) ResourceCollection.Instance.Regist(this, order);
     }
 
@@ -54,6 +55,18 @@ public sealed class ContainerObject : Behaviour, IResource
         for (int i = 0; i < count; i++) AddRoom(at);
         loaded = true;
     }
+
+    // Storage for a full container, so filling it in play allocates nothing: the capacity, or for an
+    // unlimited container as many as its stack starts with.
+    private void Reserve()
+    {
+        int limit = roomLimit?.Value ?? int.MaxValue;
+        int room = limit == int.MaxValue ? DefaultReserve : Math.Min(limit, StoredRoomCount.Ceiling);
+        collections.EnsureCapacity(room);
+        containerSortBase!.Reserve(room);
+    }
+
+    private const int DefaultReserve = 32;
 
     /// <summary>The loader's routine: the saved items come back one a frame.</summary>
     public IEnumerator Load()
