@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Skyhook.App.Balance;
-using Skyhook.Content.Demos;
+using Skyhook.Demos;
 
 namespace Skyhook.App;
 
@@ -106,14 +106,14 @@ public static class AppCommandLine
         };
         var demo = new Option<string>("--demo")
         {
-            Description = "Open a showcase scene instead of the game: " + string.Join(", ", Content.Demos.DemoScenes.Names),
+            Description = "Open a showcase scene instead of the game: " + string.Join(", ", DemoScenes.Names),
             HelpName = "NAME",
         };
         demo.Validators.Add(r =>
         {
             string? name = r.GetValueOrDefault<string>();
-            if (name is null || !Content.Demos.DemoScenes.TryGetBuildIndex(name, out _))
-                r.AddError($"--demo expects one of: {string.Join(", ", Content.Demos.DemoScenes.Names)} (got '{name}').");
+            if (name is null || !DemoScenes.TryGetBuildIndex(name, out _))
+                r.AddError($"--demo expects one of: {string.Join(", ", DemoScenes.Names)} (got '{name}').");
         });
         var device = new Option<string>("--device")
         {
