@@ -350,7 +350,7 @@ public static class AppCommandLine
                 Fps = parsed.GetValue(fps),
                 Development = parsed.GetValue(dev),
                 // Given without a folder, the check takes the shipped levels.
-                CheckLevels = parsed.GetResult(checkLevels) is null ? null : parsed.GetValue(checkLevels) ?? Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder,
+                CheckLevels = parsed.GetResult(checkLevels) is null ? null : parsed.GetValue(checkLevels) ?? Skyhook.Content.Game.LevelFiles.LevelCatalog.DefaultFolder,
                 LevelFile = parsed.GetValue(level),
                 Mute = parsed.GetValue(mute),
                 NoAnalytics = parsed.GetValue(noAnalytics),
@@ -361,7 +361,7 @@ public static class AppCommandLine
                 Autoplay = parsed.GetResult(autoplay) is null ? null : parsed.GetValue(autoplay),
                 AutoplayPolicy = Enum.Parse<AutoplayPolicy>(parsed.GetValue(autoplayPolicy) ?? "best", ignoreCase: true),
                 // Given without a folder, the balance run takes the shipped levels.
-                Balance = parsed.GetResult(balance) is null ? null : parsed.GetValue(balance) ?? Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder,
+                Balance = parsed.GetResult(balance) is null ? null : parsed.GetValue(balance) ?? Skyhook.Content.Game.LevelFiles.LevelCatalog.DefaultFolder,
                 BalanceSeeds = parsed.GetValue(seeds) ?? SeedList.Default,
                 BalanceOut = parsed.GetValue(balanceOut),
                 BalanceWorker = parsed.GetValue(balanceWorker),

@@ -1,6 +1,6 @@
 using Skyhook.Content;
 using Skyhook.Demos;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine;
 using Skyhook.Engine.Logging;
 using Skyhook.Engine.Storage;

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Skyhook.Engine;
 
-namespace Skyhook.Content.Game.Levels;
+namespace Skyhook.Content.Game.LevelFiles;
 
 /// <summary>Where a world's game scene takes its levels from: the shipped folder, unless a folder or one file was named.</summary>
 public static class LevelSource

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Skyhook.Engine;
 
-namespace Skyhook.Content.Game.Levels;
+namespace Skyhook.Content.Game.LevelFiles;
 
 /// <summary>
 /// The level files read and checked on a worker thread while the loading screen shows, then turned into

@@ -1,4 +1,4 @@
-namespace Skyhook.Content.Game.Levels;
+namespace Skyhook.Content.Game.LevelFiles;
 
 /// <summary>
 /// A parsed JSON value that remembers where it stood in its file (1-based line and column, in

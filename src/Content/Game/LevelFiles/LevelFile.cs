@@ -1,6 +1,6 @@
 using Skyhook.Engine.Storage;
 
-namespace Skyhook.Content.Game.Levels;
+namespace Skyhook.Content.Game.LevelFiles;
 
 /// <summary>One level file, read and checked: its layout when it is sound, otherwise every problem found in it.</summary>
 public sealed class LevelFile

@@ -1,4 +1,4 @@
-namespace Skyhook.Content.Game.Levels;
+namespace Skyhook.Content.Game.LevelFiles;
 
 /// <summary>Finds and reads the level files: every "*.json" of a folder in file-name order, or one named file.</summary>
 public static class LevelCatalog

@@ -1,4 +1,4 @@
-namespace Skyhook.Content.Game.Levels;
+namespace Skyhook.Content.Game.LevelFiles;
 
 /// <summary>The problems found in one level file so far, and where each field path stands in it.</summary>
 internal sealed class LevelReport

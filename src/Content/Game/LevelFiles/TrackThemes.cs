@@ -1,6 +1,6 @@
 using Skyhook.Engine;
 
-namespace Skyhook.Content.Game.Levels;
+namespace Skyhook.Content.Game.LevelFiles;
 
 /// <summary>The colour themes a track segment can take: the court floor, its bands, and the island's underside.</summary>
 internal static class TrackThemes

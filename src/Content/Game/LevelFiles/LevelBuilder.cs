@@ -5,7 +5,7 @@ using Skyhook.Engine;
 using Skyhook.Engine.Physics;
 using Skyhook.Engine.Rendering;
 
-namespace Skyhook.Content.Game.Levels;
+namespace Skyhook.Content.Game.LevelFiles;
 
 /// <summary>
 /// Builds a level template from a level file's layout: the court segments floating in the sky, the

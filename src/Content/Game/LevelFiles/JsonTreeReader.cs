@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Skyhook.Content.Game.Levels;
+namespace Skyhook.Content.Game.LevelFiles;
 
 /// <summary>
 /// Reads JSON text into a <see cref="JsonTree"/> with positions; comments and trailing commas are

@@ -1,6 +1,6 @@
 using Skyhook.Engine;
 
-namespace Skyhook.Content.Game.Levels;
+namespace Skyhook.Content.Game.LevelFiles;
 
 /// <summary>
 /// The biggest level the checker takes: the whole track length in the most segments at the widest,

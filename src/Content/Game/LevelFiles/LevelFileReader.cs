@@ -1,6 +1,6 @@
 using Skyhook.Engine;
 
-namespace Skyhook.Content.Game.Levels;
+namespace Skyhook.Content.Game.LevelFiles;
 
 /// <summary>
 /// Turns a level file's JSON into a <see cref="LevelLayout"/>: every field of every object is

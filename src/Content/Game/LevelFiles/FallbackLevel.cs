@@ -1,6 +1,6 @@
 using Skyhook.Engine;
 
-namespace Skyhook.Content.Game.Levels;
+namespace Skyhook.Content.Game.LevelFiles;
 
 /// <summary>The level the game plays when no level file can be: one straight court, one good and one bad gate, the finale.</summary>
 internal static class FallbackLevel

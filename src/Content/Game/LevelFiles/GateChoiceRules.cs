@@ -1,4 +1,4 @@
-namespace Skyhook.Content.Game.Levels;
+namespace Skyhook.Content.Game.LevelFiles;
 
 /// <summary>
 /// The checks on gates that share a choice: a choice is one pick among gates standing side by side,

@@ -1,4 +1,4 @@
-namespace Skyhook.Content.Game.Levels;
+namespace Skyhook.Content.Game.LevelFiles;
 
 /// <summary>One thing wrong with a level file, where it is, and what to change.</summary>
 public sealed record LevelProblem(string File, int Line, int Column, string Path, string Message)

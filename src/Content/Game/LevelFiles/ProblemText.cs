@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Skyhook.Content.Game.Levels;
+namespace Skyhook.Content.Game.LevelFiles;
 
 /// <summary>
 /// Text from a level file as a problem line shows it: on one line, control characters and line

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Skyhook.Engine;
 
-namespace Skyhook.Content.Game.Levels;
+namespace Skyhook.Content.Game.LevelFiles;
 
 /// <summary>Writes a <see cref="LevelLayout"/> as a level file the reader takes back unchanged: each kind with the fields it uses, points on one line.</summary>
 public static class LevelFileWriter

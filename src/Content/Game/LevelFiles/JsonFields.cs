@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skyhook.Engine;
 
-namespace Skyhook.Content.Game.Levels;
+namespace Skyhook.Content.Game.LevelFiles;
 
 /// <summary>
 /// The fields of one JSON object of a level file, read by name with what each must hold. Unknown

@@ -1,6 +1,6 @@
 using Skyhook.Engine;
 
-namespace Skyhook.Content.Game.Levels;
+namespace Skyhook.Content.Game.LevelFiles;
 
 /// <summary>
 /// On the loading screen: turns the level files read ahead into templates, one level a frame from a set frame on,
