@@ -18,9 +18,6 @@ namespace Skyhook.Demos;
 /// </summary>
 public static class CourtStacking
 {
-    public const string DemoName = "court-balls";
-    public const int BuildIndex = 903;
-
     public const string CarryName = "Carry";
     public const string ReturnRackName = "Return Rack";
     public const string CartName = "Ball Cart";
@@ -50,13 +47,6 @@ public static class CourtStacking
 
     public static readonly Vector3 CartSpot = new(3.6f, 0f, 5.5f);
     public static readonly Vector3 BenchRackSpot = new(-CourtLayout.HalfWidth - 1.4f, 0f, 0f);
-
-    /// <summary>The court with its ball game: `--demo court-balls`.</summary>
-    public static void BuildScene(Scene scene)
-    {
-        CourtDemoScene.Build(scene);
-        Build(GameObject.Find(CourtDemoScene.PlayerName)!, GameObject.Find("[UI]")!);
-    }
 
     public static void Build(GameObject player, GameObject ui)
     {

@@ -37,7 +37,7 @@ public sealed class CourtStackingTests
     public void Walking_over_five_balls_into_the_return_rack_and_restarting_brings_every_count_back()
     {
         using var data = new TempFolder();
-        var options = new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtStacking.DemoName };
+        var options = new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtDemoScene.DemoName };
         int carried, handed, cart;
         using (var session = GameSession.Start(options))
         {
@@ -91,7 +91,7 @@ public sealed class CourtStackingTests
     public void In_a_window_the_walker_carries_its_stack_and_the_rack_takes_the_balls_in_one_by_one()
     {
         using var data = new TempFolder();
-        using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtStacking.DemoName });
+        using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtDemoScene.DemoName });
         using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height, Resizable = false });
         host.Open();
         UIDrawing.Install(host);
