@@ -95,6 +95,42 @@ public static class CourtStacking
         generator.interval = 4f;
 
         Counter(ui, rackStation, rack);
+        StrongShop(ui, carry);
+        LoadBar(ui);
+    }
+
+    public const string LoadBarName = "Court Loading";
+
+    /// <summary>The loader's bar in the middle of the screen, up while the saved balls come back.</summary>
+    private static void LoadBar(GameObject ui)
+    {
+        const float width = 400f;
+        var panel = UiKit.Image(ui, LoadBarName, SpriteLibrary.Pill, new Color(0.08f, 0.1f, 0.2f, 0.78f), UiKit.Centre, new Vector2(0f, 120f), new Vector2(width + 60f, 120f));
+        var label = UiKit.Label(panel.GameObject, LoadBarName + " Text", string.Empty, 26, Palette.White, UiKit.Centre, new Vector2(0f, 24f), new Vector2(width, 44f));
+        UiKit.Image(panel.GameObject, LoadBarName + " Frame", SpriteLibrary.Pill, Palette.Ink.WithAlpha(0.5f), UiKit.Centre, new Vector2(0f, -22f), new Vector2(width + 12f, 34f));
+        var bar = UiKit.Image(panel.GameObject, LoadBarName + " Bar", null, Palette.Gold, UiKit.Centre, new Vector2(0f, -22f), new Vector2(width, 22f));
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillOrigin = (int)OriginHorizontal.Left;
+        bar.FillAmount = 0f;
+        var loading = panel.GameObject.AddComponent<CourtLoadBar>();
+        loading.panel = panel.GameObject;
+        loading.bar = bar;
+        loading.label = label;
+    }
+
+    public const string ShopName = "Strong Stand";
+
+    /// <summary>The Strong button under the counter: the game's upgrade, bought here, carries more.</summary>
+    private static void StrongShop(GameObject ui, ContainerObject carry)
+    {
+        var button = UiKit.Button(ui, ShopName, SpriteLibrary.Pill, new Color(0.85f, 0.42f, 0.16f, 0.92f), UiKit.TopRight, new Vector2(-160f, -318f), new Vector2(296f, 86f));
+        var label = UiKit.Label(button.GameObject, ShopName + " Text", string.Empty, 21, Palette.White, UiKit.Centre, Vector2.Zero, new Vector2(284f, 80f));
+        label.RaycastTarget = false;
+        var shop = button.GameObject.AddComponent<CourtStrongShop>();
+        shop.button = button;
+        shop.label = label;
+        shop.carry = carry;
     }
 
     /// <summary>Every ball the court can hold at once is made now, so the rack's new balls come from the pool, not from new objects.</summary>
@@ -161,7 +197,7 @@ public static class CourtStacking
         var limit = go.AddComponent<ContainerRoomLimit>();
         if (name == CarryName)
         {
-            limit.upgradeType = UpgradeType.None;
+            limit.upgradeType = UpgradeType.Strong;
             limit.maxValue = CarryBase;
             limit.perLevel = CarryPerLevel;
         }
@@ -171,6 +207,8 @@ public static class CourtStacking
         }
         var container = go.AddComponent<ContainerObject>();
         container.stackObjectType = StackObjectType.Basketball;
+        // The saved balls come back through the start-up loader, whose bar shows it.
+        container.asynLoad = true;
         go.SetActive(true);
         return container;
     }

@@ -34,6 +34,9 @@ public sealed class ContainerObject : Behaviour, IResource
 
     public bool Empty => Room <= 0;
 
+    /// <summary>Whether its saved items are back (at start, or with asynLoad once its load routine has ended).</summary>
+    public bool Loaded => loaded;
+
     public int order => 0;
 
     protected override void Awake()

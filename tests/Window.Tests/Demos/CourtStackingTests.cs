@@ -79,7 +79,9 @@ public sealed class CourtStackingTests
             using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height, Resizable = false });
             host.Open();
             UIDrawing.Install(host);
-            for (int i = 0; i < 3; i++) Assert.True(host.RunFrame());
+            // The saved balls come back through the start-up loader, a ball a frame for each container.
+            Until(host.RunFrame, () => Carry.Loaded && Station(CourtStacking.ReturnRackName).SelfContainer!.Loaded
+                && Station(CourtStacking.CartName).SelfContainer!.Loaded, "the saved balls did not come back");
             Assert.Equal(carried, Carry.Room);
             Assert.Equal(handed, Station(CourtStacking.ReturnRackName).SelfContainer!.Room);
             Assert.Equal(cart, Station(CourtStacking.CartName).SelfContainer!.Room);
