@@ -88,7 +88,7 @@ public static class CourtStacking
         var (_, cart) = Station<GetStore>(CartName, CartSpot, CourtLook.Pads[1]);
         // A first visit finds the cart stocked; later ones find what was left in it.
         string cartKey = PlayerPrefsHelp.GetComponentID(cart);
-        if (!PlayerPrefsHelp.Exist(cartKey)) PlayerPrefsHelp.Save(cartKey, CartStock);
+        if (!PlayerPrefsHelp.Exist(cartKey) && !PlayerPrefsHelp.Exist(PlayerPrefsHelp.GetLegacyComponentID(cart))) PlayerPrefsHelp.Save(cartKey, CartStock);
         var (_, bench) = Station<GetStore>(BenchRackName, BenchRackSpot, CourtLook.Pads[2], capacity: BenchCapacity);
         var generator = bench.GameObject.AddComponent<ContainerAutoGenerate>();
         generator.container = bench;

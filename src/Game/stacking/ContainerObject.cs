@@ -15,6 +15,9 @@ public sealed class ContainerObject : Behaviour, IResource
 
     public string ID { get; private set; } = string.Empty;
 
+    // The key of saves made before the key named the topmost object: read while ID has no value yet.
+    private string legacyID = string.Empty;
+
     // Room for a tall stack from the start, so a growing stack does not grow its storage mid-game.
     private readonly Stack<CollectableObjectBase> collections = new(DefaultReserve);
     private Action<int>? onRoomChange;
@@ -42,6 +45,7 @@ public sealed class ContainerObject : Behaviour, IResource
     protected override void Awake()
     {
         ID = PlayerPrefsHelp.GetComponentID(this);
+        legacyID = PlayerPrefsHelp.GetLegacyComponentID(this);
         containerSortBase = GetComponent<ContainerSortBase>() ?? GameObject.AddComponent<ContainerSortRecycle>();
         recycling = containerSortBase is ContainerSortRecycle;
         roomLimit = GetComponent<ContainerRoomLimit>();
@@ -97,7 +101,8 @@ public sealed class ContainerObject : Behaviour, IResource
             PlayerPrefsHelp.Save(ID, 0);
             return 0;
         }
-        int count = StoredRoomCount.Read(ID, roomLimit is null ? int.MaxValue : roomLimit.Value);
+        string key = PlayerPrefsHelp.Exist(ID) || !PlayerPrefsHelp.Exist(legacyID) ? ID : legacyID;
+        int count = StoredRoomCount.Read(key, roomLimit is null ? int.MaxValue : roomLimit.Value);
         // A repaired count replaces the damaged one, so the warning is not repeated at every start.
         PlayerPrefsHelp.Save(ID, count);
         return count;

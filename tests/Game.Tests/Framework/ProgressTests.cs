@@ -145,12 +145,12 @@ public sealed class ProgressTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Level1/Shelf/Box", "BoxBox_Shelf")]
-    [InlineData("Level1/Box", "BoxBox")]
-    [InlineData("Box", "Bo")]
-    [InlineData("World/Level1/Shelf/Box", "BoxBox_Shelf_Level1")]
-    [InlineData("", "")]
-    public void Component_keys_come_from_the_objects_place_in_the_scene(string path, string key)
+    [InlineData("Level1/Shelf/Box", "BoxBox_Shelf_Level1", "BoxBox_Shelf")]
+    [InlineData("Level1/Box", "BoxBox_Level1", "BoxBox")]
+    [InlineData("Box", "BoxBox", "Bo")]
+    [InlineData("World/Level1/Shelf/Box", "BoxBox_Shelf_Level1_World", "BoxBox_Shelf_Level1")]
+    [InlineData("", "", "")]
+    public void Component_keys_come_from_the_objects_place_in_the_scene(string path, string key, string legacyKey)
     {
         Transform? parent = null;
         GameObject? leaf = null;
@@ -162,6 +162,18 @@ public sealed class ProgressTests : IDisposable
         }
 
         Assert.Equal(key, PlayerPrefsHelp.GetComponentID(leaf!.Transform));
+        Assert.Equal(legacyKey, PlayerPrefsHelp.GetLegacyComponentID(leaf.Transform));
+    }
+
+    [Fact]
+    public void The_same_objects_under_two_roots_have_two_keys()
+    {
+        var a = new GameObject("Carry");
+        a.Transform.SetParent(new GameObject("Player").Transform);
+        var b = new GameObject("Carry");
+        b.Transform.SetParent(new GameObject("Helper").Transform);
+
+        Assert.NotEqual(PlayerPrefsHelp.GetComponentID(a.Transform), PlayerPrefsHelp.GetComponentID(b.Transform));
     }
 
     /// <summary>Reads the world's store directly, past the helper under test.</summary>
