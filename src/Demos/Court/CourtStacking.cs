@@ -53,33 +53,12 @@ public static class CourtStacking
         StackObjectManager.Instance.AddTemplate(BallTemplate());
         WarmBalls();
 
-        // The walker's body, a trigger that the balls and the stations hear. The pointer's ray passes
-        // through it, so dragging still finds the props.
-        player.Layer = Layer.Player;
-        var body = player.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var reach = new GameObject("Reach") { Layer = PhysicsWorld.IgnoreRaycastLayer };
         // The reach meets the balls and the stations only: walking past the cones, the props and the
         // court itself starts no contacts at all.
         var layers = PhysicsWorld.Of(World.Current).Layers;
         for (int layer = 0; layer < LayerCollisionMatrix.LayerCount; layer++)
             layers.SetCollide(PhysicsWorld.IgnoreRaycastLayer, layer, layer == StackLayer);
-        reach.Transform.SetParent(player.Transform, worldPositionStays: false);
-        var capsule = reach.AddComponent<CapsuleCollider>();
-        capsule.IsTrigger = true;
-        capsule.Radius = 0.45f;
-        // Clear of the court's surface, which it would otherwise touch at every step.
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0f, 1.1f, 0f);
-
-        var carry = Container(CarryName, player.Transform, new Vector3(0f, 1.05f, -0.42f), sorter: Single);
-        // The controller wakes with its containers set, on a child of its own.
-        var stacks = new GameObject("Stacks");
-        stacks.SetActive(false);
-        stacks.Transform.SetParent(player.Transform, worldPositionStays: false);
-        stacks.AddComponent<ContainerController>().cinfos = [carry];
-        stacks.SetActive(true);
+        var carry = Carrier(player);
 
         for (int i = 0; i < LooseBalls; i++)
             StackObjectManager.Instance.GetCollectableObject(StackObjectType.Basketball, BallSpot(i) + new Vector3(0f, BallSize / 2f, 0f), Quaternion.Identity);
@@ -131,6 +110,38 @@ public static class CourtStacking
         shop.button = button;
         shop.label = label;
         shop.carry = carry;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="walker"/> a carrier: a body that the balls and the stations hear, a
+    /// reach round it, and its stack on its back under a controller. Its saved balls come back
+    /// through the start-up loader when <paramref name="viaLoader"/>, else at its first frame (a
+    /// walker that joins once the court has loaded).
+    /// </summary>
+    public static ContainerObject Carrier(GameObject walker, bool viaLoader = true)
+    {
+        // The pointer's ray passes through the reach, so dragging still finds the props.
+        walker.Layer = Layer.Player;
+        var body = walker.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var reach = new GameObject("Reach") { Layer = PhysicsWorld.IgnoreRaycastLayer };
+        reach.Transform.SetParent(walker.Transform, worldPositionStays: false);
+        var capsule = reach.AddComponent<CapsuleCollider>();
+        capsule.IsTrigger = true;
+        capsule.Radius = 0.45f;
+        // Clear of the court's surface, which it would otherwise touch at every step.
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 1.1f, 0f);
+
+        var carry = Container(CarryName, walker.Transform, new Vector3(0f, 1.05f, -0.42f), sorter: Single, viaLoader: viaLoader);
+        // The controller wakes with its containers set, on a child of its own.
+        var stacks = new GameObject("Stacks");
+        stacks.SetActive(false);
+        stacks.Transform.SetParent(walker.Transform, worldPositionStays: false);
+        stacks.AddComponent<ContainerController>().cinfos = [carry];
+        stacks.SetActive(true);
+        return carry;
     }
 
     /// <summary>Every ball the court can hold at once is made now, so the rack's new balls come from the pool, not from new objects.</summary>
@@ -187,7 +198,7 @@ public static class CourtStacking
     }
 
     /// <summary>A container under <paramref name="parent"/>, its sorter and capacity added before it wakes.</summary>
-    private static ContainerObject Container(string name, Transform parent, Vector3 at, Action<GameObject> sorter, int capacity = 0)
+    private static ContainerObject Container(string name, Transform parent, Vector3 at, Action<GameObject> sorter, int capacity = 0, bool viaLoader = true)
     {
         var go = new GameObject(name);
         go.SetActive(false);
@@ -208,7 +219,7 @@ public static class CourtStacking
         var container = go.AddComponent<ContainerObject>();
         container.stackObjectType = StackObjectType.Basketball;
         // The saved balls come back through the start-up loader, whose bar shows it.
-        container.asynLoad = true;
+        container.asynLoad = viaLoader;
         go.SetActive(true);
         return container;
     }
