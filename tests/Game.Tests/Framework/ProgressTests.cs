@@ -120,6 +120,20 @@ public sealed class ProgressTests : IDisposable
     }
 
     [Fact]
+    public void The_money_read_where_no_state_machine_runs_makes_none_and_one_made_later_still_marks_the_run()
+    {
+        var money = MoneyManager.Instance;
+        money.Money = 40;
+        Assert.False(GameManager.Exists);
+
+        GameManager.Instance.Switch(GameState.Playing);
+        money.Gain(10);
+
+        Assert.Equal(40, money.TempMoney);
+        Assert.Equal(10, money.LevelMoney);
+    }
+
+    [Fact]
     public void Each_switch_to_playing_starts_counting_the_money_of_the_run()
     {
         var money = MoneyManager.Instance;
