@@ -42,6 +42,7 @@ internal static class CourtDemoMeasure
             // A second to settle (the window, the first pictures), then the measure.
             for (int i = 0; i < 60 && host.RunFrame(); i++) { }
             var frame = new double[frames];
+            var drawCalls = new int[frames];
             double logic = 0, scene = 0, overlay = 0, total = 0;
             int measured = 0;
             long last = Stopwatch.GetTimestamp();
@@ -50,21 +51,22 @@ internal static class CourtDemoMeasure
                 long now = Stopwatch.GetTimestamp();
                 long spent = now - last;
                 last = now;
+                drawCalls[measured] = host.Scene.DrawCallsLastFrame;
                 frame[measured++] = Stopwatch.GetElapsedTime(0, spent).TotalMilliseconds;
                 total += spent;
                 logic += host.LastLogicTicks;
                 scene += host.LastScenePassTicks;
                 overlay += host.LastOverlayPassTicks;
             }
-            int drawCalls = host.Scene.DrawCallsLastFrame;
             host.Close();
             Array.Sort(frame, 0, measured);
+            Array.Sort(drawCalls, 0, measured);
             double seconds = Stopwatch.GetElapsedTime(0, (long)total).TotalSeconds;
             Console.WriteLine($"court demo, {width}x{height}, msaa 0, {(fps > 0 ? $"capped at {fps}" : "uncapped")}, scripted walk and drag:");
             Console.WriteLine($"  frames per second:   {measured / seconds:F1} over {measured} frames, {seconds:F1} s of wall time (goal: at least 60)");
             Console.WriteLine($"  frame time:          median {frame[measured / 2]:F2} ms, 99th percentile {frame[Math.Min(measured - 1, measured * 99 / 100)]:F2} ms");
             Console.WriteLine($"  share of the frame:  game logic {logic / total:P1}, 3D pass {scene / total:P1}, UI and text {overlay / total:P1} (the rest: present and pacing)");
-            return new FrameFigures(measured / seconds, frame[measured / 2], frame[Math.Min(measured - 1, measured * 99 / 100)], drawCalls, measured == frames);
+            return new FrameFigures(measured / seconds, frame[measured / 2], frame[Math.Min(measured - 1, measured * 99 / 100)], drawCalls[measured / 2], drawCalls[Math.Max(0, measured - 1)], measured == frames);
         }
         finally
         {

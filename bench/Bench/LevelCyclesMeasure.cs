@@ -21,7 +21,7 @@ internal static class LevelCyclesMeasure
     private const int Seed = 1;
     private const int SettledAttempt = 10;
 
-    public static int Run(int cycles, int framesPerDraw, int reportEvery = SettledAttempt)
+    public static int Run(int cycles, int framesPerDraw, int reportEvery = SettledAttempt, bool compact = false)
     {
         reportEvery = Math.Max(1, reportEvery);
         if (!WindowHost.CanOpenWindow(out string problem))
@@ -37,7 +37,7 @@ internal static class LevelCyclesMeasure
         try
         {
             var options = new AppOptions { DataDir = data, Seed = Seed, Msaa = 0, Fps = 0, Mute = true, Autoplay = cycles, AutoplayPolicy = AutoplayPolicy.Best };
-            Console.WriteLine($"level cycles, 540x960, msaa 0, uncapped, best bot, seed {Seed}, {cycles} attempts, one frame in {framesPerDraw} drawn:");
+            Console.WriteLine($"level cycles, 540x960, msaa 0, uncapped, best bot, seed {Seed}, {cycles} attempts, one frame in {framesPerDraw} drawn{(compact ? ", read after a compacting collection" : string.Empty)}:");
             using (var session = GameSession.Start(options))
             {
                 var bot = new AutoplayBot(session.World, AutoplayPolicy.Best, cycles, Seed, () => wall.Elapsed.TotalSeconds);
@@ -59,7 +59,7 @@ internal static class LevelCyclesMeasure
                     reportDue = false;
                     // Read after a full collection, so each figure is what the game holds rather than where the collector's budget stood.
                     peak = Math.Max(peak, ResidentMemory.CurrentMB());
-                    double live = Collected() / (1024.0 * 1024.0);
+                    double live = Collected(compact) / (1024.0 * 1024.0);
                     var now = ResidentMemory.Measure();
                     bool everyLevel = bot.Runs.Select(r => r.Name).Distinct().Count() >= SceneManager.Instance.levels.Length;
                     marks.Add((bot.Runs.Count, now.TotalMB, now.ManagedMB, live, everyLevel));
@@ -105,11 +105,14 @@ internal static class LevelCyclesMeasure
 
     private static string Percent(double from, double to) => $"{100.0 * (to - from) / Math.Max(from, 1e-9):+0.0;-0.0;0.0} %";
 
-    private static long Collected()
+    /// <param name="compact">Also squeeze the free space out of the heap and hand the emptied memory back to the system at once,
+    /// so the reading is what the game holds and not which of the collector's sweeps it landed after.</param>
+    private static long Collected(bool compact)
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+        if (compact) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return GC.GetTotalMemory(forceFullCollection: true);
     }
 }

@@ -15,6 +15,8 @@ internal static class LookCostsMeasure
 {
     public static readonly (int Width, int Height)[] Sizes = [(540, 960), (1280, 720)];
     private const int CourtFrames = 60 * 30;
+    // Uncapped, the window's clock still runs in real time, so a level lasts its minute however fast the frames come: room for all of them.
+    private const int UncappedFrames = 60 * 60 * 10;
 
     private static readonly LookPieces[] Variants =
         [LookPieces.None, LookPieces.Arena, LookPieces.Crowd, LookPieces.Shadows, LookPieces.Cracks];
@@ -40,7 +42,7 @@ internal static class LookCostsMeasure
             for (int round = 0; round < rounds; round++)
             {
                 for (int v = 0; v < Variants.Length; v++)
-                    if (Once(() => WholeGameMeasure.Measure(1, 0, level, WholeGameMeasure.DefaultFrames, width, height, Variants[v])) is { } figures)
+                    if (Once(() => WholeGameMeasure.Measure(1, 0, level, UncappedFrames, width, height, Variants[v])) is { } figures)
                         uncapped[v].Add(figures);
                 if (Once(() => CourtDemoMeasure.Measure(CourtFrames, 0, width, height)) is { } court) uncapped[^1].Add(court);
             }
@@ -53,7 +55,7 @@ internal static class LookCostsMeasure
 
         Console.WriteLine();
         Console.WriteLine($"look costs, msaa 0, best bot, seed 1; capped runs up to {cappedFrames} frames, uncapped the median of {rounds} round(s):");
-        Console.WriteLine("| size | run | capped fps | capped median / p99 ms | uncapped fps | uncapped median ms | draw calls |");
+        Console.WriteLine("| size | run | capped fps | capped median / p99 ms | uncapped fps | uncapped median ms | draw calls, median / most |");
         Console.WriteLine("|---|---|---|---|---|---|---|");
         foreach (string row in rows) Console.WriteLine(row);
         Console.WriteLine("(goal: capped 60 fps with p99 at most 16.7 ms; without the shadows the figures have their blob shadows, as the game draws them then)");
@@ -75,6 +77,6 @@ internal static class LookCostsMeasure
         var fps = uncapped.Select(f => f.Fps).Order().ToArray();
         var median = uncapped.Select(f => f.MedianMs).Order().ToArray();
         string spread = fps.Length > 1 ? $" ({fps[0]:F0}–{fps[^1]:F0})" : string.Empty;
-        return $"| {size} | {name} | {cappedFps} | {cappedTimes} | {fps[fps.Length / 2]:F0}{spread} | {median[median.Length / 2]:F2} | {uncapped[0].DrawCalls} |";
+        return $"| {size} | {name} | {cappedFps} | {cappedTimes} | {fps[fps.Length / 2]:F0}{spread} | {median[median.Length / 2]:F2} | {uncapped[0].DrawCalls} / {uncapped.Max(f => f.MostDrawCalls)} |";
     }
 }

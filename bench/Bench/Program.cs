@@ -65,7 +65,8 @@ public static class Program
         ("--level-cycles", false, args => LevelCyclesMeasure.Run(
             cycles: ArgumentAfter(args, "--cycles", 100),
             framesPerDraw: ArgumentAfter(args, "--frames-per-draw", 20),
-            reportEvery: ArgumentAfter(args, "--report-every", 10))),
+            reportEvery: ArgumentAfter(args, "--report-every", 10),
+            compact: args.Contains("--compact"))),
         ("--scaled-level", true, args => Done(() => ScaledLevelMeasure.Run(measuredFrames: ArgumentAfter(args, "--frames", 6000)))),
         ("--biggest-level-run", true, args => Done(() => BiggestLevelMeasure.Run(measuredFrames: 10_000, keepFile: ArgumentTextAfter(args, "--level-file")))),
     ];

@@ -100,7 +100,7 @@ internal static class WholeGameMeasure
             Console.WriteLine($"  share of the frame:  game logic {logic / total:P1}, 3D pass {scene / total:P1}, UI and text {overlay / total:P1} (the rest: present and pacing)");
             Console.WriteLine($"  resident memory:     {peakRss:F0} MB at most during play, {afterRss:F0} MB after the run (goal: at most 250 MB)");
             Console.WriteLine($"  at the end of play:  {atEnd}");
-            return new FrameFigures(measured / seconds, frame[measured / 2], frame[Math.Min(measured - 1, measured * 99 / 100)], drawCalls[measured / 2], finished);
+            return new FrameFigures(measured / seconds, frame[measured / 2], frame[Math.Min(measured - 1, measured * 99 / 100)], drawCalls[measured / 2], drawCalls[measured - 1], finished);
         }
         finally
         {
