@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Skyhook.App.Balance;
-using Skyhook.Content.Demos;
+using Skyhook.Demos;
 
 namespace Skyhook.App;
 
@@ -106,14 +106,14 @@ public static class AppCommandLine
         };
         var demo = new Option<string>("--demo")
         {
-            Description = "Open a showcase scene instead of the game: " + string.Join(", ", Content.Demos.DemoScenes.Names),
+            Description = "Open a showcase scene instead of the game: " + string.Join(", ", DemoScenes.Names),
             HelpName = "NAME",
         };
         demo.Validators.Add(r =>
         {
             string? name = r.GetValueOrDefault<string>();
-            if (name is null || !Content.Demos.DemoScenes.TryGetBuildIndex(name, out _))
-                r.AddError($"--demo expects one of: {string.Join(", ", Content.Demos.DemoScenes.Names)} (got '{name}').");
+            if (name is null || !DemoScenes.TryGetBuildIndex(name, out _))
+                r.AddError($"--demo expects one of: {string.Join(", ", DemoScenes.Names)} (got '{name}').");
         });
         var device = new Option<string>("--device")
         {
@@ -350,7 +350,7 @@ public static class AppCommandLine
                 Fps = parsed.GetValue(fps),
                 Development = parsed.GetValue(dev),
                 // Given without a folder, the check takes the shipped levels.
-                CheckLevels = parsed.GetResult(checkLevels) is null ? null : parsed.GetValue(checkLevels) ?? Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder,
+                CheckLevels = parsed.GetResult(checkLevels) is null ? null : parsed.GetValue(checkLevels) ?? Skyhook.Content.Game.LevelFiles.LevelCatalog.DefaultFolder,
                 LevelFile = parsed.GetValue(level),
                 Mute = parsed.GetValue(mute),
                 NoAnalytics = parsed.GetValue(noAnalytics),
@@ -361,7 +361,7 @@ public static class AppCommandLine
                 Autoplay = parsed.GetResult(autoplay) is null ? null : parsed.GetValue(autoplay),
                 AutoplayPolicy = Enum.Parse<AutoplayPolicy>(parsed.GetValue(autoplayPolicy) ?? "best", ignoreCase: true),
                 // Given without a folder, the balance run takes the shipped levels.
-                Balance = parsed.GetResult(balance) is null ? null : parsed.GetValue(balance) ?? Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder,
+                Balance = parsed.GetResult(balance) is null ? null : parsed.GetValue(balance) ?? Skyhook.Content.Game.LevelFiles.LevelCatalog.DefaultFolder,
                 BalanceSeeds = parsed.GetValue(seeds) ?? SeedList.Default,
                 BalanceOut = parsed.GetValue(balanceOut),
                 BalanceWorker = parsed.GetValue(balanceWorker),
