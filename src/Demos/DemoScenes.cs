@@ -12,6 +12,7 @@ public static class DemoScenes
         (AgentsDemoScene.DemoName, AgentsDemoScene.BuildIndex, AgentsDemoScene.Build),
         (CourtDemoScene.DemoName, CourtDemoScene.BuildIndex, CourtDemoScene.Build),
         (CourtStacking.DemoName, CourtStacking.BuildIndex, CourtStacking.BuildScene),
+        (ToolsDemoScene.DemoName, ToolsDemoScene.BuildIndex, ToolsDemoScene.Build),
     ];
 
     public static IEnumerable<string> Names => All.Select(d => d.Name);

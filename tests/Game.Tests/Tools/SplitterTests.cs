@@ -66,6 +66,7 @@ public sealed class SplitterTests
         foreach (var (part, side) in new[] { (upper, 1f), (lower, -1f) })
         {
             Assert.Equal(CrateLayer, part.Layer);
+            Assert.StartsWith("Crate (", part.Name);
             var renderer = part.GetComponent<MeshRenderer>()!;
             Assert.Equal(new Material?[] { wood, cap }, renderer.SharedMaterials);
             var mesh = part.GetComponent<MeshFilter>()!.SharedMesh!;

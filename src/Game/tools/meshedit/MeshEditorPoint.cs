@@ -13,7 +13,7 @@ public sealed class MeshEditorPoint : Behaviour
     public const string AssetPath = "Prefabs/MeshEditorPoint";
 
     /// <summary>The ball's diameter at a scale of 1, in the mesh object's units.</summary>
-    public const float BallSize = 0.09f;
+    public const float BallSize = 0.16f;
 
     /// <summary>The position key of the vertices this handle moves.</summary>
     public string pointid = "";

@@ -99,17 +99,17 @@ public sealed class Splitter : Behaviour, IUpdate
         if (!MeshSlicer.TrySlice(mesh!, localPoint, localNormal, out var upperMesh, out var lowerMesh)) return false;
 
         var outside = renderer.SharedMaterial;
-        var upper = Part(target, upperMesh!, outside);
-        var lower = Part(target, lowerMesh!, outside);
+        var upper = Part(target, " (upper)", upperMesh!, outside);
+        var lower = Part(target, " (lower)", lowerMesh!, outside);
         onCut?.Invoke(target, upper, lower);
         Destroy(target);
         return true;
     }
 
-    /// <summary>One part where the cut object stood, under the same parent, on its layer.</summary>
-    private GameObject Part(GameObject source, Mesh mesh, Material? outside)
+    /// <summary>One part where the cut object stood, named after it, under the same parent, on its layer.</summary>
+    private GameObject Part(GameObject source, string suffix, Mesh mesh, Material? outside)
     {
-        var part = new GameObject(mesh.Name) { Layer = source.Layer };
+        var part = new GameObject(source.Name + suffix) { Layer = source.Layer };
         var t = part.Transform;
         t.SetParent(source.Transform.Parent, worldPositionStays: false);
         t.LocalPosition = source.Transform.LocalPosition;
