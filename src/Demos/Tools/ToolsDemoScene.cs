@@ -10,7 +10,9 @@ namespace Skyhook.Demos;
 /// see-through red blade, the <see cref="Splitter"/>, which A cuts it along; the cut's upper part is lifted
 /// off so the red cut face shows. A clay block carries the <see cref="ModelMeshEditor"/>: its corners are
 /// yellow balls to drag with the mouse, the wheel sizes them, S saves the shape and L loads it back. A ball
-/// rests beside them, and a short legend in the corner names the keys.
+/// rests beside them. Behind the bench a player stands in its bare body, waving, its jersey, shorts and shoes on a
+/// stand; M merges them onto its skeleton (<see cref="AvatarCloth"/>), so they wave with it. A short legend in
+/// the corner names the keys.
 /// </summary>
 public static class ToolsDemoScene
 {
@@ -49,17 +51,22 @@ public static class ToolsDemoScene
         "Drag a yellow ball  move a corner of the block",
         "Wheel  bigger or smaller balls",
         "S / L  save / load the block's shape",
+        "M  dress the player: clothes merged onto it",
     ];
+
+    public static readonly Vector3 PlayerSpot = new(1.0f, 0f, 2.7f);
+    public static readonly Vector3 StandSpot = new(-0.85f, 0f, 2.7f);
 
     public static void Build(Scene scene)
     {
-        TrackLook.CameraAndSun(new Vector3(0f, 2.9f, -4.3f), new Vector3(0f, 1.2f, 0.5f), 50f);
+        TrackLook.CameraAndSun(new Vector3(0f, 3.1f, -4.4f), new Vector3(0f, 1.4f, 0.9f), 50f);
         BuildBench();
         BuildCrateAndBlade();
         BuildClayBlock();
         var ball = DemoStage.Shape(PrimitiveType.Sphere, BallName, BallOrange, BallSpot, new Vector3(0.4f, 0.4f, 0.4f));
         ball.Layer = PropLayer;
         ball.AddComponent<SphereCollider>();
+        DressablePlayer.Build(PlayerSpot, StandSpot);
         BuildLegend();
     }
 

@@ -139,4 +139,38 @@ public sealed class ToolsDemoWindowTests
         bench.Run(3);
         Assert.Null(block.GetComponent<MeshEditorControls>()!.Dragged);
     }
+
+    [Fact]
+    public void M_dresses_the_player_in_one_skinned_mesh_on_its_skeleton_that_waves_with_it()
+    {
+        using var bench = new Bench();
+        bench.Run(20);
+        var player = GameObject.Find(DressablePlayer.PlayerName)!;
+        var stand = GameObject.Find(DressablePlayer.StandName)!;
+        var jersey = GameObject.Find(DressablePlayer.PartNames[1])!;
+        var chest = player.Transform.Find("Hips/Spine/Chest")!;
+        // Before: the jersey hangs on the stand, and the player's chest shows no jersey blue.
+        var before = bench.Picture("tools-player-before");
+        Assert.True(ColorMatch.Nearest(Bench.At(before, Bench.OnScreen(chest.Position + new Vector3(0f, 0.1f, -0.12f))),
+            [DressablePlayer.Jersey, DressablePlayer.Skin, DemoStage.Floor, DemoStage.Sky]) != 0, "the player wears the jersey before M");
+
+        bench.Input.KeyPress(bench.Next, KeyCode.M);
+        bench.Run(12);
+        var frame = bench.Picture("tools-merged-player");
+
+        var dressed = player.GetComponent<SkinnedMeshRenderer>()!;
+        Assert.Same(dressed, player.GetComponent<DressUp>()!.Dressed);
+        Assert.Equal(DressablePlayer.PartNames.Length, dressed.SharedMaterials.Length);
+        Assert.All(dressed.Bones, b => Assert.True(b!.IsChildOf(player.Transform), $"{b.Name} is not the player's"));
+        Assert.False(jersey.ActiveInHierarchy);
+        Assert.Empty(stand.GetComponentsInChildren<SkinnedMeshRenderer>());
+        // The jersey is drawn on the player's chest now, and the waving arm's sleeve follows the arm.
+        var onChest = Bench.At(frame, Bench.OnScreen(chest.Position + new Vector3(0f, 0.1f, -0.12f)));
+        Assert.True(ColorMatch.Nearest(onChest, [DressablePlayer.Jersey, DressablePlayer.Skin, DemoStage.Floor, DemoStage.Sky]) == 0, $"no jersey on the chest: {onChest}");
+        var arm = player.Transform.Find("Hips/Spine/Chest/LeftUpperArm")!;
+        var sleeve = arm.TransformPoint(new Vector3(0f, -0.07f, 0f));
+        Assert.True(sleeve.y > arm.Position.y, "the arm is not raised in its wave");
+        var onSleeve = Bench.At(frame, Bench.OnScreen(sleeve));
+        Assert.True(ColorMatch.Nearest(onSleeve, [DressablePlayer.Jersey, DressablePlayer.Skin, DemoStage.Floor, DemoStage.Sky]) == 0, $"no sleeve on the raised arm: {onSleeve}");
+    }
 }
