@@ -72,7 +72,7 @@ public static class ToolsDemoScene
 
     private static void BuildBench()
     {
-        var floor = DemoStage.Shape(PrimitiveType.Cube, "Floor", DemoStage.Floor, new Vector3(0f, -0.5f, 2f), new Vector3(12f, 1f, 12f));
+        var floor = DemoStage.Shape(PrimitiveType.Cube, "Floor", DemoStage.Floor, new Vector3(0f, -0.5f, 10f), new Vector3(60f, 1f, 40f));
         floor.AddComponent<BoxCollider>();
         var top = DemoStage.Shape(PrimitiveType.Cube, "Bench Top", Bench, new Vector3(0f, BenchTop - 0.05f, 0.4f), new Vector3(2.8f, 0.1f, 1.2f));
         top.AddComponent<BoxCollider>();
