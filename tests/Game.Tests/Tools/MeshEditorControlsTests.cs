@@ -77,6 +77,28 @@ public sealed class MeshEditorControlsTests
         Assert.Null(bench.Controls.Dragged);
     }
 
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void Of_two_handles_in_line_with_the_camera_a_press_takes_the_nearer(float side)
+    {
+        using var data = new TempFolder();
+        using var bench = new Bench(data);
+        var handles = bench.Editor.positionObjList;
+        var near = handles.Single(h => h.Transform.LocalPosition == new Vector3(0.5f, 0.5f, 0.5f * side));
+        var far = handles.Single(h => h.Transform.LocalPosition == new Vector3(0.5f, 0.5f, -0.5f * side));
+        // The camera on the line through both corners, beyond the near one: both are drawn at one spot.
+        var line = (near.Transform.Position - far.Transform.Position).Normalized;
+        bench.Camera.Transform.Position = near.Transform.Position + line * 3f;
+        bench.Camera.Transform.LookAt(near.Transform.Position);
+        Assert.True(Vector2.Distance(bench.OnScreen(near.Transform.Position), bench.OnScreen(far.Transform.Position)) < 0.5f);
+
+        bench.Input.Press(bench.Next, bench.OnScreen(near.Transform.Position));
+        bench.Game.Step(2);
+
+        Assert.Same(near, bench.Controls.Dragged);
+    }
+
     [Fact]
     public void The_wheel_scales_the_handles_and_never_below_zero()
     {

@@ -68,11 +68,14 @@ public sealed class MeshEditorControls : Behaviour
 
     private string FileName => string.IsNullOrEmpty(saveName) ? Name : saveName;
 
-    /// <summary>The handle nearest the pointer on screen within <see cref="pickRadius"/>, in front of the camera; the nearer one wins a tie.</summary>
+    /// <summary>
+    /// The handle nearest the pointer on screen within <see cref="pickRadius"/>, in front of the camera. Of handles
+    /// drawn within a pixel of each other (a front and a back corner in line), the one nearer the camera wins.
+    /// </summary>
     private MeshEditorPoint? Pick(Camera camera, Vector3 pointer)
     {
         MeshEditorPoint? best = null;
-        float bestDistance = pickRadius * pickRadius;
+        float bestDistance = pickRadius, bestDepth = float.PositiveInfinity;
         var handles = _editor!.positionObjList;
         for (int i = 0; i < handles.Count; i++)
         {
@@ -81,9 +84,11 @@ public sealed class MeshEditorControls : Behaviour
             var screen = camera.WorldToScreenPoint(handle.Transform.Position);
             if (screen.z <= camera.NearClipPlane) continue;
             float dx = screen.x - pointer.x, dy = screen.y - pointer.y;
-            float distance = dx * dx + dy * dy;
-            if (distance > bestDistance || (distance == bestDistance && best is not null)) continue;
-            bestDistance = distance;
+            float distance = MathF.Sqrt(dx * dx + dy * dy);
+            if (distance > bestDistance + 1f) continue;
+            if (best is not null && distance > bestDistance - 1f && screen.z >= bestDepth) continue;
+            bestDistance = Math.Min(distance, pickRadius);
+            bestDepth = screen.z;
             best = handle;
         }
         if (best is null) return null;
