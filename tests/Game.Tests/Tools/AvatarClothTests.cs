@@ -141,10 +141,13 @@ public sealed class AvatarClothTests
         var sourceUv = body.SharedMesh!.Uv;
         // The body's second material has no texture: it gets a plain white tile.
         Texture2D?[] textures = [Picture(256, 256, 10), null, Picture(128, 64, 200)];
+        var materials = body.SharedMaterials.Concat(cap.SharedMaterials).ToArray();
+        for (int i = 0; i < materials.Length; i++) materials[i]!.MainTexture = textures[i];
 
-        var dressed = cloth.CombineGameObject(avatar, [body, cap], combine: true, textures);
+        var dressed = cloth.CombineGameObject(avatar, [body, cap], combine: true);
 
         var atlas = cloth.DiffuseAtlas!;
+        Assert.Same(atlas, dressed.SharedMaterial!.MainTexture);
         Assert.Equal((512, 512), (atlas.Width, atlas.Height));
         Assert.Single(dressed.SharedMaterials);
         Assert.Equal(1, dressed.SharedMesh!.SubMeshCount);
@@ -174,8 +177,9 @@ public sealed class AvatarClothTests
             Assert.Equal(new Vector2(rects[r].x, rects[r].y), uv[start]);
             Assert.True(Vector2.Distance(corner, uv[start + 1]) < 1e-6f, $"{uv[start + 1]} is not the corner {corner} of rectangle {r}");
         }
-        // The sources keep their own coordinates.
+        // The sources keep their own coordinates and materials.
         Assert.Equal(sourceUv, body.SharedMesh.Uv);
+        Assert.Same(textures[0], body.SharedMaterials[0]!.MainTexture);
     }
 
     [Fact]

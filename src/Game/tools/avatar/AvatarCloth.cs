@@ -6,9 +6,9 @@ using EngineLog = Skyhook.Engine.Logging.Log;
 /// <summary>
 /// Dresses an avatar: skinned parts made on skeletons of their own (a body, a jersey, shorts, shoes) are merged
 /// into one skinned mesh on the avatar's skeleton, each part's bones found there by name. Without
-/// <c>combine</c> each part stays a sub-mesh with its own materials; with it, the parts' main textures are
-/// packed into one 512 x 512 atlas and the merged mesh's texture coordinates point into it, for one material
-/// and one draw. The source meshes are never changed: the coordinates are moved in the merged copy only.
+/// <c>combine</c> each part stays a sub-mesh with its own materials; with it, the main textures of the parts'
+/// materials are packed into one 512 x 512 atlas, the main texture of one new material, and the merged mesh's
+/// texture coordinates point into it, for one material and one draw. The source meshes are never changed: the coordinates are moved in the merged copy only.
 /// A part whose bone the skeleton lacks is named in the log and left out, rather than merged with a skin that
 /// could not follow the avatar.
 /// </summary>
@@ -36,10 +36,10 @@ public sealed class AvatarCloth : Behaviour
 
     /// <summary>
     /// Merges <paramref name="meshes"/> onto <paramref name="skeleton"/> (which gets the new skinned renderer, replacing
-    /// one it had) and returns that renderer. With <paramref name="combine"/>, <paramref name="mainTextures"/> gives
-    /// the main texture of each material of the parts, in order (a missing one counts as plain white).
+    /// one it had) and returns that renderer. With <paramref name="combine"/>, a material without a main texture
+    /// counts as plain white in the atlas.
     /// </summary>
-    public SkinnedMeshRenderer CombineGameObject(GameObject skeleton, SkinnedMeshRenderer[] meshes, bool combine = false, IReadOnlyList<Texture2D?>? mainTextures = null)
+    public SkinnedMeshRenderer CombineGameObject(GameObject skeleton, SkinnedMeshRenderer[] meshes, bool combine = false)
     {
         ArgumentNullException.ThrowIfNull(skeleton);
         ArgumentNullException.ThrowIfNull(meshes);
@@ -91,7 +91,7 @@ public sealed class AvatarCloth : Behaviour
             merged.BoneWeights = weights.ToArray();
             merged.BindPoses = bindPoses.ToArray();
         }
-        if (combine) BuildAtlas(merged, uvs, mainTextures);
+        if (combine) BuildAtlas(merged, uvs);
         renderer.SharedMesh = merged;
         renderer.Bones = bones.ToArray();
         if (combine) renderer.SharedMaterial = newMaterial;
@@ -119,13 +119,15 @@ public sealed class AvatarCloth : Behaviour
     }
 
     /// <summary>One atlas of the materials' main textures; every merged vertex's coordinates moved into its material's rectangle.</summary>
-    private void BuildAtlas(Mesh merged, List<Vector2[]> uvs, IReadOnlyList<Texture2D?>? mainTextures)
+    private void BuildAtlas(Mesh merged, List<Vector2[]> uvs)
     {
         var textures = new Texture2D?[materials.Count];
-        for (int i = 0; i < textures.Length; i++) textures[i] = mainTextures is not null && i < mainTextures.Count ? mainTextures[i] : null;
+        for (int i = 0; i < textures.Length; i++) textures[i] = materials[i]?.GetTexture(COMBINE_DIFFUSE_TEXTURE);
         AtlasRects = AvatarAtlas.Pack(textures, COMBINE_TEXTURE_MAX, out var atlas);
+        atlas.Name = "Avatar atlas";
         newDiffuseTex = atlas;
         newMaterial = new Material("Avatar atlas", Color.White) { Shading = shader };
+        newMaterial.SetTexture(COMBINE_DIFFUSE_TEXTURE, atlas);
 
         var remapped = new Vector2[merged.VertexCount];
         int at = 0;
