@@ -4,7 +4,7 @@ using Skyhook.Engine.Rendering;
 
 namespace Skyhook.Demos;
 
-/// <summary>On M, merges the player's body and clothes onto its skeleton and puts the separate parts away.</summary>
+/// <summary>On M, merges the player's body and clothes onto its skeleton, their pictures in one atlas, and puts the separate parts away.</summary>
 public sealed class DressUp : Behaviour
 {
     public const KeyCode DressKey = KeyCode.M;
@@ -21,7 +21,7 @@ public sealed class DressUp : Behaviour
 
     public void Dress()
     {
-        Dressed = GetComponent<AvatarCloth>()!.CombineGameObject(GameObject, parts);
+        Dressed = GetComponent<AvatarCloth>()!.CombineGameObject(GameObject, parts, combine: true);
         foreach (var part in parts)
             if (part.IsAlive()) part.GameObject.SetActive(false);
     }

@@ -1,13 +1,16 @@
 using Skyhook.Content.Game;
 using Skyhook.Engine;
+using Skyhook.Engine.Assets;
 using Skyhook.Engine.Rendering;
 
 namespace Skyhook.Demos;
 
 /// <summary>
 /// The tools bench's dressable player: a skeleton that waves, a body on a skeleton of its own where the player
-/// stands, and a jersey, shorts and shoes, each on a skeleton of its own, waiting on a stand. M dresses the player:
-/// the four parts are merged onto its skeleton (<see cref="AvatarCloth"/>), so they move with it as one.
+/// stands, and a jersey, shorts and shoes, each on a skeleton of its own, waiting on a stand. Each part wears a
+/// picture of its own (the jersey's white trim, the shorts' stripe, the shoes' soles). M dresses the player: the four
+/// parts are merged onto its skeleton (<see cref="AvatarCloth"/>) as one mesh with one material, their pictures
+/// packed into one atlas, so they move with it as one and are drawn in one go.
 /// </summary>
 public static class DressablePlayer
 {
@@ -89,13 +92,13 @@ public static class DressablePlayer
         stand.Transform.Position = standSpot;
         stand.Transform.Rotation = Quaternion.Euler(0f, 180f, 0f);
         var parts = new SkinnedMeshRenderer[PartNames.Length];
-        Color[] colors = [Skin, Jersey, Shorts, Shoes];
+        Texture2D[] pictures = [Plain(Skin), Trimmed(Jersey, Color.White), Striped(Shorts, Jersey), Soled(Shoes, Color.White)];
         // The body stands where the player does, but apart from it: the skeleton to dress holds bones of its own only.
         var bodySpot = new GameObject(PlayerName + " Body");
         bodySpot.Transform.Position = spot;
         bodySpot.Transform.Rotation = player.Transform.Rotation;
         for (int p = 0; p < parts.Length; p++)
-            parts[p] = Part(p == 0 ? bodySpot.Transform : stand.Transform, PartNames[p], Boxes[p], new Material(PartNames[p], colors[p]));
+            parts[p] = Part(p == 0 ? bodySpot.Transform : stand.Transform, PartNames[p], Boxes[p], new Material(PartNames[p], Color.White) { MainTexture = pictures[p] });
         var pole = DemoStage.Shape(PrimitiveType.Cylinder, StandName + " Pole", TrackLook.Hex(0x9AA5B1), standSpot + new Vector3(0f, 0.55f, 0.25f), new Vector3(0.04f, 0.55f, 0.04f));
         pole.Transform.SetParent(stand.Transform, worldPositionStays: true);
 
@@ -125,6 +128,7 @@ public static class DressablePlayer
         var bones = MakeSkeleton(go);
         var faces = new MeshBuilder();
         var weights = new List<BoneWeight>();
+        var spans = new List<(int First, int End, Vector3 Min, Vector3 Max)>();
         Span<Vector3> q = stackalloc Vector3[4];
         foreach (var (boneName, min, max) in boxes)
         {
@@ -134,8 +138,10 @@ public static class DressablePlayer
             int first = faces.VertexCount;
             AddBox(faces, q, at + min, at + max);
             for (int v = first; v < faces.VertexCount; v++) weights.Add(BoneWeight.Single(bone));
+            spans.Add((first, faces.VertexCount, at + min, at + max));
         }
         var mesh = faces.Build(name);
+        mesh.Uv = FaceCoordinates(mesh, spans);
         mesh.BoneWeights = weights.ToArray();
         var bindPoses = new Matrix4x4[bones.Length];
         for (int b = 0; b < bones.Length; b++) bindPoses[b] = bones[b].WorldToLocalMatrix * go.Transform.LocalToWorldMatrix;
@@ -146,6 +152,50 @@ public static class DressablePlayer
         renderer.SharedMaterial = material;
         return renderer;
     }
+
+    /// <summary>Each face of each box shows the whole picture, laid across the face's two other axes.</summary>
+    private static Vector2[] FaceCoordinates(Mesh mesh, List<(int First, int End, Vector3 Min, Vector3 Max)> spans)
+    {
+        var vertices = mesh.Vertices;
+        var normals = mesh.Normals;
+        var uv = new Vector2[vertices.Length];
+        foreach (var (first, end, min, max) in spans)
+            for (int v = first; v < end; v++)
+            {
+                var n = normals[v];
+                var size = max - min;
+                var p = vertices[v] - min;
+                float ax = MathF.Abs(n.x), ay = MathF.Abs(n.y), az = MathF.Abs(n.z);
+                uv[v] = ax >= ay && ax >= az ? new Vector2(p.z / size.z, p.y / size.y)
+                    : ay >= az ? new Vector2(p.x / size.x, p.z / size.z)
+                    : new Vector2(p.x / size.x, p.y / size.y);
+            }
+        return uv;
+    }
+
+    private const int PictureSize = 32;
+
+    private static Texture2D Paint(string name, Func<int, int, Color> at)
+    {
+        var picture = new Texture2D(PictureSize, PictureSize) { Name = name, FilterMode = FilterMode.Point };
+        for (int y = 0; y < PictureSize; y++)
+            for (int x = 0; x < PictureSize; x++) picture.SetPixel(x, y, at(x, y));
+        picture.Apply();
+        return picture;
+    }
+
+    private static Texture2D Plain(Color color) => Paint("Skin", (_, _) => color);
+
+    /// <summary>A white band round each face's edge.</summary>
+    private static Texture2D Trimmed(Color color, Color trim) =>
+        Paint("Jersey", (x, y) => x < 3 || y < 3 || x >= PictureSize - 3 || y >= PictureSize - 3 ? trim : color);
+
+    /// <summary>A stripe down the middle of each face.</summary>
+    private static Texture2D Striped(Color color, Color stripe) =>
+        Paint("Shorts", (x, _) => MathF.Abs(x - (PictureSize - 1) / 2f) < 3f ? stripe : color);
+
+    /// <summary>The lower third white, as a sole.</summary>
+    private static Texture2D Soled(Color color, Color sole) => Paint("Shoes", (_, y) => y < PictureSize / 3 ? sole : color);
 
     private static void AddBox(MeshBuilder faces, Span<Vector3> q, Vector3 min, Vector3 max)
     {

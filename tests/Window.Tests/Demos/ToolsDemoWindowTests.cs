@@ -160,7 +160,8 @@ public sealed class ToolsDemoWindowTests
 
         var dressed = player.GetComponent<SkinnedMeshRenderer>()!;
         Assert.Same(dressed, player.GetComponent<DressUp>()!.Dressed);
-        Assert.Equal(DressablePlayer.PartNames.Length, dressed.SharedMaterials.Length);
+        // One material, its main texture the atlas of the parts' pictures.
+        Assert.Same(player.GetComponent<AvatarCloth>()!.DiffuseAtlas, Assert.Single(dressed.SharedMaterials)!.MainTexture);
         Assert.All(dressed.Bones, b => Assert.True(b!.IsChildOf(player.Transform), $"{b.Name} is not the player's"));
         Assert.False(jersey.ActiveInHierarchy);
         Assert.Empty(stand.GetComponentsInChildren<SkinnedMeshRenderer>());
