@@ -7,16 +7,17 @@ namespace Skyhook.Bench;
 /// What each piece of the look costs, in one table under the same conditions (run under xvfb-run): the best bot plays
 /// Level12 (defenders, ramps and so landing cracks) in the window with everything, then without the arena, without
 /// its crowd alone, without the planar shadows and without the cracks, capped at 60 and uncapped, at 540x960 and
-/// 1280x720; the court demo runs its scripted walk at both sizes too. Uncapped runs go round the variants in turn,
-/// <c>--rounds N</c> times, and the table gives each one's median, so the machine's drift spreads over all of them.
+/// 1280x720; the court demo runs its scripted walk at both sizes too. Uncapped, the game steps 1/60 s a frame, so every
+/// variant plays the very same frames as fast as they come; those runs go round the variants in turn, <c>--rounds N</c>
+/// times (3), and the table gives each one's median and spread, so the machine's drift spreads over all of them.
 /// Each run prints its own lines as it goes; the table comes last.
 /// </summary>
 internal static class LookCostsMeasure
 {
     public static readonly (int Width, int Height)[] Sizes = [(540, 960), (1280, 720)];
     private const int CourtFrames = 60 * 30;
-    // Uncapped, the window's clock still runs in real time, so a level lasts its minute however fast the frames come: room for all of them.
-    private const int UncappedFrames = 60 * 60 * 10;
+    // Room for the whole level: uncapped runs step the game 1/60 s a frame, so it lasts as many frames as at 60 a second.
+    private const int UncappedFrames = 60 * 60 * 3;
 
     private static readonly LookPieces[] Variants =
         [LookPieces.None, LookPieces.Arena, LookPieces.Crowd, LookPieces.Shadows, LookPieces.Cracks];
@@ -42,7 +43,7 @@ internal static class LookCostsMeasure
             for (int round = 0; round < rounds; round++)
             {
                 for (int v = 0; v < Variants.Length; v++)
-                    if (Once(() => WholeGameMeasure.Measure(1, 0, level, UncappedFrames, width, height, Variants[v])) is { } figures)
+                    if (Once(() => WholeGameMeasure.Measure(1, 0, level, UncappedFrames, width, height, Variants[v], fixedStep: true)) is { } figures)
                         uncapped[v].Add(figures);
                 if (Once(() => CourtDemoMeasure.Measure(CourtFrames, 0, width, height)) is { } court) uncapped[^1].Add(court);
             }
@@ -54,7 +55,7 @@ internal static class LookCostsMeasure
         }
 
         Console.WriteLine();
-        Console.WriteLine($"look costs, msaa 0, best bot, seed 1; capped runs up to {cappedFrames} frames, uncapped the median of {rounds} round(s):");
+        Console.WriteLine($"look costs, msaa 0, best bot, seed 1; capped runs up to {cappedFrames} frames, uncapped at 1/60 s a frame, the median (and spread) of {rounds} round(s):");
         Console.WriteLine("| size | run | capped fps | capped median / p99 ms | uncapped fps | uncapped median ms | draw calls, median / most |");
         Console.WriteLine("|---|---|---|---|---|---|---|");
         foreach (string row in rows) Console.WriteLine(row);

@@ -60,7 +60,7 @@ public static class Program
             without: LookPieceSwitch.Parse(ArgumentTextAfter(args, "--without")))),
         ("--look-costs", false, args => LookCostsMeasure.Run(
             sizes: ArgumentTextAfter(args, "--size") is { } size ? [ParseSize(size)] : LookCostsMeasure.Sizes,
-            rounds: ArgumentAfter(args, "--rounds", 1),
+            rounds: ArgumentAfter(args, "--rounds", 3),
             cappedFrames: ArgumentAfter(args, "--frames", 60 * 60))),
         ("--level-cycles", false, args => LevelCyclesMeasure.Run(
             cycles: ArgumentAfter(args, "--cycles", 100),

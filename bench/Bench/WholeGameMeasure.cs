@@ -36,7 +36,10 @@ internal static class WholeGameMeasure
     }
 
     /// <summary>One run, printed; its figures, or none when the game never left start-up.</summary>
-    public static FrameFigures? Measure(int levels, int fps, string? levelFile, int maxFrames, int width, int height, LookPieces without = LookPieces.None)
+    /// <param name="fixedStep">The game clock steps 1/60 s a frame however long the frame took, so every run plays the same frames
+    /// (uncapped, a level then lasts as many frames as at 60 a second rather than a minute of wall time).</param>
+    public static FrameFigures? Measure(int levels, int fps, string? levelFile, int maxFrames, int width, int height, LookPieces without = LookPieces.None,
+        bool fixedStep = false)
     {
         string data = Path.Combine(Path.GetTempPath(), $"skyhook-bench-{Environment.ProcessId}-{fps}");
         var frame = new double[maxFrames];
@@ -56,7 +59,7 @@ internal static class WholeGameMeasure
                 var clock = Stopwatch.StartNew();
                 var bot = new AutoplayBot(session.World, AutoplayPolicy.Best, levels, Seed, () => clock.Elapsed.TotalSeconds);
                 session.World.Input.Source = bot;
-                using var host = new WindowHost(session.World, new WindowOptions { Width = options.Width, Height = options.Height, MsaaSamples = 0, ForcedFrameRate = fps });
+                using var host = new WindowHost(session.World, new WindowOptions { Width = options.Width, Height = options.Height, MsaaSamples = 0, ForcedFrameRate = fps, FixedStep = fixedStep });
                 host.Open();
                 UIDrawing.Install(host);
                 long last = Stopwatch.GetTimestamp();
@@ -93,7 +96,7 @@ internal static class WholeGameMeasure
             Array.Sort(frame, 0, measured);
             Array.Sort(drawCalls, 0, measured);
             double seconds = Stopwatch.GetElapsedTime(0, (long)total).TotalSeconds;
-            Console.WriteLine($"whole game, {width}x{height}, msaa 0, {(fps > 0 ? $"capped at {fps}" : "uncapped")}, best bot, seed {Seed}, {levels} level(s){(levelFile is null ? string.Empty : $" of {levelFile}")}{(without == LookPieces.None ? string.Empty : $", {LookPieceSwitch.Describe(without)}")}{(finished ? string.Empty : $", STOPPED after {measured} frames")}:");
+            Console.WriteLine($"whole game, {width}x{height}, msaa 0, {(fps > 0 ? $"capped at {fps}" : "uncapped")}{(fixedStep ? ", 1/60 s a frame" : string.Empty)}, best bot, seed {Seed}, {levels} level(s){(levelFile is null ? string.Empty : $" of {levelFile}")}{(without == LookPieces.None ? string.Empty : $", {LookPieceSwitch.Describe(without)}")}{(finished ? string.Empty : $", STOPPED after {measured} frames")}:");
             Console.WriteLine($"  frames per second:   {measured / seconds:F1} over {measured} frames, {seconds:F1} s of wall time, {gameSeconds:F1} s of game time (goal: at least 60)");
             Console.WriteLine($"  frame time:          median {frame[measured / 2]:F2} ms, 99th percentile {frame[Math.Min(measured - 1, measured * 99 / 100)]:F2} ms (goal: p99 at most 16.7 ms)");
             Console.WriteLine($"  3D draw calls:       median {drawCalls[measured / 2]} a frame, at most {drawCalls[measured - 1]}");
