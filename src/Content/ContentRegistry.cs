@@ -1,5 +1,4 @@
 using Skyhook.Content.Audio;
-using Skyhook.Content.Demos;
 using Skyhook.Content.Effects;
 using Skyhook.Content.Game;
 using Skyhook.Content.Sprites;
@@ -32,6 +31,5 @@ public static class ContentRegistry
         UI.Upgrade.UpgradeLayouts.Register(world);
         UI.Setting.SettingLayout.Register(world);
         UI.Special.SpecialLayout.Register(world);
-        DemoScenes.Register(world);
     }
 }
