@@ -5,7 +5,9 @@ namespace Skyhook.Bench;
 
 /// <summary>
 /// A runner-sized mesh (a body of 1,536 vertices on 16 bones) worked out again each frame: once with a
-/// blend-shape weight changing, once with a bone turning. Time and bytes per update.
+/// blend-shape weight changing, once with a bone turning. Time and bytes per update. Then the first
+/// frame after a bind: a new skinned renderer given the mesh and its bones, drawn once (its copies
+/// made and the whole mesh skinned for the first time), median and slowest of many, with its bytes.
 /// </summary>
 internal static class MeshUpdateMeasure
 {
@@ -45,7 +47,35 @@ internal static class MeshUpdateMeasure
             }
         }, batch: 2000, measuredFrames);
         SteadyMeasure.Print($"skinned update of a {mesh.VertexCount}-vertex mesh on {BoneCount} bones:", skinned, measuredFrames);
+        FirstFrameAfterBind(mesh, bones);
         world.Release();
+    }
+
+    private static void FirstFrameAfterBind(Mesh mesh, Transform?[] bones)
+    {
+        const int Warm = 20, Measured = 400;
+        var times = new double[Measured];
+        long bytes = 0;
+        for (int i = 0; i < Warm + Measured; i++)
+        {
+            var renderer = new GameObject("Bound").AddComponent<SkinnedMeshRenderer>();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            renderer.SharedMesh = mesh;
+            renderer.Bones = bones;
+            _ = renderer.DrawnMesh;
+            double micro = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (i >= Warm)
+            {
+                times[i - Warm] = micro;
+                bytes += spent;
+            }
+            EngineObject.DestroyImmediate(renderer.GameObject);
+        }
+        Array.Sort(times);
+        Console.WriteLine($"first frame after a bind of the {mesh.VertexCount}-vertex mesh on {BoneCount} bones (a new renderer, {Measured} times):");
+        Console.WriteLine($"  median {times[Measured / 2]:F1} us, slowest {times[^1]:F1} us, {bytes / Measured} B each (the drawn copy and its arrays)");
     }
 
     /// <summary>A tube 1.8 high, each ring leaning on the two nearest bones of a chain up its middle, with a "Wide" shape.</summary>
