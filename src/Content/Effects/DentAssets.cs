@@ -28,15 +28,16 @@ public static class DentAssets
         world.Assets.Register(Path, () => Build().GameObject);
     }
 
-    /// <summary>Fills the dent pool before play, so a knock takes a dent from it rather than making one mid-run.</summary>
+    /// <summary>
+    /// Fills the dent pool before play, so a knock takes a dent from it rather than making one mid-run.
+    /// It waits for the first frame of the loaded scene: only then do the dents wake and make their
+    /// own copies of the patch, which a dent given back before it woke would still have to make mid-run.
+    /// </summary>
     public static void Prewarm(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (!world.Assets.Exists(Path)) return;
-        var pools = BREXO.Manager.ObjectPool.Instance;
-        var taken = new List<KnockDent>();
-        for (int i = 0; i < Warm; i++) taken.Add(pools.Instantiate<KnockDent>(Path)!);
-        foreach (var dent in taken) pools.Destory(dent);
+        new GameObject("[DentPool]").AddComponent<DentPoolWarmer>().count = Warm;
     }
 
     public static KnockDent Build()

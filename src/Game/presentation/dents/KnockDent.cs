@@ -83,6 +83,9 @@ public sealed class KnockDent : Behaviour, IPool
         return Mathf.Lerp(SmallestScale, LargestScale, share);
     }
 
+    // The press's callback is made while the pool warms up, not at the first knock.
+    protected override void Awake() => _onFloor = StopPressing;
+
     public void Wake()
     {
         _pressed = float.MaxValue;
@@ -106,7 +109,6 @@ public sealed class KnockDent : Behaviour, IPool
     {
         if (!IsPressing || Deformer is not { } deformer) return;
         _pressed += GameObject.World.Time.DeltaTime;
-        _onFloor ??= StopPressing;
         float reach = pressReach * radius * Transform.LocalScale.x;
         deformer.Deform(Transform.Position, reach, PressStrength, Vector3.Down, PressSpeed, _onFloor);
     }

@@ -60,6 +60,9 @@ public sealed class MeshDeformer : Behaviour
             return;
         }
         vertices = mesh.Vertices;
+        // Room for every vertex as a candidate, so that a press (a pooled dent's first) never grows the lists.
+        verticeIndexs.EnsureCapacity(vertices.Length);
+        useVerticeIndexs.EnsureCapacity(vertices.Length);
         Matrix4x4 toWorld = Transform.LocalToWorldMatrix;
         for (int i = 0; i < vertices.Length; i++)
             if (toWorld.MultiplyPoint3x4(vertices[i]).y > 0f) verticeIndexs.Add(i);
