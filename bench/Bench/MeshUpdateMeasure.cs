@@ -13,7 +13,7 @@ internal static class MeshUpdateMeasure
 {
     private const int Rings = 48;
     private const int Around = 32;
-    private const int BoneCount = 16;
+    public const int BoneCount = 16;
 
     public static void Run(int measuredFrames)
     {
@@ -78,21 +78,30 @@ internal static class MeshUpdateMeasure
         Console.WriteLine($"  median {times[Measured / 2]:F1} us, slowest {times[^1]:F1} us, {bytes / Measured} B each (the drawn copy and its arrays)");
     }
 
-    /// <summary>A tube 1.8 high, each ring leaning on the two nearest bones of a chain up its middle, with a "Wide" shape.</summary>
-    private static (Mesh Mesh, Transform?[] Bones) MakeBody()
+    /// <summary>A chain of <see cref="BoneCount"/> bones up from <paramref name="root"/>, each a step above the last.</summary>
+    public static Transform?[] MakeChain(Transform? root)
     {
         var bones = new Transform?[BoneCount];
-        Transform? parent = null;
-        float step = 1.8f / (BoneCount - 1);
-        var bindPoses = new Matrix4x4[BoneCount];
+        Transform? parent = root;
         for (int b = 0; b < BoneCount; b++)
         {
             var bone = new GameObject($"Bone {b}").Transform;
             if (parent is not null) bone.SetParent(parent, worldPositionStays: false);
-            bone.LocalPosition = parent is null ? Vector3.Zero : new Vector3(0f, step, 0f);
-            bindPoses[b] = bone.WorldToLocalMatrix;
+            bone.LocalPosition = b == 0 ? Vector3.Zero : new Vector3(0f, Step, 0f);
             bones[b] = parent = bone;
         }
+        return bones;
+    }
+
+    private const float Step = 1.8f / (BoneCount - 1);
+
+    /// <summary>A tube 1.8 high, each ring leaning on the two nearest bones of a chain up its middle, with a "Wide" shape.</summary>
+    public static (Mesh Mesh, Transform?[] Bones) MakeBody()
+    {
+        var bones = MakeChain(null);
+        float step = Step;
+        var bindPoses = new Matrix4x4[BoneCount];
+        for (int b = 0; b < BoneCount; b++) bindPoses[b] = bones[b]!.WorldToLocalMatrix;
 
         int n = Rings * Around;
         var vertices = new Vector3[n];

@@ -48,6 +48,9 @@ public static class Program
         ("--court", false, args => CourtDemoMeasure.Run(
             frames: ArgumentAfter(args, "--frames", 60 * 60),
             fps: ArgumentAfter(args, "--fps", 60))),
+        ("--skinning-draw", false, args => SkinningDrawMeasure.Run(
+            bodies: ArgumentAfter(args, "--bodies", 10),
+            frames: ArgumentAfter(args, "--frames", 1000))),
         ("--whole-game", false, args => WholeGameMeasure.Run(
             levels: ArgumentAfter(args, "--levels", 1),
             onlyFps: args.Contains("--fps") ? ArgumentAfter(args, "--fps", 60) : null,
