@@ -48,7 +48,6 @@ public static class Program
         ("--court", false, args => CourtDemoMeasure.Run(
             frames: ArgumentAfter(args, "--frames", 60 * 60),
             fps: ArgumentAfter(args, "--fps", 60))),
-        ("--court-wood", false, args => CourtWoodMeasure.Run(frames: ArgumentAfter(args, "--frames", 6000))),
         ("--skinning-draw", false, args => SkinningDrawMeasure.Run(
             bodies: ArgumentAfter(args, "--bodies", 10),
             frames: ArgumentAfter(args, "--frames", 1000))),

@@ -74,22 +74,4 @@ public sealed class LevelTemplateTests : IDisposable
         var finale = _level.Transform.Find("DunkScene")!;
         Assert.Equal(10, Enumerable.Range(0, finale.ChildCount).Count(i => finale.GetChild(i).Name.StartsWith("Hoop ", StringComparison.Ordinal)));
     }
-
-    [Fact]
-    public void Every_court_wears_the_planks_at_one_size_over_its_own_colour()
-    {
-        var track = _level.Transform.Find("Track")!;
-        foreach (var (segment, width, length) in new[] { ("Segment 0", 6f, 100f), ("Segment 1", 6f, 80f) })
-        {
-            var court = track.Find(segment + "/Court")!.GameObject;
-            var material = court.GetComponent<MeshRenderer>()!.SharedMaterial!;
-            Assert.Same(CourtWood.Picture, material.MainTexture);
-            Assert.NotEqual(Color.White, material.Color);
-            // The top's texture coordinates run over the piece's size in tiles: a longer piece repeats the planks more, never stretches them.
-            var mesh = court.GetComponent<MeshFilter>()!.SharedMesh!;
-            var top = Enumerable.Range(0, mesh.VertexCount).Where(i => mesh.Normals[i].y > 0.5f).Select(i => mesh.Uv[i]).ToArray();
-            Assert.Equal(width / CourtWood.TileWidth, top.Max(uv => uv.x) - top.Min(uv => uv.x), 4);
-            Assert.Equal(length / CourtWood.TileLength, top.Max(uv => uv.y) - top.Min(uv => uv.y), 4);
-        }
-    }
 }

@@ -60,9 +60,7 @@ internal static class LevelBuilder
         var piece = Node(track, name, new Vector3(0f, 0f, start));
         float w = segment.width, length = segment.length;
         // The court is solid, so what bursts and falls (roadblock crates) lands on it.
-        var court = TrackLook.Piece(piece, PrimitiveType.Cube, "Court", new Material(name + " Court", floorColor) { MainTexture = CourtWood.Picture }, new Vector3(0f, -FloorThickness / 2f, length / 2f), new Vector3(w, FloorThickness, length));
-        // Hardwood planks over the court's colour, their size the same on every piece.
-        court.GetComponent<MeshFilter>()!.SharedMesh = CourtWood.MeshFor(w, length);
+        var court = TrackLook.Piece(piece, PrimitiveType.Cube, "Court", new Material(name + " Court", floorColor), new Vector3(0f, -FloorThickness / 2f, length / 2f), new Vector3(w, FloorThickness, length));
         court.AddComponent<BoxCollider>();
         TrackLook.ReceiveShadows(court);
         // The island's underside, a shade darker and a little narrower, so the court reads as floating.
