@@ -1,11 +1,10 @@
 using System.Runtime.InteropServices;
 using Skyhook.Engine.Raylib;
-using Skyhook.Window.Tests.Support;
 
-namespace Skyhook.Window.Tests;
+namespace Skyhook.Host.Tests;
 
 /// <summary>The window's C heap keeps freed memory for the next frame, and gives it back when asked.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(MeasuringCollection.Name)]
 public sealed partial class GlibcHeapTuningTests
 {
     private const int Blocks = 16;
