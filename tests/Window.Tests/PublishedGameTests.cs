@@ -5,7 +5,6 @@ using RL = Raylib_cs.Raylib;
 namespace Skyhook.Window.Tests;
 
 /// <summary>The players' self-contained build plays and draws as the build the tests run.</summary>
-[Collection(WindowCollection.Name)]
 public sealed partial class PublishedGameTests
 {
     [Fact]

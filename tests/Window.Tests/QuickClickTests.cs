@@ -6,7 +6,7 @@ using RL = Raylib_cs.Raylib;
 namespace Skyhook.Window.Tests;
 
 /// <summary>Every press reaches the game, however short: a real click inside one frame is a press, then a release.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(ScreenInputCollection.Name)]
 public sealed class QuickClickTests
 {
     [Fact]
@@ -17,7 +17,7 @@ public sealed class QuickClickTests
         using var pointer = new XTestPointer();
         try
         {
-            using var host = new WindowHost(world, new WindowOptions { Width = 300, Height = 300, Resizable = false });
+            using var host = new WindowHost(world, new WindowOptions { FixedStep = true, Width = 300, Height = 300, Resizable = false });
             host.Open();
             var at = RL.GetWindowPosition();
             pointer.MoveTo((int)at.X + 150, (int)at.Y + 150);

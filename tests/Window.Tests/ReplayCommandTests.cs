@@ -1,10 +1,8 @@
 using System.Text.RegularExpressions;
-using Skyhook.Window.Tests.Support;
 
 namespace Skyhook.Window.Tests;
 
 /// <summary>--record and --replay of the game executable across the window and headless (the headless-only cases are with the host tests).</summary>
-[Collection(WindowCollection.Name)]
 public sealed partial class ReplayCommandTests
 {
     [GeneratedRegex("^Skyhook: digest (.+)$", RegexOptions.Multiline)]

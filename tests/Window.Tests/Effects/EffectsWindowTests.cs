@@ -42,7 +42,7 @@ public sealed class EffectsWindowTests
         GameProcessState.ResetForTests();
         var world = new World(new WorldOptions { Seed = 5, ScreenWidth = Width, ScreenHeight = Height }).MakeCurrent();
         world.Lifecycle.RethrowErrors = true;
-        using var host = new WindowHost(world, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+        using var host = new WindowHost(world, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, Resizable = false });
         host.Open();
         var camera = BuildCourt();
         _ = UpdateManager.Instance;

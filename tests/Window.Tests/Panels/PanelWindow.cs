@@ -33,7 +33,7 @@ internal sealed class PanelWindow : IDisposable
         ContentRegistry.RegisterAll(World);
 
         // Fixed steps: what a test sees after N frames must not depend on how busy the machine is.
-        _host = new WindowHost(World, new WindowOptions { Width = width, Height = height, Resizable = false, FixedStep = true });
+        _host = new WindowHost(World, new WindowOptions { Width = width, Height = height, Resizable = false, FixedStep = true, ForcedFrameRate = 0 });
         _host.Open();
         UIDrawing.Install(_host);
         _host.AddPass(_png);
