@@ -50,7 +50,15 @@ public sealed class RaylibAudioTests
 
             audio.MusicMuted = true;
             int queuedWhenMuted = audio.MusicBuffersQueued;
-            if (available) Thread.Sleep(400); // long enough for the device to use up both queued buffers
+            if (available)
+            {
+                // A sound as long as both queued buffers and a half, played to its end: the device has run long
+                // enough meanwhile to use them up, had the music gone on.
+                var clock = new AudioClip("clock", new short[RaylibAudio.MusicBufferFrames * 5 / 2], music.SampleRate);
+                int ticking = audio.Load(clock, voices: 1);
+                audio.Play(ticking);
+                Assert.True(SpinWait.SpinUntil(() => !audio.IsPlaying(ticking), TimeSpan.FromSeconds(30)), "the device never played the sound to its end");
+            }
             host.Run(5);
             Assert.Equal(queuedWhenMuted, audio.MusicBuffersQueued);
             audio.MusicMuted = false;
