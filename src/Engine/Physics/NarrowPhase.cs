@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using JitterNarrowPhase = Jitter2.Collision.NarrowPhase;
 
 namespace Skyhook.Engine.Physics;
 
@@ -8,7 +9,7 @@ namespace Skyhook.Engine.Physics;
 /// shapes. Convex pairs go through Jitter2's general support-function test; meshes are tested
 /// triangle by triangle.
 /// </summary>
-internal static class ShapeTests
+internal static class NarrowPhase
 {
     // ---- closest point ------------------------------------------------------------------
 
@@ -120,7 +121,7 @@ internal static class ShapeTests
                 var p = JitterConvert.ToJ(g.Center);
                 var o = JitterConvert.ToJ(origin);
                 var d = JitterConvert.ToJ(direction);
-                if (!NarrowPhase.RayCast(in support, in q, in p, in o, in d, out float lambda, out JVector n)) return false;
+                if (!JitterNarrowPhase.RayCast(in support, in q, in p, in o, in d, out float lambda, out JVector n)) return false;
                 if (lambda > maxDistance) return false;
                 distance = lambda;
                 normal = JitterConvert.ToEngine(n).Normalized;
@@ -313,7 +314,7 @@ internal static class ShapeTests
         var qb = JitterConvert.ToJ(b.Rotation);
         var pa = JitterConvert.ToJ(a.Center);
         var pb = JitterConvert.ToJ(b.Center);
-        return NarrowPhase.Overlap(in sa, in sb, in qa, in qb, in pa, in pb);
+        return JitterNarrowPhase.Overlap(in sa, in sb, in qa, in qb, in pa, in pb);
     }
 
     private static bool SphereBox(in ColliderGeometry sphere, in ColliderGeometry box)
@@ -339,7 +340,7 @@ internal static class ShapeTests
             if (MathF.Max(a.y, MathF.Max(b.y, c.y)) < min.y || MathF.Min(a.y, MathF.Min(b.y, c.y)) > max.y) continue;
             if (MathF.Max(a.z, MathF.Max(b.z, c.z)) < min.z || MathF.Min(a.z, MathF.Min(b.z, c.z)) > max.z) continue;
             var triangle = ConvexSupport.Triangle(a, b, c);
-            if (NarrowPhase.Overlap(in triangle, in support, in identity, in q, in origin, in p)) return true;
+            if (JitterNarrowPhase.Overlap(in triangle, in support, in identity, in q, in origin, in p)) return true;
         }
         return false;
     }
