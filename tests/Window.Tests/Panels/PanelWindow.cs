@@ -47,6 +47,14 @@ internal sealed class PanelWindow : IDisposable
         for (int i = 0; i < frames; i++) _host.RunFrame();
     }
 
+    /// <summary>Gives the window a new size and runs frames until the game has taken it.</summary>
+    public void Resize(int width, int height)
+    {
+        RL.SetWindowSize(width, height);
+        for (int i = 0; i < 60 && (World.Screen.Width, World.Screen.Height) != (width, height); i++) _host.RunFrame();
+        Assert.Equal((width, height), (World.Screen.Width, World.Screen.Height));
+    }
+
     /// <summary>Runs one frame, saves it as <paramref name="name"/>.png in the temporary folder and returns its pixels.</summary>
     public ScreenCapture Capture(string name)
     {
