@@ -95,8 +95,8 @@ run host "" tests/Host.Tests
 # it names; the last part is every window test no part before it names.
 window_parts=(
   "Demos DemoWindowTests"
-  "Panels Effects"
-  "Player Track Finale"
+  "Panels Effects Finale"
+  "Player"
 )
 rest=""
 for i in "${!window_parts[@]}"; do
