@@ -89,7 +89,7 @@ run() {
 # The tests that need no screen, without one.
 run engine "" tests/Engine.Tests
 run game "" tests/Game.Tests
-run host "" tests/Host.Tests
+run host "" tests/Host.Tests "Category!=Measuring"
 # The window suite in parts, each a test process with a screen of its own (Raylib keeps one window per
 # process, so one process runs its window tests one after another). A part is the tests under the namespaces
 # it names; the last part is every window test no part before it names.
@@ -118,6 +118,15 @@ for job in "${jobs_started[@]}"; do
   echo "=== $name"
   cat "$work/$name.log"
 done
+
+# Last, alone: the tests that measure how fast a game runs and how much memory it takes, which the others
+# running beside them would slow down.
+jobs_started=()
+run measuring "" tests/Host.Tests "Category=Measuring"
+name=measuring
+if ! wait "${jobs_started[0]#*:}"; then status=1; fi
+echo "=== $name"
+cat "$work/$name.log"
 
 # One closing line over all test processes.
 cat "$work"/*.log | awk '/(Passed|Failed)! +- +Failed:/ {

@@ -5,6 +5,7 @@ namespace Skyhook.Host.Tests;
 
 /// <summary>The window's C heap keeps freed memory for the next frame, and gives it back when asked.</summary>
 [Collection(MeasuringCollection.Name)]
+[Trait("Category", MeasuringCollection.Category)]
 public sealed partial class GlibcHeapTuningTests
 {
     private const int Blocks = 16;

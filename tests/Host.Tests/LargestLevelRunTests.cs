@@ -10,6 +10,7 @@ namespace Skyhook.Host.Tests;
 /// at most 300 MB. This is the one check here that measures speed: it is what the limits promise.
 /// </summary>
 [Collection(MeasuringCollection.Name)]
+[Trait("Category", MeasuringCollection.Category)]
 public sealed class LargestLevelRunTests
 {
     private const double MinSpeed = 100;
