@@ -31,17 +31,10 @@ if ! command -v Xvfb >/dev/null 2>&1; then
   fi
 fi
 
-dotnet build Skyhook.slnx -c Release
-# The players' build (self-contained, compiled ahead), so that a test runs it as a player would; a few
-# seconds when nothing changed.
-case "$(uname -m)" in
-  x86_64) rid=linux-x64 ;;
-  aarch64 | arm64) rid=linux-arm64 ;;
-  *) rid="" ;;
-esac
-if [ -n "$rid" ]; then
-  dotnet publish src/App -r "$rid" -o src/App/bin/publish
-fi
+# Without the ahead compilation of a release build (most of a fresh build's time): the tests run their own
+# copies of the game's assemblies, and no test runs the bench. The game's own is made while the tests run,
+# below; the bench makes its own when it is run.
+dotnet build Skyhook.slnx -c Release -p:Precompile=false
 
 work=$(mktemp -d)
 screens=()
@@ -108,8 +101,22 @@ for i in "${!window_parts[@]}"; do
   start_screen
   run "window-$((i + 1))" "$DISPLAY_NUMBER" tests/Window.Tests "$part"
 done
+# The players' build (self-contained, compiled ahead), which a test of the last part plays as a player
+# would; a few seconds when nothing changed.
+case "$(uname -m)" in
+  x86_64) rid=linux-x64 ;;
+  aarch64 | arm64) rid=linux-arm64 ;;
+  *) rid="" ;;
+esac
+if [ -n "$rid" ]; then
+  dotnet publish src/App -r "$rid" -o src/App/bin/publish
+fi
 start_screen
 run "window-$((${#window_parts[@]} + 1))" "$DISPLAY_NUMBER" tests/Window.Tests "$rest"
+# Then the game in src/App/bin compiled ahead, as a release build leaves it (after the publish: the two
+# share the game's intermediate folder for the machine).
+dotnet build src/App -c Release --no-restore -v quiet -nologo >"$work/precompile.log" 2>&1 &
+jobs_started+=("precompile:$!")
 
 status=0
 for job in "${jobs_started[@]}"; do
