@@ -1,16 +1,16 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Skyhook.Content.Game.LevelFiles;
-using Skyhook.Window.Tests.Support;
 
-namespace Skyhook.Window.Tests;
+namespace Skyhook.Host.Tests;
 
 /// <summary>
 /// The biggest level the checker takes, played through by the bot in a process of its own: the goal
 /// the size limits are set for is that it plays a hundred times faster than real time headless, in
 /// at most 300 MB. This is the one check here that measures speed: it is what the limits promise.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(MeasuringCollection.Name)]
+[Trait("Category", MeasuringCollection.Category)]
 public sealed class LargestLevelRunTests
 {
     private const double MinSpeed = 100;
