@@ -58,7 +58,8 @@ public static class Program
         ("--level-cycles", false, args => LevelCyclesMeasure.Run(
             cycles: ArgumentAfter(args, "--cycles", 100),
             framesPerDraw: ArgumentAfter(args, "--frames-per-draw", 20))),
-        ("--scaled-level", true, args => Done(() => ScaledLevelMeasure.Run(measuredFrames: ArgumentAfter(args, "--frames", 6000)))),
+        ("--scaled-level", true, args => Done(() => ScaledLevelMeasure.Run(
+            measuredFrames: ArgumentAfter(args, "--frames", 6000), onlyFactor: ArgumentAfter(args, "--scale", 0)))),
         ("--biggest-level-run", true, args => Done(() => BiggestLevelMeasure.Run(measuredFrames: 10_000, keepFile: ArgumentTextAfter(args, "--level-file")))),
     ];
 
