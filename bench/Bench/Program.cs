@@ -59,7 +59,8 @@ public static class Program
             cycles: ArgumentAfter(args, "--cycles", 100),
             framesPerDraw: ArgumentAfter(args, "--frames-per-draw", 20))),
         ("--scaled-level", true, args => Done(() => ScaledLevelMeasure.Run(
-            measuredFrames: ArgumentAfter(args, "--frames", 6000), onlyFactor: ArgumentAfter(args, "--scale", 0)))),
+            measuredFrames: ArgumentAfter(args, "--frames", 6000), onlyFactor: ArgumentAfter(args, "--scale", 0),
+            defendersOnly: args.Contains("--defenders-only")))),
         ("--biggest-level-run", true, args => Done(() => BiggestLevelMeasure.Run(measuredFrames: 10_000, keepFile: ArgumentTextAfter(args, "--level-file")))),
     ];
 
