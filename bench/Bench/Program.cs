@@ -48,6 +48,7 @@ public static class Program
         ("--court", false, args => CourtDemoMeasure.Run(
             frames: ArgumentAfter(args, "--frames", 60 * 60),
             fps: ArgumentAfter(args, "--fps", 60))),
+        ("--look-budget", false, args => LookBudgetMeasure.Run(frames: ArgumentAfter(args, "--frames", 1800))),
         ("--whole-game", false, args => WholeGameMeasure.Run(
             levels: ArgumentAfter(args, "--levels", 1),
             onlyFps: args.Contains("--fps") ? ArgumentAfter(args, "--fps", 60) : null,
