@@ -48,6 +48,7 @@ public static class Program
         ("--court", false, args => CourtDemoMeasure.Run(
             frames: ArgumentAfter(args, "--frames", 60 * 60),
             fps: ArgumentAfter(args, "--fps", 60))),
+        ("--draw-list", false, args => Done(() => DrawListMeasure.Run(measuredFrames: ArgumentAfter(args, "--frames", 3000), scale: ArgumentAfter(args, "--scale", 1)))),
         ("--look-budget", false, args => LookBudgetMeasure.Run(frames: ArgumentAfter(args, "--frames", 1800))),
         ("--whole-game", false, args => WholeGameMeasure.Run(
             levels: ArgumentAfter(args, "--levels", 1),
