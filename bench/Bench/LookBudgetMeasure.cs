@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using BREXO.Manager;
 using Skyhook.App;
-using Skyhook.Content.Demos;
+using Skyhook.Demos;
 using Skyhook.Content.Game;
 using Skyhook.Engine;
 using Skyhook.Engine.Rendering;
