@@ -39,20 +39,16 @@ internal sealed class DrawListSorter
         for (int i = 0; i < count; i++)
         {
             ref readonly var item = ref list[i];
-            entries[i] = new Entry(item.SortKey, item.Depth, i);
+            entries[i] = order switch
+            {
+                Order.KeyThenNearest => new Entry(item.SortKey, item.Depth, i),
+                // Negated, nearer draws sort after farther ones.
+                Order.FarthestFirst => new Entry(0, -item.Depth, i),
+                _ => new Entry(item.SortKey, 0f, i),
+            };
         }
-        switch (order)
-        {
-            case Order.KeyThenNearest:
-                entries.Sort(new KeyThenNearest());
-                break;
-            case Order.FarthestFirst:
-                entries.Sort(new FarthestFirst());
-                break;
-            default:
-                entries.Sort(new ByKey());
-                break;
-        }
+        // The entries compare themselves: a comparer object or delegate made here would be garbage every frame.
+        entries.Sort();
         var moved = _moved.AsSpan(0, count);
         list.CopyTo(moved);
         for (int i = 0; i < count; i++) list[i] = moved[entries[i].Index];
@@ -60,33 +56,18 @@ internal sealed class DrawListSorter
         moved.Clear();
     }
 
-    private readonly record struct Entry(ulong Key, float Depth, int Index);
-
-    private readonly struct KeyThenNearest : IComparer<Entry>
+    /// <summary>Ordered by key, then depth, then place in the list.</summary>
+    private readonly struct Entry(ulong key, float depth, int index) : IComparable<Entry>
     {
-        public int Compare(Entry a, Entry b)
-        {
-            int order = a.Key.CompareTo(b.Key);
-            if (order == 0) order = a.Depth.CompareTo(b.Depth);
-            return order != 0 ? order : a.Index.CompareTo(b.Index);
-        }
-    }
+        public readonly ulong Key = key;
+        public readonly float Depth = depth;
+        public readonly int Index = index;
 
-    private readonly struct FarthestFirst : IComparer<Entry>
-    {
-        public int Compare(Entry a, Entry b)
+        public int CompareTo(Entry other)
         {
-            int order = b.Depth.CompareTo(a.Depth);
-            return order != 0 ? order : a.Index.CompareTo(b.Index);
-        }
-    }
-
-    private readonly struct ByKey : IComparer<Entry>
-    {
-        public int Compare(Entry a, Entry b)
-        {
-            int order = a.Key.CompareTo(b.Key);
-            return order != 0 ? order : a.Index.CompareTo(b.Index);
+            int order = Key.CompareTo(other.Key);
+            if (order == 0) order = Depth.CompareTo(other.Depth);
+            return order != 0 ? order : Index.CompareTo(other.Index);
         }
     }
 }

@@ -33,7 +33,7 @@ public sealed class DrawListSorterTests
         var order = (DrawListSorter.Order)orderNumber;
         using var test = new TestWorld();
         var sorter = new DrawListSorter();
-        // The same sorter twice: the second list is sorted in room the first one made.
+        // The same sorter twice: the second list is sorted in the room the first one made.
         for (int seed = 1; seed <= 2; seed++)
         {
             var draws = Draws(count, seed);
@@ -45,9 +45,13 @@ public sealed class DrawListSorterTests
             };
             var names = expected.Select(d => d.Source.Name).ToList();
 
+            long before = GC.GetAllocatedBytesForCurrentThread();
             sorter.Sort(draws, order);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
             Assert.Equal(names, draws.Select(d => d.Source.Name));
+            // It sorts every frame: once it has room for the list, it makes nothing.
+            if (seed == 2) Assert.Equal(0, allocated);
         }
     }
 }
