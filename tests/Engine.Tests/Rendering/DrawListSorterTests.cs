@@ -1,5 +1,5 @@
 using Skyhook.Engine.Rendering;
-using Skyhook.Engine.Tests.Testing;
+using Skyhook.Testing;
 
 namespace Skyhook.Engine.Tests.Rendering;
 

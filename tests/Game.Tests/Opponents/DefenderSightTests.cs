@@ -12,7 +12,7 @@ namespace Skyhook.Game.Tests.Opponents;
 [Collection(FrameworkState.Name)]
 public sealed class DefenderSightTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly TempFolder _folder = new();
 
     public void Dispose()
