@@ -34,6 +34,8 @@ public sealed class DunkStagingTests : IDisposable
     [InlineData(0.3f, 6)]
     [InlineData(0.35f, 7)]
     [InlineData(0.4f, 8)]
+    [InlineData(0.45f, 9)]
+    [InlineData(0.5f, 9)]
     public void The_height_picks_the_hoop_the_runner_hangs_from_its_rim_lands_under_it_and_the_label_stays_away_between(float height, int hoop)
     {
         var scene = SceneManager.Instance.CurLevel!.GetComponentInChildren<DunkScene>()!;
