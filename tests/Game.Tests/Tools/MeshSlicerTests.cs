@@ -24,7 +24,7 @@ public sealed class MeshSlicerTests
     [MemberData(nameof(Cuts))]
     public void The_two_parts_are_closed_and_hold_the_source_volume(PrimitiveType type, Vector3 point, Vector3 normal)
     {
-        using var game = new GameWorld();
+        using var game = new TestWorld();
         var source = Primitives.GetSharedMesh(type);
         float volume = MeshSlicer.Volume(source);
 
@@ -40,12 +40,21 @@ public sealed class MeshSlicerTests
         var n = normal.Normalized;
         Assert.All(upper!.Vertices, v => Assert.True(Vector3.Dot(v - point, n) >= -1e-4f));
         Assert.All(lower!.Vertices, v => Assert.True(Vector3.Dot(v - point, n) <= 1e-4f));
+        // The cap is a sub-mesh of its own, lying in the plane, so the cut face can take its own material.
+        foreach (var part in new[] { upper, lower })
+        {
+            Assert.Equal(2, part!.SubMeshCount);
+            var cap = part.GetTriangles(1);
+            Assert.NotEmpty(cap);
+            var vertices = part.Vertices;
+            Assert.All(cap, i => Assert.True(MathF.Abs(Vector3.Dot(vertices[i] - point, n)) <= 1e-4f, $"{part.Name}'s cap leaves the plane at {vertices[i]}"));
+        }
     }
 
     [Fact]
     public void A_plane_that_misses_or_only_touches_leaves_the_mesh_whole_without_a_warning()
     {
-        using var game = new GameWorld();
+        using var game = new TestWorld();
         var cube = Primitives.GetSharedMesh(PrimitiveType.Cube);
         using var log = Log.Capture();
         Assert.False(MeshSlicer.TrySlice(cube, new Vector3(0f, 2f, 0f), Vector3.Up, out var upper, out var lower));
@@ -61,7 +70,7 @@ public sealed class MeshSlicerTests
     [InlineData("a quad")]
     public void An_open_or_degenerate_mesh_is_refused_with_one_warning(string fault)
     {
-        using var game = new GameWorld();
+        using var game = new TestWorld();
         var cube = Primitives.GetSharedMesh(PrimitiveType.Cube);
         var vertices = cube.Vertices;
         var triangles = cube.Triangles;
