@@ -26,7 +26,7 @@ public sealed class SkyWindowTests
         GameProcessState.ResetForTests();
         var world = new World(new WorldOptions { Seed = 1, ScreenWidth = Width, ScreenHeight = Height }).MakeCurrent();
         world.Lifecycle.RethrowErrors = true;
-        using var host = new WindowHost(world, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+        using var host = new WindowHost(world, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, Resizable = false });
         host.Open();
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
