@@ -10,7 +10,7 @@ namespace Skyhook.Game.Tests.Presentation;
 [Collection(FrameworkState.Name)]
 public sealed class KnockDentTests : IDisposable
 {
-    private readonly GameWorld _scene = new();
+    private readonly TestWorld _scene = new();
     private readonly Material _court = new("Court", new Color(0.9f, 0.7f, 0.5f));
 
     public KnockDentTests()
