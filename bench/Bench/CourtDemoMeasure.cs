@@ -76,7 +76,7 @@ internal static class CourtDemoMeasure
 
     /// <summary>Keys round a square, the joystick pushed up and right, a ball carried across: over and over (the screen
     /// points are a 540x960 window's, scaled by <paramref name="sx"/> and <paramref name="sy"/> to the window's size).</summary>
-    private static ScriptedInput Script(int frames, float sx, float sy)
+    internal static ScriptedInput Script(int frames, float sx = 1f, float sy = 1f)
     {
         Vector2 At(float x, float y) => new(x * sx, y * sy);
         var input = new ScriptedInput();

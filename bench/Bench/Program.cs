@@ -50,6 +50,11 @@ public static class Program
             fps: ArgumentAfter(args, "--fps", 60),
             width: ArgumentTextAfter(args, "--size") is { } size ? ParseSize(size).Width : 540,
             height: ArgumentTextAfter(args, "--size") is { } tall ? ParseSize(tall).Height : 960)),
+        ("--skinning-draw", false, args => SkinningDrawMeasure.Run(
+            bodies: ArgumentAfter(args, "--bodies", 10),
+            frames: ArgumentAfter(args, "--frames", 1000))),
+        ("--draw-list", false, args => Done(() => DrawListMeasure.Run(measuredFrames: ArgumentAfter(args, "--frames", 3000), scale: ArgumentAfter(args, "--scale", 1)))),
+        ("--look-budget", false, args => LookBudgetMeasure.Run(frames: ArgumentAfter(args, "--frames", 1800))),
         ("--whole-game", false, args => WholeGameMeasure.Run(
             levels: ArgumentAfter(args, "--levels", 1),
             onlyFps: args.Contains("--fps") ? ArgumentAfter(args, "--fps", 60) : null,
@@ -67,7 +72,9 @@ public static class Program
             framesPerDraw: ArgumentAfter(args, "--frames-per-draw", 20),
             reportEvery: ArgumentAfter(args, "--report-every", 10),
             compact: args.Contains("--compact"))),
-        ("--scaled-level", true, args => Done(() => ScaledLevelMeasure.Run(measuredFrames: ArgumentAfter(args, "--frames", 6000)))),
+        ("--scaled-level", true, args => Done(() => ScaledLevelMeasure.Run(
+            measuredFrames: ArgumentAfter(args, "--frames", 6000), onlyFactor: ArgumentAfter(args, "--scale", 0),
+            defendersOnly: args.Contains("--defenders-only")))),
         ("--biggest-level-run", true, args => Done(() => BiggestLevelMeasure.Run(measuredFrames: 10_000, keepFile: ArgumentTextAfter(args, "--level-file")))),
     ];
 

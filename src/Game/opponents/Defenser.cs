@@ -1,6 +1,7 @@
 using BREXO.Coroutine;
 using BREXO.Manager;
 using Skyhook.Engine;
+using Skyhook.Engine.Animation;
 using Skyhook.Engine.Navigation;
 using Skyhook.Engine.Physics;
 using Skyhook.Engine.Rendering;
@@ -9,7 +10,8 @@ using Skyhook.Engine.Rendering;
 /// A defender on the track. It stands at home until the runner comes within its radius, then chases
 /// it. On contact the wider one wins: a wider defender trips the runner and walks home; one that is
 /// not wider is knocked away as a limp ragdoll, and during the rush pays coins in a burst. Either
-/// contact costs the runner width, and a runner left with none fails the run.
+/// contact costs the runner width, and a runner left with none fails the run. A heavy runner's knock
+/// dents the court where it happens (looks only), until the defender is reset.
 /// </summary>
 public sealed class Defenser : HumanBase, ITriggerListener
 {
@@ -19,6 +21,12 @@ public sealed class Defenser : HumanBase, ITriggerListener
 
     /// <summary>How far a defender's limbs and label reach from where it stands.</summary>
     private const float FigureReach = 3f;
+
+    /// <summary>
+    /// Within this distance of the camera a defender (about 5 m tall as placed) fills over a ninth of a portrait
+    /// screen's height and is posed every frame; up to twice as far every second frame, further every fourth.
+    /// </summary>
+    private const float FullRateDistance = 40f;
 
     /// <summary>How far past its noticing radius a defender follows the runner along the track from home.</summary>
     public const float ChaseReach = 20f;
@@ -44,9 +52,13 @@ public sealed class Defenser : HumanBase, ITriggerListener
     private bool placed;
     private readonly Collider[] overlaps = new Collider[4];
     private Action? goLimp;
+    private KnockDent? dent;
 
     /// <summary>The agent has its path and stands within its stopping distance of the end.</summary>
     public bool Reach => agent != null && !agent.PathPending && agent.RemainingDistance <= agent.StoppingDistance;
+
+    /// <summary>The dent its knock left in the court, until it is reset; none when the runner was not heavy.</summary>
+    public KnockDent? Dent => dent;
 
     /// <summary>Where the defender stands when the level starts, one unit up.</summary>
     public Vector3 Home => position;
@@ -79,7 +91,7 @@ public sealed class Defenser : HumanBase, ITriggerListener
         if (hasDead) return;
         if (GameManager.IsStateEqual(GameState.Complete) || GameManager.IsStateEqual(GameState.Fail)) return;
         Place();
-        if (animator != null) animator.PoseCulled = OutOfSight();
+        if (animator != null) Sight(animator);
         var runner = Player.Instance;
         if (bodyText != null)
         {
@@ -110,6 +122,8 @@ public sealed class Defenser : HumanBase, ITriggerListener
         else
         {
             hasDead = true;
+            // A heavy runner's knock leaves its mark in the court.
+            dent = KnockDent.DropAt(GameObject.World, contact, runnerWidth);
             var forward = runner.render != null ? runner.render.Forward : runner.Transform.Forward;
             Dead((forward * 10f + new Vector3(0f, -1f, 0f) * 20f) * (runnerWidth - body.width + 1f));
             if (GameManager.IsStateEqual(GameState.Rush)) ThrowDollars();
@@ -168,6 +182,8 @@ public sealed class Defenser : HumanBase, ITriggerListener
             if (dollars[i].IsAlive()) ObjectPool.Instance.Destory(dollars[i]!);
             dollars[i] = null;
         }
+        if (dent.IsAlive()) ObjectPool.Instance.Destory(dent);
+        dent = null;
     }
 
     private void GoLimp()
@@ -230,16 +246,25 @@ public sealed class Defenser : HumanBase, ITriggerListener
         return false;
     }
 
-    /// <summary>Wholly behind the camera, or past where the fog hides everything: no one sees how it stands.</summary>
-    private bool OutOfSight()
+    /// <summary>
+    /// Wholly behind the camera, or past where the fog hides everything: no one sees how it stands, so it is not
+    /// posed. Far away, it is small on screen and posed at a lower rate.
+    /// </summary>
+    private void Sight(Animator animator)
     {
         var camera = Camera.Main;
-        if (camera == null) return false;
-        var eye = camera.Transform.Position;
-        var toFigure = Transform.Position - eye;
-        if (Vector3.Dot(toFigure, camera.Transform.Forward) < -FigureReach) return true;
+        if (camera == null)
+        {
+            animator.PoseCulled = false;
+            animator.PoseInterval = 1;
+            return;
+        }
+        var toFigure = Transform.Position - camera.Transform.Position;
+        float distance = toFigure.Magnitude;
         float hidden = RenderQueue.FogHiddenDistance(camera, RenderSettings.For(GameObject.World));
-        return toFigure.Magnitude > MathF.Min(hidden, camera.FarClipPlane) + FigureReach;
+        animator.PoseCulled = Vector3.Dot(toFigure, camera.Transform.Forward) < -FigureReach
+            || distance > MathF.Min(hidden, camera.FarClipPlane) + FigureReach;
+        animator.PoseInterval = distance <= FullRateDistance ? 1 : distance <= 2f * FullRateDistance ? 2 : 4;
     }
 
     private static float DistanceTo(Bounds bounds, Vector3 point)
