@@ -220,13 +220,19 @@ public sealed unsafe class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// A frame that ended on a scene load: the new scene has not run a frame yet, so it is not drawn; the
-    /// picture already on screen (the screen before it) stays up one frame more. Input is still read and the
-    /// frame paced, as in a drawn frame.
+    /// A frame that ended on a scene load: the new scene has not run a frame yet, so it is not shown; the
+    /// picture already on screen (the screen before it) stays up one frame more. Its 3D pass still runs into
+    /// the hidden buffer, never presented and cleared by the next frame, so the meshes and textures the scene
+    /// was built with go to the graphics card now rather than all in its first shown frame. Input is still
+    /// read and the frame paced, as in a shown frame.
     /// </summary>
     private bool KeepPreviousPicture()
     {
-        LastScenePassTicks = 0;
+        long passStart = Stopwatch.GetTimestamp();
+        RL.BeginDrawing();
+        DrawPass(_scene!, World.Screen.Width, World.Screen.Height);
+        Rlgl.DrawRenderBatchActive();
+        LastScenePassTicks = Stopwatch.GetTimestamp() - passStart;
         LastOverlayPassTicks = 0;
         FramesRun++;
         RL.PollInputEvents();
