@@ -12,7 +12,7 @@ using Skyhook.Engine.Storage;
 namespace Skyhook.App;
 
 /// <summary>Runs the started game the way the options ask: in a window (optionally for a screenshot) or headless.</summary>
-public static class AppRunner
+public static class GameLauncher
 {
     public static int Run(AppOptions options) => Run(options, Console.Out, Console.Error);
 
