@@ -43,7 +43,7 @@ public sealed class NavObstacle : Behaviour
 
     private void Follow()
     {
-        var surface = NavigationRunner.Of(GameObject.World).Surface;
+        var surface = NavigationSystem.Of(GameObject.World).Surface;
         if (surface != _surface) Release();
         _surface = surface;
         if (surface is null) return;
