@@ -12,7 +12,7 @@ internal sealed class AlphaTween : TweenCore
         ArgumentNullException.ThrowIfNull(target);
         var engineObject = target as EngineObject;
         if (engineObject is not null && engineObject.IsDestroyed) return default;
-        var core = TweenRunner.Of(TweenMath.WorldOf(engineObject)).Rent<AlphaTween>(duration);
+        var core = TweenSystem.Of(TweenMath.WorldOf(engineObject)).Rent<AlphaTween>(duration);
         core._target = target;
         core._to = to;
         core.Animated = engineObject;
@@ -39,7 +39,7 @@ internal sealed class ColorTargetTween : TweenCore
         ArgumentNullException.ThrowIfNull(target);
         var engineObject = target as EngineObject;
         if (engineObject is not null && engineObject.IsDestroyed) return default;
-        var core = TweenRunner.Of(TweenMath.WorldOf(engineObject)).Rent<ColorTargetTween>(duration);
+        var core = TweenSystem.Of(TweenMath.WorldOf(engineObject)).Rent<ColorTargetTween>(duration);
         core._target = target;
         core._to = to;
         core.Animated = engineObject;
