@@ -137,13 +137,13 @@ public sealed partial class NavAgent : Behaviour
     {
         if (!IsFiniteOrWarn(target, CheckedInput.Destination) || !EnsureSurface()) return false;
         var surface = _surface!;
-        // A target beside the track is still answered: the grid is searched outwards from the column nearest to it.
+        // A target beside the walkable faces is still answered: the grid is searched outwards from the column nearest to it.
         if (!surface.SamplePosition(target, FarSearchDistance, out var hit))
         {
             if (!_warnedOffSurface) MarkWarned(ref _warnedOffSurface, $"Navigation: \"{Name}\" was sent to {target}, with no walkable point within {FarSearchDistance} m on \"{surface.Name}\"; it keeps its old destination.");
             return false;
         }
-        // Inside an obstacle, in the margin along an edge or in the air above the track is part of the level; beside it or below it is not.
+        // Inside an obstacle, in the margin along an edge or in the air above a walkable face is on the surface; beside it or below it is not.
         if (!surface.HasFaceBelow(target) && hit.Distance > surface.Settings.AgentRadius + surface.CellSize)
         {
             // Checked before the message is formatted: a chase off the edge must not allocate every frame.

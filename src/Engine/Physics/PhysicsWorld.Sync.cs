@@ -273,7 +273,7 @@ public sealed partial class PhysicsWorld
         }
         Vector3 com = volume > 0f ? weighted / volume : Vector3.Zero;
 
-        // A body whose colliders only changed size or place (the runner growing at a gate) keeps
+        // A body whose colliders only changed size or place (a character that grows or shrinks) keeps
         // its shapes and has them reshaped; anything else builds them again.
         if (!ReshapeInPlace(body, position, rotation, com))
         {

@@ -4,7 +4,7 @@ using Skyhook.Engine.Tweening;
 namespace Skyhook.Engine.UI;
 
 /// <summary>
-/// A text placed in the 3D scene at its object's position: gate labels, the readout over the runner. It faces
+/// A text placed in the 3D scene at its object's position: a sign on a wall, a name over a character. It faces
 /// the camera (billboard) or lies in its object's plane (fixed), is sized in world units and scaled by the
 /// object's scale, and is drawn with the 3D scene by the window back end.
 /// </summary>
