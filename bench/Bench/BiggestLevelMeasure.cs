@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Skyhook.App;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine.Hosting;
 
 namespace Skyhook.Bench;

@@ -47,7 +47,7 @@ internal static class CharacterRigMeasure
             rig.SetHeightBlend(i / (float)count * 0.5f);
             rig.SetWidthBlend(100f * (i % 3) / 2f);
             // Takes the clips' events the way the game's runner does.
-            rig.GameObject.AddComponent<Content.Demos.ShowcaseEvents>();
+            rig.GameObject.AddComponent<Demos.ShowcaseEvents>();
             rig.Animator.SetLookAtWeight(1f);
             rig.Animator.SetIKPositionWeight(AvatarIKGoal.RightHand, 1f);
             rigs[i] = rig;

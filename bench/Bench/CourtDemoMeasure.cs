@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Skyhook.App;
-using Skyhook.Content.Demos;
+using Skyhook.Demos;
 using Skyhook.Engine;
 using Skyhook.Engine.Input;
 using Skyhook.Engine.Raylib;

@@ -24,7 +24,7 @@ internal static class RunnerAnimatorMeasure
         var world = new World(new WorldOptions { Seed = 5 }).MakeCurrent();
         var host = new HeadlessHost(world);
         var rig = CharacterRigBuilder.Build(CharacterLook.Runner);
-        rig.GameObject.AddComponent<Content.Demos.ShowcaseEvents>();
+        rig.GameObject.AddComponent<Demos.ShowcaseEvents>();
         rig.SetHeightBlend(process);
         rig.SetWidthBlend(width);
         var phase = AnimatorSystem.Of(world);

@@ -38,7 +38,7 @@ internal static class ScaledLevelMeasure
         }
     }
 
-    private static int LevelLimitsGridItems(TrackObjectRecord grid) => Content.Game.Levels.LevelLimits.GridItems(grid);
+    private static int LevelLimitsGridItems(TrackObjectRecord grid) => Content.Game.LevelFiles.LevelLimits.GridItems(grid);
 
     private static (double Median, double Mean) Measure(LevelLayout layout, int measuredFrames)
     {

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using BREXO.Manager;
 using Skyhook.Content;
 using Skyhook.Content.Game;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine;
 using Skyhook.Engine.Hosting;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine.Hosting;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Raylib.UI;

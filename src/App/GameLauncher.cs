@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Skyhook.App.Balance;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine.Hosting;
 using Skyhook.Engine.Input;
 using Skyhook.Engine.Logging;

@@ -1,6 +1,6 @@
 using Skyhook.Content;
-using Skyhook.Content.Demos;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Demos;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine;
 using Skyhook.Engine.Logging;
 using Skyhook.Engine.Storage;
@@ -61,8 +61,9 @@ public sealed class GameSession : IDisposable
             AnalyticsSetup.Install(world, options, data, ownStore: prefs is null);
             DeviceInfo.Forced = options.Device;
             ContentRegistry.RegisterAll(world);
+            DemoScenes.Register(world);
             if (options.LevelFile is { } levelFile) LevelSource.Set(world, levelFile);
-            world.Scenes.LoadSceneNow(options.Demo is { } demo && Content.Demos.DemoScenes.TryGetBuildIndex(demo, out int demoScene) ? demoScene : ContentRegistry.FirstScene);
+            world.Scenes.LoadSceneNow(options.Demo is { } demo && DemoScenes.TryGetBuildIndex(demo, out int demoScene) ? demoScene : ContentRegistry.FirstScene);
             // The developer's picture key, in the game and every demo alike.
             if (options.Development) ScreenShot.Install();
             return new GameSession(paths, logFile, world);

@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine.Storage;
 
 namespace Skyhook.App;

@@ -1,5 +1,4 @@
 using Skyhook.Content.Audio;
-using Skyhook.Content.Demos;
 using Skyhook.Content.Effects;
 using Skyhook.Content.Game;
 using Skyhook.Content.Sprites;
@@ -31,6 +30,5 @@ public static class ContentRegistry
         UI.Upgrade.UpgradeLayouts.Register(world);
         UI.Setting.SettingLayout.Register(world);
         UI.Special.SpecialLayout.Register(world);
-        DemoScenes.Register(world);
     }
 }

@@ -85,7 +85,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_level_check_takes_the_shipped_levels_unless_a_folder_is_named()
     {
-        Assert.Equal(Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder, Run("--check-levels").Ran!.CheckLevels);
+        Assert.Equal(Skyhook.Content.Game.LevelFiles.LevelCatalog.DefaultFolder, Run("--check-levels").Ran!.CheckLevels);
         Assert.Equal("my-levels", Run("--check-levels", "my-levels").Ran!.CheckLevels);
         Assert.Null(Run("--seed", "3").Ran!.CheckLevels);
     }
@@ -131,7 +131,7 @@ public sealed class CommandLineTests
         // A recording takes down what the bot does.
         Assert.Equal(new AppOptions { Autoplay = 0, Headless = true, RecordPath = "bot.replay" }, Run("--autoplay", "--headless", "--record", "bot.replay").Ran);
         // --balance alone plays the shipped levels with the default seeds.
-        Assert.Equal(new AppOptions { Balance = Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder }, Run("--balance").Ran);
+        Assert.Equal(new AppOptions { Balance = Skyhook.Content.Game.LevelFiles.LevelCatalog.DefaultFolder }, Run("--balance").Ran);
         Assert.Equal(new AppOptions { Balance = ".", BalanceSeeds = "2-3", BalanceOut = "out.png" }, Run("--balance", ".", "--seeds", "2-3", "--balance-out", "out.png").Ran);
     }
 

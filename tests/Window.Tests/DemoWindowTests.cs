@@ -1,5 +1,5 @@
 using Skyhook.App;
-using Skyhook.Window.Tests.Demo;
+using Skyhook.Window.Tests.SampleScene;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Rendering;
 using Skyhook.Window.Tests.Support;

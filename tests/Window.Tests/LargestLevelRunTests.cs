@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Window.Tests.Support;
 
 namespace Skyhook.Window.Tests;

@@ -1,5 +1,5 @@
 using Skyhook.App;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 
 namespace Skyhook.Window.Tests;
 

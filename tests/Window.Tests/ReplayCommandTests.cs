@@ -44,7 +44,7 @@ public sealed partial class ReplayCommandTests
     {
         using var data = new TempFolder();
         string file = data.File("bot.replay");
-        string level = Path.Combine(Skyhook.Content.Game.Levels.LevelCatalog.DefaultFolder, "Level06.json");
+        string level = Path.Combine(Skyhook.Content.Game.LevelFiles.LevelCatalog.DefaultFolder, "Level06.json");
 
         var recorded = GameProcess.Run(["--autoplay", "1", "--headless", "--autoplay-policy", "random", "--seed", "4", "--level", level, "--record", file, "--data-dir", data.Path]);
         Assert.True(recorded.Code == 0, recorded.Error + recorded.Output);

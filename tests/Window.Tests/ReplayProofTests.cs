@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Skyhook.App;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine.Input;
 using Skyhook.Window.Tests.Support;
 

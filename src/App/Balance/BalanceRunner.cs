@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 
 namespace Skyhook.App.Balance;
 

@@ -1,6 +1,5 @@
 using Skyhook.Engine;
 using Skyhook.Engine.Physics;
-using PhysicsLimb = Skyhook.Engine.Physics.RagdollLimb;
 
 namespace Skyhook.Content.Characters;
 
@@ -54,17 +53,15 @@ public sealed class CharacterPuppet : Behaviour
         for (int i = 0; i < limbs.Count; i++)
         {
             var limb = limbs[i];
-            int parent = -1;
-            if (limb.Parent is { } p)
-                for (int j = 0; j < i; j++)
-                    if (limbs[j].Bone == p) parent = j;
-            puppet.limbs.Add(new PhysicsLimb
+            puppet.limbs.Add(new RagdollLimb
             {
-                bone = FindBone(rig, limb.Bone),
-                parent = parent,
-                joint = limb.Joint == RagdollJointKind.Hinge ? LimbJointKind.Hinge : LimbJointKind.Ball,
-                swingLimit = limb.SwingAngle,
-                limits = new JointLimits(limb.LowAngle, limb.HighAngle),
+                bone = FindBone(rig, CharacterRagdoll.Bones[i]),
+                shape = limb.shape,
+                parent = limb.parent,
+                joint = limb.joint,
+                axis = limb.axis,
+                swingLimit = limb.swingLimit,
+                limits = limb.limits,
             });
         }
         var adapter = go.AddComponent<CharacterPuppet>();
@@ -82,7 +79,7 @@ public sealed class CharacterPuppet : Behaviour
         var limbs = CharacterRagdoll.Limbs;
         for (int i = 0; i < limbs.Count; i++)
         {
-            float share = IsLeg(limbs[i]) ? LegShare : limbs[i].Parent is null ? 1f : UpperBodyShare;
+            float share = IsLeg(CharacterRagdoll.Bones[i]) ? LegShare : limbs[i].parent < 0 ? 1f : UpperBodyShare;
             _puppet.LimbBody(i)?.AddForce(velocity * share, ForceMode.VelocityChange);
         }
     }
@@ -106,7 +103,7 @@ public sealed class CharacterPuppet : Behaviour
         shadow.Position = new Vector3(at.x, shadow.Position.y, at.z);
     }
 
-    /// <summary>Sizes, centres, twist axes and masses of the limbs for the figure's height and width now.</summary>
+    /// <summary>Sizes, centres, masses and hinge ranges of the limbs for the figure's height and width now.</summary>
     private void Fit()
     {
         var animator = _rig.Animator;
@@ -121,26 +118,19 @@ public sealed class CharacterPuppet : Behaviour
         {
             var source = limbs[i];
             var limb = _puppet.limbs[i];
+            var bone = CharacterRagdoll.Bones[i];
             // The head grows with its bone's scale; the rest stretch along the bone.
-            float stretch = source.Bone == Engine.Animation.HumanBodyBones.Head ? 1f : IsArm(source) ? arms : legs;
-            limb.mass = mass * source.MassShare;
-            limb.center = new Vector3(source.Center.x, source.Center.y * stretch, source.Center.z);
-            limb.shape = source.Shape switch
+            float stretch = bone == Engine.Animation.HumanBodyBones.Head ? 1f : IsArm(bone) ? arms : legs;
+            // Each limb keeps its share of the body's mass.
+            limb.mass = mass * (source.mass / CharacterRagdoll.BaseMass);
+            limb.center = new Vector3(source.center.x, source.center.y * stretch, source.center.z);
+            limb.size = source.shape switch
             {
-                RagdollShape.Box => LimbShape.Box,
-                RagdollShape.Sphere => LimbShape.Sphere,
-                _ => LimbShape.Capsule,
+                LimbShape.Box => new Vector3(source.size.x * thick, source.size.y * stretch, source.size.z * thick),
+                LimbShape.Sphere => source.size,
+                _ => new Vector3(source.size.x * thick, source.size.y * stretch, 0f),
             };
-            // Physics takes radii where the rig's data gives diameters.
-            limb.size = source.Shape switch
-            {
-                RagdollShape.Box => new Vector3(source.Size.x * thick, source.Size.y * stretch, source.Size.z * thick),
-                RagdollShape.Sphere => new Vector3(source.Size.x * 0.5f, 0f, 0f),
-                _ => new Vector3(source.Size.x * 0.5f * thick, source.Size.y * stretch, 0f),
-            };
-            // A hinge turns about the rig's axis; a ball twists about the limb's own length.
-            limb.axis = source.Joint == RagdollJointKind.Hinge ? source.Axis : AlongLimb(source);
-            if (source.Joint == RagdollJointKind.Hinge && limb.bone.IsAlive()) limb.limits = HingeRangeFrom(limb.bone!, source);
+            if (source.joint == LimbJointKind.Hinge && limb.bone.IsAlive()) limb.limits = HingeRangeFrom(limb.bone!, source);
             FitCollider(limb);
         }
     }
@@ -161,9 +151,6 @@ public sealed class CharacterPuppet : Behaviour
         return null;
     }
 
-    private static Vector3 AlongLimb(RagdollLimb limb) =>
-        limb.Center.SqrMagnitude > 1e-8f ? limb.Center.Normalized : Vector3.Up;
-
     /// <summary>
     /// A joint measures its angle from the pose it is made in, the pose the figure dies in; the rig
     /// gives the range from the straight limb. An elbow that dies bent by 60 degrees may straighten
@@ -172,16 +159,16 @@ public sealed class CharacterPuppet : Behaviour
     private static JointLimits HingeRangeFrom(Transform bone, RagdollLimb limb)
     {
         var q = bone.LocalRotation;
-        var axis = limb.Axis.Normalized;
+        var axis = limb.axis.Normalized;
         float along = q.x * axis.x + q.y * axis.y + q.z * axis.z;
         float bend = 2f * MathF.Atan2(along, q.w) * Mathf.Rad2Deg;
         if (bend > 180f) bend -= 360f;
         else if (bend < -180f) bend += 360f;
         // A pose past the range (an IK reach) keeps the limb where it is rather than snapping it back.
-        return new JointLimits(MathF.Min(0f, limb.LowAngle - bend), MathF.Max(0f, limb.HighAngle - bend));
+        return new JointLimits(MathF.Min(0f, limb.limits.Min - bend), MathF.Max(0f, limb.limits.Max - bend));
     }
 
-    private static void FitCollider(PhysicsLimb limb)
+    private static void FitCollider(RagdollLimb limb)
     {
         if (!limb.bone.IsAlive()) return;
         var body = limb.bone!.GetComponent<Rigidbody>();
@@ -205,11 +192,11 @@ public sealed class CharacterPuppet : Behaviour
         }
     }
 
-    private static bool IsArm(RagdollLimb limb) =>
-        limb.Bone is Engine.Animation.HumanBodyBones.LeftUpperArm or Engine.Animation.HumanBodyBones.RightUpperArm
+    private static bool IsArm(Engine.Animation.HumanBodyBones bone) =>
+        bone is Engine.Animation.HumanBodyBones.LeftUpperArm or Engine.Animation.HumanBodyBones.RightUpperArm
             or Engine.Animation.HumanBodyBones.LeftLowerArm or Engine.Animation.HumanBodyBones.RightLowerArm;
 
-    private static bool IsLeg(RagdollLimb limb) =>
-        limb.Bone is Engine.Animation.HumanBodyBones.LeftUpperLeg or Engine.Animation.HumanBodyBones.RightUpperLeg
+    private static bool IsLeg(Engine.Animation.HumanBodyBones bone) =>
+        bone is Engine.Animation.HumanBodyBones.LeftUpperLeg or Engine.Animation.HumanBodyBones.RightUpperLeg
             or Engine.Animation.HumanBodyBones.LeftLowerLeg or Engine.Animation.HumanBodyBones.RightLowerLeg;
 }

@@ -4,7 +4,7 @@ using Skyhook.Engine.Rendering;
 namespace Skyhook.Content.Game;
 
 /// <summary>Colours and shared materials of the track, so every level looks of one piece.</summary>
-internal static class TrackLook
+public static class TrackLook
 {
     public static readonly Color Sky = Hex(0x8ECDF5);
     public static readonly Color Court = Hex(0xF6C28B);

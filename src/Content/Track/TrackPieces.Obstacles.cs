@@ -1,6 +1,6 @@
 using Skyhook.Engine.Assets;
 using Skyhook.Content.Game;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine;
 using Skyhook.Engine.Physics;
 using Skyhook.Engine.Rendering;

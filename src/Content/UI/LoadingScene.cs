@@ -59,8 +59,8 @@ public static class LoadingScene
         // The bar's 1.5 s are free time: the game's level files are read and its code compiled meanwhile, off the frame
         // loop, and the levels are built from the files a frame at a time.
         var world = World.Current;
-        Game.Levels.LevelPreload.Start(world, Game.Levels.LevelSource.Of(world));
-        root.AddComponent<Game.Levels.LevelTemplatePrebuild>();
+        Game.LevelFiles.LevelPreload.Start(world, Game.LevelFiles.LevelSource.Of(world));
+        root.AddComponent<Game.LevelFiles.LevelTemplatePrebuild>();
         CodeWarmup.Start();
     }
 

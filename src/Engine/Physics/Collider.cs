@@ -98,7 +98,7 @@ public abstract class Collider : Behaviour
     public Vector3 ClosestPoint(Vector3 point)
     {
         Refresh();
-        return ShapeTests.ClosestPoint(Geometry, this as MeshCollider, point);
+        return NarrowPhase.ClosestPoint(Geometry, this as MeshCollider, point);
     }
 
     /// <summary>The first point where <paramref name="ray"/> enters this collider within <paramref name="maxDistance"/>.</summary>
@@ -108,7 +108,7 @@ public abstract class Collider : Behaviour
         Refresh();
         if (!GeometryValid) return false;
         Vector3 direction = ray.Direction;
-        if (!ShapeTests.Raycast(Geometry, this as MeshCollider, ray.Origin, direction, maxDistance, out float distance, out Vector3 normal)) return false;
+        if (!NarrowPhase.Raycast(Geometry, this as MeshCollider, ray.Origin, direction, maxDistance, out float distance, out Vector3 normal)) return false;
         hit = new RaycastHit(this, ray.Origin + direction * distance, normal, distance);
         return true;
     }

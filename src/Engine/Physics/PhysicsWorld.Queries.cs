@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
             var c = _colliders[i];
             if (!Candidate(c, layerMask, hitTriggers)) continue;
             if (!c.Geometry.Bounds.IntersectRay(ray, out float enter) || enter > best) continue;
-            if (!ShapeTests.Raycast(c.Geometry, c as MeshCollider, origin, direction, best, out float distance, out var normal)) continue;
+            if (!NarrowPhase.Raycast(c.Geometry, c as MeshCollider, origin, direction, best, out float distance, out var normal)) continue;
             if (found && distance >= best) continue;
             best = distance;
             hit = new RaycastHit(c, origin + direction * distance, normal, distance);
@@ -82,7 +82,7 @@ public sealed partial class PhysicsWorld
         {
             var c = _colliders[i];
             if (!Candidate(c, layerMask, hitTriggers)) continue;
-            if (!ShapeTests.Overlap(probe, null, c.Geometry, c as MeshCollider)) continue;
+            if (!NarrowPhase.Overlap(probe, null, c.Geometry, c as MeshCollider)) continue;
             results[count++] = c;
             if (count == results.Length) break;
         }

@@ -234,7 +234,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private static void Park(JBody jb)
     {
-        RemoveAllShapes(jb);
+        ColliderShapes.RemoveAll(jb);
         jb.ClearContactCache();
         if (jb.MotionType == MotionType.Dynamic) jb.MotionType = MotionType.Kinematic;
         jb.Velocity = JVector.Zero;
@@ -247,7 +247,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Out of play but kept: no shapes, no contacts, static and asleep. Its constraints stay, switched off.</summary>
     private static void TakeOutOfPlay(JBody jb)
     {
-        RemoveAllShapes(jb);
+        ColliderShapes.RemoveAll(jb);
         jb.ClearContactCache();
         // Static clears its velocities.
         jb.MotionType = MotionType.Static;
@@ -271,12 +271,5 @@ public sealed partial class PhysicsWorld
         collider.ParkedStaticBody = null;
         collider.ParkedIn = null;
         GiveBack(jb);
-    }
-
-    /// <summary>Takes every shape off the body, last first; Jitter's own clear copies the list each time.</summary>
-    private static void RemoveAllShapes(JBody jb)
-    {
-        var shapes = jb.Shapes;
-        for (int i = shapes.Count - 1; i >= 0; i--) jb.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
     }
 }

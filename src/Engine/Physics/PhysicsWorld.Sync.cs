@@ -1,11 +1,13 @@
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Skyhook.Engine.Logging;
 
 namespace Skyhook.Engine.Physics;
 
-/// <summary>Moving poses and shapes between the scene's transforms and the simulation.</summary>
+/// <summary>
+/// Moving poses between the scene's transforms and the simulation, and deciding when a collider's
+/// shape must be built or resized (<see cref="ColliderShapes"/> does that).
+/// </summary>
 public sealed partial class PhysicsWorld
 {
     /// <summary>Works every collider's world shape out again; builds or moves the static ones in the simulation.</summary>
@@ -28,7 +30,7 @@ public sealed partial class PhysicsWorld
             }
             // Already placed for this very geometry: the signature would match and the pose stand.
             if (c.StaticBody is not null && c.StaticPlacedVersion == c.GeometryVersion) continue;
-            var signature = StaticSignature(c);
+            var signature = ColliderShapes.StaticSignature(c);
             if (c.StaticBody is null || !signature.Matches(c.BuiltSignature))
             {
                 BuildStaticBody(c, signature);
@@ -42,22 +44,6 @@ public sealed partial class PhysicsWorld
             c.StaticPlacedVersion = c.GeometryVersion;
         }
     }
-
-    private static ShapeSignature StaticSignature(Collider c)
-    {
-        var g = c.Geometry;
-        var size = c is MeshCollider mesh ? c.Transform.LossyScale : SizeOf(g);
-        int version = c is MeshCollider m ? m.SurfaceVersion : 0;
-        return new ShapeSignature(g.Kind, size, Vector3.Zero, Quaternion.Identity, version);
-    }
-
-    private static Vector3 SizeOf(in ColliderGeometry g) => g.Kind switch
-    {
-        ShapeKind.Box => g.HalfExtents,
-        ShapeKind.Sphere => new Vector3(g.Radius, 0f, 0f),
-        ShapeKind.Capsule => new Vector3(g.Radius, g.HalfHeight, 0f),
-        _ => Vector3.Zero,
-    };
 
     private void BuildStaticBody(Collider c, in ShapeSignature signature)
     {
@@ -75,38 +61,13 @@ public sealed partial class PhysicsWorld
         {
             // The shape it had is taken off and, when it still fits the kind, put back resized.
             if (c.BuiltShape is not null) c.SpareShape = c.BuiltShape;
-            RemoveAllShapes(jb);
+            ColliderShapes.RemoveAll(jb);
         }
-        if (c is MeshCollider mesh)
-        {
-            var local = mesh.LocalVertices;
-            var scale = c.Transform.LossyScale;
-            var vertices = new JVector[local.Length];
-            for (int i = 0; i < local.Length; i++) vertices[i] = JitterConvert.ToJ(Vector3.Scale(scale, local[i]));
-            var triangles = new TriangleMesh(vertices, mesh.TriangleIndices.AsSpan(0, mesh.TriangleIndexCount), true);
-            jb.AddShapes(TriangleShape.CreateAllShapes(triangles), MassInertiaUpdateMode.Preserve);
-            jb.Position = JitterConvert.ToJ(c.Transform.Position);
-            jb.Orientation = JitterConvert.ToJ(c.Transform.Rotation);
-        }
-        else
-        {
-            var shape = TakeSpare(c) ?? CreateShape(c.Geometry);
-            jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            c.BuiltShape = shape;
-            jb.Position = JitterConvert.ToJ(c.Geometry.Center);
-            jb.Orientation = JitterConvert.ToJ(c.Geometry.Rotation);
-        }
+        ColliderShapes.BuildStatic(jb, c);
         c.BuiltSignature = signature;
         // Built where it stands now; the next step still puts it in place the usual way.
         c.StaticPlacedVersion = -1;
     }
-
-    private static RigidBodyShape CreateShape(in ColliderGeometry g) => g.Kind switch
-    {
-        ShapeKind.Box => new BoxShape(JitterConvert.ToJ(g.HalfExtents * 2f)),
-        ShapeKind.Sphere => new SphereShape(g.Radius),
-        _ => new CapsuleShape(g.Radius, 2f * g.HalfHeight),
-    };
 
     /// <summary>Builds shapes that changed, carries game moves into the simulation and steers kinematic bodies.</summary>
     private void SyncBodies(float dt)
@@ -226,19 +187,11 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            bool simulated = SimulatedOnBody(c);
+            bool simulated = ColliderShapes.SimulatedOnBody(c);
             if (simulated != (c.BuiltShape is not null)) return true;
-            if (simulated && !BodySignature(c, position, rotation).Matches(c.BuiltSignature)) return true;
+            if (simulated && !ColliderShapes.BodySignature(c, position, rotation).Matches(c.BuiltSignature)) return true;
         }
         return false;
-    }
-
-    private static bool SimulatedOnBody(Collider c) => !c.IsTrigger && c.GeometryValid && c.Kind != ShapeKind.Mesh;
-
-    private static ShapeSignature BodySignature(Collider c, Vector3 position, Quaternion rotation)
-    {
-        var inverse = Quaternion.Inverse(rotation);
-        return new ShapeSignature(c.Kind, SizeOf(c.Geometry), inverse * (c.Geometry.Center - position), inverse * c.Geometry.Rotation, 0);
     }
 
     /// <summary>Builds the body's shapes now if they are out of date, so its mass is right between steps too.</summary>
@@ -257,7 +210,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Gives the body its colliders' shapes again, placed about its centre of mass, and its mass.</summary>
     private void RebuildShapes(Rigidbody body, Vector3 position, Quaternion rotation)
     {
-        var jb = body.JBody!;
         var colliders = body.Colliders;
         var inverse = Quaternion.Inverse(rotation);
         Vector3 weighted = Vector3.Zero;
@@ -266,7 +218,7 @@ public sealed partial class PhysicsWorld
         {
             var c = colliders[i];
             if (c.Kind == ShapeKind.Mesh && !c.IsTrigger) WarnMeshOnBody(c);
-            if (!SimulatedOnBody(c)) continue;
+            if (!ColliderShapes.SimulatedOnBody(c)) continue;
             float v = MathF.Max(c.Geometry.Volume, 1e-9f);
             weighted += inverse * (c.Geometry.Center - position) * v;
             volume += v;
@@ -275,39 +227,8 @@ public sealed partial class PhysicsWorld
 
         // A body whose colliders only changed size or place (a character that grows or shrinks) keeps
         // its shapes and has them reshaped; anything else builds them again.
-        if (!ReshapeInPlace(body, position, rotation, com))
-        {
-            var old = jb.Shapes;
-            for (int i = 0; i < old.Count; i++) _shapeOwners.Remove(old[i].ShapeId);
-            RemoveAllShapes(jb);
-            for (int i = 0; i < colliders.Count; i++)
-            {
-                var c = colliders[i];
-                if (c.BuiltShape is not null) c.SpareShape = c.BuiltShape;
-                c.BuiltShape = null;
-                if (!SimulatedOnBody(c)) continue;
-                var signature = BodySignature(c, position, rotation);
-                var offset = JitterConvert.ToJ(signature.Offset - com);
-                var turn = JMatrix.CreateFromQuaternion(JitterConvert.ToJ(signature.Turn));
-                TransformedShape shape;
-                if (c.SpareShape is TransformedShape spare && spare.RigidBody is null && KindOf(spare.OriginalShape) == c.Kind)
-                {
-                    c.SpareShape = null;
-                    Resize(spare.OriginalShape, c.Geometry);
-                    spare.Translation = offset;
-                    spare.Transformation = turn;
-                    shape = spare;
-                }
-                else
-                {
-                    shape = new TransformedShape(CreateShape(c.Geometry), offset, turn);
-                }
-                jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                _shapeOwners[shape.ShapeId] = c;
-                c.BuiltShape = shape;
-                c.BuiltSignature = signature;
-            }
-        }
+        if (!ColliderShapes.ReshapeInPlace(body, position, rotation, com))
+            ColliderShapes.BuildOnBody(body, position, rotation, com, _shapeOwners);
         GiveMass(body);
         body.CenterOfMassOffset = com;
         body.ShapesDirty = false;
@@ -315,70 +236,6 @@ public sealed partial class PhysicsWorld
         // Checked again at the next step, against the shapes just built.
         body.ShapesCheckedVersion = -1;
     }
-
-    /// <summary>Gives the body's own shapes their colliders' current sizes and places; false when the set of shapes no longer fits.</summary>
-    private static bool ReshapeInPlace(Rigidbody body, Vector3 position, Quaternion rotation, Vector3 com)
-    {
-        var jb = body.JBody!;
-        var colliders = body.Colliders;
-        int simulated = 0;
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            bool simulates = SimulatedOnBody(c);
-            bool built = c.BuiltShape is TransformedShape t && t.RigidBody == jb && KindOf(t.OriginalShape) == c.Kind;
-            if (simulates != built || (!simulates && c.BuiltShape is not null)) return false;
-            if (simulates) simulated++;
-        }
-        if (simulated != jb.Shapes.Count) return false;
-
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (c.BuiltShape is not TransformedShape shape) continue;
-            var signature = BodySignature(c, position, rotation);
-            Resize(shape.OriginalShape, c.Geometry);
-            shape.Translation = JitterConvert.ToJ(signature.Offset - com);
-            shape.Transformation = JMatrix.CreateFromQuaternion(JitterConvert.ToJ(signature.Turn));
-            c.BuiltSignature = signature;
-        }
-        return true;
-    }
-
-    /// <summary>A static collider's spare shape, resized, when it is of the right kind and free; else none.</summary>
-    private static RigidBodyShape? TakeSpare(Collider c)
-    {
-        var spare = c.SpareShape;
-        if (spare is null or TransformedShape || spare.RigidBody is not null || KindOf(spare) != c.Kind) return null;
-        c.SpareShape = null;
-        Resize(spare, c.Geometry);
-        return spare;
-    }
-
-    private static void Resize(RigidBodyShape shape, in ColliderGeometry g)
-    {
-        switch (shape)
-        {
-            case BoxShape box:
-                box.Size = JitterConvert.ToJ(g.HalfExtents * 2f);
-                break;
-            case SphereShape sphere:
-                sphere.Radius = g.Radius;
-                break;
-            case CapsuleShape capsule:
-                capsule.Radius = g.Radius;
-                capsule.Length = 2f * g.HalfHeight;
-                break;
-        }
-    }
-
-    private static ShapeKind? KindOf(RigidBodyShape shape) => shape switch
-    {
-        BoxShape => ShapeKind.Box,
-        SphereShape => ShapeKind.Sphere,
-        CapsuleShape => ShapeKind.Capsule,
-        _ => null,
-    };
 
     private static void GiveMass(Rigidbody body)
     {

@@ -51,12 +51,12 @@ public sealed partial class PhysicsWorld
                 Collider a = entries[i].Collider, b = entries[j].Collider;
                 if (a.Body == b.Body || !Layers.Collide(a.CachedLayer, b.CachedLayer)) continue;
                 long key = PairKey(a, b);
-                if (!ShapeTests.Overlap(a.Geometry, a as MeshCollider, b.Geometry, b as MeshCollider))
+                if (!NarrowPhase.Overlap(a.Geometry, a as MeshCollider, b.Geometry, b as MeshCollider))
                 {
                     // Passed through on the way here: a new contact, left again at the next step. A contact
                     // already made ends where the shapes part, as it would without the way.
                     if (((traitsA | traitsB) & Moved) == 0 || _touchingKeys.Contains(key)) continue;
-                    if (!ShapeTests.OverlapOnTheWay(a.Geometry, a as MeshCollider, b.Geometry, b as MeshCollider, entries[i].Motion - entries[j].Motion)) continue;
+                    if (!NarrowPhase.OverlapOnTheWay(a.Geometry, a as MeshCollider, b.Geometry, b as MeshCollider, entries[i].Motion - entries[j].Motion)) continue;
                 }
                 if (_nextKeys.Add(key)) _nextTouching.Add(new ContactPair(a, b, key));
             }
@@ -135,7 +135,7 @@ public sealed partial class PhysicsWorld
                 entry.Motion = collider.Geometry.Center - collider.SweepStart;
                 if (entry.Motion != Vector3.Zero)
                 {
-                    entry.Box = ShapeTests.SweptBounds(entry.Box, entry.Motion);
+                    entry.Box = NarrowPhase.SweptBounds(entry.Box, entry.Motion);
                     entry.Traits |= Moved;
                 }
             }

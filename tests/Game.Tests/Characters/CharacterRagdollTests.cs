@@ -11,14 +11,17 @@ public sealed class CharacterRagdollTests
         using var world = new GameWorld();
         var rig = CharacterRigBuilder.Build(CharacterLook.Defender);
         var seen = new HashSet<Skyhook.Engine.Animation.HumanBodyBones>();
-        foreach (var limb in CharacterRagdoll.Limbs)
+        var limbs = CharacterRagdoll.Limbs;
+        Assert.Equal(limbs.Count, CharacterRagdoll.Bones.Count);
+        for (int i = 0; i < limbs.Count; i++)
         {
-            Assert.NotNull(rig.Animator.GetBoneTransform(limb.Bone));
-            if (limb.LengthTo is { } end) Assert.NotNull(rig.Animator.GetBoneTransform(end));
-            Assert.True(limb.Parent is null ? seen.Count == 0 : seen.Contains(limb.Parent.Value), $"{limb.Bone} hangs on {limb.Parent}, not built yet");
-            Assert.True(limb.LowAngle <= limb.HighAngle, $"{limb.Bone}'s limits are the wrong way round");
-            Assert.True(seen.Add(limb.Bone), $"{limb.Bone} twice");
+            var bone = CharacterRagdoll.Bones[i];
+            var limb = limbs[i];
+            Assert.NotNull(rig.Animator.GetBoneTransform(bone));
+            Assert.True(limb.parent < 0 ? i == 0 : limb.parent < i, $"{bone} hangs on limb {limb.parent}, not built yet");
+            Assert.True(limb.limits.Min <= limb.limits.Max, $"{bone}'s limits are the wrong way round");
+            Assert.True(seen.Add(bone), $"{bone} twice");
         }
-        Assert.Equal(1f, CharacterRagdoll.Limbs.Sum(l => l.MassShare), 3);
+        Assert.Equal(CharacterRagdoll.BaseMass, limbs.Sum(l => l.mass), 3);
     }
 }

@@ -1,6 +1,6 @@
 using BREXO.Manager;
 using BREXO.UIFramework;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine;
 using Skyhook.Engine.Rendering;
 using Skyhook.Game.Tests.Framework;

@@ -1,5 +1,5 @@
 using Skyhook.Content;
-using Skyhook.Content.Demos;
+using Skyhook.Demos;
 using Skyhook.Engine;
 using Skyhook.Engine.Input;
 using Skyhook.Engine.Rendering;
@@ -22,6 +22,7 @@ public sealed class CourtSceneTests : IDisposable
     {
         _game.World.Input.Source = _input;
         ContentRegistry.RegisterAll(_game.World);
+        DemoScenes.Register(_game.World);
         _game.World.Scenes.LoadSceneNow(CourtDemoScene.BuildIndex);
         _game.Step();
     }

@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 
 namespace Skyhook.Game.Tests.Levels;
 

@@ -1,6 +1,6 @@
 using BREXO.Manager;
 using Skyhook.Content.Game;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine;
 using Skyhook.Engine.Navigation;
 using Skyhook.Game.Tests.Framework;

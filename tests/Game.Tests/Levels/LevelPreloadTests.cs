@@ -1,6 +1,6 @@
 using Skyhook.Content;
 using Skyhook.Content.Game;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Game.Tests.Framework;
 
 namespace Skyhook.Game.Tests.Levels;

@@ -1,7 +1,7 @@
 using BREXO.Manager;
 using Skyhook.Content;
 using Skyhook.Content.Game;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine;
 using Skyhook.Engine.Logging;
 using Skyhook.Engine.UI;

@@ -1,4 +1,4 @@
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 
 namespace Skyhook.Game.Tests.Levels;
 

@@ -1,5 +1,5 @@
 using Skyhook.Content.Game;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine;
 using Skyhook.Engine.Rendering;
 using Skyhook.Game.Tests.Framework;

@@ -1,6 +1,6 @@
 using BREXO.Manager;
 using Skyhook.Content.Characters;
-using Skyhook.Content.Demos;
+using Skyhook.Demos;
 using Skyhook.Engine;
 using Skyhook.Engine.Navigation;
 using Skyhook.Engine.Rendering;

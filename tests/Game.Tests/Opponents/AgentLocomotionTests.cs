@@ -1,4 +1,4 @@
-using Skyhook.Content.Demos;
+using Skyhook.Demos;
 using Skyhook.Engine;
 using Skyhook.Engine.Animation;
 using Skyhook.Engine.Input;

@@ -1,5 +1,5 @@
 using BREXO.Manager;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine;
 using Skyhook.Game.Tests.Framework;
 using Skyhook.Game.Tests.UI;

@@ -2,7 +2,7 @@ using BREXO.Manager;
 using Skyhook.Content;
 using Skyhook.Content.Characters;
 using Skyhook.Content.Game;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine.Animation;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Raylib.UI;

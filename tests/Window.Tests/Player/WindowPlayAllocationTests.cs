@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using BREXO.Manager;
 using Skyhook.App;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine.Hosting;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Raylib.UI;

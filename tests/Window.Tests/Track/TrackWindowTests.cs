@@ -1,7 +1,7 @@
 using BREXO.Manager;
 using Skyhook.Content;
 using Skyhook.Content.Game;
-using Skyhook.Content.Game.Levels;
+using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Rendering;
 using Skyhook.Engine.Raylib.UI;
