@@ -20,7 +20,7 @@ public static class GameLauncher
     {
         if (options.CheckLevels is { } levels)
             return LevelCatalog.Check(levels, output) ? ExitCodes.Success : ExitCodes.Failure;
-        if (options.Balance is not null) return BalanceRunner.Run(options, output, error);
+        if (options.Balance is not null) return BalanceSweep.Run(options, output, error);
         // Refused before anything runs: the recording is only written at the end.
         if (options.RecordPath is { } recordPath && RecordingTarget.Problem(recordPath) is { } unwritable)
         {
