@@ -11,7 +11,6 @@ public static class DemoScenes
         (PlatformDemoScene.DemoName, PlatformDemoScene.BuildIndex, PlatformDemoScene.Build),
         (AgentsDemoScene.DemoName, AgentsDemoScene.BuildIndex, AgentsDemoScene.Build),
         (CourtDemoScene.DemoName, CourtDemoScene.BuildIndex, CourtDemoScene.Build),
-        (CourtStacking.DemoName, CourtStacking.BuildIndex, CourtStacking.BuildScene),
     ];
 
     public static IEnumerable<string> Names => All.Select(d => d.Name);

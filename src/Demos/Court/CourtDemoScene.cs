@@ -16,6 +16,8 @@ namespace Skyhook.Demos;
 /// carried with the pointer; whatever of those is off screen gets a marker on the screen's edge. The
 /// camera follows from behind and above; the props wear name tags; the player's head turns to the
 /// spot, and its hands go for a ball carried near it. The advert finger shows with `--device ads`.
+/// The court's ball game (<see cref="CourtStacking"/>) plays on it: balls to stack on the walker's
+/// back, a return rack, a ball cart and a rack that makes balls.
 /// </summary>
 public static class CourtDemoScene
 {
@@ -104,6 +106,7 @@ public static class CourtDemoScene
         follow.GetFollowOffset();
         camera.GameObject.AddComponent<CameraDragBehaviour>();
 
+        CourtStacking.Build(player, ui);
         CourtInterface.Hand(ui);
     }
 

@@ -18,9 +18,6 @@ namespace Skyhook.Demos;
 /// </summary>
 public static class CourtStacking
 {
-    public const string DemoName = "court-balls";
-    public const int BuildIndex = 903;
-
     public const string CarryName = "Carry";
     public const string ReturnRackName = "Return Rack";
     public const string CartName = "Ball Cart";
@@ -51,45 +48,17 @@ public static class CourtStacking
     public static readonly Vector3 CartSpot = new(3.6f, 0f, 5.5f);
     public static readonly Vector3 BenchRackSpot = new(-CourtLayout.HalfWidth - 1.4f, 0f, 0f);
 
-    /// <summary>The court with its ball game: `--demo court-balls`.</summary>
-    public static void BuildScene(Scene scene)
-    {
-        CourtDemoScene.Build(scene);
-        Build(GameObject.Find(CourtDemoScene.PlayerName)!, GameObject.Find("[UI]")!);
-    }
-
     public static void Build(GameObject player, GameObject ui)
     {
         StackObjectManager.Instance.AddTemplate(BallTemplate());
         WarmBalls();
 
-        // The walker's body, a trigger that the balls and the stations hear. The pointer's ray passes
-        // through it, so dragging still finds the props.
-        player.Layer = Layer.Player;
-        var body = player.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var reach = new GameObject("Reach") { Layer = PhysicsWorld.IgnoreRaycastLayer };
         // The reach meets the balls and the stations only: walking past the cones, the props and the
         // court itself starts no contacts at all.
         var layers = PhysicsWorld.Of(World.Current).Layers;
         for (int layer = 0; layer < LayerCollisionMatrix.LayerCount; layer++)
             layers.SetCollide(PhysicsWorld.IgnoreRaycastLayer, layer, layer == StackLayer);
-        reach.Transform.SetParent(player.Transform, worldPositionStays: false);
-        var capsule = reach.AddComponent<CapsuleCollider>();
-        capsule.IsTrigger = true;
-        capsule.Radius = 0.45f;
-        // Clear of the court's surface, which it would otherwise touch at every step.
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0f, 1.1f, 0f);
-
-        var carry = Container(CarryName, player.Transform, new Vector3(0f, 1.05f, -0.42f), sorter: Single);
-        // The controller wakes with its containers set, on a child of its own.
-        var stacks = new GameObject("Stacks");
-        stacks.SetActive(false);
-        stacks.Transform.SetParent(player.Transform, worldPositionStays: false);
-        stacks.AddComponent<ContainerController>().cinfos = [carry];
-        stacks.SetActive(true);
+        var carry = Carrier(player);
 
         for (int i = 0; i < LooseBalls; i++)
             StackObjectManager.Instance.GetCollectableObject(StackObjectType.Basketball, BallSpot(i) + new Vector3(0f, BallSize / 2f, 0f), Quaternion.Identity);
@@ -98,13 +67,81 @@ public static class CourtStacking
         var (_, cart) = Station<GetStore>(CartName, CartSpot, CourtLook.Pads[1]);
         // A first visit finds the cart stocked; later ones find what was left in it.
         string cartKey = PlayerPrefsHelp.GetComponentID(cart);
-        if (!PlayerPrefsHelp.Exist(cartKey)) PlayerPrefsHelp.Save(cartKey, CartStock);
+        if (!PlayerPrefsHelp.Exist(cartKey) && !PlayerPrefsHelp.Exist(PlayerPrefsHelp.GetLegacyComponentID(cart))) PlayerPrefsHelp.Save(cartKey, CartStock);
         var (_, bench) = Station<GetStore>(BenchRackName, BenchRackSpot, CourtLook.Pads[2], capacity: BenchCapacity);
         var generator = bench.GameObject.AddComponent<ContainerAutoGenerate>();
         generator.container = bench;
         generator.interval = 4f;
 
         Counter(ui, rackStation, rack);
+        StrongShop(ui, carry);
+        LoadBar(ui);
+    }
+
+    public const string LoadBarName = "Court Loading";
+
+    /// <summary>The loader's bar in the middle of the screen, up while the saved balls come back.</summary>
+    private static void LoadBar(GameObject ui)
+    {
+        const float width = 400f;
+        var panel = UiKit.Image(ui, LoadBarName, SpriteLibrary.Pill, new Color(0.08f, 0.1f, 0.2f, 0.78f), UiKit.Centre, new Vector2(0f, 120f), new Vector2(width + 60f, 120f));
+        var label = UiKit.Label(panel.GameObject, LoadBarName + " Text", string.Empty, 26, Palette.White, UiKit.Centre, new Vector2(0f, 24f), new Vector2(width, 44f));
+        UiKit.Image(panel.GameObject, LoadBarName + " Frame", SpriteLibrary.Pill, Palette.Ink.WithAlpha(0.5f), UiKit.Centre, new Vector2(0f, -22f), new Vector2(width + 12f, 34f));
+        var bar = UiKit.Image(panel.GameObject, LoadBarName + " Bar", null, Palette.Gold, UiKit.Centre, new Vector2(0f, -22f), new Vector2(width, 22f));
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillOrigin = (int)OriginHorizontal.Left;
+        bar.FillAmount = 0f;
+        var loading = panel.GameObject.AddComponent<CourtLoadBar>();
+        loading.panel = panel.GameObject;
+        loading.bar = bar;
+        loading.label = label;
+    }
+
+    public const string ShopName = "Strong Stand";
+
+    /// <summary>The Strong button under the counter: the game's upgrade, bought here, carries more.</summary>
+    private static void StrongShop(GameObject ui, ContainerObject carry)
+    {
+        var button = UiKit.Button(ui, ShopName, SpriteLibrary.Pill, new Color(0.85f, 0.42f, 0.16f, 0.92f), UiKit.TopRight, new Vector2(-160f, -318f), new Vector2(296f, 86f));
+        var label = UiKit.Label(button.GameObject, ShopName + " Text", string.Empty, 21, Palette.White, UiKit.Centre, Vector2.Zero, new Vector2(284f, 80f));
+        label.RaycastTarget = false;
+        var shop = button.GameObject.AddComponent<CourtStrongShop>();
+        shop.button = button;
+        shop.label = label;
+        shop.carry = carry;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="walker"/> a carrier: a body that the balls and the stations hear, a
+    /// reach round it, and its stack on its back under a controller. Its saved balls come back
+    /// through the start-up loader when <paramref name="viaLoader"/>, else at its first frame (a
+    /// walker that joins once the court has loaded).
+    /// </summary>
+    public static ContainerObject Carrier(GameObject walker, bool viaLoader = true)
+    {
+        // The pointer's ray passes through the reach, so dragging still finds the props.
+        walker.Layer = Layer.Player;
+        var body = walker.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var reach = new GameObject("Reach") { Layer = PhysicsWorld.IgnoreRaycastLayer };
+        reach.Transform.SetParent(walker.Transform, worldPositionStays: false);
+        var capsule = reach.AddComponent<CapsuleCollider>();
+        capsule.IsTrigger = true;
+        capsule.Radius = 0.45f;
+        // Clear of the court's surface, which it would otherwise touch at every step.
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 1.1f, 0f);
+
+        var carry = Container(CarryName, walker.Transform, new Vector3(0f, 1.05f, -0.42f), sorter: Single, viaLoader: viaLoader);
+        // The controller wakes with its containers set, on a child of its own.
+        var stacks = new GameObject("Stacks");
+        stacks.SetActive(false);
+        stacks.Transform.SetParent(walker.Transform, worldPositionStays: false);
+        stacks.AddComponent<ContainerController>().cinfos = [carry];
+        stacks.SetActive(true);
+        return carry;
     }
 
     /// <summary>Every ball the court can hold at once is made now, so the rack's new balls come from the pool, not from new objects.</summary>
@@ -161,7 +198,7 @@ public static class CourtStacking
     }
 
     /// <summary>A container under <paramref name="parent"/>, its sorter and capacity added before it wakes.</summary>
-    private static ContainerObject Container(string name, Transform parent, Vector3 at, Action<GameObject> sorter, int capacity = 0)
+    private static ContainerObject Container(string name, Transform parent, Vector3 at, Action<GameObject> sorter, int capacity = 0, bool viaLoader = true)
     {
         var go = new GameObject(name);
         go.SetActive(false);
@@ -171,7 +208,7 @@ public static class CourtStacking
         var limit = go.AddComponent<ContainerRoomLimit>();
         if (name == CarryName)
         {
-            limit.upgradeType = UpgradeType.None;
+            limit.upgradeType = UpgradeType.Strong;
             limit.maxValue = CarryBase;
             limit.perLevel = CarryPerLevel;
         }
@@ -181,6 +218,8 @@ public static class CourtStacking
         }
         var container = go.AddComponent<ContainerObject>();
         container.stackObjectType = StackObjectType.Basketball;
+        // The saved balls come back through the start-up loader, whose bar shows it.
+        container.asynLoad = viaLoader;
         go.SetActive(true);
         return container;
     }

@@ -43,6 +43,15 @@ public partial class Transform : Component
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children at once, so a parent that fills up in play
+    /// (a stack, a shelf) takes them without growing its list one step at a time as they come.
+    /// </summary>
+    public void ReserveChildren(int count)
+    {
+        if (count > _children.Capacity) _children.Capacity = count;
+    }
+
     public int GetSiblingIndex()
     {
         if (_parent is not null) return _parent._children.IndexOf(this);

@@ -15,8 +15,11 @@ public sealed class ContainerObject : Behaviour, IResource
 
     public string ID { get; private set; } = string.Empty;
 
+    // The key of saves made before the key named the topmost object: read while ID has no value yet.
+    private string legacyID = string.Empty;
+
     // Room for a tall stack from the start, so a growing stack does not grow its storage mid-game.
-    private readonly Stack<CollectableObjectBase> collections = new(32);
+    private readonly Stack<CollectableObjectBase> collections = new(DefaultReserve);
     private Action<int>? onRoomChange;
     private ContainerSortBase? containerSortBase;
     private ContainerRoomLimit? roomLimit;
@@ -34,14 +37,19 @@ public sealed class ContainerObject : Behaviour, IResource
 
     public bool Empty => Room <= 0;
 
+    /// <summary>Whether its saved items are back (at start, or with asynLoad once its load routine has ended).</summary>
+    public bool Loaded => loaded;
+
     public int order => 0;
 
     protected override void Awake()
     {
         ID = PlayerPrefsHelp.GetComponentID(this);
+        legacyID = PlayerPrefsHelp.GetLegacyComponentID(this);
         containerSortBase = GetComponent<ContainerSortBase>() ?? GameObject.AddComponent<ContainerSortRecycle>();
         recycling = containerSortBase is ContainerSortRecycle;
         roomLimit = GetComponent<ContainerRoomLimit>();
+        Reserve();
         if (asynLoad) ResourceCollection.Instance.Regist(this, order);
     }
 
@@ -54,6 +62,18 @@ public sealed class ContainerObject : Behaviour, IResource
         for (int i = 0; i < count; i++) AddRoom(at);
         loaded = true;
     }
+
+    // Storage for a full container, so filling it in play allocates nothing: the capacity, or for an
+    // unlimited container as many as its stack starts with.
+    private void Reserve()
+    {
+        int limit = roomLimit?.Value ?? int.MaxValue;
+        int room = limit == int.MaxValue ? DefaultReserve : Math.Min(limit, StoredRoomCount.Ceiling);
+        collections.EnsureCapacity(room);
+        containerSortBase!.Reserve(room);
+    }
+
+    private const int DefaultReserve = 32;
 
     /// <summary>The loader's routine: the saved items come back one a frame.</summary>
     public IEnumerator Load()
@@ -81,7 +101,8 @@ public sealed class ContainerObject : Behaviour, IResource
             PlayerPrefsHelp.Save(ID, 0);
             return 0;
         }
-        int count = StoredRoomCount.Read(ID, roomLimit is null ? int.MaxValue : roomLimit.Value);
+        string key = PlayerPrefsHelp.Exist(ID) || !PlayerPrefsHelp.Exist(legacyID) ? ID : legacyID;
+        int count = StoredRoomCount.Read(key, roomLimit is null ? int.MaxValue : roomLimit.Value);
         // A repaired count replaces the damaged one, so the warning is not repeated at every start.
         PlayerPrefsHelp.Save(ID, count);
         return count;

@@ -15,4 +15,11 @@ public abstract class ContainerSortBase : Behaviour
     }
 
     public virtual void Clear() => positions.Clear();
+
+    /// <summary>Room for <paramref name="room"/> items where this sorter puts them, made before play so a filling stack allocates nothing.</summary>
+    public virtual void Reserve(int room)
+    {
+        positions.EnsureCapacity(room);
+        Transform.ReserveChildren(room);
+    }
 }

@@ -23,6 +23,13 @@ public sealed class ContainerSortMulti : ContainerSortBase
         puts = new[] { Transform };
     }
 
+    public override void Reserve(int room)
+    {
+        positions.EnsureCapacity(room);
+        int layers = (room + puts.Length - 1) / puts.Length;
+        foreach (var column in puts) column.ReserveChildren(layers);
+    }
+
     public override void Sort(CollectableObjectBase item)
     {
         int n = positions.Count;

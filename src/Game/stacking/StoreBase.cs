@@ -53,7 +53,7 @@ public abstract class StoreBase : Behaviour, IUpdate, ITriggerListener
     {
         var container = VisitorContainer(other);
         if (container is null) return;
-        int at = visitors.IndexOf(container);
+        int at = VisitorIndex(container);
         if (at >= 0)
         {
             insideCounts[at]++;
@@ -68,7 +68,7 @@ public abstract class StoreBase : Behaviour, IUpdate, ITriggerListener
     {
         var container = VisitorContainer(other);
         if (container is null) return;
-        int at = visitors.IndexOf(container);
+        int at = VisitorIndex(container);
         if (at < 0) return;
         if (--insideCounts[at] > 0) return;
         visitors.RemoveAt(at);
@@ -110,6 +110,14 @@ public abstract class StoreBase : Behaviour, IUpdate, ITriggerListener
             if (item is null) continue;
             if (!to.AddRoom(item)) StackObjectManager.Instance.RecycleCollectableObject(item);
         }
+    }
+
+    // By reference: the list's own search would make its equality comparer on a station's first visit.
+    private int VisitorIndex(ContainerObject container)
+    {
+        for (int i = 0; i < visitors.Count; i++)
+            if (ReferenceEquals(visitors[i], container)) return i;
+        return -1;
     }
 
     private void Serve(ContainerObject container)

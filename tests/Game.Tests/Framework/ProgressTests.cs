@@ -120,6 +120,20 @@ public sealed class ProgressTests : IDisposable
     }
 
     [Fact]
+    public void The_money_read_where_no_state_machine_runs_makes_none_and_one_made_later_still_marks_the_run()
+    {
+        var money = MoneyManager.Instance;
+        money.Money = 40;
+        Assert.False(GameManager.Exists);
+
+        GameManager.Instance.Switch(GameState.Playing);
+        money.Gain(10);
+
+        Assert.Equal(40, money.TempMoney);
+        Assert.Equal(10, money.LevelMoney);
+    }
+
+    [Fact]
     public void Each_switch_to_playing_starts_counting_the_money_of_the_run()
     {
         var money = MoneyManager.Instance;
@@ -145,12 +159,12 @@ public sealed class ProgressTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Level1/Shelf/Box", "BoxBox_Shelf")]
-    [InlineData("Level1/Box", "BoxBox")]
-    [InlineData("Box", "Bo")]
-    [InlineData("World/Level1/Shelf/Box", "BoxBox_Shelf_Level1")]
-    [InlineData("", "")]
-    public void Component_keys_come_from_the_objects_place_in_the_scene(string path, string key)
+    [InlineData("Level1/Shelf/Box", "BoxBox_Shelf_Level1", "BoxBox_Shelf")]
+    [InlineData("Level1/Box", "BoxBox_Level1", "BoxBox")]
+    [InlineData("Box", "BoxBox", "Bo")]
+    [InlineData("World/Level1/Shelf/Box", "BoxBox_Shelf_Level1_World", "BoxBox_Shelf_Level1")]
+    [InlineData("", "", "")]
+    public void Component_keys_come_from_the_objects_place_in_the_scene(string path, string key, string legacyKey)
     {
         Transform? parent = null;
         GameObject? leaf = null;
@@ -162,6 +176,18 @@ public sealed class ProgressTests : IDisposable
         }
 
         Assert.Equal(key, PlayerPrefsHelp.GetComponentID(leaf!.Transform));
+        Assert.Equal(legacyKey, PlayerPrefsHelp.GetLegacyComponentID(leaf.Transform));
+    }
+
+    [Fact]
+    public void The_same_objects_under_two_roots_have_two_keys()
+    {
+        var a = new GameObject("Carry");
+        a.Transform.SetParent(new GameObject("Player").Transform);
+        var b = new GameObject("Carry");
+        b.Transform.SetParent(new GameObject("Helper").Transform);
+
+        Assert.NotEqual(PlayerPrefsHelp.GetComponentID(a.Transform), PlayerPrefsHelp.GetComponentID(b.Transform));
     }
 
     /// <summary>Reads the world's store directly, past the helper under test.</summary>

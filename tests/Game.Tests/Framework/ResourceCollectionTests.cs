@@ -80,4 +80,29 @@ public sealed class ResourceCollectionTests
         loader.Load();
         Assert.Equal(2, completions);
     }
+
+    [Fact]
+    public void A_load_asked_for_again_while_it_runs_loads_each_resource_once_and_completes_once()
+    {
+        var journal = new List<string>();
+        var loader = ResourceCollection.Instance;
+        loader.Regist(new Resource(_ticks, "a", journal), 0);
+        loader.Regist(new Resource(_ticks, "b", journal), 0);
+        int completions = 0;
+        loader.RegistOnCompleteAction(() => completions++);
+
+        loader.Load();
+        _ticks.Step();
+        loader.Load();
+        _ticks.Step(8);
+
+        Assert.Equal(new[] { "1: start a", "2: start b", "3: end a", "4: end b" }, journal);
+        Assert.Equal(1, completions);
+        // Once it has completed, a new load runs as before.
+        loader.Regist(new Resource(_ticks, "c", journal), 0);
+        loader.Load();
+        _ticks.Step(4);
+        Assert.Single(journal, line => line.EndsWith("start c"));
+        Assert.Equal(2, completions);
+    }
 }

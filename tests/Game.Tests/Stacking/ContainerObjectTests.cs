@@ -94,6 +94,46 @@ public sealed class ContainerObjectTests
     }
 
     [Fact]
+    public void Two_carriers_with_the_same_stack_under_different_roots_keep_their_own_counts_across_a_restart()
+    {
+        var counts = new Dictionary<string, int> { ["Player"] = 2, ["Helper"] = 5 };
+        using (var rig = new StackRig())
+        {
+            var stacks = counts.Keys.Select(root => (root, stack: Container("Carry", Single(), parent: new GameObject(root).Transform))).ToList();
+            rig.Game.Step();
+            foreach (var (root, stack) in stacks)
+                for (int i = 0; i < counts[root]; i++) stack.AddRoom(Vector3.Zero);
+            foreach (var (_, stack) in stacks) EngineObject.DestroyImmediate(stack.Transform.Root.GameObject);
+
+            // The court opened again: the same objects, made anew.
+            var again = counts.Keys.Select(root => (root, stack: Container("Carry", Single(), parent: new GameObject(root).Transform))).ToList();
+            rig.Game.Step();
+            foreach (var (root, stack) in again) Assert.Equal(counts[root], stack.Room);
+        }
+    }
+
+    [Fact]
+    public void A_count_saved_under_the_earlier_key_comes_back_and_is_kept_under_the_new_one()
+    {
+        using var rig = new StackRig();
+        // Earlier saves left out the topmost object: "Rack" under "Court" was kept as "RackRack".
+        PlayerPrefsHelp.Save("RackRack", 4);
+        var rack = Container("Rack", Single(), parent: new GameObject("Court").Transform);
+        rig.Game.Step();
+
+        Assert.Equal("RackRack_Court", rack.ID);
+        Assert.Equal(4, rack.Room);
+        Assert.Equal(4, PlayerPrefsHelp.GetInt(rack.ID, -1));
+        rack.SubRoom();
+        // Once the new key holds a count, the old one is no longer read.
+        PlayerPrefsHelp.Save("RackRack", 9);
+        EngineObject.DestroyImmediate(rack.Transform.Root.GameObject);
+        var again = Container("Rack", Single(), parent: new GameObject("Court").Transform);
+        rig.Game.Step();
+        Assert.Equal(3, again.Room);
+    }
+
+    [Fact]
     public void Through_the_loader_the_count_comes_back_an_item_a_tick_and_listeners_hear_it_once_loading_ends()
     {
         using var rig = new StackRig();

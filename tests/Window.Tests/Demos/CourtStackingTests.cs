@@ -37,7 +37,7 @@ public sealed class CourtStackingTests
     public void Walking_over_five_balls_into_the_return_rack_and_restarting_brings_every_count_back()
     {
         using var data = new TempFolder();
-        var options = new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtStacking.DemoName };
+        var options = new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtDemoScene.DemoName };
         int carried, handed, cart;
         using (var session = GameSession.Start(options))
         {
@@ -79,7 +79,14 @@ public sealed class CourtStackingTests
             using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height, Resizable = false });
             host.Open();
             UIDrawing.Install(host);
-            for (int i = 0; i < 3; i++) Assert.True(host.RunFrame());
+            // The saved balls come back through the start-up loader, a ball a frame for each container;
+            // its bar stands part full on the way.
+            var loading = GameObject.Find(CourtStacking.LoadBarName)!.GetComponent<CourtLoadBar>()!;
+            Until(host.RunFrame, () => loading.Loaded > 0, "the loader's bar did not move");
+            Assert.InRange(loading.Loaded, 1, loading.Total - 1);
+            Assert.True(host.CaptureFrame().SavePng(Screenshots.PathFor("court-loading")), "no screenshot saved");
+            Until(host.RunFrame, () => Carry.Loaded && Station(CourtStacking.ReturnRackName).SelfContainer!.Loaded
+                && Station(CourtStacking.CartName).SelfContainer!.Loaded, "the saved balls did not come back");
             Assert.Equal(carried, Carry.Room);
             Assert.Equal(handed, Station(CourtStacking.ReturnRackName).SelfContainer!.Room);
             Assert.Equal(cart, Station(CourtStacking.CartName).SelfContainer!.Room);
@@ -91,7 +98,7 @@ public sealed class CourtStackingTests
     public void In_a_window_the_walker_carries_its_stack_and_the_rack_takes_the_balls_in_one_by_one()
     {
         using var data = new TempFolder();
-        using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtStacking.DemoName });
+        using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtDemoScene.DemoName });
         using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height, Resizable = false });
         host.Open();
         UIDrawing.Install(host);
@@ -124,5 +131,30 @@ public sealed class CourtStackingTests
         Until(Step, () => Counter.Shown == CourtStacking.LooseBalls, "the counter did not reach the balls handed in");
         for (int i = 0; i < 30; i++) Step();
         Assert.True(host.CaptureFrame().SavePng(Screenshots.PathFor("court-stack-counter")), "no screenshot saved");
+    }
+
+    [Fact]
+    public void In_a_window_strong_bought_at_the_stand_puts_a_seventh_ball_on_the_back()
+    {
+        using var data = new TempFolder();
+        using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtDemoScene.DemoName });
+        using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+        host.Open();
+        UIDrawing.Install(host);
+        var input = new ScriptedInput();
+        session.World.Input.Source = input;
+        bool Step() => host.RunFrame();
+        Step();
+        var text = GameObject.Find(CourtStacking.ShopName + " Text")!.GetComponent<Skyhook.Engine.UI.Text>()!;
+
+        MoneyManager.Instance.Money = 300;
+        int f = session.World.Time.FrameCount + 1;
+        input.KeyDown(f, CourtStrongShop.BuyKey).KeyUp(f + 1, CourtStrongShop.BuyKey);
+        Until(Step, () => text.Content.Contains("CARRY 7"), "the stand did not sell Strong");
+        for (int i = 0; i < CourtStacking.CarryBase + 1; i++) Assert.True(Carry.AddRoom(Carry.Transform.Position));
+        Assert.True(Carry.ReachMaxRoom);
+        for (int i = 0; i < 40; i++) Step();
+        Assert.True(host.CaptureFrame().SavePng(Screenshots.PathFor("court-strong")), "no screenshot saved");
+        Assert.Equal(CourtStacking.CarryBase + 1, Carry.Transform.ChildCount);
     }
 }

@@ -15,7 +15,8 @@ public sealed class MoneyManager : Singleton<MoneyManager>
     private MoneyManager()
     {
         money = PlayerPrefsHelp.GetInt(MoneyKey, 0);
-        GameManager.Instance.RegistStateAction(GameState.Playing, MarkRunStart);
+        // Every switch to Playing marks a run's start; reading the money makes no state machine of its own.
+        GameManager.RegistStateActionWhenMade(GameState.Playing, MarkRunStart);
     }
 
     public int Money

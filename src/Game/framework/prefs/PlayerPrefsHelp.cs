@@ -32,12 +32,22 @@ public static class PlayerPrefsHelp
 
     /// <summary>
     /// A key for a component's saved values, from its object's place in the scene: the object's name,
-    /// then the name of every transform from the object up to (not including) the topmost one, each
-    /// followed by "_", and the last character dropped. Box under Shelf under Level1 gives "BoxBox_Shelf";
-    /// Box directly under Level1 gives "BoxBox"; a root named Box gives "Bo". A root without a name
-    /// gives the empty key, as there is no character to drop.
+    /// then the name of every transform from the object up to and including the topmost one, each
+    /// followed by "_", and the last character dropped. Box under Shelf under Level1 gives
+    /// "BoxBox_Shelf_Level1"; Box directly under Level1 gives "BoxBox_Level1"; a root named Box gives
+    /// "BoxBox". The topmost name is part of the key, so the same objects under two different roots
+    /// (two walkers, each with its "Carry") keep two counts. A root without a name gives the empty key.
     /// </summary>
-    public static string GetComponentID(Component? component)
+    public static string GetComponentID(Component? component) => ComponentID(component, withRoot: true);
+
+    /// <summary>
+    /// The key earlier saves used: the same walk, but stopping below the topmost transform, so Box
+    /// under Shelf under Level1 gives "BoxBox_Shelf" and a root named Box gives "Bo". A value saved
+    /// under it is read once where no value is saved under <see cref="GetComponentID"/> yet.
+    /// </summary>
+    public static string GetLegacyComponentID(Component? component) => ComponentID(component, withRoot: false);
+
+    private static string ComponentID(Component? component, bool withRoot)
     {
         if (!component.IsAlive())
         {
@@ -45,7 +55,7 @@ public static class PlayerPrefsHelp
             return string.Empty;
         }
         var id = new StringBuilder(component.GameObject.Name);
-        for (var current = component.Transform; current.Parent != null; current = current.Parent)
+        for (var current = component.Transform; current is not null && (withRoot || current.Parent != null); current = current.Parent)
         {
             id.Append(current.Name).Append('_');
         }

@@ -14,6 +14,10 @@ public sealed class ResourceCollection : Singleton<ResourceCollection>
     public Action? onComplete;
     public int totalProgress;
 
+    // Set while the loading routine runs: a second start-up driver asking for the load then joins it
+    // instead of walking the same resources again.
+    private bool loading;
+
     private ResourceCollection()
     {
     }
@@ -38,8 +42,10 @@ public sealed class ResourceCollection : Singleton<ResourceCollection>
 
     public void Load()
     {
+        if (loading) return;
         if (totalProgress != 0)
         {
+            loading = true;
             Extend.Note("加载完成".Colorful(Color.Green));
             BREXO.Coroutine.CoroutineManager.Instance.Start(ResourceLoad());
         }
@@ -69,6 +75,7 @@ public sealed class ResourceCollection : Singleton<ResourceCollection>
         }
         totalProgress = 0;
         ResourceMap.Clear();
+        loading = false;
         onComplete?.Invoke();
     }
 }

@@ -19,7 +19,26 @@ public sealed class GameManager : MonoSingleton<GameManager>
     // change to a combined delegate makes a new one.
     private readonly List<Action<GameState>> onStateChange = new();
 
-    static GameManager() => SingletonRegistry.Record(static () => State = GameState.None);
+    // Registrations asked for before any state machine exists, made when one wakes.
+    private static readonly List<(GameState State, Action Action)> earlyStateActions = new();
+
+    static GameManager() => SingletonRegistry.Record(static () =>
+    {
+        State = GameState.None;
+        earlyStateActions.Clear();
+    });
+
+    /// <summary>
+    /// Registers <paramref name="action"/> for <paramref name="state"/> with the state machine, now if
+    /// one runs, else as soon as one wakes. Unlike <see cref="MonoSingleton{T}.Instance"/>, it makes
+    /// none: a scene without the game's state machine (a showcase reading the money) does not get the
+    /// whole game's interface built into it.
+    /// </summary>
+    public static void RegistStateActionWhenMade(GameState state, Action action)
+    {
+        if (Exists) Instance.RegistStateAction(state, action);
+        else earlyStateActions.Add((state, action));
+    }
 
     /// <summary>The current state. Writing it directly skips every callback; the game changes it only through <see cref="Switch"/>.</summary>
     public static GameState State { get; set; } = GameState.None;
@@ -32,6 +51,8 @@ public sealed class GameManager : MonoSingleton<GameManager>
     {
         base.Awake();
         if (!this.IsAlive()) return;
+        foreach (var (state, action) in earlyStateActions) RegistStateAction(state, action);
+        earlyStateActions.Clear();
         GameObject.World.Application.TargetFrameRate = FrameRate;
         // The interface is built once per run; a manager made again after a scene load finds it built.
         if (UIManager.Instance.IsInit || UIManager.Instance.IsBuilding) return;
