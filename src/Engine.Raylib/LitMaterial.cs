@@ -15,7 +15,11 @@ namespace Skyhook.Engine.Raylib;
 /// corner (exact for flat-shaded meshes, whose corners share their face's normal; software GL then
 /// saves the pow calls per pixel). Every draw is instanced: each copy's matrix, colour and glow are
 /// vertex attributes (see <see cref="InstanceBuffer"/>), so one draw shows all copies of a mesh
-/// whatever their colours.
+/// whatever their colours. The textured variants also sample the bound texture (unit 0) by the mesh's
+/// texture coordinates and multiply the surface's colour by it; the plain ones never touch a texture, so
+/// an untextured surface costs what it always did. Lit per vertex, a texel multiplies the corner's lit
+/// colour, which is the same as lighting the texel's colour (the light sums scale with the base colour); the
+/// glow is added after the texel.
 /// </summary>
 internal sealed unsafe class LitMaterial : IDisposable
 {
@@ -43,14 +47,15 @@ internal sealed unsafe class LitMaterial : IDisposable
     private Shader _shader;
     private bool _disposed;
 
-    public LitMaterial(bool perVertex = false)
+    public LitMaterial(bool perVertex = false, bool textured = false)
     {
         PerVertex = perVertex;
-        _shader = RL.LoadShaderFromMemory(VertexSource(perVertex), FragmentSource(perVertex));
+        Textured = textured;
+        _shader = RL.LoadShaderFromMemory(VertexSource(perVertex, textured), FragmentSource(perVertex, textured));
         if (!RL.IsShaderValid(_shader))
         {
             // Nothing is drawn through a shader that did not build; the log says why the scene is empty.
-            Log.Error($"The lit shader ({(perVertex ? "per vertex" : "per pixel")}) did not compile; meshes it shades are not drawn.");
+            Log.Error($"The lit shader ({(perVertex ? "per vertex" : "per pixel")}{(textured ? ", textured" : string.Empty)}) did not compile; meshes it shades are not drawn.");
             _shader = default;
             _lightDirectionLocation = _lightColorLocation = _ambientColorLocation = _fogColorLocation = _fogRangeLocation = _mvpLocation = -1;
             InstanceTransformLocation = InstanceColorLocation = InstanceEmissionLocation = -1;
@@ -69,6 +74,9 @@ internal sealed unsafe class LitMaterial : IDisposable
     }
 
     public bool PerVertex { get; }
+
+    /// <summary>Whether the shader samples the texture bound to unit 0.</summary>
+    public bool Textured { get; }
 
     /// <summary>Whether the shader built; without it nothing is drawn with it.</summary>
     public bool IsValid => _shader.Id != 0;
@@ -122,9 +130,9 @@ internal sealed unsafe class LitMaterial : IDisposable
         _shader = default;
     }
 
-    private static string VertexSource(bool perVertex) => $$"""
+    private static string VertexSource(bool perVertex, bool textured) => $$"""
         #version 330
-        in vec3 vertexPosition;
+        in vec3 vertexPosition;{{(textured ? "\n        in vec2 vertexTexCoord;\n        out vec2 fragTexCoord;" : string.Empty)}}
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in mat4 instanceTransform;
@@ -146,15 +154,16 @@ internal sealed unsafe class LitMaterial : IDisposable
             fragNormal = n;
             fragEmission = instanceEmission;
             vec4 base = instanceColor * vertexColor;
+            {{(textured ? "fragTexCoord = vertexTexCoord;" : string.Empty)}}
             {{(perVertex
-                ? "fragColor = vec4(shade(n, base.rgb, instanceEmission), base.a);"
+                ? textured ? "fragColor = vec4(shade(n, base.rgb, vec3(0.0)), base.a);" : "fragColor = vec4(shade(n, base.rgb, instanceEmission), base.a);"
                 : "fragColor = base;")}}
         }
         """;
 
-    private static string FragmentSource(bool perVertex) => $$"""
+    private static string FragmentSource(bool perVertex, bool textured) => $$"""
         #version 330
-        in vec3 fragNormal;
+        in vec3 fragNormal;{{(textured ? "\n        in vec2 fragTexCoord;\n        uniform sampler2D texture0;" : string.Empty)}}
         in vec4 fragColor;
         flat in vec3 fragEmission;
         in float fragDepth;
@@ -164,9 +173,12 @@ internal sealed unsafe class LitMaterial : IDisposable
         {{(perVertex ? string.Empty : Shade)}}
         void main()
         {
+            {{(textured ? "vec4 texel = texture(texture0, fragTexCoord);" : string.Empty)}}
             {{(perVertex
-                ? "vec4 c = fragColor;"
-                : "vec4 c = vec4(shade(fragNormal, fragColor.rgb, fragEmission), fragColor.a);")}}
+                ? textured ? "vec4 c = vec4(fragColor.rgb * texel.rgb + fragEmission, fragColor.a * texel.a);" : "vec4 c = fragColor;"
+                : textured
+                    ? "vec4 c = vec4(shade(fragNormal, fragColor.rgb * texel.rgb, fragEmission), fragColor.a * texel.a);"
+                    : "vec4 c = vec4(shade(fragNormal, fragColor.rgb, fragEmission), fragColor.a);")}}
             float fog = clamp((fragDepth - fogRange.x) * fogRange.y, 0.0, 1.0);
             finalColor = vec4(mix(c.rgb, fogColor, fog), c.a);
         }

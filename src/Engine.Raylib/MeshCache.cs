@@ -54,7 +54,7 @@ public sealed unsafe class MeshCache : IDisposable
         }
         else if (entry.Version != mesh.Version)
         {
-            if (entry.TopologyVersion == mesh.TopologyVersion && HasColors(entry.Gpu) == (mesh.ColorSpan.Length > 0))
+            if (entry.TopologyVersion == mesh.TopologyVersion && HasColors(entry.Gpu) == (mesh.ColorSpan.Length > 0) && HasTexCoords(entry.Gpu) == (mesh.UvSpan.Length > 0))
             {
                 entry.Flat = Refill(mesh, ref entry.Gpu, update: true);
             }
@@ -105,6 +105,8 @@ public sealed unsafe class MeshCache : IDisposable
         gpu.Vertices = (float*)RL.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
         gpu.Normals = (float*)RL.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
         if (mesh.ColorSpan.Length > 0) gpu.Colors = (byte*)RL.MemAlloc((uint)(vertexCount * 4));
+        // Only meshes that carry texture coordinates send them; a plain mesh costs what it always did.
+        if (mesh.UvSpan.Length > 0) gpu.TexCoords = (float*)RL.MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
         if (indexed) gpu.Indices = (ushort*)RL.MemAlloc((uint)(triangleCount * 3 * sizeof(ushort)));
         flat = Refill(mesh, ref gpu, update: false);
         RL.UploadMesh(ref gpu, false);
@@ -124,6 +126,7 @@ public sealed unsafe class MeshCache : IDisposable
         ReadOnlySpan<int> triangles = mesh.TriangleSpan;
         ReadOnlySpan<Color> colors = mesh.ColorSpan;
         ReadOnlySpan<Vector3> normals = mesh.NormalSpan;
+        ReadOnlySpan<Vector2> uv = mesh.UvSpan;
         if (normals.Length != vertices.Length)
         {
             // A mesh nobody gave normals is shaded by its faces rather than left black.
@@ -135,10 +138,14 @@ public sealed unsafe class MeshCache : IDisposable
         float* positionsOut = gpu.Vertices;
         float* normalsOut = gpu.Normals;
         byte* colorsOut = gpu.Colors;
+        float* uvOut = gpu.TexCoords;
         if (gpu.Indices is not null)
         {
             for (int i = 0; i < vertices.Length; i++)
+            {
                 WriteVertex(i, vertices[i], normals[i], colors.Length > 0 ? colors[i] : default, positionsOut, normalsOut, colorsOut);
+                if (uvOut is not null) WriteUv(i, uv[i], uvOut);
+            }
             ushort* indices = gpu.Indices;
             for (int t = 0; t + 2 < triangles.Length; t += 3)
             {
@@ -155,6 +162,10 @@ public sealed unsafe class MeshCache : IDisposable
                 WriteVertex(t, vertices[a], normals[a], colors.Length > 0 ? colors[a] : default, positionsOut, normalsOut, colorsOut);
                 WriteVertex(t + 1, vertices[b], normals[b], colors.Length > 0 ? colors[b] : default, positionsOut, normalsOut, colorsOut);
                 WriteVertex(t + 2, vertices[c], normals[c], colors.Length > 0 ? colors[c] : default, positionsOut, normalsOut, colorsOut);
+                if (uvOut is null) continue;
+                WriteUv(t, uv[a], uvOut);
+                WriteUv(t + 1, uv[b], uvOut);
+                WriteUv(t + 2, uv[c], uvOut);
             }
         }
 
@@ -164,6 +175,7 @@ public sealed unsafe class MeshCache : IDisposable
         RL.UpdateMeshBuffer(gpu, GpuMesh.VboIdIndexVertices, gpu.Vertices, count * 3 * sizeof(float), 0);
         RL.UpdateMeshBuffer(gpu, GpuMesh.VboIdIndexNormals, gpu.Normals, count * 3 * sizeof(float), 0);
         if (gpu.Colors is not null) RL.UpdateMeshBuffer(gpu, GpuMesh.VboIdIndexColors, gpu.Colors, count * 4, 0);
+        if (gpu.TexCoords is not null) RL.UpdateMeshBuffer(gpu, GpuMesh.VboIdIndexTexCoords, gpu.TexCoords, count * 2 * sizeof(float), 0);
         return flat;
     }
 
@@ -193,7 +205,16 @@ public sealed unsafe class MeshCache : IDisposable
         colors[index * 4 + 3] = c.a;
     }
 
+    /// <summary>The engine's v runs up from the picture's bottom row; the card's rows run from the top, so v is turned over here.</summary>
+    private static void WriteUv(int index, Vector2 uv, float* uvs)
+    {
+        uvs[index * 2] = uv.x;
+        uvs[index * 2 + 1] = 1f - uv.y;
+    }
+
     private static bool HasColors(in GpuMesh gpu) => gpu.Colors is not null;
+
+    private static bool HasTexCoords(in GpuMesh gpu) => gpu.TexCoords is not null;
 
     private static void Unload(ref GpuMesh gpu)
     {

@@ -1,3 +1,4 @@
+using Skyhook.Engine.Raylib.UI;
 using Skyhook.Engine.Rendering;
 using Skyhook.Engine.UI;
 using BlendMode = Raylib_cs.BlendMode;
@@ -20,7 +21,10 @@ namespace Skyhook.Engine.Raylib;
 /// everything see-through from far to near with depth tested but not written. Every copy's matrix,
 /// colour and glow go to the card in one buffer a frame (see <see cref="InstanceBuffer"/>). Effects
 /// and 3D labels that follow one another share Raylib's vertex batch and go out in one flush.
-/// Flat-shaded meshes are lit per vertex, others per pixel.
+/// Flat-shaded meshes are lit per vertex, others per pixel. A textured surface is drawn through the
+/// textured variant of its shader with its picture bound (uploaded once, again only when its pixels
+/// change); those variants are built the first time a textured surface comes into view, so a scene
+/// without textures draws exactly as before.
 /// Nothing here allocates once the lists have grown to the scene's size.
 /// </summary>
 public sealed class ScenePass : IDrawPass, IDisposable
@@ -37,6 +41,9 @@ public sealed class ScenePass : IDrawPass, IDisposable
     private readonly EffectDrawer _effects = new();
     private readonly InstanceBuffer _instances = new();
     private readonly ShadowStencil _stencil = new();
+    private readonly TextureCache _textures = new();
+    private LitMaterial? _perPixelTextured;
+    private LitMaterial? _perVertexTextured;
     private GpuMesh[] _shadowGpu = new GpuMesh[512];
     private bool[] _shadowFlat = new bool[512];
     private int[] _shadowSlot = new int[512];
@@ -46,6 +53,9 @@ public sealed class ScenePass : IDrawPass, IDisposable
     private GpuMesh[] _opaqueGpu = new GpuMesh[1024];
     private bool[] _opaqueFlat = new bool[1024];
     private int[] _opaqueSlot = new int[1024];
+    // Per opaque, then per see-through item: the card's texture to bind, 0 for a plain surface.
+    private uint[] _opaqueTexture = new uint[1024];
+    private uint[] _transparentTexture = new uint[256];
     private GpuMesh[] _transparentGpu = new GpuMesh[256];
     private bool[] _transparentFlat = new bool[256];
     private int[] _transparentSlot = new int[256];
@@ -95,8 +105,9 @@ public sealed class ScenePass : IDrawPass, IDisposable
         _shadows = settings.PlanarShadows && _stencil.Available;
         if (_shadows) _stencil.Clear();
 
-        SetLighting(settings, registry);
         _queue.Build(camera);
+        if (_perPixelTextured is null && _queue.TexturedCount > 0) BuildTexturedShaders();
+        SetLighting(settings, registry);
         CulledLastFrame = _queue.CulledCount;
         int frame = world.FrameCount;
         FillInstances(frame, settings);
@@ -104,17 +115,26 @@ public sealed class ScenePass : IDrawPass, IDisposable
         var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         _perPixel.SetViewProjection(viewProjection);
         _perVertex.SetViewProjection(viewProjection);
+        _perPixelTextured?.SetViewProjection(viewProjection);
+        _perVertexTextured?.SetViewProjection(viewProjection);
         DrawOpaque();
         if (_shadows) DrawShadows();
         DrawTransparent(camera, settings);
         EndCamera();
         _meshes.Sweep(frame);
+        _textures.Sweep(frame);
     }
+
+    /// <summary>Textures on the graphics card for the scene's surfaces.</summary>
+    public TextureCache Textures => _textures;
 
     public void Dispose()
     {
         _perPixel.Dispose();
         _perVertex.Dispose();
+        _perPixelTextured?.Dispose();
+        _perVertexTextured?.Dispose();
+        _textures.Dispose();
         _instances.Dispose();
         _effects.Dispose();
     }
@@ -173,6 +193,17 @@ public sealed class ScenePass : IDrawPass, IDisposable
         SetLighting(_perVertex, _lightColor, _ambient);
         _perPixel.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
         _perVertex.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
+        if (_perPixelTextured is null || _perVertexTextured is null) return;
+        SetLighting(_perPixelTextured, _lightColor, _ambient);
+        SetLighting(_perVertexTextured, _lightColor, _ambient);
+        _perPixelTextured.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
+        _perVertexTextured.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
+    }
+
+    private void BuildTexturedShaders()
+    {
+        _perPixelTextured = new LitMaterial(perVertex: false, textured: true);
+        _perVertexTextured = new LitMaterial(perVertex: true, textured: true);
     }
 
     /// <summary>Uploads what is to be drawn and writes every copy into the frame's instance buffer, opaque runs in order so each run is one range.</summary>
@@ -181,19 +212,24 @@ public sealed class ScenePass : IDrawPass, IDisposable
         _instances.Clear();
         var opaque = _queue.Opaque;
         Grow(ref _opaqueGpu, ref _opaqueFlat, ref _opaqueSlot, opaque.Count);
-        for (int i = 0; i < opaque.Count; i++) _opaqueSlot[i] = Place(opaque[i], frame, out _opaqueGpu[i], out _opaqueFlat[i]);
+        Grow(ref _opaqueTexture, opaque.Count);
+        for (int i = 0; i < opaque.Count; i++) _opaqueSlot[i] = Place(opaque[i], frame, out _opaqueGpu[i], out _opaqueFlat[i], out _opaqueTexture[i]);
         var transparent = _queue.Transparent;
         Grow(ref _transparentGpu, ref _transparentFlat, ref _transparentSlot, transparent.Count);
-        for (int i = 0; i < transparent.Count; i++) _transparentSlot[i] = Place(transparent[i], frame, out _transparentGpu[i], out _transparentFlat[i]);
+        Grow(ref _transparentTexture, transparent.Count);
+        for (int i = 0; i < transparent.Count; i++) _transparentSlot[i] = Place(transparent[i], frame, out _transparentGpu[i], out _transparentFlat[i], out _transparentTexture[i]);
         if (_shadows) PlaceShadows(frame, settings);
         _instances.Upload();
     }
 
-    private int Place(in DrawItem item, int frame, out GpuMesh gpu, out bool flat)
+    private int Place(in DrawItem item, int frame, out GpuMesh gpu, out bool flat, out uint texture)
     {
         flat = false;
         gpu = default;
+        texture = 0;
         if (item.Mesh is not { } mesh || !_meshes.TryGet(mesh, frame, out gpu, out flat)) return -1;
+        // A picture that could not go to the card leaves the surface white under its colour rather than undrawn.
+        if (item.Texture is { } picture) texture = _textures.TryGet(picture, out var uploaded) ? uploaded.Id : Rlgl.GetTextureIdDefault();
         return _instances.Add(RaylibConversions.MirrorMatrix(item.Model), item.Color, item.Emission);
     }
 
@@ -246,6 +282,11 @@ public sealed class ScenePass : IDrawPass, IDisposable
         SetUnlit(false);
     }
 
+    private static void Grow(ref uint[] textures, int count)
+    {
+        if (textures.Length < count) textures = new uint[Math.Max(count, textures.Length * 2)];
+    }
+
     private static void Grow(ref GpuMesh[] gpu, ref bool[] flat, ref int[] slot, int count)
     {
         if (gpu.Length >= count) return;
@@ -270,7 +311,7 @@ public sealed class ScenePass : IDrawPass, IDisposable
                 SetUnlit(first.Shading == MaterialShading.Unlit);
                 bool receivers = _shadows && first.ReceivesShadows;
                 if (receivers) _stencil.BeginReceivers();
-                DrawCopies(_opaqueGpu[i], _opaqueFlat[i], _opaqueSlot[i], end - i, first.Mirrors);
+                DrawCopies(_opaqueGpu[i], _opaqueFlat[i], _opaqueSlot[i], end - i, first.Mirrors, _opaqueTexture[i]);
                 if (receivers) _stencil.End();
             }
             i = end;
@@ -279,15 +320,21 @@ public sealed class ScenePass : IDrawPass, IDisposable
         SetUnlit(false);
     }
 
-    private void DrawCopies(in GpuMesh gpu, bool flat, int slot, int count, bool mirrored)
+    private void DrawCopies(in GpuMesh gpu, bool flat, int slot, int count, bool mirrored, uint texture)
     {
-        var shader = flat ? _perVertex : _perPixel;
+        var shader = texture == 0 ? flat ? _perVertex : _perPixel : (flat ? _perVertexTextured : _perPixelTextured)!;
         if (!shader.IsValid) return;
         shader.Enable();
+        if (texture != 0)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture);
+        }
         // A mirrored copy has its triangles' winding turned round: its front faces are the ones culled otherwise.
         if (mirrored) Rlgl.SetCullFace(CullFaceFront);
         _instances.Draw(gpu, shader, slot, count);
         if (mirrored) Rlgl.SetCullFace(CullFaceBack);
+        if (texture != 0) Rlgl.DisableTexture();
         DrawnLastFrame += count;
         DrawCallsLastFrame++;
     }
@@ -320,7 +367,7 @@ public sealed class ScenePass : IDrawPass, IDisposable
                 if (_transparentSlot[i] < 0) continue;
                 FlushEffects();
                 SetUnlit(item.Shading == MaterialShading.Unlit);
-                DrawCopies(_transparentGpu[i], _transparentFlat[i], _transparentSlot[i], 1, item.Mirrors);
+                DrawCopies(_transparentGpu[i], _transparentFlat[i], _transparentSlot[i], 1, item.Mirrors, _transparentTexture[i]);
                 EndMeshDraws();
                 continue;
             }
@@ -385,6 +432,9 @@ public sealed class ScenePass : IDrawPass, IDisposable
         Color light = unlit ? Color.Black : _lightColor, ambient = unlit ? Color.White : _ambient;
         SetLighting(_perPixel, light, ambient);
         SetLighting(_perVertex, light, ambient);
+        if (_perPixelTextured is null || _perVertexTextured is null) return;
+        SetLighting(_perPixelTextured, light, ambient);
+        SetLighting(_perVertexTextured, light, ambient);
     }
 
     private void SetLighting(LitMaterial shader, Color light, Color ambient) => shader.SetLighting(_lightDirection, light, ambient);

@@ -5,7 +5,7 @@ namespace Skyhook.Engine.Assets;
 /// <see cref="SetPixel"/> and friends reach the screen after <see cref="Apply"/>, which bumps
 /// <see cref="Version"/> so the drawing back end uploads the pixels again.
 /// </summary>
-public sealed class Texture2D : EngineObject
+public sealed partial class Texture2D : EngineObject
 {
     private readonly Color32[] _pixels;
 

@@ -7,8 +7,9 @@ namespace Skyhook.Engine.Rendering;
 /// </summary>
 public readonly struct DrawItem
 {
-    internal DrawItem(Behaviour source, Mesh? mesh, in Matrix4x4 model, Color color, Color emission, MaterialShading shading, MaterialBlend blend, float depth, ulong sortKey, bool receivesShadows = false)
+    internal DrawItem(Behaviour source, Mesh? mesh, in Matrix4x4 model, Color color, Color emission, MaterialShading shading, MaterialBlend blend, float depth, ulong sortKey, bool receivesShadows = false, Assets.Texture2D? texture = null)
     {
+        Texture = texture;
         ReceivesShadows = receivesShadows;
         Source = source;
         Mesh = mesh;
@@ -36,6 +37,9 @@ public readonly struct DrawItem
 
     public Color Color { get; }
 
+    /// <summary>The picture drawn over the mesh by its texture coordinates; none for a plain surface.</summary>
+    public Assets.Texture2D? Texture { get; }
+
     public Color Emission { get; }
 
     public MaterialShading Shading { get; }
@@ -54,9 +58,10 @@ public readonly struct DrawItem
     internal ulong SortKey { get; }
 
     /// <summary>
-    /// Whether this draw can join <paramref name="other"/>'s instanced batch: the same mesh, shading and
-    /// facing. Colours and glow travel with each copy, so they do not split a batch.
+    /// Whether this draw can join <paramref name="other"/>'s instanced batch: the same mesh, shading,
+    /// facing and texture. Colours and glow travel with each copy, so they do not split a batch.
     /// </summary>
     public bool BatchesWith(in DrawItem other) =>
-        Mesh is not null && ReferenceEquals(Mesh, other.Mesh) && Shading == other.Shading && SortKey >> 32 == other.SortKey >> 32;
+        Mesh is not null && ReferenceEquals(Mesh, other.Mesh) && Shading == other.Shading && SortKey >> 32 == other.SortKey >> 32
+        && ReferenceEquals(Texture, other.Texture);
 }

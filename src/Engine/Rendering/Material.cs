@@ -8,7 +8,7 @@ namespace Skyhook.Engine.Rendering;
 /// gives off itself (a glowing sign), added after the lighting. The main colour's alpha below 1 draws
 /// the surface see-through. Tweens can fade it and blend its main colour.
 /// </summary>
-public sealed class Material : EngineObject, IColorTarget, IAlphaTarget
+public sealed partial class Material : EngineObject, IColorTarget, IAlphaTarget
 {
     public const string BaseColorProperty = "_BaseColor";
     public const string LegacyColorProperty = "_Color";
@@ -38,6 +38,7 @@ public sealed class Material : EngineObject, IColorTarget, IAlphaTarget
         Blend = source.Blend;
         Shading = source.Shading;
         foreach (var (name, value) in source._colors) _colors[name] = value;
+        CopyTexturesFrom(source);
     }
 
     /// <summary>The main colour.</summary>
@@ -77,7 +78,7 @@ public sealed class Material : EngineObject, IColorTarget, IAlphaTarget
         return _colors.TryGetValue(name, out var value) ? value : Color.Clear;
     }
 
-    public bool HasProperty(string name) => IsMainColor(name) || _colors.ContainsKey(name);
+    public bool HasProperty(string name) => IsMainColor(name) || _colors.ContainsKey(name) || HasTexture(name);
 
     internal static bool IsMainColor(string name) =>
         string.Equals(name, BaseColorProperty, StringComparison.Ordinal) || string.Equals(name, LegacyColorProperty, StringComparison.Ordinal);

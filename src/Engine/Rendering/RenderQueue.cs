@@ -37,6 +37,9 @@ public sealed class RenderQueue
 
     public IReadOnlyList<DrawItem> Transparent => _transparent;
 
+    /// <summary>Mesh draws with a texture at the last build.</summary>
+    public int TexturedCount { get; private set; }
+
     /// <summary>Renderers and labels left out at the last build because they were out of view.</summary>
     public int CulledCount { get; private set; }
 
@@ -47,6 +50,7 @@ public sealed class RenderQueue
         _transparent.Clear();
         _shadowCasters.Clear();
         CulledCount = 0;
+        TexturedCount = 0;
         var world = camera.GameObject.World;
         var frustum = Frustum.FromCamera(camera);
         Vector3 eye = camera.Transform.Position, forward = camera.Transform.Forward;
@@ -132,8 +136,9 @@ public sealed class RenderQueue
             bool opaque = partBlend == MaterialBlend.Opaque && color.a >= 1f;
             bool receives = opaque && renderer is MeshRenderer { ReceiveShadows: true };
             ulong key = opaque ? BatchKey(shading, part, receives, DrawItem.IsMirroring(model), color) : 0;
-            var item = new DrawItem(renderer, part, model, color, renderer.DrawEmissionAt(s), shading, partBlend, depth, key, receives);
+            var item = new DrawItem(renderer, part, model, color, renderer.DrawEmissionAt(s), shading, partBlend, depth, key, receives, renderer.DrawTextureAt(s));
             (opaque ? _opaque : _transparent).Add(item);
+            if (item.Texture is not null) TexturedCount++;
             if (opaque && renderer is MeshRenderer { CastShadows: true }) _shadowCasters.Add(new DrawItem(renderer, part, model, color, Color.Black, shading, partBlend, depth, MeshKey(part)));
         }
     }

@@ -75,6 +75,13 @@ public abstract partial class Renderer
         return material.IsAlive() ? material.EmissionColor : Color.Black;
     }
 
+    /// <summary>Sub-mesh <paramref name="index"/>'s main texture as drawn; none when its material has none.</summary>
+    internal Assets.Texture2D? DrawTextureAt(int index)
+    {
+        var material = MaterialAt(index);
+        return material.IsAlive() ? material.DrawnTexture : null;
+    }
+
     internal MaterialBlend DrawBlendAt(int index)
     {
         var material = MaterialAt(index);
