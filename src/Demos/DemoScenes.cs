@@ -11,6 +11,7 @@ public static class DemoScenes
         (PlatformDemoScene.DemoName, PlatformDemoScene.BuildIndex, PlatformDemoScene.Build),
         (AgentsDemoScene.DemoName, AgentsDemoScene.BuildIndex, AgentsDemoScene.Build),
         (CourtDemoScene.DemoName, CourtDemoScene.BuildIndex, CourtDemoScene.Build),
+        (ToolsDemoScene.DemoName, ToolsDemoScene.BuildIndex, ToolsDemoScene.Build),
     ];
 
     public static IEnumerable<string> Names => All.Select(d => d.Name);

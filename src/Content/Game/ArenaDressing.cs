@@ -7,7 +7,8 @@ namespace Skyhook.Content.Game;
 /// The arena around a level's track, built into the level's template from its segments (so it comes
 /// and goes with the level's pooled copy and costs nothing at a level swap): blocks of stands with
 /// their crowd (seated figures near the camera, a card of them farther on) along both sides of every segment, banners on top of every other block, light towers
-/// behind them. Nothing of it has a collider, so play never touches it.
+/// behind them. Nothing of it has a collider, so play never touches it. The stands, banners and towers are merged
+/// into one mesh per material when the level's copy wakes.
 /// </summary>
 public static class ArenaDressing
 {
@@ -55,6 +56,11 @@ public static class ArenaDressing
             var pole = Shape(towers, "Light tower", ArenaMeshes.Tower, Painted.Value, new Vector3(tower.X, 0f, tower.Z), turn);
             Shape(pole, "Lamps", ArenaMeshes.Lamps, Lamp.Value, Vector3.Zero, Vector3.Zero);
         }
+        // The stands, banners and towers never move: each group is merged per material when the level's copy
+        // wakes, a few draws fewer a frame. The crowd stays apart, since it waves and changes its detail.
+        stands.AddComponent<CombineMesh>();
+        banners.AddComponent<CombineMesh>();
+        towers.AddComponent<CombineMesh>();
         return arena;
     }
 

@@ -40,6 +40,15 @@ public sealed class MeshSlicerTests
         var n = normal.Normalized;
         Assert.All(upper!.Vertices, v => Assert.True(Vector3.Dot(v - point, n) >= -1e-4f));
         Assert.All(lower!.Vertices, v => Assert.True(Vector3.Dot(v - point, n) <= 1e-4f));
+        // The cap is a sub-mesh of its own, lying in the plane, so the cut face can take its own material.
+        foreach (var part in new[] { upper, lower })
+        {
+            Assert.Equal(2, part!.SubMeshCount);
+            var cap = part.GetTriangles(1);
+            Assert.NotEmpty(cap);
+            var vertices = part.Vertices;
+            Assert.All(cap, i => Assert.True(MathF.Abs(Vector3.Dot(vertices[i] - point, n)) <= 1e-4f, $"{part.Name}'s cap leaves the plane at {vertices[i]}"));
+        }
     }
 
     [Fact]

@@ -16,7 +16,8 @@ public static class MeshSlicer
     /// <summary>
     /// Cuts <paramref name="source"/> by the plane through <paramref name="point"/> with <paramref name="normal"/>
     /// (both in the mesh's own space). False when nothing was cut: the plane misses, or the mesh was refused.
-    /// The parts have one vertex per triangle corner (flat faces) and no texture coordinates.
+    /// The parts have one vertex per triangle corner (flat faces) and no texture coordinates; sub-mesh 0 holds the
+    /// source's outside, sub-mesh 1 the cap, so that the cut face can be drawn in a material of its own.
     /// </summary>
     public static bool TrySlice(Mesh source, Vector3 point, Vector3 normal, out Mesh? upper, out Mesh? lower)
     {
@@ -68,13 +69,14 @@ public static class MeshSlicer
         // The upper part's open edges outline the cut; its cap runs them backwards, the lower cap forwards.
         var cap = new List<int>();
         if (!Cap(source.Name, points, upperTriangles, normal, cap)) return false;
+        int upperOutside = upperTriangles.Count, lowerOutside = lowerTriangles.Count;
         for (int i = 0; i < cap.Count; i += 3)
         {
             upperTriangles.AddRange([cap[i], cap[i + 1], cap[i + 2]]);
             lowerTriangles.AddRange([cap[i], cap[i + 2], cap[i + 1]]);
         }
-        upper = Build(source.Name + " (upper)", points, upperTriangles);
-        lower = Build(source.Name + " (lower)", points, lowerTriangles);
+        upper = Build(source.Name + " (upper)", points, upperTriangles, upperOutside);
+        lower = Build(source.Name + " (lower)", points, lowerTriangles, lowerOutside);
         return true;
     }
 
@@ -308,7 +310,7 @@ public static class MeshSlicer
         return inside;
     }
 
-    private static Mesh Build(string name, List<Vector3> points, List<int> triangles)
+    private static Mesh Build(string name, List<Vector3> points, List<int> triangles, int outsideCount)
     {
         var vertices = new Vector3[triangles.Count];
         var indices = new int[triangles.Count];
@@ -318,6 +320,9 @@ public static class MeshSlicer
             indices[i] = i;
         }
         var mesh = new Mesh { Name = name, Vertices = vertices, Triangles = indices };
+        mesh.SubMeshCount = 2;
+        mesh.SetTriangles(indices.AsSpan(0, outsideCount), 0);
+        mesh.SetTriangles(indices.AsSpan(outsideCount), 1);
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
         return mesh;
