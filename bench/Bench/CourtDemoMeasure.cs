@@ -65,7 +65,7 @@ internal static class CourtDemoMeasure
     }
 
     /// <summary>Keys round a square, the joystick pushed up and right, a ball carried across: over and over.</summary>
-    private static ScriptedInput Script(int frames)
+    internal static ScriptedInput Script(int frames)
     {
         var input = new ScriptedInput();
         int f = 70;

@@ -84,6 +84,12 @@ internal static class LevelCyclesMeasure
                 $"{closed:F0} MB after it closed (goal: at most 250 MB)");
             Console.WriteLine($"  growth:              {growth:+0;-0;0} MB from attempt {settled.Cycle} to {end.Cycle}: resident {Percent(settled.MB, end.MB)}, managed heap {Percent(settled.ManagedMB, end.ManagedMB)}, " +
                 $"live objects {Percent(settled.LiveMB, end.LiveMB)} (goal: each within 2 %); {wall.Elapsed.TotalSeconds:F0} s of wall time");
+            // The tenth attempt comes before the first one of the last two levels, whose copies (with their
+            // arenas, about two thousand objects more) are made when first played and then kept in the pool:
+            // from the next report on, every level has its copy.
+            var allPlayed = marks.Find(m => m.Cycle >= 2 * ReportEvery);
+            if (allPlayed.Cycle != 0 && allPlayed.Cycle < end.Cycle)
+                Console.WriteLine($"  after every level:   from attempt {allPlayed.Cycle} to {end.Cycle}: resident {Percent(allPlayed.MB, end.MB)}, managed heap {Percent(allPlayed.ManagedMB, end.ManagedMB)}, live objects {Percent(allPlayed.LiveMB, end.LiveMB)}");
             return 0;
         }
         finally

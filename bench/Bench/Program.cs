@@ -48,6 +48,8 @@ public static class Program
         ("--court", false, args => CourtDemoMeasure.Run(
             frames: ArgumentAfter(args, "--frames", 60 * 60),
             fps: ArgumentAfter(args, "--fps", 60))),
+        ("--draw-list", false, args => Done(() => DrawListMeasure.Run(measuredFrames: ArgumentAfter(args, "--frames", 3000), scale: ArgumentAfter(args, "--scale", 1)))),
+        ("--look-budget", false, args => LookBudgetMeasure.Run(frames: ArgumentAfter(args, "--frames", 1800))),
         ("--whole-game", false, args => WholeGameMeasure.Run(
             levels: ArgumentAfter(args, "--levels", 1),
             onlyFps: args.Contains("--fps") ? ArgumentAfter(args, "--fps", 60) : null,
@@ -58,7 +60,9 @@ public static class Program
         ("--level-cycles", false, args => LevelCyclesMeasure.Run(
             cycles: ArgumentAfter(args, "--cycles", 100),
             framesPerDraw: ArgumentAfter(args, "--frames-per-draw", 20))),
-        ("--scaled-level", true, args => Done(() => ScaledLevelMeasure.Run(measuredFrames: ArgumentAfter(args, "--frames", 6000)))),
+        ("--scaled-level", true, args => Done(() => ScaledLevelMeasure.Run(
+            measuredFrames: ArgumentAfter(args, "--frames", 6000), onlyFactor: ArgumentAfter(args, "--scale", 0),
+            defendersOnly: args.Contains("--defenders-only")))),
         ("--biggest-level-run", true, args => Done(() => BiggestLevelMeasure.Run(measuredFrames: 10_000, keepFile: ArgumentTextAfter(args, "--level-file")))),
     ];
 

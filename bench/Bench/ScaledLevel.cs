@@ -16,8 +16,8 @@ internal static class ScaledLevel
 
     public static string Level12File => Path.Combine(AppContext.BaseDirectory, "Levels", "Level12.json");
 
-    /// <summary>Level12 with <paramref name="factor"/> of each grid, obstacle and defender.</summary>
-    public static LevelLayout Build(int factor)
+    /// <summary>Level12 with <paramref name="factor"/> of each grid, obstacle and defender, or of each defender alone.</summary>
+    public static LevelLayout Build(int factor, bool defendersOnly = false)
     {
         var layout = Read();
         var items = new List<TrackObjectRecord>(layout.items);
@@ -30,11 +30,11 @@ internal static class ScaledLevel
             var shift = new Vector3(0f, 0f, j * Step);
             foreach (var item in copy.items)
             {
-                if (!IsObstacle(item.kind)) continue;
+                if (defendersOnly || !IsObstacle(item.kind)) continue;
                 item.position += shift;
                 items.Add(item);
             }
-            foreach (var grid in copy.grids)
+            foreach (var grid in defendersOnly ? [] : copy.grids)
             {
                 grid.position += shift;
                 grids.Add(grid);
@@ -45,7 +45,7 @@ internal static class ScaledLevel
                 defenders.Add(defender);
             }
         }
-        layout.name = $"{layout.name} x{factor}";
+        layout.name = $"{layout.name} x{factor}{(defendersOnly ? " defenders" : "")}";
         layout.items = [.. items];
         layout.grids = [.. grids];
         layout.defensers = [.. defenders];

@@ -15,16 +15,21 @@ internal static class ScaledLevelMeasure
     private const int WarmUpFrames = 600;
     private static readonly int[] Factors = [1, 2, 4, 8];
 
-    public static void Run(int measuredFrames)
+    /// <summary>
+    /// Every factor in turn, or only <paramref name="onlyFactor"/> (for a profiler) when it is above 0; with
+    /// <paramref name="defendersOnly"/> only the defenders are repeated, so the added cost is theirs alone.
+    /// </summary>
+    public static void Run(int measuredFrames, int onlyFactor = 0, bool defendersOnly = false)
     {
-        Console.WriteLine($"Level12 scaled, best bot, headless, median of {measuredFrames} frames after {WarmUpFrames}:");
+        string what = defendersOnly ? "defenders" : "grids, obstacles and defenders";
+        Console.WriteLine($"Level12 with its {what} scaled, best bot, headless, median of {measuredFrames} frames after {WarmUpFrames}:");
         Console.WriteLine("  scale  defenders  objects  frame us  mean us  us per defender  us per added defender");
         double baseMedian = 0;
         int baseDefenders = 0;
-        foreach (int factor in Factors)
+        foreach (int factor in onlyFactor > 0 ? [onlyFactor] : Factors)
         {
             GameProcessState.ResetForTests();
-            var layout = ScaledLevel.Build(factor);
+            var layout = ScaledLevel.Build(factor, defendersOnly);
             var (median, mean) = Measure(layout, measuredFrames);
             int defenders = layout.defensers.Length;
             int objects = layout.items.Length + layout.grids.Sum(LevelLimitsGridItems) + defenders;
@@ -33,7 +38,7 @@ internal static class ScaledLevelMeasure
                 baseMedian = median;
                 baseDefenders = defenders;
             }
-            string added = factor == 1 ? "-" : ((median - baseMedian) / (defenders - baseDefenders)).ToString("F2");
+            string added = factor == 1 || baseDefenders == 0 ? "-" : ((median - baseMedian) / (defenders - baseDefenders)).ToString("F2");
             Console.WriteLine($"  x{factor,-5} {defenders,9}  {objects,7}  {median,8:F1}  {mean,7:F1}  {median / defenders,15:F2}  {added,21}");
         }
     }

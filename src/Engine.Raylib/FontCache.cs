@@ -22,6 +22,8 @@ public sealed unsafe class FontCache : IDisposable
     private const long MaxFontBytes = 64L * 1024 * 1024;
 
     private static readonly int[] Sizes = { 16, 24, 32, 48, 64, 96, 128 };
+    /// <summary>How many sizes the ladder holds.</summary>
+    internal static int SizeCount => Sizes.Length;
     /// <summary>The characters every size holds.</summary>
     internal static readonly int[] Codepoints = BuildCodepoints();
 
@@ -115,6 +117,18 @@ public sealed unsafe class FontCache : IDisposable
         {
             RL.DrawTextEx(font, (sbyte*)utf8, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, Spacing(font, pixelSize), RaylibConversions.ToRaylib(color));
         }
+    }
+
+    /// <summary>Waits until the worker <see cref="DrawAhead"/> started is done.</summary>
+    internal void WaitForDrawingAhead() => _drawingAhead?.Wait();
+
+    /// <summary>Sizes drawn in memory that are neither on the card nor freed yet.</summary>
+    internal int SizesHeldInMemory()
+    {
+        int held = 0;
+        for (int i = 0; i < _rasters.Length; i++)
+            if (_rasters[i].IsValueCreated && _rasters[i].Value is { IsHeld: true }) held++;
+        return held;
     }
 
     public void Dispose()

@@ -35,6 +35,9 @@ internal sealed unsafe class FontRaster
 
     public int Size { get; }
 
+    /// <summary>Whether the glyphs and the atlas are still here in memory: neither put on the card nor freed.</summary>
+    public bool IsHeld => _glyphs is not null;
+
     /// <summary>The glyphs of <paramref name="codepoints"/> at <paramref name="size"/> pixels, or none when the file holds no usable font.</summary>
     public static FontRaster? Draw(byte[] file, int size, int[] codepoints)
     {

@@ -138,6 +138,15 @@ public sealed unsafe class RaylibAudio : IAudio, IFrameSystem, IDisposable
         RL.PlaySound(voice);
     }
 
+    /// <summary>Whether any voice of <paramref name="sound"/> is playing now.</summary>
+    internal bool IsPlaying(int sound)
+    {
+        if (!IsAvailable || (uint)sound >= (uint)_voices.Count) return false;
+        foreach (var voice in _voices[sound])
+            if (RL.IsSoundPlaying(voice)) return true;
+        return false;
+    }
+
     public void PlayMusic(AudioClip loop, float volume = 1f)
     {
         ArgumentNullException.ThrowIfNull(loop);

@@ -1,9 +1,7 @@
-using Skyhook.Window.Tests.Support;
 
 namespace Skyhook.Window.Tests;
 
 /// <summary>Ending the game from outside the window: Ctrl+C in the terminal, or a kill from the session.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class AppQuitTests
 {
     [Theory]

@@ -1,10 +1,8 @@
-using Skyhook.Window.Tests.Support;
 using RL = Raylib_cs.Raylib;
 
 namespace Skyhook.Window.Tests;
 
 /// <summary>The game executable itself, run as a player would run it, under the same virtual screen.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class AppScreenshotTests
 {
     [Fact]

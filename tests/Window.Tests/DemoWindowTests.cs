@@ -17,7 +17,7 @@ public sealed class DemoWindowTests
     {
         using var data = new TempFolder();
         using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height });
-        using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height });
+        using var host = new WindowHost(session.World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height });
         host.Open();
         // The demo is the drawing pipeline's own test picture: shapes whose colours and places are known.
         session.World.Scenes.Register(DemoScene.BuildIndex, DemoScene.Name, DemoScene.Build);
@@ -79,9 +79,9 @@ public sealed class DemoWindowTests
         {
             using var data = new TempFolder();
             using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height });
-            using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height });
+            using var host = new WindowHost(session.World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height });
             host.Open();
-            // The loading screen moves on to the game scene after a while of real time: measure after that,
+            // The loading screen moves on to the game scene once its bar has filled: measure after that,
             // once the panels' entry slides are over.
             for (int i = 0; i < 1200 && session.World.Scenes.Active.BuildIndex != Skyhook.Content.Game.GameScene.BuildIndex; i++) host.RunFrame();
             Assert.Equal(Skyhook.Content.Game.GameScene.BuildIndex, session.World.Scenes.Active.BuildIndex);
@@ -110,7 +110,7 @@ public sealed class DemoWindowTests
         var quitter = new GameObject("Quitter").AddComponent<QuitOnFrame>();
         quitter.frame = 5;
         session.World.Prefs.SetInt("Level", 4);
-        var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height });
+        var host = new WindowHost(session.World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height });
 
         int frames = host.Run();
 

@@ -9,7 +9,7 @@ using RL = Raylib_cs.Raylib;
 namespace Skyhook.Window.Tests;
 
 /// <summary>The game's window filling the monitor and back, by the player's keys, and coming back where it was.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(ScreenInputCollection.Name)]
 public sealed class FullscreenWindowTests : IDisposable
 {
     // The game's singletons outlive a world: each case starts from none.
@@ -47,7 +47,7 @@ public sealed class FullscreenWindowTests : IDisposable
     {
         using var data = new TempFolder();
         using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height });
-        using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height });
+        using var host = new WindowHost(session.World, new WindowOptions { FixedStep = true, Width = Width, Height = Height });
         host.Open();
         UIDrawing.Install(host);
         RunFrames(host, 150); // past the loading screen, waiting in Ready
@@ -92,7 +92,7 @@ public sealed class FullscreenWindowTests : IDisposable
         using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height });
         WindowPlacement? closedAt = null;
         var far = new WindowPlacement(50_000, -3_000, 600, 700, Fullscreen: false);
-        using (var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height, Placement = far, PlacementOnClose = p => closedAt = p }))
+        using (var host = new WindowHost(session.World, new WindowOptions { FixedStep = true, Width = Width, Height = Height, Placement = far, PlacementOnClose = p => closedAt = p }))
         {
             host.Open();
             RunFrames(host, 5);
@@ -105,7 +105,7 @@ public sealed class FullscreenWindowTests : IDisposable
             Assert.Equal(placed, closedAt);
         }
 
-        using var again = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height, Placement = far with { Fullscreen = true } });
+        using var again = new WindowHost(session.World, new WindowOptions { FixedStep = true, Width = Width, Height = Height, Placement = far with { Fullscreen = true } });
         again.Open();
         RunFrames(again, 5);
         Assert.True(again.IsFullscreen);

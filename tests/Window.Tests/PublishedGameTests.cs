@@ -5,14 +5,17 @@ using RL = Raylib_cs.Raylib;
 namespace Skyhook.Window.Tests;
 
 /// <summary>The players' self-contained build plays and draws as the build the tests run.</summary>
-[Collection(WindowCollection.Name)]
 public sealed partial class PublishedGameTests
 {
     [Fact]
-    public void The_published_game_plays_a_level_and_draws_its_start_as_the_build_does()
+    public void The_published_game_plays_a_level_and_draws_a_replayed_start_as_the_build_does()
     {
         string published = PublishedGame.Executable();
         using var data = new TempFolder();
+        // A replay refuses another version, and the players' folder must be of these sources anyway.
+        var builtVersion = GameProcess.Run("--version");
+        var playerVersion = GameProcess.RunProgram(published, "--version");
+        Assert.True(builtVersion.Output == playerVersion.Output, $"the published game is {playerVersion.Output.Trim()}, the build {builtVersion.Output.Trim()}: publish it again (`{PublishedGame.PublishCommand}`)");
 
         var built = GameProcess.Run("--autoplay", "1", "--headless", "--data-dir", data.File("built"));
         var player = GameProcess.RunProgram(published, "--autoplay", "1", "--headless", "--data-dir", data.File("published"));
@@ -21,15 +24,19 @@ public sealed partial class PublishedGameTests
         Assert.Contains("1 levels, 1 won", player.Output);
         Assert.Equal(WithoutWallTimes(built.Output), WithoutWallTimes(player.Output));
 
+        // The game's start recorded, then replayed in a window by each build as fast as it draws: a replay steps
+        // the game 1/60 s a frame, so both draw the very same frame, and a missing texture, font, shader or
+        // effect shows as pixels that differ.
+        string replay = data.File("start.replay");
+        var recorded = GameProcess.Run("--headless", "--frames", "150", "--record", replay, "--size", "270x480", "--data-dir", data.File("recorded"));
+        Assert.True(recorded.Code == 0, $"recording: exit code {recorded.Code}: {recorded.Error}");
         string builtShot = data.File("built.png"), publishedShot = data.File("published.png");
-        var builtWindow = GameProcess.Run("--screenshot", builtShot, "--at-frame", "150", "--size", "270x480", "--data-dir", data.File("built-window"));
-        var playerWindow = GameProcess.RunProgram(published, "--screenshot", publishedShot, "--at-frame", "150", "--size", "270x480", "--data-dir", data.File("published-window"));
+        var builtWindow = GameProcess.Run("--replay", replay, "--screenshot", builtShot, "--at-frame", "150", "--fps", "0", "--data-dir", data.File("built-window"));
+        var playerWindow = GameProcess.RunProgram(published, "--replay", replay, "--screenshot", publishedShot, "--at-frame", "150", "--fps", "0", "--data-dir", data.File("published-window"));
         Assert.True(builtWindow.Code == 0, $"build: exit code {builtWindow.Code}: {builtWindow.Error}");
         Assert.True(playerWindow.Code == 0, $"published: exit code {playerWindow.Code}: {playerWindow.Error}");
-        // The window runs on the wall clock, so two runs of one build already differ in a few pixels of what
-        // moves (about 0.1 %); a missing texture, font, shader or effect changes far more.
         int different = DifferentPixels(builtShot, publishedShot);
-        Assert.True(different < 270 * 480 / 50, $"{different} of {270 * 480} pixels differ from the build's picture");
+        Assert.True(different == 0, $"{different} of {270 * 480} pixels differ from the build's picture");
     }
 
     private static string WithoutWallTimes(string output) => WallTime().Replace(output, string.Empty);

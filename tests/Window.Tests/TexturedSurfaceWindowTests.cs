@@ -21,7 +21,7 @@ public sealed class TexturedSurfaceWindowTests
     public void A_textured_quad_shows_its_picture_the_right_way_up_and_its_changes_once_applied()
     {
         var world = new World(new WorldOptions { Seed = 1, ScreenWidth = Width, ScreenHeight = Height }).MakeCurrent();
-        using var host = new WindowHost(world, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+        using var host = new WindowHost(world, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, Resizable = false });
         host.Open();
         var camera = LookingAtQuads();
         // Bottom row first: red and green along the bottom, blue and yellow along the top.
@@ -59,7 +59,7 @@ public sealed class TexturedSurfaceWindowTests
     public void Lit_a_textured_surface_looks_as_a_plain_one_in_the_texel_times_its_colour(bool smooth)
     {
         var world = new World(new WorldOptions { Seed = 1, ScreenWidth = Width, ScreenHeight = Height }).MakeCurrent();
-        using var host = new WindowHost(world, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+        using var host = new WindowHost(world, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, Resizable = false });
         host.Open();
         var camera = LookingAtQuads();
         var sun = new GameObject("Sun");

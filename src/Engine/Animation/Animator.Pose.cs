@@ -19,13 +19,30 @@ public sealed partial class Animator
     /// </summary>
     public bool PoseCulled { get; set; }
 
+    private int _poseInterval = 1;
+    private int _framesToNextPose;
+
+    /// <summary>
+    /// A figure seen small and far away is posed only every this many frames (1: every frame); its clock, states
+    /// and events still run every frame, so each pose it takes is the one it would have then. Kept from 1 to 8.
+    /// </summary>
+    public int PoseInterval
+    {
+        get => _poseInterval;
+        set => _poseInterval = Math.Clamp(value, 1, 8);
+    }
+
+    /// <summary>The last animation phase left the bones where they stood (culled, or between two poses of a far figure).</summary>
+    public bool PoseSkipped { get; private set; }
+
     /// <summary>One frame: every layer moves on, the layers' poses stack up from the rest pose, the bones take it, then the IK pass.</summary>
     internal void Evaluate(float deltaTime)
     {
+        PoseSkipped = false;
         if (_controller is null) return;
         if (!_bound) Rebind();
         for (int l = 0; l < _layers.Length; l++) AdvanceLayer(_layers[l], l, deltaTime);
-        if (PoseCulled) return;
+        if (SkipsPose()) return;
 
         Array.Copy(_rest, _final, _rest.Length);
         for (int l = 0; l < _layers.Length; l++)
@@ -40,6 +57,25 @@ public sealed partial class Animator
         }
         WritePose();
         RunIK();
+    }
+
+    private bool SkipsPose()
+    {
+        if (PoseCulled)
+        {
+            // Seen again, it is posed at once.
+            _framesToNextPose = 0;
+            PoseSkipped = true;
+            return true;
+        }
+        if (_framesToNextPose > 0 && _framesToNextPose < _poseInterval)
+        {
+            _framesToNextPose--;
+            PoseSkipped = true;
+            return true;
+        }
+        _framesToNextPose = _poseInterval - 1;
+        return false;
     }
 
     /// <summary>

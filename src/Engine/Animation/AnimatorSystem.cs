@@ -69,7 +69,7 @@ public sealed class AnimatorSystem : IFrameSystem
                 }
             }
             for (int i = 0; i < _bodies.SlotCount; i++)
-                if (_bodies.Slot(i) is { } body && body.IsActiveAndEnabled) body.Apply();
+                if (_bodies.Slot(i) is { } body && body.IsActiveAndEnabled && !body.WaitsForPose) body.Apply();
         }
         finally
         {

@@ -114,7 +114,33 @@ public sealed class SegmentedBody : Behaviour
         _settingsChanged = true;
     }
 
-    protected internal override void OnEnable() => AnimatorSystem.Of(GameObject.World).Add(this);
+    // The animator that poses the bones the pieces hang on, if any, looked up again when the body is moved
+    // under another parent: while it leaves the bones, so do the pieces.
+    private Animator? _posedBy;
+    private Transform? _posedByFoundUnder;
+    private bool _posedByFound;
+
+    /// <summary>Nobody sees a figure whose animator left its bones this frame: its pieces wait for its next pose.</summary>
+    internal bool WaitsForPose
+    {
+        get
+        {
+            var parent = Transform.Parent;
+            if (!_posedByFound || parent != _posedByFoundUnder)
+            {
+                _posedBy = GetComponentInParent<Animator>(includeInactive: true);
+                _posedByFoundUnder = parent;
+                _posedByFound = true;
+            }
+            return _posedBy is { PoseSkipped: true } animator && animator.IsActiveAndEnabled;
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        _posedByFound = false;
+        AnimatorSystem.Of(GameObject.World).Add(this);
+    }
 
     protected internal override void OnDisable() => AnimatorSystem.Of(GameObject.World).Remove(this);
 

@@ -110,17 +110,22 @@ public sealed class NavigationSystem : IFrameSystem
     /// </summary>
     private void SteerApart()
     {
-        for (int i = 0; i < _agents.Count; i++)
+        // Every agent against every other: the count is read once (it closes the list's holes), and no
+        // agent comes or goes while they steer.
+        int count = _agents.Count;
+        for (int i = 0; i < count; i++)
         {
-            var a = _agents[i];
+            var a = _agents.Slot(i)!;
             if (!a.Moves) continue;
             var push = Vector3.Zero;
-            for (int j = 0; j < _agents.Count; j++)
+            for (int j = 0; j < count; j++)
             {
                 if (i == j) continue;
-                var b = _agents[j];
+                var b = _agents.Slot(j)!;
                 var away = Flat(a.Position - b.Position);
                 float reach = a.Radius + b.Radius + SeparationMargin;
+                // Further than reach along either axis is further than reach: no root taken for most pairs.
+                if (MathF.Abs(away.x) >= reach || MathF.Abs(away.z) >= reach) continue;
                 float distance = away.Magnitude;
                 if (distance >= reach || MathF.Abs(a.Position.y - b.Position.y) > a.Height) continue;
                 var dir = distance > 1e-4f ? away / distance : new Vector3(i < j ? 1f : -1f, 0f, 0f);
@@ -138,14 +143,17 @@ public sealed class NavigationSystem : IFrameSystem
     /// <summary>Bodies that still overlap after moving are pushed apart; one that cannot move (stopped, on a link) is a wall for the other.</summary>
     private void PushApart()
     {
-        for (int i = 0; i < _agents.Count; i++)
-            for (int j = i + 1; j < _agents.Count; j++)
+        int count = _agents.Count;
+        for (int i = 0; i < count; i++)
+            for (int j = i + 1; j < count; j++)
             {
-                var a = _agents[i];
-                var b = _agents[j];
+                var a = _agents.Slot(i)!;
+                var b = _agents.Slot(j)!;
                 if (!a.Moves && !b.Moves) continue;
                 var away = Flat(a.Position - b.Position);
-                float overlap = a.Radius + b.Radius - away.Magnitude;
+                float touch = a.Radius + b.Radius;
+                if (MathF.Abs(away.x) >= touch || MathF.Abs(away.z) >= touch) continue;
+                float overlap = touch - away.Magnitude;
                 if (overlap <= 0f || MathF.Abs(a.Position.y - b.Position.y) > a.Height) continue;
                 var dir = away.SqrMagnitude > 1e-8f ? away.Normalized : Vector3.Right;
                 float share = a.Moves && b.Moves ? 0.5f : 1f;

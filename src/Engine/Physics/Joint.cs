@@ -26,6 +26,12 @@ public abstract class Joint : Behaviour
     // Switched off: its constraints stay built but are not solved, so switching on again builds nothing.
     internal bool Suspended;
 
+    // The body on the joint's own object, found once it is there and again after it is destroyed: a figure's
+    // joints are walked every step, and most of them wait switched off for the figure to go limp.
+    private Rigidbody? _ownBody;
+
+    internal Rigidbody? OwnBody => _ownBody.IsAlive() ? _ownBody : _ownBody = GetComponent<Rigidbody>();
+
     /// <summary>The other body; none ties this one to the world.</summary>
     public Rigidbody? ConnectedBody
     {

@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _joints.Count; i++)
         {
             var joint = _joints[i];
-            var own = joint.GetComponent<Rigidbody>();
+            var own = joint.OwnBody;
             var other = joint.ConnectedBody;
             if (joint.Suspended)
             {
@@ -130,7 +130,7 @@ public sealed partial class PhysicsWorld
 
     private void ForgetIgnoredPair(Joint joint)
     {
-        if (joint.BuiltOwn is not null && joint.GetComponent<Rigidbody>() is { } own && joint.ConnectedBody is { } other)
+        if (joint.BuiltOwn is not null && joint.OwnBody is { } own && joint.ConnectedBody is { } other)
             _ignoredBodyPairs.Remove(PairKey(own, other));
     }
 

@@ -16,13 +16,7 @@ namespace Skyhook.Engine.Rendering;
 public sealed class RenderQueue
 {
     // Within a batch nearest first: the depth test then throws away hidden pixels before they are shaded.
-    private static readonly Comparison<DrawItem> ByBatch = static (a, b) =>
-    {
-        int order = a.SortKey.CompareTo(b.SortKey);
-        return order != 0 ? order : a.Depth.CompareTo(b.Depth);
-    };
-    private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
-    private static readonly Comparison<DrawItem> ByMesh = static (a, b) => a.SortKey.CompareTo(b.SortKey);
+    private readonly DrawListSorter _sorter = new();
 
     // Room for a full level from the start, so the lists do not grow (and allocate) mid-play as pooled items come into view.
     private readonly List<DrawItem> _opaque = new(1024);
@@ -61,7 +55,7 @@ public sealed class RenderQueue
         {
             var renderer = renderers[i];
             if (!renderer.IsActiveAndEnabled) continue;
-            if (renderer is MeshRenderer) AddMesh(renderer, renderer.GetComponent<MeshFilter>()?.SharedMesh, frustum, eye, forward);
+            if (renderer is MeshRenderer meshRenderer) AddMesh(renderer, meshRenderer.FilterMesh, frustum, eye, forward);
             else if (renderer is SkinnedMeshRenderer skinned) AddMesh(renderer, skinned.DrawnMesh, frustum, eye, forward);
             else AddEffect(renderer, frustum, eye, forward);
         }
@@ -81,9 +75,9 @@ public sealed class RenderQueue
             _transparent.Add(new DrawItem(label, null, Matrix4x4.Identity, label.Color, Color.Black, MaterialShading.Unlit, MaterialBlend.Transparent, depth, 0));
         }
 
-        _opaque.Sort(ByBatch);
-        _transparent.Sort(FarthestFirst);
-        _shadowCasters.Sort(ByMesh);
+        _sorter.Sort(_opaque, DrawListSorter.Order.KeyThenNearest);
+        _sorter.Sort(_transparent, DrawListSorter.Order.FarthestFirst);
+        _sorter.Sort(_shadowCasters, DrawListSorter.Order.Key);
     }
 
     /// <summary>

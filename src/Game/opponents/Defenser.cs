@@ -1,6 +1,7 @@
 using BREXO.Coroutine;
 using BREXO.Manager;
 using Skyhook.Engine;
+using Skyhook.Engine.Animation;
 using Skyhook.Engine.Navigation;
 using Skyhook.Engine.Physics;
 using Skyhook.Engine.Rendering;
@@ -19,6 +20,12 @@ public sealed class Defenser : HumanBase, ITriggerListener
 
     /// <summary>How far a defender's limbs and label reach from where it stands.</summary>
     private const float FigureReach = 3f;
+
+    /// <summary>
+    /// Within this distance of the camera a defender (about 5 m tall as placed) fills over a ninth of a portrait
+    /// screen's height and is posed every frame; up to twice as far every second frame, further every fourth.
+    /// </summary>
+    private const float FullRateDistance = 40f;
 
     /// <summary>How far past its noticing radius a defender follows the runner along the track from home.</summary>
     public const float ChaseReach = 20f;
@@ -79,7 +86,7 @@ public sealed class Defenser : HumanBase, ITriggerListener
         if (hasDead) return;
         if (GameManager.IsStateEqual(GameState.Complete) || GameManager.IsStateEqual(GameState.Fail)) return;
         Place();
-        if (animator != null) animator.PoseCulled = OutOfSight();
+        if (animator != null) Sight(animator);
         var runner = Player.Instance;
         if (bodyText != null)
         {
@@ -230,16 +237,25 @@ public sealed class Defenser : HumanBase, ITriggerListener
         return false;
     }
 
-    /// <summary>Wholly behind the camera, or past where the fog hides everything: no one sees how it stands.</summary>
-    private bool OutOfSight()
+    /// <summary>
+    /// Wholly behind the camera, or past where the fog hides everything: no one sees how it stands, so it is not
+    /// posed. Far away, it is small on screen and posed at a lower rate.
+    /// </summary>
+    private void Sight(Animator animator)
     {
         var camera = Camera.Main;
-        if (camera == null) return false;
-        var eye = camera.Transform.Position;
-        var toFigure = Transform.Position - eye;
-        if (Vector3.Dot(toFigure, camera.Transform.Forward) < -FigureReach) return true;
+        if (camera == null)
+        {
+            animator.PoseCulled = false;
+            animator.PoseInterval = 1;
+            return;
+        }
+        var toFigure = Transform.Position - camera.Transform.Position;
+        float distance = toFigure.Magnitude;
         float hidden = RenderQueue.FogHiddenDistance(camera, RenderSettings.For(GameObject.World));
-        return toFigure.Magnitude > MathF.Min(hidden, camera.FarClipPlane) + FigureReach;
+        animator.PoseCulled = Vector3.Dot(toFigure, camera.Transform.Forward) < -FigureReach
+            || distance > MathF.Min(hidden, camera.FarClipPlane) + FigureReach;
+        animator.PoseInterval = distance <= FullRateDistance ? 1 : distance <= 2f * FullRateDistance ? 2 : 4;
     }
 
     private static float DistanceTo(Bounds bounds, Vector3 point)

@@ -1,5 +1,4 @@
 using Skyhook.Engine.Animation;
-using Skyhook.Engine.Tests.Testing;
 
 namespace Skyhook.Engine.Tests.Animation;
 
@@ -52,5 +51,41 @@ public sealed class AnimatorCullingTests
         test.Step();
         Assert.Equal(90f, seen.Arm.LocalEulerAngles.z, 1);
         Assert.Equal(seen.Arm.LocalEulerAngles.z, culled.Arm.LocalEulerAngles.z, 1);
+    }
+
+    [Fact]
+    public void A_far_figure_takes_the_pose_of_its_clock_every_few_frames_and_its_pieces_follow_each_pose()
+    {
+        using var test = new TestWorld();
+        var seen = new TestRig(Rising());
+        var far = new TestRig(Rising());
+        // A piece on the root stretching to the hips: its length shows the pose its body last fitted.
+        var piece = TestRig.Bone("Spine Piece", far.Root.Transform, new Vector3(0f, 0.5f, 0f));
+        var body = new GameObject("Body").AddComponent<SegmentedBody>();
+        body.Transform.SetParent(far.Root.Transform, worldPositionStays: false);
+        body.AddPiece(piece, far.Hips);
+        test.Step(6);
+        far.Animator.PoseInterval = 3;
+
+        int posed = 0;
+        for (int frame = 0; frame < 36; frame++)
+        {
+            float before = far.Hips.LocalPosition.y;
+            test.Step();
+            float hips = far.Hips.LocalPosition.y;
+            bool tookPose = MathF.Abs(hips - seen.Hips.LocalPosition.y) < 1e-4f;
+            if (tookPose) posed++;
+            else Assert.Equal(before, hips);
+            Assert.Equal(hips, piece.LocalScale.y, 4);
+        }
+        Assert.Equal(12, posed);
+        Assert.Equal(seen.Receiver.Hits, far.Receiver.Hits);
+        Assert.True(far.Receiver.Hits > 0);
+
+        // Close again: posed on the very next frame.
+        far.Animator.PoseInterval = 1;
+        test.Step();
+        Assert.Equal(seen.Hips.LocalPosition.y, far.Hips.LocalPosition.y, 4);
+        Assert.Equal(far.Hips.LocalPosition.y, piece.LocalScale.y, 4);
     }
 }

@@ -1,5 +1,4 @@
 using Skyhook.Engine.Animation;
-using Skyhook.Engine.Tests.Testing;
 
 namespace Skyhook.Engine.Tests.Animation;
 

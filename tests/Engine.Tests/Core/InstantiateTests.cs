@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Skyhook.Engine.Logging;
-using Skyhook.Engine.Tests.Testing;
 
 namespace Skyhook.Engine.Tests.Core;
 

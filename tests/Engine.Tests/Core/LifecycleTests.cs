@@ -1,4 +1,3 @@
-using Skyhook.Engine.Tests.Testing;
 
 namespace Skyhook.Engine.Tests.Core;
 

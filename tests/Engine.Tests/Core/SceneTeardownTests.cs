@@ -1,5 +1,4 @@
 using Skyhook.Engine.Storage;
-using Skyhook.Engine.Tests.Testing;
 
 namespace Skyhook.Engine.Tests.Core;
 

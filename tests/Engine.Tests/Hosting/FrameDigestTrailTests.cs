@@ -1,7 +1,6 @@
 using Skyhook.Engine.Hosting;
 using Skyhook.Engine.Physics;
 using Skyhook.Engine.Tests.Physics;
-using Skyhook.Engine.Tests.Testing;
 
 namespace Skyhook.Engine.Tests.Hosting;
 

@@ -1,5 +1,4 @@
 using Skyhook.Engine.Navigation;
-using Skyhook.Engine.Tests.Testing;
 using static Skyhook.Engine.Tests.Navigation.NavTestLevel;
 
 namespace Skyhook.Engine.Tests.Navigation;

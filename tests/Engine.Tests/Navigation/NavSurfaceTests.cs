@@ -1,6 +1,5 @@
 using Skyhook.Engine.Logging;
 using Skyhook.Engine.Navigation;
-using Skyhook.Engine.Tests.Testing;
 using static Skyhook.Engine.Tests.Navigation.NavTestLevel;
 
 namespace Skyhook.Engine.Tests.Navigation;

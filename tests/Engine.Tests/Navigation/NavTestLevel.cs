@@ -1,5 +1,4 @@
 using Skyhook.Engine.Navigation;
-using Skyhook.Engine.Tests.Testing;
 
 namespace Skyhook.Engine.Tests.Navigation;
 

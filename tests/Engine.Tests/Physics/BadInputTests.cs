@@ -1,6 +1,5 @@
 using Skyhook.Engine.Logging;
 using Skyhook.Engine.Physics;
-using Skyhook.Engine.Tests.Testing;
 
 namespace Skyhook.Engine.Tests.Physics;
 

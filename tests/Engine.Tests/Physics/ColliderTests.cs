@@ -1,6 +1,5 @@
 using Skyhook.Engine.Physics;
 using Skyhook.Engine.Rendering;
-using Skyhook.Engine.Tests.Testing;
 
 namespace Skyhook.Engine.Tests.Physics;
 

@@ -1,5 +1,4 @@
 using Skyhook.Engine.Physics;
-using Skyhook.Engine.Tests.Testing;
 
 namespace Skyhook.Engine.Tests.Physics;
 

@@ -1,6 +1,5 @@
 using Skyhook.Engine.Rendering;
 using Skyhook.Engine.Tests.Core.Math;
-using Skyhook.Engine.Tests.Testing;
 
 namespace Skyhook.Engine.Tests.Rendering;
 

@@ -2,7 +2,6 @@ using Skyhook.Engine.Logging;
 using Skyhook.Engine.Physics;
 using Skyhook.Engine.Rendering;
 using Skyhook.Engine.Tests.Core.Math;
-using Skyhook.Engine.Tests.Testing;
 
 namespace Skyhook.Engine.Tests.Rendering;
 

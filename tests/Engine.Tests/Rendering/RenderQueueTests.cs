@@ -1,5 +1,4 @@
 using Skyhook.Engine.Rendering;
-using Skyhook.Engine.Tests.Testing;
 using Skyhook.Engine.UI;
 
 namespace Skyhook.Engine.Tests.Rendering;

@@ -1,6 +1,5 @@
 using Skyhook.Engine.Rendering;
 using Skyhook.Engine.Tests.Core.Math;
-using Skyhook.Engine.Tests.Testing;
 using Skyhook.Engine.Tweening;
 
 namespace Skyhook.Engine.Tests.Rendering;

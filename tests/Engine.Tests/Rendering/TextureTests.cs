@@ -1,7 +1,6 @@
 using Skyhook.Engine.Assets;
 using Skyhook.Engine.Logging;
 using Skyhook.Engine.Rendering;
-using Skyhook.Engine.Tests.Testing;
 using Skyhook.Testing;
 
 namespace Skyhook.Engine.Tests.Rendering;

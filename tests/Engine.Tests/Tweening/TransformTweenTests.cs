@@ -1,5 +1,4 @@
 using Skyhook.Engine.Tests.Core.Math;
-using Skyhook.Engine.Tests.Testing;
 using Skyhook.Engine.Tweening;
 
 namespace Skyhook.Engine.Tests.Tweening;

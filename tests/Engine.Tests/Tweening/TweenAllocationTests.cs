@@ -1,4 +1,3 @@
-using Skyhook.Engine.Tests.Testing;
 using Skyhook.Engine.Tweening;
 
 namespace Skyhook.Engine.Tests.Tweening;

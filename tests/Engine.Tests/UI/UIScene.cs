@@ -1,5 +1,4 @@
 using Skyhook.Engine.Input;
-using Skyhook.Engine.Tests.Testing;
 using Skyhook.Engine.UI;
 
 namespace Skyhook.Engine.Tests.UI;

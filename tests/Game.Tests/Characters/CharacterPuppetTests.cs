@@ -38,7 +38,7 @@ public sealed class CharacterPuppetTests
     [InlineData(0.25f, 50f, Knock.Shove)]
     public void A_figure_knocked_dead_flies_off_and_comes_to_rest_limp_on_the_floor_with_its_limbs_joined(float process, float width, Knock knock)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         Floor();
         var rig = CharacterRigBuilder.Build(CharacterLook.Defender);
         rig.SetHeightBlend(process);
@@ -102,7 +102,7 @@ public sealed class CharacterPuppetTests
     [Fact]
     public void A_limb_whose_parent_body_is_destroyed_lets_go_with_one_warning_and_the_rest_keeps_falling()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         Floor();
         var rig = CharacterRigBuilder.Build(CharacterLook.Runner);
         var puppet = CharacterPuppet.AddTo(rig);

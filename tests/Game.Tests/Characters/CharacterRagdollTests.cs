@@ -8,7 +8,7 @@ public sealed class CharacterRagdollTests
     [Fact]
     public void Every_limb_follows_a_bone_the_rig_has_hangs_on_a_limb_listed_before_it_and_the_masses_add_up()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var rig = CharacterRigBuilder.Build(CharacterLook.Defender);
         var seen = new HashSet<Skyhook.Engine.Animation.HumanBodyBones>();
         var limbs = CharacterRagdoll.Limbs;

@@ -43,7 +43,7 @@ public sealed class CharacterRigTests
     [InlineData(-0.3f, 1f)]
     public void The_height_blend_stretches_the_figure_up_to_twice_its_height_with_the_head_barely_bigger(float process, float expectedRatio)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var reference = CharacterRigBuilder.Build(CharacterLook.Runner, "Reference");
         var rig = CharacterRigBuilder.Build(CharacterLook.Runner);
         rig.Transform.Position = new Vector3(2f, 0f, 0f);
@@ -66,7 +66,7 @@ public sealed class CharacterRigTests
     [InlineData("Head", 1.1f, 1.25f)]
     public void The_tall_figure_fills_out_with_its_height(string piece, float lowest, float highest)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var reference = CharacterRigBuilder.Build(CharacterLook.Runner, "Reference");
         var rig = CharacterRigBuilder.Build(CharacterLook.Runner);
         rig.Transform.Position = new Vector3(2f, 0f, 0f);
@@ -87,7 +87,7 @@ public sealed class CharacterRigTests
     [InlineData(250f, 1.95f)]
     public void The_width_shape_fills_the_figure_out_from_slim_to_heavy(float weight, float expectedBelly)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var reference = CharacterRigBuilder.Build(CharacterLook.Defender, "Reference");
         var rig = CharacterRigBuilder.Build(CharacterLook.Defender);
         rig.SetWidthBlend(weight);
@@ -102,7 +102,7 @@ public sealed class CharacterRigTests
     [Fact]
     public void A_copied_figure_plays_its_own_bones_and_keeps_its_width()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var original = CharacterRigBuilder.Build(CharacterLook.Defender);
         original.SetWidthBlend(100f);
         world.Step();
@@ -124,7 +124,7 @@ public sealed class CharacterRigTests
     [InlineData(CharacterParameters.Stumble, CharacterParameters.StumbleState, 60, "")]
     public void A_move_trigger_plays_its_clip_with_the_game_events_in_order_and_returns_to_the_run(string trigger, string state, int frames, string events)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var rig = CharacterRigBuilder.Build(CharacterLook.Runner);
         var log = rig.GameObject.AddComponent<EventLog>();
         rig.Animator.SetFloat(CharacterParameters.SpeedKey, 1f);
@@ -144,7 +144,7 @@ public sealed class CharacterRigTests
     [Fact]
     public void The_victory_flag_holds_the_victory_loop_from_any_state_until_it_drops()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var rig = CharacterRigBuilder.Build(CharacterLook.Runner);
         rig.Animator.SetTrigger(CharacterParameters.Dunk);
         world.Step(40);
@@ -163,7 +163,7 @@ public sealed class CharacterRigTests
     [InlineData(AvatarIKGoal.RightFoot, HumanBodyBones.RightFoot, 0.12f, 0.05f, -0.1f)]
     public void The_IK_pass_puts_a_hand_or_foot_on_its_goal_and_the_head_looks_at_its_point(AvatarIKGoal goal, HumanBodyBones end, float x, float y, float z)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var rig = CharacterRigBuilder.Build(CharacterLook.Runner);
         rig.Transform.Position = new Vector3(1f, 0f, 2f);
         var target = rig.Transform.Position + new Vector3(x, y, z);
@@ -182,7 +182,7 @@ public sealed class CharacterRigTests
     [Fact]
     public void Ten_running_figures_with_hand_IK_allocate_nothing_per_frame()
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var rigs = new List<CharacterRig>();
         for (int i = 0; i < 10; i++)
         {

@@ -14,7 +14,7 @@ public sealed class CharacterStrideTests
     [InlineData(1f, 0.5f)]
     public void Over_a_run_cycle_the_shoes_point_ahead_and_every_piece_stays_on_the_figure(float speed, float process)
     {
-        using var world = new GameWorld();
+        using var world = new TestWorld();
         var rig = CharacterRigBuilder.Build(CharacterLook.Runner);
         rig.Animator.SetFloat(CharacterParameters.SpeedKey, speed);
         rig.SetHeightBlend(process);

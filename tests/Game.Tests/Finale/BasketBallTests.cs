@@ -10,7 +10,7 @@ public sealed class BasketBallTests : IDisposable
     private static readonly Vector3 RightHand = new(0.4f, 1.3f, 0.3f);
     private static readonly Vector3 LeftHand = new(-0.4f, 1.2f, 0.3f);
 
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly BasketBall _ball;
 
     public BasketBallTests()

@@ -9,7 +9,7 @@ namespace Skyhook.Game.Tests.Framework;
 [Collection(FrameworkState.Name)]
 public sealed class CounterLimitTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
 
     public void Dispose() => _game.Dispose();
 

@@ -33,7 +33,7 @@ public sealed class ObjectPoolTests : IDisposable
         }
     }
 
-    private readonly GameWorld _scene = new();
+    private readonly TestWorld _scene = new();
 
     public ObjectPoolTests()
     {

@@ -8,7 +8,7 @@ namespace Skyhook.Game.Tests.Framework;
 [Collection(FrameworkState.Name)]
 public sealed class ProgressTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly List<int> _heard = new();
 
     public void Dispose() => _game.Dispose();

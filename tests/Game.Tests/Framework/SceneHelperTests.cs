@@ -11,7 +11,7 @@ public sealed class SceneHelperTests : IDisposable
         public int value;
     }
 
-    private readonly GameWorld _scene = new();
+    private readonly TestWorld _scene = new();
 
     public void Dispose() => _scene.Dispose();
 

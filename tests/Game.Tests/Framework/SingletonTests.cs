@@ -34,7 +34,9 @@ public sealed class SingletonTests
     public void Two_threads_reaching_a_new_manager_at_once_build_it_once()
     {
         SlowManager.Built = 0;
+        SlowManager.Release.Reset();
         using var start = new Barrier(2);
+        var arrived = new bool[2];
         var seen = new SlowManager?[2];
         var threads = new Thread[2];
         for (int i = 0; i < 2; i++)
@@ -43,12 +45,19 @@ public sealed class SingletonTests
             threads[i] = new Thread(() =>
             {
                 start.SignalAndWait();
+                Volatile.Write(ref arrived[slot], true);
                 seen[slot] = SlowManager.Instance;
             });
             threads[i].Start();
         }
+        // The first thread in holds its build open until the second is blocked inside Instance as well.
+        bool bothInside = SpinWait.SpinUntil(
+            () => Enumerable.Range(0, 2).All(i => Volatile.Read(ref arrived[i]) && (threads[i].ThreadState & ThreadState.WaitSleepJoin) != 0),
+            TimeSpan.FromSeconds(30));
+        SlowManager.Release.Set();
         foreach (var thread in threads) thread.Join();
 
+        Assert.True(bothInside, "the two threads never waited in Instance at the same time");
         Assert.Equal(1, SlowManager.Built);
         Assert.NotNull(seen[0]);
         Assert.Same(seen[0], seen[1]);
@@ -79,12 +88,13 @@ public sealed class SingletonTests
     public sealed class SlowManager : Singleton<SlowManager>
     {
         public static int Built;
+        public static readonly ManualResetEventSlim Release = new();
 
         private SlowManager()
         {
             Interlocked.Increment(ref Built);
-            // Long enough that the second thread arrives while the first is still building.
-            Thread.Sleep(100);
+            // Still building while the second thread arrives: the test lets go once it waits too.
+            Release.Wait(TimeSpan.FromSeconds(60));
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Skyhook.Game.Tests.Framework;
 [Collection(FrameworkState.Name)]
 public sealed class ToolkitTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
 
     public void Dispose() => _game.Dispose();
 

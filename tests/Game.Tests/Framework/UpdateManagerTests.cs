@@ -8,7 +8,7 @@ namespace Skyhook.Game.Tests.Framework;
 [Collection(FrameworkState.Name)]
 public sealed class UpdateManagerTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly List<string> _calls = new();
 
     public void Dispose() => _game.Dispose();

@@ -18,15 +18,15 @@ public sealed class CourtBallGameTests : IDisposable
     // One store for every opening of the court in a case, as a player's save is.
     private readonly PrefsStore _store = PrefsStore.InMemory();
     private ScriptedInput _input = new();
-    private GameWorld _game;
+    private TestWorld _game;
 
     public CourtBallGameTests() => _game = Open();
 
     public void Dispose() => _game.Dispose();
 
-    private GameWorld Open()
+    private TestWorld Open()
     {
-        var game = new GameWorld(new WorldOptions { Prefs = _store });
+        var game = new TestWorld(new WorldOptions { Prefs = _store });
         // Each opening counts its frames from 0: a script of its own, so no old key comes round again.
         _input = new ScriptedInput();
         game.World.Input.Source = _input;

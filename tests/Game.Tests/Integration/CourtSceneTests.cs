@@ -15,7 +15,7 @@ public sealed class CourtSceneTests : IDisposable
     private static readonly Vector3 Forward = Quaternion.Euler(0f, CourtDemoScene.CameraYaw, 0f) * Vector3.Forward;
     private static readonly Vector3 Right = Quaternion.Euler(0f, CourtDemoScene.CameraYaw, 0f) * Vector3.Right;
 
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly ScriptedInput _input = new();
 
     public CourtSceneTests()

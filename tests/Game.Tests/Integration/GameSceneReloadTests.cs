@@ -11,7 +11,7 @@ namespace Skyhook.Game.Tests.Integration;
 [Collection(FrameworkState.Name)]
 public sealed class GameSceneReloadTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
 
     public GameSceneReloadTests() => ContentRegistry.RegisterAll(_game.World);
 

@@ -9,7 +9,7 @@ namespace Skyhook.Game.Tests.Levels;
 [Collection(FrameworkState.Name)]
 public sealed class LevelPreloadTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly TempFolder _folder = new();
 
     public LevelPreloadTests()

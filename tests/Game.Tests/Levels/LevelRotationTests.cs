@@ -15,7 +15,7 @@ public sealed class LevelRotationTests : IDisposable
 {
     private const string Broken = "{ \"name\": \"Broken\", \"track\": [ { \"length\": 100 } ] ";
 
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly TempFolder _folder = new();
 
     public LevelRotationTests()

@@ -10,7 +10,7 @@ namespace Skyhook.Game.Tests.Levels;
 [Collection(FrameworkState.Name)]
 public sealed class LevelTemplateTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly TempFolder _folder = new();
     private readonly Level _level;
 

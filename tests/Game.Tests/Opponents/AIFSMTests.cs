@@ -7,7 +7,7 @@ namespace Skyhook.Game.Tests.Opponents;
 [Collection(FrameworkState.Name)]
 public sealed class AIFSMTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
 
     public void Dispose() => _game.Dispose();
 

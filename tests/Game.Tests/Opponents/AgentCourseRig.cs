@@ -21,7 +21,7 @@ internal sealed class AgentCourseRig : IDisposable
         Camera = DemoCamera();
     }
 
-    public GameWorld Game { get; } = new();
+    public TestWorld Game { get; } = new();
 
     public NavSurface Surface { get; }
 

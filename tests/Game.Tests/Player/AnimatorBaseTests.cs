@@ -8,7 +8,7 @@ namespace Skyhook.Game.Tests.Player;
 [Collection(FrameworkState.Name)]
 public sealed class AnimatorBaseTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly Figure _figure;
 
     public AnimatorBaseTests() => _figure = CharacterRigBuilder.Build(CharacterLook.Runner).GameObject.AddComponent<Figure>();

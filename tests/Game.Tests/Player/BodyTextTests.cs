@@ -11,7 +11,7 @@ public sealed class BodyTextTests : IDisposable
 {
     private static readonly Vector3 Shown = new(0.8f, 0.8f, 0.8f);
 
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly BodyText _label;
     private readonly TextLabel3D _text;
 

@@ -198,7 +198,7 @@ public sealed class BodyTypeComponentTests
 [Collection(FrameworkState.Name)]
 public sealed class BodyResetTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
 
     public void Dispose() => _game.Dispose();
 

@@ -9,7 +9,7 @@ namespace Skyhook.Game.Tests.Player;
 /// <summary>The runner as the game builds it, alone on an empty world with a scripted pointer, started.</summary>
 internal sealed class RunnerRig : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
 
     public RunnerRig(int screenWidth = 1080, int screenHeight = 1920)
     {

@@ -16,7 +16,7 @@ namespace Skyhook.Game.Tests.Player;
 /// </summary>
 internal sealed class WalkRig : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
 
     public WalkRig(float cameraYaw = 0f)
     {

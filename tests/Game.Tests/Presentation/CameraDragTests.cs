@@ -12,7 +12,7 @@ public sealed class CameraDragTests : IDisposable
     private static readonly Vector2 Centre = new(270f, 480f);
     private static readonly Vector2 Corner = new(20f, 20f);
 
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly CameraDragBehaviour _drag;
     private readonly BoxHits _hits = new();
     private readonly List<string> _calls = new();

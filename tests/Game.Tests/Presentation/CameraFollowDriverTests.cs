@@ -8,7 +8,7 @@ public sealed class CameraFollowDriverTests : IDisposable
 {
     private static readonly Vector3 Offset = new(0f, 5f, -6f);
 
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly Transform _target = new GameObject("Target").Transform;
 
     public void Dispose() => _game.Dispose();

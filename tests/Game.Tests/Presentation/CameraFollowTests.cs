@@ -10,7 +10,7 @@ public sealed class CameraFollowTests : IDisposable
 {
     private static readonly Vector3 Placed = new(0f, 7f, -7.5f);
 
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly Transform _runner;
     private readonly BodyCarrier _carrier;
 

@@ -9,7 +9,7 @@ namespace Skyhook.Game.Tests.Presentation;
 [Collection(FrameworkState.Name)]
 public sealed class CrackControlTests : IDisposable
 {
-    private readonly GameWorld _scene = new();
+    private readonly TestWorld _scene = new();
 
     public CrackControlTests() => CrackAssets.Register(_scene.World);
 

@@ -13,7 +13,7 @@ public sealed class FXManagerTests : IDisposable
 {
     private static readonly Vector3 At = new(1.5f, 0.5f, 12f);
 
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly FXManager _fx;
 
     public FXManagerTests()

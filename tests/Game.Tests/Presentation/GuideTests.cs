@@ -13,7 +13,7 @@ namespace Skyhook.Game.Tests.Presentation;
 [Collection(FrameworkState.Name)]
 public sealed class GuideTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly ScriptedInput _input = new();
     private readonly Canvas _canvas;
 

@@ -8,7 +8,7 @@ namespace Skyhook.Game.Tests.Presentation;
 [Collection(FrameworkState.Name)]
 public sealed class MeshDeformerTests : IDisposable
 {
-    private readonly GameWorld _scene = new();
+    private readonly TestWorld _scene = new();
 
     public void Dispose() => _scene.Dispose();
 

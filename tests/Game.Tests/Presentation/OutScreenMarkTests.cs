@@ -8,7 +8,7 @@ namespace Skyhook.Game.Tests.Presentation;
 [Collection(FrameworkState.Name)]
 public sealed class OutScreenMarkTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
 
     public OutScreenMarkTests()
     {

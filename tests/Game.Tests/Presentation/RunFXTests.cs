@@ -9,7 +9,7 @@ namespace Skyhook.Game.Tests.Presentation;
 [Collection(FrameworkState.Name)]
 public sealed class RunFXTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
 
     public RunFXTests() => _ = UpdateManager.Instance;
 

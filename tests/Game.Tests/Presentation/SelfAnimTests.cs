@@ -9,7 +9,7 @@ namespace Skyhook.Game.Tests.Presentation;
 [Collection(FrameworkState.Name)]
 public sealed class SelfAnimTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
 
     public SelfAnimTests() => new GameObject("[UpdateManager]").AddComponent<UpdateManager>();
 

@@ -9,7 +9,7 @@ namespace Skyhook.Game.Tests.Sound;
 [Collection(FrameworkState.Name)]
 public sealed class BallSoundTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly RecordingAudio _audio = new();
     private readonly BasketBall _ball;
 

@@ -9,7 +9,7 @@ namespace Skyhook.Game.Tests.Sound;
 [Collection(FrameworkState.Name)]
 public sealed class GeneratedSoundTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly TempFolder _folder = new();
 
     public GeneratedSoundTests() => ContentRegistry.RegisterAll(_game.World);
@@ -47,7 +47,7 @@ public sealed class GeneratedSoundTests : IDisposable
     public void The_sounds_are_made_once_and_every_world_gets_the_same_samples()
     {
         var first = _game.World.Assets.Load<AudioClip>("Audio/GateGood")!;
-        using var other = new GameWorld();
+        using var other = new TestWorld();
         ContentRegistry.RegisterAll(other.World);
 
         Assert.Same(first, other.World.Assets.Load<AudioClip>("Audio/GateGood"));

@@ -15,11 +15,11 @@ internal sealed class StackRig : IDisposable
 {
     public StackRig(bool withTemplate = true)
     {
-        Game = new GameWorld();
+        Game = new TestWorld();
         if (withTemplate) StackObjectManager.Instance.AddTemplate(BallTemplate());
     }
 
-    public GameWorld Game { get; }
+    public TestWorld Game { get; }
 
     public static TestBall BallTemplate()
     {

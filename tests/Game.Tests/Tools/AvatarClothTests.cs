@@ -73,7 +73,7 @@ public sealed class AvatarClothTests
     [Fact]
     public void Parts_go_onto_the_skeleton_by_bone_name_and_follow_its_bones_with_their_own_materials()
     {
-        using var game = new GameWorld();
+        using var game = new TestWorld();
         var avatar = new GameObject("Avatar");
         var skeleton = Bones(avatar);
         var cloth = avatar.AddComponent<AvatarCloth>();
@@ -112,7 +112,7 @@ public sealed class AvatarClothTests
     [Fact]
     public void A_part_with_a_bone_the_skeleton_lacks_is_named_and_left_out()
     {
-        using var game = new GameWorld();
+        using var game = new TestWorld();
         var avatar = new GameObject("Avatar");
         Bones(avatar);
         var cloth = avatar.AddComponent<AvatarCloth>();
@@ -132,7 +132,7 @@ public sealed class AvatarClothTests
     [Fact]
     public void With_combine_the_textures_share_one_atlas_and_each_part_s_coordinates_point_at_its_own_picture()
     {
-        using var game = new GameWorld();
+        using var game = new TestWorld();
         var avatar = new GameObject("Avatar");
         Bones(avatar);
         var cloth = avatar.AddComponent<AvatarCloth>();
@@ -185,7 +185,7 @@ public sealed class AvatarClothTests
     [Fact]
     public void Textures_too_big_for_the_atlas_are_shrunk_until_all_fit_without_overlap()
     {
-        using var game = new GameWorld();
+        using var game = new TestWorld();
         var textures = Enumerable.Range(0, 4).Select(i => (Texture2D?)Picture(512, 512, (byte)(i * 60))).ToArray();
 
         var rects = AvatarAtlas.Pack(textures, 512, out var atlas);

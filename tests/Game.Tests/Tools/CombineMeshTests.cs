@@ -26,7 +26,7 @@ public sealed class CombineMeshTests
     [InlineData(true)]
     public void Three_pieces_of_one_material_become_one_object_in_their_places_and_a_lone_material_stays(bool addCollider)
     {
-        using var game = new GameWorld();
+        using var game = new TestWorld();
         var rail = new Material("Rail", Color.White);
         var sign = new Material("Sign", Color.Red);
         var root = new GameObject("Dressing");

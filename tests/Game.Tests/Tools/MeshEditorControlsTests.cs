@@ -15,7 +15,7 @@ public sealed class MeshEditorControlsTests
     {
         public Bench(TempFolder data)
         {
-            Game = new GameWorld(new WorldOptions { Paths = new AppPaths(data.Path, data.Path), ScreenWidth = 640, ScreenHeight = 480 });
+            Game = new TestWorld(new WorldOptions { Paths = new AppPaths(data.Path, data.Path), ScreenWidth = 640, ScreenHeight = 480 });
             Game.World.Input.Source = Input;
             var eye = new GameObject("Camera") { Tag = Camera.MainCameraTag };
             eye.Transform.Position = new Vector3(1f, 2f, -4f);
@@ -28,7 +28,7 @@ public sealed class MeshEditorControlsTests
             Game.Step();
         }
 
-        public GameWorld Game { get; }
+        public TestWorld Game { get; }
         public ScriptedInput Input { get; } = new();
         public Camera Camera { get; }
         public ModelMeshEditor Editor { get; }

@@ -24,7 +24,7 @@ public sealed class MeshSlicerTests
     [MemberData(nameof(Cuts))]
     public void The_two_parts_are_closed_and_hold_the_source_volume(PrimitiveType type, Vector3 point, Vector3 normal)
     {
-        using var game = new GameWorld();
+        using var game = new TestWorld();
         var source = Primitives.GetSharedMesh(type);
         float volume = MeshSlicer.Volume(source);
 
@@ -54,7 +54,7 @@ public sealed class MeshSlicerTests
     [Fact]
     public void A_plane_that_misses_or_only_touches_leaves_the_mesh_whole_without_a_warning()
     {
-        using var game = new GameWorld();
+        using var game = new TestWorld();
         var cube = Primitives.GetSharedMesh(PrimitiveType.Cube);
         using var log = Log.Capture();
         Assert.False(MeshSlicer.TrySlice(cube, new Vector3(0f, 2f, 0f), Vector3.Up, out var upper, out var lower));
@@ -70,7 +70,7 @@ public sealed class MeshSlicerTests
     [InlineData("a quad")]
     public void An_open_or_degenerate_mesh_is_refused_with_one_warning(string fault)
     {
-        using var game = new GameWorld();
+        using var game = new TestWorld();
         var cube = Primitives.GetSharedMesh(PrimitiveType.Cube);
         var vertices = cube.Vertices;
         var triangles = cube.Triangles;

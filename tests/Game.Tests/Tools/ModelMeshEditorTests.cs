@@ -24,7 +24,7 @@ public sealed class ModelMeshEditorTests
     [Fact]
     public void A_cube_of_24_vertices_gets_8_corner_handles_and_moving_one_moves_its_3_vertices_only()
     {
-        using var game = new GameWorld();
+        using var game = new TestWorld();
         var editor = EditedCube();
         game.Step();
 
@@ -59,7 +59,7 @@ public sealed class ModelMeshEditorTests
     [Fact]
     public void A_scale_change_of_a_tenth_or_less_leaves_the_handles_and_a_larger_one_rescales_them_all()
     {
-        using var game = new GameWorld();
+        using var game = new TestWorld();
         var editor = EditedCube();
         game.Step();
 
@@ -85,7 +85,7 @@ public sealed class ModelMeshEditorTests
     [InlineData(-1f, 0)]
     public void The_start_selection_takes_the_handles_between_every_stride_of_the_scale(float pointScale, int selected)
     {
-        using var game = new GameWorld();
+        using var game = new TestWorld();
         var editor = EditedCube(pointScale);
         game.Step();
 
@@ -107,7 +107,7 @@ public sealed class ModelMeshEditorTests
     [InlineData("")]
     public void A_key_that_does_not_parse_gives_a_handle_at_the_origin_and_one_error_line(string key)
     {
-        using var game = new GameWorld();
+        using var game = new TestWorld();
         var editor = EditedCube();
         game.Step();
 

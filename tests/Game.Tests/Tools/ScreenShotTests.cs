@@ -24,9 +24,9 @@ public sealed class ScreenShotTests
         }
     }
 
-    private static (GameWorld Game, ScriptedInput Keys, FileScreen Screen) Rig(TempFolder data)
+    private static (TestWorld Game, ScriptedInput Keys, FileScreen Screen) Rig(TempFolder data)
     {
-        var game = new GameWorld(new WorldOptions { Paths = new AppPaths(data.Path, data.Path), ScreenWidth = 320, ScreenHeight = 240 });
+        var game = new TestWorld(new WorldOptions { Paths = new AppPaths(data.Path, data.Path), ScreenWidth = 320, ScreenHeight = 240 });
         var keys = new ScriptedInput();
         game.World.Input.Source = keys;
         var screen = new FileScreen();
@@ -36,7 +36,7 @@ public sealed class ScreenShotTests
         return (game, keys, screen);
     }
 
-    private static void Press(GameWorld game, ScriptedInput keys, KeyCode key)
+    private static void Press(TestWorld game, ScriptedInput keys, KeyCode key)
     {
         keys.KeyPress(game.World.FrameCount + 1, key);
         game.Step(3);

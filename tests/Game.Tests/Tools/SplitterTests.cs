@@ -44,7 +44,7 @@ public sealed class SplitterTests
     [Fact]
     public void Key_A_cuts_a_crate_in_the_box_into_two_closed_parts_in_its_place_with_its_layer_and_the_cap_material()
     {
-        using var game = new GameWorld();
+        using var game = new TestWorld();
         var keys = new ScriptedInput();
         game.World.Input.Source = keys;
         var wood = new Material("Wood", Color.White);
@@ -100,7 +100,7 @@ public sealed class SplitterTests
     [MemberData(nameof(LeftWhole))]
     public void A_crate_outside_the_layers_or_the_box_or_missed_by_the_plane_stays_whole(string why, Vector3 position, int layer)
     {
-        using var game = new GameWorld();
+        using var game = new TestWorld();
         var wood = new Material("Wood", Color.White);
         var crate = Crate(why, position, layer, wood);
         var splitter = Blade(new Material("Cut", Color.Red), (1 << CrateLayer) | (1 << 3));

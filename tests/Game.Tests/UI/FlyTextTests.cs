@@ -7,7 +7,7 @@ namespace Skyhook.Game.Tests.UI;
 [Collection(FrameworkState.Name)]
 public sealed class FlyTextTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
 
     public void Dispose() => _game.Dispose();
 

@@ -11,7 +11,7 @@ namespace Skyhook.Game.Tests.UI;
 /// <summary>The game scene as the game loads it, with saved values put in place first and the pointer scripted.</summary>
 internal sealed class GameSceneRig : IDisposable
 {
-    private readonly GameWorld _game;
+    private readonly TestWorld _game;
 
     public GameSceneRig(params (string key, int value)[] saved)
         : this(null, saved)
@@ -27,7 +27,7 @@ internal sealed class GameSceneRig : IDisposable
     /// <param name="options">The world's own options: a store kept in a file lets a second rig start where the first quit.</param>
     public GameSceneRig(WorldOptions? options, Action<World>? setUp, params (string key, int value)[] saved)
     {
-        _game = new GameWorld(options);
+        _game = new TestWorld(options);
         setUp?.Invoke(World);
         World.Input.Source = Input;
         foreach (var (key, value) in saved) World.Prefs.SetInt(key, value);

@@ -7,7 +7,7 @@ namespace Skyhook.Game.Tests.UI;
 [Collection(FrameworkState.Name)]
 public sealed class KaTweenDriverTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly GameObject _thing = new("Thing");
 
     public void Dispose() => _game.Dispose();

@@ -8,7 +8,7 @@ namespace Skyhook.Game.Tests.UI;
 [Collection(FrameworkState.Name)]
 public sealed class LoadingPanelTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
 
     public void Dispose() => _game.Dispose();
 

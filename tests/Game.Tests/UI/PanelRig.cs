@@ -17,7 +17,7 @@ namespace Skyhook.Game.Tests.UI;
 /// </summary>
 internal sealed class PanelRig : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
 
     /// <param name="saved">Saved values to put in place before anything reads them (levels, money, switches).</param>
     public PanelRig(params (string key, int value)[] saved)

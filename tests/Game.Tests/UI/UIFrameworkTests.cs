@@ -33,7 +33,7 @@ public sealed class ProbePanel : ProbePanelProp
 [Collection(FrameworkState.Name)]
 public sealed class UIFrameworkTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
 
     public UIFrameworkTests()
     {

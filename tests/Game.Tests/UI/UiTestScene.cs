@@ -18,14 +18,14 @@ internal sealed class UiTestScene : IDisposable
 {
     public UiTestScene(int screenWidth = 540, int screenHeight = 960)
     {
-        Game = new GameWorld();
+        Game = new TestWorld();
         World.Screen.SetSize(screenWidth, screenHeight);
         ContentRegistry.RegisterAll(World);
         Root = GameScene.BuildInterfaceRoot();
         Coins = CoinLayer.Build(Root);
     }
 
-    public GameWorld Game { get; }
+    public TestWorld Game { get; }
 
     public World World => Game.World;
 

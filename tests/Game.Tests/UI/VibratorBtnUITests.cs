@@ -9,7 +9,7 @@ namespace Skyhook.Game.Tests.UI;
 [Collection(FrameworkState.Name)]
 public sealed class VibratorBtnUITests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly RecordingHaptics _haptics = new();
     private readonly Sprite _on = Sprite.Create(new Texture2D(4, 4));
     private readonly Sprite _off = Sprite.Create(new Texture2D(4, 4));

@@ -7,7 +7,7 @@ namespace Skyhook.Game.Tests.UI;
 [Collection(FrameworkState.Name)]
 public sealed class VibratorManagerTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly RecordingHaptics _haptics = new();
 
     public VibratorManagerTests() => _game.World.Services.Set<IHaptics>(_haptics);

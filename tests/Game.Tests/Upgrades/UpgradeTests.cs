@@ -7,7 +7,7 @@ namespace Skyhook.Game.Tests.Upgrades;
 [Collection(FrameworkState.Name)]
 public sealed class UpgradeTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new();
     private readonly List<string> _heard = new();
 
     public void Dispose() => _game.Dispose();

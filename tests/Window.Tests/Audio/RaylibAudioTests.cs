@@ -8,7 +8,7 @@ using Skyhook.Window.Tests.Support;
 
 namespace Skyhook.Window.Tests.Audio;
 
-/// <summary>Raylib's sound device as this machine has it (on a server or a virtual screen: none), and the game run with one.</summary>
+/// <summary>Raylib's sound device as this machine has it (on a server or a virtual screen: none), and with one.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class RaylibAudioTests
 {
@@ -50,7 +50,15 @@ public sealed class RaylibAudioTests
 
             audio.MusicMuted = true;
             int queuedWhenMuted = audio.MusicBuffersQueued;
-            if (available) Thread.Sleep(400); // long enough for the device to use up both queued buffers
+            if (available)
+            {
+                // A sound as long as both queued buffers and a half, played to its end: the device has run long
+                // enough meanwhile to use them up, had the music gone on.
+                var clock = new AudioClip("clock", new short[RaylibAudio.MusicBufferFrames * 5 / 2], music.SampleRate);
+                int ticking = audio.Load(clock, voices: 1);
+                audio.Play(ticking);
+                Assert.True(SpinWait.SpinUntil(() => !audio.IsPlaying(ticking), TimeSpan.FromSeconds(30)), "the device never played the sound to its end");
+            }
             host.Run(5);
             Assert.Equal(queuedWhenMuted, audio.MusicBuffersQueued);
             audio.MusicMuted = false;
@@ -72,30 +80,5 @@ public sealed class RaylibAudioTests
         Assert.IsType<SilentAudio>(world.Services.Get<IAudio>());
         // The device was given back: it can be opened again.
         RaylibAudio.Install(new World()).Dispose();
-    }
-
-    [Fact]
-    public void The_game_with_a_sound_device_streams_its_music_and_with_mute_opens_none()
-    {
-        using var data = new TempFolder();
-        using var card = new NullSoundCard();
-        var (code, _, error) = GameProcess.Run(card.Environment, "--frames", "240", "--size", "200x360", "--data-dir", data.Path);
-        Assert.True(code == 0, $"exit code {code}: {error}");
-        string log = File.ReadAllText(data.File("skyhook.log"));
-        if (log.Contains("Sound device open.", StringComparison.Ordinal))
-        {
-            Assert.Contains("Music: Music, a 16.0 s loop.", log, StringComparison.Ordinal);
-            var closed = System.Text.RegularExpressions.Regex.Match(log, @"Sound device closed after (\d+) music buffers");
-            Assert.True(closed.Success && int.Parse(closed.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) >= 2, "the music never reached the device");
-        }
-        else
-        {
-            Assert.Contains("No sound device could be opened", log, StringComparison.Ordinal);
-        }
-
-        File.Delete(data.File("skyhook.log"));
-        (code, _, error) = GameProcess.Run(card.Environment, "--mute", "--frames", "120", "--size", "200x360", "--data-dir", data.Path);
-        Assert.True(code == 0, $"exit code {code}: {error}");
-        Assert.DoesNotContain("sound device", File.ReadAllText(data.File("skyhook.log")), StringComparison.OrdinalIgnoreCase);
     }
 }

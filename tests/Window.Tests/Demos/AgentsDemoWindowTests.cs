@@ -9,7 +9,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Skyhook.Window.Tests.Demos;
 
-[Collection(WindowCollection.Name)]
+[Collection(ScreenInputCollection.Name)]
 public sealed class AgentsDemoWindowTests
 {
     private const int Width = 540;
@@ -22,7 +22,7 @@ public sealed class AgentsDemoWindowTests
         using var data = new TempFolder();
         using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = AgentsDemoScene.DemoName });
         string shot = Screenshots.PathFor("agents-demo");
-        using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+        using var host = new WindowHost(session.World, new WindowOptions { FixedStep = true, Width = Width, Height = Height, Resizable = false });
         host.Open();
 
         var runner = GameObject.Find(AgentsDemoScene.RunnerName)!.GetComponent<TestAI>()!;

@@ -23,7 +23,7 @@ public sealed class CharactersDemoWindowTests
         using var data = new TempFolder();
         using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CharactersDemoScene.DemoName });
         string shot = Screenshots.PathFor("characters-demo");
-        using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height, ScreenshotPath = shot, ScreenshotFrame = 90 });
+        using var host = new WindowHost(session.World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, ScreenshotPath = shot, ScreenshotFrame = 90 });
         host.Open();
         UIDrawing.Install(host);
         for (int i = 0; i < 90; i++) Assert.True(host.RunFrame());
@@ -88,8 +88,8 @@ public sealed class CharactersDemoWindowTests
         var knockdownHead = knockdown.Bone(HumanBodyBones.Head);
         bool leapt = false, savedHop = false, savedLimp = false;
         float lowestHead = float.MaxValue;
-        // The jumper shuttles to and fro and the window runs on real time, so where it stands on the last
-        // frame depends on the machine: what counts is that it got across.
+        // The jumper shuttles to and fro, so where it stands on the last frame says little: what counts is
+        // that it got across.
         float farFloorX = agentsRoot.TransformPoint(new Vector3(0f, 0f, 1.2f)).x;
         float furthestX = float.MaxValue;
         for (int i = 90; i < 60 * 6; i++)

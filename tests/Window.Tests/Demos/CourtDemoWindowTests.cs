@@ -24,7 +24,7 @@ public sealed class CourtDemoWindowTests
             Frames = frames;
             Shot = Screenshots.PathFor(shotName);
             Session = GameSession.Start(new AppOptions { DataDir = _data.Path, Width = width, Height = height, Demo = CourtDemoScene.DemoName, Device = device });
-            Host = new WindowHost(Session.World, new WindowOptions { Width = width, Height = height, Resizable = false, ScreenshotPath = Shot, ScreenshotFrame = frames });
+            Host = new WindowHost(Session.World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = width, Height = height, Resizable = false, ScreenshotPath = Shot, ScreenshotFrame = frames });
             Host.Open();
             UIDrawing.Install(Host);
             Session.World.Input.Source = Input;

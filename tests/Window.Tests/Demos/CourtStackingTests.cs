@@ -41,7 +41,7 @@ public sealed class CourtStackingTests
         int carried, handed, cart;
         using (var session = GameSession.Start(options))
         {
-            using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+            using var host = new WindowHost(session.World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, Resizable = false });
             host.Open();
             UIDrawing.Install(host);
             var input = new ScriptedInput();
@@ -76,7 +76,7 @@ public sealed class CourtStackingTests
 
         using (var session = GameSession.Start(options))
         {
-            using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+            using var host = new WindowHost(session.World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, Resizable = false });
             host.Open();
             UIDrawing.Install(host);
             // The saved balls come back through the start-up loader, a ball a frame for each container;
@@ -99,7 +99,7 @@ public sealed class CourtStackingTests
     {
         using var data = new TempFolder();
         using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtDemoScene.DemoName });
-        using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+        using var host = new WindowHost(session.World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, Resizable = false });
         host.Open();
         UIDrawing.Install(host);
         var input = new ScriptedInput();
@@ -138,7 +138,7 @@ public sealed class CourtStackingTests
     {
         using var data = new TempFolder();
         using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtDemoScene.DemoName });
-        using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+        using var host = new WindowHost(session.World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, Resizable = false });
         host.Open();
         UIDrawing.Install(host);
         var input = new ScriptedInput();

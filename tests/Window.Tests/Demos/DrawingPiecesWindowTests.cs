@@ -17,7 +17,7 @@ public sealed class DrawingPiecesWindowTests
     public void The_effects_show_over_a_lit_floor_under_a_sky_gradient_with_the_far_end_in_fog()
     {
         var world = new World(new WorldOptions { Seed = 3, ScreenWidth = Width, ScreenHeight = Height }).MakeCurrent();
-        using var host = new WindowHost(world, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+        using var host = new WindowHost(world, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, Resizable = false });
         host.Open();
         var camera = BuildScene();
         DrawingDemoPieces.Add(Vector3.Zero);

@@ -19,7 +19,7 @@ public sealed class NavigationDemoWindowTests
     public void Two_agents_walk_round_the_crate_and_hop_the_gap_where_the_camera_shows_them()
     {
         var world = new World(new WorldOptions { Seed = 3, ScreenWidth = Width, ScreenHeight = Height }).MakeCurrent();
-        using var host = new WindowHost(world, new WindowOptions { Width = Width, Height = Height });
+        using var host = new WindowHost(world, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height });
         host.Open();
         var origin = new Vector3(10f, 0f, 20f);
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };

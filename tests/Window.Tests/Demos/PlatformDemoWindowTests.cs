@@ -21,7 +21,7 @@ public sealed class PlatformDemoWindowTests
         using var data = new TempFolder();
         string shot = Screenshots.PathFor("platform-demo");
         using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = "platform" });
-        using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height, Resizable = false, ScreenshotPath = shot, ScreenshotFrame = Frames });
+        using var host = new WindowHost(session.World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, Resizable = false, ScreenshotPath = shot, ScreenshotFrame = Frames });
         host.Open();
         for (int i = 0; i < Frames; i++) Assert.True(host.RunFrame());
         var frame = host.CaptureFrame();

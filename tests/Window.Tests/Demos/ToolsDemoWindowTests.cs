@@ -23,7 +23,7 @@ public sealed class ToolsDemoWindowTests
         public Bench()
         {
             Session = GameSession.Start(new AppOptions { DataDir = _data.Path, Width = Width, Height = Height, Demo = ToolsDemoScene.DemoName });
-            Host = new WindowHost(Session.World, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+            Host = new WindowHost(Session.World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, Resizable = false });
             Host.Open();
             Session.World.Input.Source = Input;
         }

@@ -42,7 +42,7 @@ public sealed class EffectsWindowTests
         GameProcessState.ResetForTests();
         var world = new World(new WorldOptions { Seed = 5, ScreenWidth = Width, ScreenHeight = Height }).MakeCurrent();
         world.Lifecycle.RethrowErrors = true;
-        using var host = new WindowHost(world, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+        using var host = new WindowHost(world, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, Resizable = false });
         host.Open();
         var camera = BuildCourt();
         _ = UpdateManager.Instance;
@@ -100,51 +100,57 @@ public sealed class EffectsWindowTests
         GameProcessState.ResetForTests();
     }
 
-    [Theory]
-    [InlineData(true, 0)]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void The_happy_and_sad_effects_show_over_the_panel(bool happy, int template)
+    [Fact]
+    public void The_happy_and_sad_effects_show_over_the_panel()
     {
-        string name = happy ? "effects-happy-" + template : "effects-sad";
+        // One window for every case: each shows its panel afresh over the same game.
         using var window = new PanelWindow(Width, Height);
         // Past the upgrades' effects the runner plays as it starts, and judged against the panel
         // alone: the dribbling runner behind it would change the counts on its own.
         window.Run(150);
         global::Player.Instance?.GameObject.SetActive(false);
-        if (happy) UIManager.Instance.Get<CompletePanel>()!.Show();
-        else
-        {
-            var fail = UIManager.Instance.Get<FailPanel>()!;
-            fail.Show();
-            // The panel opens with a cloud of its own; this case measures one placed by hand.
-            FXManager.Instance.RecycleFX(fail.sadFx);
-        }
-        window.Run(10);
-        var before = window.Capture(name + "-before");
-
+        var complete = UIManager.Instance.Get<CompletePanel>()!;
+        var fail = UIManager.Instance.Get<FailPanel>()!;
         var fxManager = FXManager.Instance;
-        if (happy) fxManager.happyFXs = [fxManager.happyFXs[template]];
-        var fx = (happy ? fxManager.PlayHappy() : fxManager.PlaySad())!;
-        window.Run(75);
-        var frame = window.Capture(name);
+        var happyTemplates = fxManager.happyFXs;
+        foreach (var (happy, template) in new[] { (true, 0), (true, 1), (false, 0) })
+        {
+            string name = happy ? "effects-happy-" + template : "effects-sad";
+            complete.Hide();
+            fail.Hide();
+            if (happy) complete.Show();
+            else
+            {
+                fail.Show();
+                // The panel opens with a cloud of its own; this case measures one placed by hand.
+                fxManager.RecycleFX(fail.sadFx);
+            }
+            window.Run(10);
+            var before = window.Capture(name + "-before");
 
-        var (colourful, grey) = Tally(frame);
-        var (colourfulBefore, greyBefore) = Tally(before);
-        int changed = 0;
-        for (int row = 0; row < Height; row++)
-            for (int x = 0; x < Width; x++)
-                if (PixelProbe.Distance(frame.GetPixel(x, row), before.GetPixel(x, row)) > 30) changed++;
-        if (happy) Assert.True(colourful > colourfulBefore + 3000, $"{colourful - colourfulBefore} more bright confetti pixels");
-        else Assert.True(grey > greyBefore + 8000, $"{grey - greyBefore} more grey cloud pixels");
-        Assert.True(changed > 8000, $"{changed} pixels changed");
+            if (happy) fxManager.happyFXs = [happyTemplates[template]];
+            var fx = (happy ? fxManager.PlayHappy() : fxManager.PlaySad())!;
+            window.Run(75);
+            var frame = window.Capture(name);
 
-        // Given back, it leaves the panel as it was (the guide hand moves on meanwhile, so colours are counted).
-        fxManager.RecycleFX(fx);
-        window.Run(2);
-        var (colourfulGone, greyGone) = Tally(window.Capture(name + "-gone"));
-        Assert.InRange(colourfulGone - colourfulBefore, -300, 300);
-        Assert.InRange(greyGone - greyBefore, -300, 300);
+            var (colourful, grey) = Tally(frame);
+            var (colourfulBefore, greyBefore) = Tally(before);
+            int changed = 0;
+            for (int row = 0; row < Height; row++)
+                for (int x = 0; x < Width; x++)
+                    if (PixelProbe.Distance(frame.GetPixel(x, row), before.GetPixel(x, row)) > 30) changed++;
+            if (happy) Assert.True(colourful > colourfulBefore + 3000, $"{name}: {colourful - colourfulBefore} more bright confetti pixels");
+            else Assert.True(grey > greyBefore + 8000, $"{name}: {grey - greyBefore} more grey cloud pixels");
+            Assert.True(changed > 8000, $"{name}: {changed} pixels changed");
+
+            // Given back, it leaves the panel as it was (the guide hand moves on meanwhile, so colours are counted).
+            fxManager.RecycleFX(fx);
+            window.Run(2);
+            var (colourfulGone, greyGone) = Tally(window.Capture(name + "-gone"));
+            Assert.True(Math.Abs(colourfulGone - colourfulBefore) <= 300, $"{name}: {colourfulGone - colourfulBefore} bright pixels more than before, once given back");
+            Assert.True(Math.Abs(greyGone - greyBefore) <= 300, $"{name}: {greyGone - greyBefore} grey pixels more than before, once given back");
+        }
+        fxManager.happyFXs = happyTemplates;
     }
 
     /// <summary>Bright saturated pixels (confetti) and mid greys (the cloud) on the screen.</summary>

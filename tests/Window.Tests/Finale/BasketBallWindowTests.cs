@@ -17,7 +17,7 @@ public sealed class BasketBallWindowTests
     {
         using var data = new TempFolder();
         using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height });
-        using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height });
+        using var host = new WindowHost(session.World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height });
         host.Open();
         session.World.Scenes.Register(90, "Ball", _ => BuildStage());
         session.World.Scenes.LoadSceneNow(90);

@@ -33,7 +33,7 @@ internal sealed class PanelWindow : IDisposable
         ContentRegistry.RegisterAll(World);
 
         // Fixed steps: what a test sees after N frames must not depend on how busy the machine is.
-        _host = new WindowHost(World, new WindowOptions { Width = width, Height = height, Resizable = false, FixedStep = true });
+        _host = new WindowHost(World, new WindowOptions { Width = width, Height = height, Resizable = false, FixedStep = true, ForcedFrameRate = 0 });
         _host.Open();
         UIDrawing.Install(_host);
         _host.AddPass(_png);
@@ -45,6 +45,14 @@ internal sealed class PanelWindow : IDisposable
     public void Run(int frames)
     {
         for (int i = 0; i < frames; i++) _host.RunFrame();
+    }
+
+    /// <summary>Gives the window a new size and runs frames until the game has taken it.</summary>
+    public void Resize(int width, int height)
+    {
+        RL.SetWindowSize(width, height);
+        for (int i = 0; i < 60 && (World.Screen.Width, World.Screen.Height) != (width, height); i++) _host.RunFrame();
+        Assert.Equal((width, height), (World.Screen.Width, World.Screen.Height));
     }
 
     /// <summary>Runs one frame, saves it as <paramref name="name"/>.png in the temporary folder and returns its pixels.</summary>

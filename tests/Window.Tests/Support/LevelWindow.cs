@@ -10,7 +10,8 @@ namespace Skyhook.Window.Tests.Support;
 
 /// <summary>
 /// The game scene on one level file in a portrait window, as the player sees it: frames to run,
-/// pictures to save, and a wait for what should happen (the window's frames follow the clock).
+/// pictures to save, and a wait for what should happen. Each frame steps the game exactly 1/60 s, as fast as
+/// the machine draws, so what a test sees after N frames is the same on a slow or a busy machine.
 /// </summary>
 internal sealed class LevelWindow : IDisposable
 {
@@ -26,7 +27,7 @@ internal sealed class LevelWindow : IDisposable
         File.WriteAllText(file, levelText);
         World = new World(new WorldOptions { Seed = seed, ScreenWidth = Width, ScreenHeight = Height }).MakeCurrent();
         World.Lifecycle.RethrowErrors = true;
-        Host = new WindowHost(World, new WindowOptions { Width = Width, Height = Height, Resizable = false });
+        Host = new WindowHost(World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, Resizable = false });
         Host.Open();
         UIDrawing.Install(Host);
         LevelSource.Set(World, file);

@@ -9,7 +9,7 @@ using RL = Raylib_cs.Raylib;
 namespace Skyhook.Window.Tests.Tools;
 
 /// <summary>The developer's picture key in the game's window: real key presses, real pictures of the drawn frame.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(ScreenInputCollection.Name)]
 public sealed class ScreenShotWindowTests : IDisposable
 {
     private const ulong KeyP = 0x70, KeyO = 0x6F;
@@ -38,7 +38,7 @@ public sealed class ScreenShotWindowTests : IDisposable
     {
         using var data = new TempFolder();
         using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Development = true });
-        using var host = new WindowHost(session.World, new WindowOptions { Width = Width, Height = Height });
+        using var host = new WindowHost(session.World, new WindowOptions { FixedStep = true, Width = Width, Height = Height });
         host.Open();
         UIDrawing.Install(host);
         RunFrames(host, 150); // past the loading screen, waiting in Ready

@@ -79,7 +79,7 @@ public sealed class TrackWindowTests
         var ramp = level.Transform.Find("Items/JumpTrigger 10")!.GameObject.GetComponent<JumpTrigger>()!;
         runner.Transform.Position = ramp.Transform.Position;
         ramp.Execute(ramp.Transform.Position, ref runner.body);
-        // The window's frames follow the clock, so wait for the height rather than count frames.
+        // The ramp throws the runner up over some frames: wait for the height, two seconds of play at most.
         for (int i = 0; i < 120 && runner.Transform.Position.y < 5f; i++) window.Run(1);
         Assert.True(runner.lockMove && runner.Transform.Position.y >= 5f, $"the runner is not in the air: {runner.Transform.Position}");
         window.Shot("track-ramp-flight");

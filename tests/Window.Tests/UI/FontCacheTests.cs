@@ -85,8 +85,16 @@ public class FontCacheTests
     {
         // No window: drawing glyphs needs no graphics card, and what was never uploaded is only memory.
         var cache = new FontCache();
+        Assert.NotNull(cache.FontFile);
         cache.DrawAhead();
+        cache.WaitForDrawingAhead();
+        // The worker drew every size, and none went to a card.
+        Assert.Equal(FontCache.SizeCount, cache.SizesHeldInMemory());
+
         cache.Dispose();
+        Assert.Equal(0, cache.SizesHeldInMemory());
+        // A second dispose frees nothing twice.
         cache.Dispose();
+        Assert.Equal(0, cache.SizesHeldInMemory());
     }
 }

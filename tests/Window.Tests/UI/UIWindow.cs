@@ -27,7 +27,7 @@ internal sealed class UIWindow : IDisposable
         root.AddComponent<GraphicRaycaster>();
 
         ScreenshotPath = Screenshots.PathFor(name);
-        _host = new WindowHost(World, new WindowOptions { Width = width, Height = height, Resizable = false, ScreenshotPath = ScreenshotPath, ScreenshotFrame = 3 });
+        _host = new WindowHost(World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = width, Height = height, Resizable = false, ScreenshotPath = ScreenshotPath, ScreenshotFrame = 3 });
         _host.Open();
         Pass = UIDrawing.Install(_host);
     }

@@ -1,11 +1,9 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Skyhook.Window.Tests.Support;
 
-namespace Skyhook.Window.Tests;
+namespace Skyhook.Host.Tests;
 
 /// <summary>The best bot plays all twelve levels headless at frame times from 1/30 s to 1/500 s and uneven ones.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class FrameRateAutoplayTests
 {
     private static readonly Regex LevelLine = new(@"^level (\d+) [^:]+: (complete|fail|reached the end), hoop (x\d+|-), money [+-]?\d+, \d+ frames, (\d+\.\d\d) s game");

@@ -2,7 +2,7 @@ using Skyhook.App;
 using Skyhook.Engine.Raylib;
 using Skyhook.Engine.Storage;
 
-namespace Skyhook.Window.Tests;
+namespace Skyhook.Host.Tests;
 
 /// <summary>Where a stored window comes back: inside the monitors there are now, at the size --size asks when it is given. No window opens.</summary>
 public sealed class WindowPlacementTests

@@ -1,12 +1,10 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Skyhook.App;
-using Skyhook.Window.Tests.Support;
 
-namespace Skyhook.Window.Tests.Balance;
+namespace Skyhook.Host.Tests.Balance;
 
 /// <summary>--balance through the executable: each policy's game in a child process of its own, the table, the chart.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class BalanceRunTests
 {
     // A good x2 gate across the middle, where the runner starts with the base body: nothing else on the

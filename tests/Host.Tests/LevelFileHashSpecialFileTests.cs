@@ -1,6 +1,6 @@
 using Skyhook.App;
 
-namespace Skyhook.Window.Tests;
+namespace Skyhook.Host.Tests;
 
 /// <summary>A recording hashes its level folder as the game reads it: a pipe there is unreadable at once, not waited on.</summary>
 public sealed class LevelFileHashSpecialFileTests

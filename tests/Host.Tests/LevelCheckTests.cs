@@ -1,9 +1,10 @@
 using Skyhook.App;
 using Skyhook.Content.Game.LevelFiles;
 
-namespace Skyhook.Window.Tests;
+namespace Skyhook.Host.Tests;
 
 /// <summary>Checking level files from the command line. None opens a window.</summary>
+[Collection(InProcessGameCollection.Name)]
 public sealed class LevelCheckTests
 {
     [Fact]

@@ -2,16 +2,14 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Skyhook.App;
-using Skyhook.Window.Tests.Support;
 
-namespace Skyhook.Window.Tests;
+namespace Skyhook.Host.Tests;
 
 /// <summary>
 /// Headless runs stopped from outside (Ctrl+C, a polite kill): each ends after the frame it is in with the
 /// lines it prints at its end, and a recording keeps what was played. A recording that could not be written
 /// is refused before anything runs.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class HeadlessStopTests
 {
     private const string Endless = "2147483647";

@@ -2,16 +2,14 @@ using System.Text.RegularExpressions;
 using Skyhook.App;
 using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine.Input;
-using Skyhook.Window.Tests.Support;
 
-namespace Skyhook.Window.Tests;
+namespace Skyhook.Host.Tests;
 
 /// <summary>
 /// A replay proves it replays its recording: it plays only on the recorded level files, it names the
 /// second in which a run parted from its recording even when both end alike, and a recording repeats in
 /// processes of its own.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed partial class ReplayProofTests
 {
     private const string FirstGate = "{ \"kind\": \"HeightDoor\", \"position\": [-1.5, 0, 70], \"body\": { \"width\": 0, \"height\": 0.1 }";

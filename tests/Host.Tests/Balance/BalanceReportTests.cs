@@ -1,7 +1,7 @@
 using Skyhook.App.Balance;
 using Skyhook.Engine;
 
-namespace Skyhook.Window.Tests.Balance;
+namespace Skyhook.Host.Tests.Balance;
 
 /// <summary>The balance report from a table of runs: wins, spreads over the seeds, and the good gates met at or below the base.</summary>
 public sealed class BalanceReportTests

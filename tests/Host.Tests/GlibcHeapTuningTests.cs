@@ -1,11 +1,11 @@
 using System.Runtime.InteropServices;
 using Skyhook.Engine.Raylib;
-using Skyhook.Window.Tests.Support;
 
-namespace Skyhook.Window.Tests;
+namespace Skyhook.Host.Tests;
 
 /// <summary>The window's C heap keeps freed memory for the next frame, and gives it back when asked.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(MeasuringCollection.Name)]
+[Trait("Category", MeasuringCollection.Category)]
 public sealed partial class GlibcHeapTuningTests
 {
     private const int Blocks = 16;

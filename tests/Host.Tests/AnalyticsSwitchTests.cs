@@ -1,10 +1,9 @@
 using Skyhook.App;
-using Skyhook.Window.Tests.Support;
 
-namespace Skyhook.Window.Tests;
+namespace Skyhook.Host.Tests;
 
 /// <summary>What the game writes for analytics in its data folder, and the two ways to stop it; none opens a window.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(InProcessGameCollection.Name)]
 public sealed class AnalyticsSwitchTests : IDisposable
 {
     // The game's singletons outlive a run in this process: each case starts from none.

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Skyhook.Window.Tests.Support;
+namespace Skyhook.Testing;
 
 /// <summary>The game executable run as a player runs it, its output collected.</summary>
 internal sealed class GameProcess : IDisposable

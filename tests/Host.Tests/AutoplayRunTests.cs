@@ -1,12 +1,10 @@
 using System.Text.RegularExpressions;
 using Skyhook.App;
 using Skyhook.Content.Game.LevelFiles;
-using Skyhook.Window.Tests.Support;
 
-namespace Skyhook.Window.Tests;
+namespace Skyhook.Host.Tests;
 
 /// <summary>--autoplay from the command line, headless: the lines it prints and that a seed repeats them.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class AutoplayRunTests
 {
     private static readonly Regex LevelLine = new(@"^level \d+ [^:]+: (complete|fail|reached the end), hoop (x\d+|-), money [+-]?\d+, \d+ frames, \d+\.\d\d s game, wall \d+\.\d{3} s$");

@@ -1,10 +1,10 @@
 using System.Text.RegularExpressions;
 using Skyhook.App;
-using Skyhook.Window.Tests.Support;
 
-namespace Skyhook.Window.Tests;
+namespace Skyhook.Host.Tests;
 
 /// <summary>The command line alone: none of these opens a window.</summary>
+[Collection(InProcessGameCollection.Name)]
 public sealed class CommandLineTests
 {
     private static (int Code, string Output, string Error, AppOptions? Ran) Run(params string[] args)

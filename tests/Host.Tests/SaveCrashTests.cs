@@ -1,10 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Skyhook.Engine.Storage;
-using Skyhook.Window.Tests.Support;
 using Xunit.Abstractions;
 
-namespace Skyhook.Window.Tests;
+namespace Skyhook.Host.Tests;
 
 /// <summary>A game that keeps saving, killed outright again and again: its saves survive every kill.</summary>
 [Trait("Category", SoakMode.Category)]

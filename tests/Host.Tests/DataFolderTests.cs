@@ -1,9 +1,10 @@
 using Skyhook.App;
 using Skyhook.Engine.Logging;
 
-namespace Skyhook.Window.Tests;
+namespace Skyhook.Host.Tests;
 
 /// <summary>The data folder is proven writable before the game starts; none of these opens a window.</summary>
+[Collection(InProcessGameCollection.Name)]
 public sealed class DataFolderTests
 {
     private static (int Code, string Error) RunHeadless(string dataDir)

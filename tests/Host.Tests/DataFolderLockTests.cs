@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using Skyhook.Engine.Storage;
-using Skyhook.Window.Tests.Support;
 
-namespace Skyhook.Window.Tests;
+namespace Skyhook.Host.Tests;
 
 /// <summary>Two copies of the game on one data folder, as real processes: the second is turned away until the first is gone, however it went.</summary>
 public sealed class DataFolderLockTests

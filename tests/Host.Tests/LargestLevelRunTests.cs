@@ -1,24 +1,23 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Skyhook.Content.Game.LevelFiles;
-using Skyhook.Window.Tests.Support;
 
-namespace Skyhook.Window.Tests;
+namespace Skyhook.Host.Tests;
 
 /// <summary>
-/// The biggest level the checker takes, played through by the bot in a process of its own: the goal
-/// the size limits are set for is that it plays a hundred times faster than real time headless, in
-/// at most 300 MB. This is the one check here that measures speed: it is what the limits promise.
+/// The biggest level the checker takes, played through by the bot in a process of its own within the
+/// 300 MB the size limits are set for. How fast it plays (the limits' other promise, a hundred times
+/// real time headless) is a bench figure: `bench --biggest-level-run`.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(MeasuringCollection.Name)]
+[Trait("Category", MeasuringCollection.Category)]
 public sealed class LargestLevelRunTests
 {
-    private const double MinSpeed = 100;
     private const long MaxResidentKb = 300 * 1024;
-    private static readonly Regex Total = new(@"^autoplay best, seed 1: 1 levels, 1 won, 0 failed, money [+-]?\d+, \d+ frames, (?<game>\d+\.\d\d) s game, wall (?<wall>\d+\.\d{3}) s$", RegexOptions.Multiline);
+    private static readonly Regex Total = new(@"^autoplay best, seed 1: 1 levels, 1 won, 0 failed, money [+-]?\d+, \d+ frames, \d+\.\d\d s game, wall \d+\.\d{3} s$", RegexOptions.Multiline);
 
     [Fact]
-    public void The_largest_accepted_level_plays_headless_at_a_hundred_times_real_time_within_300_MB()
+    public void The_largest_accepted_level_plays_through_headless_within_300_MB()
     {
         using var folder = new TempFolder();
         using var data = new TempFolder();
@@ -45,10 +44,7 @@ public sealed class LargestLevelRunTests
         var (code, output, error) = game.WaitForExit();
 
         Assert.True(code == 0, error + output);
-        var total = Total.Match(output);
-        Assert.True(total.Success, output);
-        double speed = double.Parse(total.Groups["game"].Value, CultureInfo.InvariantCulture) / double.Parse(total.Groups["wall"].Value, CultureInfo.InvariantCulture);
-        Assert.True(speed >= MinSpeed, $"{speed:F0} times real time");
+        Assert.True(Total.IsMatch(output), output);
         Assert.InRange(peakKb, 1, MaxResidentKb);
     }
 

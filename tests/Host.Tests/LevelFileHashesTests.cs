@@ -1,6 +1,6 @@
 using Skyhook.App;
 
-namespace Skyhook.Window.Tests;
+namespace Skyhook.Host.Tests;
 
 /// <summary>What a replay checks of a level folder: the same files, each with the same bytes.</summary>
 public sealed class LevelFileHashesTests

@@ -1,18 +1,24 @@
 using Skyhook.Engine;
 using Skyhook.Engine.Hosting;
 
-namespace Skyhook.Game.Tests.Framework;
+namespace Skyhook.Testing;
 
 /// <summary>
-/// A fresh in-memory world made current on the test's thread, with no managers or game state left
-/// from an earlier case. Errors raised by hooks reach the test. Each frame lasts exactly 1/60 s.
+/// A fresh in-memory world made current on the test's thread, stepped by a headless host: each frame lasts exactly
+/// 1/60 s, and errors raised by hooks reach the test. What a project's code keeps for the whole process (the game's
+/// managers) is cleared before the world is made and after it is released (<see cref="ResetProcessState"/>).
 /// </summary>
-internal sealed class GameWorld : IDisposable
+internal sealed partial class TestWorld : IDisposable
 {
-    /// <param name="options">The world's own options (a store on a data folder, say); none for the defaults.</param>
-    public GameWorld(WorldOptions? options = null)
+    public TestWorld(int seed = 1)
+        : this(new WorldOptions { Seed = seed })
     {
-        FrameworkState.Reset();
+    }
+
+    /// <param name="options">The world's own options (a store on a data folder, say); none for the defaults.</param>
+    public TestWorld(WorldOptions? options)
+    {
+        ResetProcessState();
         World = new World(options).MakeCurrent();
         World.Lifecycle.RethrowErrors = true;
         Host = new HeadlessHost(World);
@@ -34,6 +40,9 @@ internal sealed class GameWorld : IDisposable
     public void Dispose()
     {
         World.Release();
-        FrameworkState.Reset();
+        ResetProcessState();
     }
+
+    /// <summary>Clears the state a project's code keeps for the process; a project with none leaves it out.</summary>
+    static partial void ResetProcessState();
 }

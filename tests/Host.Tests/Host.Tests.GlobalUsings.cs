@@ -1,0 +1,1 @@
+global using Skyhook.Host.Tests.Support;
