@@ -5,13 +5,15 @@ namespace Skyhook.Bench;
 
 /// <summary>
 /// A runner-sized mesh (a body of 1,536 vertices on 16 bones) worked out again each frame: once with a
-/// blend-shape weight changing, once with a bone turning. Time and bytes per update.
+/// blend-shape weight changing, once with a bone turning. Time and bytes per update. Then the first
+/// frame after a bind: a new skinned renderer given the mesh and its bones, drawn once (its copies
+/// made and the whole mesh skinned for the first time), median and slowest of many, with its bytes.
 /// </summary>
 internal static class MeshUpdateMeasure
 {
     private const int Rings = 48;
     private const int Around = 32;
-    private const int BoneCount = 16;
+    public const int BoneCount = 16;
 
     public static void Run(int measuredFrames)
     {
@@ -45,24 +47,61 @@ internal static class MeshUpdateMeasure
             }
         }, batch: 2000, measuredFrames);
         SteadyMeasure.Print($"skinned update of a {mesh.VertexCount}-vertex mesh on {BoneCount} bones:", skinned, measuredFrames);
+        FirstFrameAfterBind(mesh, bones);
         world.Release();
     }
 
-    /// <summary>A tube 1.8 high, each ring leaning on the two nearest bones of a chain up its middle, with a "Wide" shape.</summary>
-    private static (Mesh Mesh, Transform?[] Bones) MakeBody()
+    private static void FirstFrameAfterBind(Mesh mesh, Transform?[] bones)
+    {
+        const int Warm = 20, Measured = 400;
+        var times = new double[Measured];
+        long bytes = 0;
+        for (int i = 0; i < Warm + Measured; i++)
+        {
+            var renderer = new GameObject("Bound").AddComponent<SkinnedMeshRenderer>();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            renderer.SharedMesh = mesh;
+            renderer.Bones = bones;
+            _ = renderer.DrawnMesh;
+            double micro = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (i >= Warm)
+            {
+                times[i - Warm] = micro;
+                bytes += spent;
+            }
+            EngineObject.DestroyImmediate(renderer.GameObject);
+        }
+        Array.Sort(times);
+        Console.WriteLine($"first frame after a bind of the {mesh.VertexCount}-vertex mesh on {BoneCount} bones (a new renderer, {Measured} times):");
+        Console.WriteLine($"  median {times[Measured / 2]:F1} us, slowest {times[^1]:F1} us, {bytes / Measured} B each (the drawn copy and its arrays)");
+    }
+
+    /// <summary>A chain of <see cref="BoneCount"/> bones up from <paramref name="root"/>, each a step above the last.</summary>
+    public static Transform?[] MakeChain(Transform? root)
     {
         var bones = new Transform?[BoneCount];
-        Transform? parent = null;
-        float step = 1.8f / (BoneCount - 1);
-        var bindPoses = new Matrix4x4[BoneCount];
+        Transform? parent = root;
         for (int b = 0; b < BoneCount; b++)
         {
             var bone = new GameObject($"Bone {b}").Transform;
             if (parent is not null) bone.SetParent(parent, worldPositionStays: false);
-            bone.LocalPosition = parent is null ? Vector3.Zero : new Vector3(0f, step, 0f);
-            bindPoses[b] = bone.WorldToLocalMatrix;
+            bone.LocalPosition = b == 0 ? Vector3.Zero : new Vector3(0f, Step, 0f);
             bones[b] = parent = bone;
         }
+        return bones;
+    }
+
+    private const float Step = 1.8f / (BoneCount - 1);
+
+    /// <summary>A tube 1.8 high, each ring leaning on the two nearest bones of a chain up its middle, with a "Wide" shape.</summary>
+    public static (Mesh Mesh, Transform?[] Bones) MakeBody()
+    {
+        var bones = MakeChain(null);
+        float step = Step;
+        var bindPoses = new Matrix4x4[BoneCount];
+        for (int b = 0; b < BoneCount; b++) bindPoses[b] = bones[b]!.WorldToLocalMatrix;
 
         int n = Rings * Around;
         var vertices = new Vector3[n];

@@ -21,8 +21,8 @@ internal static class NavigationMeasure
         var build = Stopwatch.StartNew();
         var surface = BuildTrack();
         build.Stop();
-        var runner = NavigationRunner.Of(world);
-        runner.Surface = surface;
+        var navigation = NavigationSystem.Of(world);
+        navigation.Surface = surface;
 
         var target = new GameObject("runner").Transform;
         for (int i = 0; i < Chasers; i++)
@@ -42,7 +42,7 @@ internal static class NavigationMeasure
             float z = 8f + (frame * 5f / 60f) % 380f;
             target.Position = new Vector3(3.5f * MathF.Sin(frame * 0.03f), 0f, z);
             if (z < 8.1f)
-                for (int i = 0; i < runner.Agents.Count; i++) runner.Agents[i].Warp(new Vector3(runner.Agents[i].Transform.Position.x, 0f, 2f));
+                for (int i = 0; i < navigation.Agents.Count; i++) navigation.Agents[i].Warp(new Vector3(navigation.Agents[i].Transform.Position.x, 0f, 2f));
             host.Step();
             frame++;
         }
@@ -52,7 +52,7 @@ internal static class NavigationMeasure
         var times = new double[measuredFrames];
         int allocatingFrames = 0;
         float farthest = 0f;
-        long searches = runner.SearchCount, nodes = runner.SearchedNodes;
+        long searches = navigation.SearchCount, nodes = navigation.SearchedNodes;
         for (int i = 0; i < measuredFrames; i++)
         {
             long frameBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -60,12 +60,12 @@ internal static class NavigationMeasure
             Step();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
             if (GC.GetAllocatedBytesForCurrentThread() != frameBytes) allocatingFrames++;
-            for (int a = 0; a < runner.Agents.Count; a++)
-                farthest = MathF.Max(farthest, Vector3.Distance(runner.Agents[a].Transform.Position, target.Position));
+            for (int a = 0; a < navigation.Agents.Count; a++)
+                farthest = MathF.Max(farthest, Vector3.Distance(navigation.Agents[a].Transform.Position, target.Position));
         }
         Array.Sort(times);
-        searches = runner.SearchCount - searches;
-        nodes = runner.SearchedNodes - nodes;
+        searches = navigation.SearchCount - searches;
+        nodes = navigation.SearchedNodes - nodes;
 
         Console.WriteLine($"navigation, {Chasers} agents chasing a weaving runner down a 10 m x 400 m track with 19 barriers, headless:");
         Console.WriteLine($"  surface build:       {build.Elapsed.TotalMilliseconds:F1} ms ({surface.PassableCount} passable cells of {surface.CellSize} m)");

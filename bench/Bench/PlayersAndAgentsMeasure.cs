@@ -23,7 +23,7 @@ internal static class PlayersAndAgentsMeasure
         var builder = new NavSurfaceBuilder("bench court").AddWalkable(new NavBox(new Vector3(0f, -0.5f, 20f), new Vector3(12f, 1f, 40f)));
         for (int i = 0; i < 5; i++)
             builder.AddObstacle(new NavBox(new Vector3(i % 2 == 0 ? -2.5f : 2.5f, 0.5f, 8f + i * 6f), new Vector3(4f, 1f, 0.6f)), $"barrier {i}");
-        NavigationRunner.Of(world).Surface = builder.Build();
+        NavigationSystem.Of(world).Surface = builder.Build();
 
         var rigs = CharacterRigMeasure.BuildRigs(Players);
         var agents = new NavAgent[Chasers];

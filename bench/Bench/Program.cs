@@ -48,6 +48,9 @@ public static class Program
         ("--court", false, args => CourtDemoMeasure.Run(
             frames: ArgumentAfter(args, "--frames", 60 * 60),
             fps: ArgumentAfter(args, "--fps", 60))),
+        ("--skinning-draw", false, args => SkinningDrawMeasure.Run(
+            bodies: ArgumentAfter(args, "--bodies", 10),
+            frames: ArgumentAfter(args, "--frames", 1000))),
         ("--draw-list", false, args => Done(() => DrawListMeasure.Run(measuredFrames: ArgumentAfter(args, "--frames", 3000), scale: ArgumentAfter(args, "--scale", 1)))),
         ("--look-budget", false, args => LookBudgetMeasure.Run(frames: ArgumentAfter(args, "--frames", 1800))),
         ("--whole-game", false, args => WholeGameMeasure.Run(

@@ -337,7 +337,7 @@ internal sealed class CommandLineOptions
         });
         var balanceOut = new Option<string>("--balance-out")
         {
-            Description = $"Where --balance draws its chart (default: {BalanceRunner.DefaultChart} in the current folder)",
+            Description = $"Where --balance draws its chart (default: {BalanceSweep.DefaultChart} in the current folder)",
             HelpName = "FILE",
         };
         balanceOut.Validators.Add(r =>

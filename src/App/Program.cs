@@ -5,6 +5,6 @@ public static class Program
     public static int Main(string[] args)
     {
         Engine.Raylib.WindowHost.PrepareProcessHeap();
-        return AppCommandLine.Run(args, Console.Out, Console.Error, AppRunner.Run);
+        return AppCommandLine.Run(args, Console.Out, Console.Error, GameLauncher.Run);
     }
 }

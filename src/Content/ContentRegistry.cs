@@ -27,6 +27,7 @@ public static class ContentRegistry
         JoyStickPanelAsset.Register(world);
         EffectAssets.Register(world);
         CrackAssets.Register(world);
+        DentAssets.Register(world);
         UI.Upgrade.UpgradeLayouts.Register(world);
         UI.Setting.SettingLayout.Register(world);
         UI.Special.SpecialLayout.Register(world);

@@ -56,7 +56,7 @@ public static class AgentCourse
             .AddWalkable(PlatformBox, "platform")
             .AddLink(ClimbFoot, ClimbTop, OffMeshLinkType.Manual, bidirectional: true, name: ClimbLinkName)
             .Build();
-        NavigationRunner.Of(root.World).Surface = surface;
+        NavigationSystem.Of(root.World).Surface = surface;
 
         var markMaterial = new Material("Link Mark", LinkMark);
         foreach (var link in surface.Links)

@@ -60,7 +60,7 @@ public static class NavigationDemoPieces
             .AddWalkable(NavBox.FromTransform(farFloor.Transform), farFloor.Name)
             .AddObstacle(NavBox.FromTransform(crate.Transform), crate.Name)
             .Build();
-        NavigationRunner.Of(root.World).Surface = surface;
+        NavigationSystem.Of(root.World).Surface = surface;
 
         var markMaterial = new Material("Nav Link Mark", LinkMark);
         foreach (var link in surface.Links)

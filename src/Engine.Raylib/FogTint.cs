@@ -2,7 +2,7 @@ namespace Skyhook.Engine.Raylib;
 
 /// <summary>
 /// The fog over one effect, taken once at its distance: blending draws lean towards the fog colour,
-/// additive ones fade out (adding the fog colour would light the far track up instead).
+/// additive ones fade out (adding the fog colour would light the far scene up instead).
 /// </summary>
 internal readonly struct FogTint
 {

@@ -13,11 +13,12 @@ using RL = Raylib_cs.Raylib;
 namespace Skyhook.Engine.Raylib;
 
 /// <summary>
-/// Draws the world from the main camera in the order its <see cref="RenderQueue"/> gives: the sky
-/// (the camera's colour, or the settings' gradient with its clouds), then the opaque meshes run by
+/// Draws the world from the main camera in the order its <see cref="RenderQueue"/> gives: the
+/// background cleared to the camera's colour (or the sky's horizon), then the opaque meshes run by
 /// run, each run of one mesh, shading and facing as a single instanced draw whatever the copies'
 /// colours, then the planar shadows (one instanced draw per caster mesh, flattened onto the ground and
 /// kept to the surfaces that receive them by the stencil buffer; blob shadows give way to them), then
+/// the settings' sky gradient with its clouds behind all that (only where it is open), then
 /// everything see-through from far to near with depth tested but not written. Every copy's matrix,
 /// colour and glow go to the card in one buffer a frame (see <see cref="InstanceBuffer"/>). Effects
 /// and 3D labels that follow one another share Raylib's vertex batch and go out in one flush.
@@ -122,6 +123,14 @@ public sealed class ScenePass : IDrawPass, IDisposable
         _perVertexTextured?.SetViewProjection(viewProjection);
         DrawOpaque();
         if (_shadows) DrawShadows();
+        if (settings.SkyGradient)
+        {
+            // The sky goes behind what is already drawn: the depth test keeps it off every pixel the
+            // scene covers, so only the open sky is filled. Glass and effects blend over it after.
+            EndCamera();
+            DrawSky(camera, settings, width, height);
+            BeginCamera(camera.ProjectionMatrix, camera.WorldToCameraMatrix);
+        }
         DrawTransparent(camera, settings);
         EndCamera();
         _meshes.Sweep(frame);
@@ -150,8 +159,21 @@ public sealed class ScenePass : IDrawPass, IDisposable
             RL.ClearBackground(RaylibConversions.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
             return;
         }
+        // The gradient and the clouds come after the opaque scene (see DrawSky); until then the horizon's colour.
         RL.ClearBackground(RaylibConversions.ToRaylib(settings.SkyHorizonColor.WithAlpha(1f)));
-        // The gradient covers the whole screen opaquely: without blending, software GL need not read what is under it.
+    }
+
+    /// <summary>
+    /// The sky's gradient and clouds, in screen space, behind the opaque scene drawn before them. Raylib
+    /// puts a flat shape at the far end of the depth range (a hair nearer with every shape until the batch
+    /// is sent), so with the depth test on and the depth left unwritten the sky fills only what the scene
+    /// left open; each cloud is sent on its own so none comes near enough to pass in front of the far track.
+    /// </summary>
+    private static void DrawSky(Camera camera, RenderSettings settings, int width, int height)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        // The gradient covers the open sky opaquely: without blending, software GL need not read what is under it.
         Rlgl.DisableColorBlend();
         RL.DrawRectangleGradientV(0, 0, width, height,
             RaylibConversions.ToRaylib(settings.SkyTopColor.WithAlpha(1f)), RaylibConversions.ToRaylib(settings.SkyHorizonColor.WithAlpha(1f)));
@@ -159,6 +181,8 @@ public sealed class ScenePass : IDrawPass, IDisposable
         Rlgl.EnableColorBlend();
         if (settings.Clouds.Length > 0) DrawClouds(camera, settings, width, height);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
     }
 
     // A cloud's puffs, in units of its size: x right, y down from its middle, radius.
@@ -182,6 +206,7 @@ public sealed class ScenePass : IDrawPass, IDisposable
             foreach (var (px, py, r) in Puffs)
                 RL.DrawCircleV(new System.Numerics.Vector2(x + px * size, y + py * size), r * size, color);
             RL.DrawRectangleRec(new Raylib_cs.Rectangle(x - 1.1f * size, y, 2.05f * size, 0.65f * size), color);
+            Rlgl.DrawRenderBatchActive();
         }
     }
 

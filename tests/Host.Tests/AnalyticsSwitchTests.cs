@@ -17,7 +17,7 @@ public sealed class AnalyticsSwitchTests : IDisposable
         var error = new StringWriter();
         // Past the loading screen into the game scene, where the services start.
         string[] args = ["--headless", "--frames", "200", "--data-dir", dataDir, .. extra];
-        int code = AppCommandLine.Run(args, output, error, options => AppRunner.Run(options, output, error));
+        int code = AppCommandLine.Run(args, output, error, options => GameLauncher.Run(options, output, error));
         Assert.True(code == 0, error.ToString());
     }
 

@@ -152,7 +152,7 @@ public sealed class CommandLineTests
         var output = new StringWriter();
         var error = new StringWriter();
 
-        int code = AppCommandLine.Run(["--headless", "--frames", "120", "--seed", "3", "--data-dir", data.Path], output, error, options => AppRunner.Run(options, output, error));
+        int code = AppCommandLine.Run(["--headless", "--frames", "120", "--seed", "3", "--data-dir", data.Path], output, error, options => GameLauncher.Run(options, output, error));
 
         Assert.Equal(0, code);
         string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);

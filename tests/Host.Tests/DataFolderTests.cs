@@ -11,7 +11,7 @@ public sealed class DataFolderTests
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = AppCommandLine.Run(["--headless", "--frames", "2", "--data-dir", dataDir], output, error, options => AppRunner.Run(options, output, error));
+        int code = AppCommandLine.Run(["--headless", "--frames", "2", "--data-dir", dataDir], output, error, options => GameLauncher.Run(options, output, error));
         return (code, error.ToString());
     }
 

@@ -11,7 +11,7 @@ public sealed class LevelCheckTests
     public void Checking_the_shipped_levels_prints_one_ok_line_per_file_and_exits_0()
     {
         var output = new StringWriter();
-        int code = AppRunner.Run(new AppOptions { CheckLevels = LevelCatalog.DefaultFolder }, output, TextWriter.Null);
+        int code = GameLauncher.Run(new AppOptions { CheckLevels = LevelCatalog.DefaultFolder }, output, TextWriter.Null);
 
         Assert.Equal(ExitCodes.Success, code);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -29,7 +29,7 @@ public sealed class LevelCheckTests
         File.WriteAllText(folder.File("b.json"), broken);
         var output = new StringWriter();
 
-        int code = AppRunner.Run(new AppOptions { CheckLevels = folder.Path }, output, TextWriter.Null);
+        int code = GameLauncher.Run(new AppOptions { CheckLevels = folder.Path }, output, TextWriter.Null);
 
         Assert.Equal(ExitCodes.Failure, code);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -50,7 +50,7 @@ public sealed class LevelCheckTests
         var output = new StringWriter();
         var error = new StringWriter();
 
-        int code = AppCommandLine.Run(["--level", level, "--headless", "--frames", "30", "--data-dir", data.Path], output, error, options => AppRunner.Run(options, output, error));
+        int code = AppCommandLine.Run(["--level", level, "--headless", "--frames", "30", "--data-dir", data.Path], output, error, options => GameLauncher.Run(options, output, error));
 
         Assert.Equal(ExitCodes.BadArguments, code);
         var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -67,7 +67,7 @@ public sealed class LevelCheckTests
     {
         using var folder = new TempFolder();
         var output = new StringWriter();
-        Assert.Equal(ExitCodes.Failure, AppRunner.Run(new AppOptions { CheckLevels = folder.Path }, output, TextWriter.Null));
+        Assert.Equal(ExitCodes.Failure, GameLauncher.Run(new AppOptions { CheckLevels = folder.Path }, output, TextWriter.Null));
         Assert.Equal($"{folder.Path}: no level files (*.json)", output.ToString().Trim());
     }
 }

@@ -60,7 +60,7 @@ public sealed partial class ReplayCommandTests
             var output = new StringWriter();
             var error = new StringWriter();
             string dataDir = data.File("data-" + Path.GetFileName(file));
-            int code = AppCommandLine.Run(["--headless", "--replay", file, "--data-dir", dataDir], output, error, options => AppRunner.Run(options, output, error));
+            int code = AppCommandLine.Run(["--headless", "--replay", file, "--data-dir", dataDir], output, error, options => GameLauncher.Run(options, output, error));
 
             Assert.Equal(ExitCodes.BadArguments, code);
             Assert.True(error.ToString().Contains($"cannot replay {file}: it", StringComparison.Ordinal), error.ToString());

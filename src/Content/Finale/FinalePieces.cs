@@ -19,6 +19,11 @@ internal static class FinalePieces
     private const float RimRadius = 0.55f;
     private const float PoleUnit = 7f;
 
+    // A multiplier sign: its board's size and how high it stands off the court.
+    private const float SignWide = 1.6f;
+    private const float SignHigh = 0.95f;
+    private const float SignLift = 0.3f;
+
     // Where the runner lands in front of a stand's rim, by how tall it is: the shortest a little further back.
     private static readonly Vector3 ShortLanding = new(0f, 0f, -1.5f);
     private static readonly Vector3 TallLanding = new(0f, 0f, -0.7f);
@@ -56,13 +61,18 @@ internal static class FinalePieces
         for (int i = 0; i < hoops.Length; i++) HoopOnBoard(go, $"Hoop {i}", hoops[i], look, ShortHang, TallHang);
         for (int i = 0; i < nums.Length; i++)
         {
-            // Each sign lies on the court in front of its hoop, where the file puts it: standing up it
-            // would hide the hoops behind it from the camera of the rush.
-            var sign = TrackLook.Node(go, $"MultiNum {i}", nums[i] + new Vector3(0f, 0.03f, 0f));
-            sign.Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
-            TrackLook.Piece(sign, PrimitiveType.Cube, "Board", look.Sign(i), Vector3.Zero, new Vector3(2.6f, 1.6f, 0.04f));
-            var text = TrackLook.Node(sign, "Text", new Vector3(0f, 0f, -0.05f));
-            Label(text, "x" + (i + 1), 1.1f, Palette.White);
+            // Each sign stands low on the court where the file puts it, in front of its hoop, and
+            // turns its face to the camera: it reads on the approach and from beside the hoop in the
+            // dunk, and stays under the rims the rush camera looks at.
+            var sign = TrackLook.Node(go, $"MultiNum {i}", nums[i]);
+            var face = TrackLook.Node(sign, "Face", Vector3.Zero);
+            face.AddComponent<TurnToCamera>();
+            foreach (float side in new[] { -1f, 1f })
+                TrackLook.Piece(face, PrimitiveType.Cube, "Leg", look.Trim, new Vector3(side * 0.62f, SignLift / 2f, 0.03f), new Vector3(0.08f, SignLift, 0.08f));
+            TrackLook.Piece(face, PrimitiveType.Cube, "Edge", look.Trim, new Vector3(0f, SignLift + SignHigh / 2f, 0.03f), new Vector3(SignWide + 0.14f, SignHigh + 0.14f, 0.05f));
+            TrackLook.Piece(face, PrimitiveType.Cube, "Board", look.Sign(i), new Vector3(0f, SignLift + SignHigh / 2f, 0f), new Vector3(SignWide, SignHigh, 0.06f));
+            var text = TrackLook.Node(face, "Text", new Vector3(0f, SignLift + SignHigh / 2f, -0.05f));
+            Label(text, "x" + (i + 1), 0.85f, Palette.White);
             text.GetComponent<TextLabel3D>()!.Facing = LabelFacing.Fixed;
             sign.AddComponent<MultiNum>();
         }
@@ -101,9 +111,18 @@ internal static class FinalePieces
     private static Hoop HoopOnBoard(GameObject parent, string name, Vector3 rimCentre, Materials look, Vector3 shortEnd, Vector3 tallEnd, bool post = true)
     {
         var group = TrackLook.Node(parent, name, rimCentre);
-        TrackLook.Piece(group, PrimitiveType.Cube, "Backboard", look.Board, new Vector3(0f, 0.55f, RimRadius + 0.25f), new Vector3(2f, 1.4f, 0.12f));
-        TrackLook.Piece(group, PrimitiveType.Cube, "Frame Top", look.Trim, new Vector3(0f, 1.27f, RimRadius + 0.25f), new Vector3(2.04f, 0.06f, 0.14f));
-        TrackLook.Piece(group, PrimitiveType.Cube, "Square", look.Rim, new Vector3(0f, 0.4f, RimRadius + 0.18f), new Vector3(0.8f, 0.06f, 0.02f));
+        // A glass board in a white frame with the shooter's square over the rim: the frame keeps its
+        // shape plain when the board is seen at a slant, as from beside the hoop in the dunk.
+        const float boardZ = RimRadius + 0.25f, boardY = 0.55f, boardHalfW = 1f, boardHalfH = 0.7f, bar = 0.07f;
+        TrackLook.Piece(group, PrimitiveType.Cube, "Backboard", look.Board, new Vector3(0f, boardY, boardZ), new Vector3(2f * boardHalfW, 2f * boardHalfH, 0.12f));
+        TrackLook.Piece(group, PrimitiveType.Cube, "Frame Top", look.Trim, new Vector3(0f, boardY + boardHalfH, boardZ), new Vector3(2f * boardHalfW + bar, bar, 0.16f));
+        TrackLook.Piece(group, PrimitiveType.Cube, "Frame Bottom", look.Trim, new Vector3(0f, boardY - boardHalfH, boardZ), new Vector3(2f * boardHalfW + bar, bar, 0.16f));
+        foreach (float side in new[] { -1f, 1f })
+            TrackLook.Piece(group, PrimitiveType.Cube, "Frame Side", look.Trim, new Vector3(side * boardHalfW, boardY, boardZ), new Vector3(bar, 2f * boardHalfH, 0.16f));
+        const float squareHalfW = 0.4f, squareBottom = 0.08f, squareTop = 0.62f, line = 0.06f, squareZ = boardZ - 0.08f;
+        TrackLook.Piece(group, PrimitiveType.Cube, "Square", look.Rim, new Vector3(0f, squareTop, squareZ), new Vector3(2f * squareHalfW + line, line, 0.02f));
+        foreach (float side in new[] { -1f, 1f })
+            TrackLook.Piece(group, PrimitiveType.Cube, "Square Side", look.Rim, new Vector3(side * squareHalfW, (squareTop + squareBottom) / 2f, squareZ), new Vector3(line, squareTop - squareBottom, 0.02f));
         TrackLook.Piece(group, PrimitiveType.Cylinder, "Rim", look.Rim, Vector3.Zero, new Vector3(2f * RimRadius, 0.04f, 2f * RimRadius));
         // The net hangs from the rim, so when it swings it stretches downwards.
         var net = TrackLook.Node(group, "Net", Vector3.Zero);

@@ -13,26 +13,28 @@ namespace Skyhook.Content.Game;
 internal static class ArenaMeshes
 {
     public const int Tiers = 3;
-    public const float FrontTop = 0.9f;
-    public const float TierDepth = 1.1f;
-    public const float TierRise = 0.65f;
+    public const float FrontTop = 0.75f;
+    public const float TierDepth = 0.9f;
+    public const float TierRise = 0.48f;
     public const float WallDepth = 0.3f;
-    public const float Bottom = -2.4f;
+    public const float Bottom = -1.8f;
     public const float TowerHeight = 15f;
 
     private const float Half = ArenaPlan.BlockLength / 2f;
-    private const int SeatsPerRow = 7;
+    private const int SeatsPerRow = 6;
 
     public static readonly Color[] BannerColors = [TrackLook.Hex(0xFF5FA2), TrackLook.Hex(0xFFD23F), TrackLook.Hex(0x35D6C8)];
 
+    // The home side's colours and white, with a few of the visitors' blue: a crowd that reads as fans
+    // of one side, calm next to the track, rather than a box of every colour.
     private static readonly Color[] Shirts =
     [
-        TrackLook.Hex(0xF0524F), TrackLook.Hex(0x3A9BF2), TrackLook.Hex(0xFFC93C), TrackLook.Hex(0x4CD964),
-        TrackLook.Hex(0x9B6BF2), TrackLook.Hex(0xFF8A3D), TrackLook.Hex(0xF7F7F7), TrackLook.Hex(0xFF6FB5),
+        TrackLook.Hex(0xFF8A3D), TrackLook.Hex(0xF7F7F7), TrackLook.Hex(0xFF8A3D), TrackLook.Hex(0xFFB36B),
+        TrackLook.Hex(0xF7F7F7), TrackLook.Hex(0x3A9BF2),
     ];
 
     private static readonly Color[] Skins = [TrackLook.Hex(0xF3CBA5), TrackLook.Hex(0xD39A6A), TrackLook.Hex(0x8D5A3B)];
-    private static readonly Color[] Hair = [TrackLook.Hex(0x3A2A22), TrackLook.Hex(0x7A4A26), TrackLook.Hex(0x1E1A1A), TrackLook.Hex(0xE8C36A)];
+    private static readonly Color[] Hair = [TrackLook.Hex(0x5A3E2E), TrackLook.Hex(0x7A4A26), TrackLook.Hex(0x4A3A30), TrackLook.Hex(0xC9A45C)];
 
     private static readonly Lazy<Mesh> StandMesh = new(BuildStands);
     private static readonly Lazy<Mesh> CrowdMesh = new(() => BuildCrowd(card: false));
@@ -98,7 +100,7 @@ internal static class ArenaMeshes
             {
                 int h = Hash(n);
                 float z = -Half + (s + 0.5f) * ArenaPlan.BlockLength / SeatsPerRow + ((h >> 4) % 5 - 2) * 0.04f;
-                float height = 0.55f + (h % 4) * 0.05f;
+                float height = 0.5f + (h % 4) * 0.04f;
                 float dx = ((h >> 8) % 3 - 1) * 0.06f;
                 Color shirt = Shirts[(h >> 12) % Shirts.Length], skin = Skins[(h >> 16) % Skins.Length], hair = Hair[(h >> 20) % Hair.Length];
                 // Seen from the track only: no back or bottom faces; the head's top is its hair.

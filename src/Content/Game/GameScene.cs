@@ -47,6 +47,7 @@ public static class GameScene
         new GameObject("[SocialSdk]").AddComponent<SocialSdkInitializer>();
         EffectAssets.BuildManager(world);
         CrackAssets.Prewarm(world);
+        DentAssets.Prewarm(world);
         SoundManager.StartMusic();
     }
 

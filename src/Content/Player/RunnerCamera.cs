@@ -44,6 +44,7 @@ public static class RunnerCamera
         camera.GameObject.AddComponent<ReadyFraming>();
         var dunkShot = shot.AddComponent<FinaleCamera>();
         dunkShot.follower = follower;
+        dunkShot.view = camera;
         dunkShot.mode = UpdateMode.LateUpdate;
         return follower;
     }

@@ -9,7 +9,7 @@ namespace Skyhook.Engine.Animation;
 /// </summary>
 public sealed class AnimatorSystem : IFrameSystem
 {
-    // Every defender and runner of a level joins and leaves: neither walks the others.
+    // Figures join and leave with every scene placed and cleared: neither walks the others.
     private readonly IndexedList<Animator> _animators = new();
     private readonly IndexedList<SegmentedBody> _bodies = new();
 

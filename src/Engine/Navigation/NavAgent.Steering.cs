@@ -73,7 +73,7 @@ public sealed partial class NavAgent
     {
         if (_queued) return;
         _queued = true;
-        _runner?.Enqueue(this);
+        _navigation?.Enqueue(this);
     }
 
     /// <summary>The cheap answer to a destination that moved a little along a clear line: move the last corner.</summary>
@@ -94,7 +94,7 @@ public sealed partial class NavAgent
         return true;
     }
 
-    /// <summary>Runs the search the runner granted this agent this frame.</summary>
+    /// <summary>Runs the search the navigation system granted this agent this frame.</summary>
     internal void Search(NavPathfinder pathfinder, float time)
     {
         _queued = false;

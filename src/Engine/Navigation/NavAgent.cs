@@ -3,9 +3,9 @@ using Skyhook.Engine.Logging;
 namespace Skyhook.Engine.Navigation;
 
 /// <summary>
-/// A character that walks the world's walkable surface (<see cref="NavigationRunner.Surface"/>) to a
+/// A character that walks the world's walkable surface (<see cref="NavigationSystem.Surface"/>) to a
 /// destination: it steers along the path's corners at its speed, speeds up and brakes with its
-/// acceleration, turns at its angular speed and keeps apart from other agents. The runner moves it
+/// acceleration, turns at its angular speed and keeps apart from other agents. The navigation system moves it
 /// once a frame, after the per-frame callbacks, so game code that sets a destination in its own
 /// per-frame work sees the agent move in the same frame.
 /// <para>
@@ -18,7 +18,7 @@ namespace Skyhook.Engine.Navigation;
 public sealed partial class NavAgent : Behaviour
 {
     private readonly NavPath _path = new();
-    private NavigationRunner? _runner;
+    private NavigationSystem? _navigation;
     private NavSurface? _surface;
     private int _span = NavSurface.NoSpan;
     private Vector3 _position;
@@ -137,13 +137,13 @@ public sealed partial class NavAgent : Behaviour
     {
         if (!IsFiniteOrWarn(target, CheckedInput.Destination) || !EnsureSurface()) return false;
         var surface = _surface!;
-        // A target beside the track is still answered: the grid is searched outwards from the column nearest to it.
+        // A target beside the walkable faces is still answered: the grid is searched outwards from the column nearest to it.
         if (!surface.SamplePosition(target, FarSearchDistance, out var hit))
         {
             if (!_warnedOffSurface) MarkWarned(ref _warnedOffSurface, $"Navigation: \"{Name}\" was sent to {target}, with no walkable point within {FarSearchDistance} m on \"{surface.Name}\"; it keeps its old destination.");
             return false;
         }
-        // Inside an obstacle, in the margin along an edge or in the air above the track is part of the level; beside it or below it is not.
+        // Inside an obstacle, in the margin along an edge or in the air above a walkable face is on the surface; beside it or below it is not.
         if (!surface.HasFaceBelow(target) && hit.Distance > surface.Settings.AgentRadius + surface.CellSize)
         {
             // Checked before the message is formatted: a chase off the edge must not allocate every frame.
@@ -174,7 +174,7 @@ public sealed partial class NavAgent : Behaviour
     /// A caller that sends the same point every frame asks this instead, which looks nothing up.
     /// </summary>
     public bool IsHeadingFor(Vector3 target) =>
-        _hasDestination && _surface is { } surface && _runner?.Surface == surface && surface.Version == _sentVersion
+        _hasDestination && _surface is { } surface && _navigation?.Surface == surface && surface.Version == _sentVersion
         && target == _sentTo && Destination == _sentDestination && (_path.Count > 0 || _queued);
 
     /// <summary>Stops the agent where it stands; it keeps its path.</summary>
@@ -245,21 +245,21 @@ public sealed partial class NavAgent : Behaviour
 
     protected internal override void OnEnable()
     {
-        _runner = NavigationRunner.Of(GameObject.World);
-        _runner.Add(this);
+        _navigation = NavigationSystem.Of(GameObject.World);
+        _navigation.Add(this);
         // A search dropped when the agent was switched off is asked for again.
         if (_hasDestination && !HasPath && !_queued) RequestSearch();
     }
 
     protected internal override void OnDisable()
     {
-        _runner?.Remove(this);
+        _navigation?.Remove(this);
         _queued = false;
     }
 
     private bool EnsureSurface()
     {
-        var surface = (_runner ?? NavigationRunner.Of(GameObject.World)).Surface;
+        var surface = (_navigation ?? NavigationSystem.Of(GameObject.World)).Surface;
         if (surface is null)
         {
             if (!_warnedNoSurface) MarkWarned(ref _warnedNoSurface, $"Navigation: \"{Name}\" has no walkable surface to walk on; it stays where it is.");

@@ -2,7 +2,7 @@ namespace Skyhook.Engine.Navigation;
 
 /// <summary>
 /// Carves its object's box out of the world's walkable surface while it is enabled, and follows it
-/// when it moves: a barrier placed from a pool, a crate pushed along. The box is <see cref="Size"/>
+/// when it moves: a wall placed from a pool, a crate pushed along. The box is <see cref="Size"/>
 /// around <see cref="Center"/> in the object's own space (by default the unit cube the cube
 /// primitive fills).
 /// </summary>
@@ -43,7 +43,7 @@ public sealed class NavObstacle : Behaviour
 
     private void Follow()
     {
-        var surface = NavigationRunner.Of(GameObject.World).Surface;
+        var surface = NavigationSystem.Of(GameObject.World).Surface;
         if (surface != _surface) Release();
         _surface = surface;
         if (surface is null) return;

@@ -8,7 +8,7 @@ namespace Skyhook.Engine.Navigation;
 internal sealed class NavPathfinder
 {
     private const float Diagonal = 1.41421356f;
-    // Leans the search towards the goal (weighted A*): on a long narrow track with a barrier across it
+    // Leans the search towards the goal (weighted A*): on a long narrow floor with a wall across it
     // a plain search fills the whole width for a hundred metres (12,000 nodes where this takes 1,700);
     // the path may come out longer than the best by this factor at worst, and pulling it tight
     // afterwards takes back what the grid's zigzags cost.

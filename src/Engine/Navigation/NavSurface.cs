@@ -2,7 +2,7 @@ namespace Skyhook.Engine.Navigation;
 
 /// <summary>
 /// The walkable surface of a level as a grid of square cells over the ground plane. A column of the
-/// grid holds one span per walkable face above it (a bridge over the track gives two), so platforms
+/// grid holds one span per walkable face above it (a bridge over a floor gives two), so platforms
 /// at different heights share one grid. A span is passable when the agent radius fits around it
 /// (kept from the edges at build time) and no obstacle covers it (carved at run time, undone when
 /// the obstacle goes). Build one with <see cref="NavSurfaceBuilder"/>.

@@ -3,7 +3,7 @@ namespace Skyhook.Engine.Navigation;
 /// <summary>How a walkable surface is built: the grid's fineness and the size and reach of the agents that use it.</summary>
 public sealed record NavSurfaceSettings
 {
-    /// <summary>Edge of one grid cell in metres; a 10 m by 400 m track is 40 by 1600 cells.</summary>
+    /// <summary>Edge of one grid cell in metres; a 10 m by 400 m floor is 40 by 1600 cells.</summary>
     public float CellSize { get; init; } = 0.25f;
 
     /// <summary>Agents keep this far from the surface's edges and from obstacles.</summary>
@@ -28,6 +28,6 @@ public sealed record NavSurfaceSettings
     public float LinkSpacing { get; init; } = 1.5f;
 
     /// <summary>The most nodes one path search expands; a search that hits it returns the best partial path.</summary>
-    /// <remarks>A straight search down a track expands about four nodes a metre, so this covers a kilometre.</remarks>
+    /// <remarks>A straight search down a long floor expands about four nodes a metre, so this covers a kilometre.</remarks>
     public int MaxSearchNodes { get; init; } = 4096;
 }

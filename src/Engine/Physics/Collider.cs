@@ -8,7 +8,7 @@ namespace Skyhook.Engine.Physics;
 /// A shape on a scene object that takes part in physics: solid (bodies bounce off it) or a trigger
 /// (things pass through and its listeners hear them enter and leave). It follows its transform,
 /// scale included; a size changed at run time takes effect at the next physics step. Without a
-/// <see cref="Rigidbody"/> on it or above it, a collider is static (track pieces, walls).
+/// <see cref="Rigidbody"/> on it or above it, a collider is static (floors, walls).
 /// </summary>
 public abstract class Collider : Behaviour
 {

@@ -303,7 +303,7 @@ internal static class NarrowPhase
         }
         if (a.Kind == ShapeKind.Sphere && b.Kind == ShapeKind.Box) return SphereBox(a, b);
         if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Sphere) return SphereBox(b, a);
-        // Most trigger pairs are a gate or a zone that lies along the axes, met by a box that does too, or
+        // Most trigger pairs are a zone that lies along the axes, met by a box that does too, or
         // holding the whole of a limb: the world boxes answer those exactly, without the general test.
         bool alignedA = IsAlignedBox(a), alignedB = IsAlignedBox(b);
         if (alignedA && alignedB) return a.Bounds.Intersects(b.Bounds);

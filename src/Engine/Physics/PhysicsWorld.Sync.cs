@@ -225,7 +225,7 @@ public sealed partial class PhysicsWorld
         }
         Vector3 com = volume > 0f ? weighted / volume : Vector3.Zero;
 
-        // A body whose colliders only changed size or place (the runner growing at a gate) keeps
+        // A body whose colliders only changed size or place (a character that grows or shrinks) keeps
         // its shapes and has them reshaped; anything else builds them again.
         if (!ColliderShapes.ReshapeInPlace(body, position, rotation, com))
             ColliderShapes.BuildOnBody(body, position, rotation, com, _shapeOwners);

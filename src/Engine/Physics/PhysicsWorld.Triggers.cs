@@ -114,7 +114,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Reads each collider's world box and traits once, and sweeps along the axis the colliders are
-    /// most spread over (the track's length, mostly).
+    /// most spread over (the length of a long, narrow scene, mostly).
     /// </summary>
     private void GatherSweep()
     {

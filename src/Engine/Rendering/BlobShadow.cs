@@ -2,7 +2,7 @@ namespace Skyhook.Engine.Rendering;
 
 /// <summary>
 /// A soft dark disc on the ground under its object, so a character or a loose item reads as
-/// standing on the track (or hovering above it). The ground is the level plane at
+/// standing on the ground (or hovering above it). The ground is the level plane at
 /// <see cref="GroundHeight"/>; the disc shrinks and fades as the object rises, and is gone at
 /// <see cref="FadeHeight"/> above it. Drawn in the see-through pass.
 /// </summary>

@@ -6,7 +6,7 @@ namespace Skyhook.Engine.Rendering;
 /// </summary>
 public sealed class EffectSimulation : IFrameSystem
 {
-    // A level's pickups and effects join and leave by the hundred: neither walks the others.
+    // Effects join and leave by the hundred as pooled objects come and go: neither walks the others.
     private readonly IndexedList<ISimulatedEffect> _effects = new();
 
     private EffectSimulation()

@@ -3,7 +3,7 @@ namespace Skyhook.Engine.Rendering;
 /// <summary>
 /// The flattening behind planar shadows: every point of a caster is slid along the sun's rays until it
 /// lies on the level ground plane, so the caster's mesh drawn through this matrix is the outline of its
-/// shadow on the track.
+/// shadow on the ground.
 /// </summary>
 public static class PlanarShadow
 {

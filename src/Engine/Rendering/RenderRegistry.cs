@@ -89,7 +89,7 @@ public sealed class RenderRegistry
         if (_cameras.Remove(camera)) _cameraVersion++;
     }
 
-    // Renderers come and go in large numbers (pooled track items), so each remembers its slot and
+    // Renderers come and go in large numbers (pooled scene objects), so each remembers its slot and
     // leaves by swapping the last one into it.
     internal void Add(Renderer renderer)
     {

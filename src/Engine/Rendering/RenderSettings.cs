@@ -4,7 +4,7 @@ namespace Skyhook.Engine.Rendering;
 
 /// <summary>
 /// Scene-wide look of one world: the ambient colour that lifts faces turned away from the sun, the
-/// sky gradient and its clouds behind the scene, the distance fog that fades the far end of the track
+/// sky gradient and its clouds behind the scene, the distance fog that fades the far end of the scene
 /// into it, and the planar shadows the sun casts on the ground.
 /// </summary>
 public sealed class RenderSettings

@@ -4,7 +4,7 @@ namespace Skyhook.Engine.Storage;
 
 /// <summary>
 /// Writes a new file whole and makes it durable through the C library, with the path given once as
-/// bytes: the store is saved in play (money picked up on the track), and the framework's file
+/// bytes: the store is saved in play (a value changed mid-game), and the framework's file
 /// streams would leave a handle, a stream and path strings behind on every save. The file is always
 /// created new, never opened where something already stands: a link planted under its name would
 /// otherwise carry the write anywhere it points. Linux only; elsewhere the store uses the framework's streams.

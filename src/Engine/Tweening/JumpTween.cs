@@ -17,7 +17,7 @@ internal sealed class JumpTween : TweenCore
     internal static Tween Start(Transform transform, Vector3 to, float power, int hops, float duration, bool snapping, bool local)
     {
         if (!transform.IsAlive()) return default;
-        var core = TweenRunner.Of(transform.GameObject.World).Rent<JumpTween>(duration);
+        var core = TweenSystem.Of(transform.GameObject.World).Rent<JumpTween>(duration);
         core._transform = transform;
         core._local = local;
         core._to = to;

@@ -10,7 +10,7 @@ internal sealed class PathTween : TweenCore
     internal static Tween Start(Transform transform, ReadOnlySpan<Vector3> points, float duration, PathType type, int resolution, bool local)
     {
         if (!transform.IsAlive()) return default;
-        var core = TweenRunner.Of(transform.GameObject.World).Rent<PathTween>(duration);
+        var core = TweenSystem.Of(transform.GameObject.World).Rent<PathTween>(duration);
         core._transform = transform;
         core._local = local;
         // The points are copied now: the caller may reuse its array at once.

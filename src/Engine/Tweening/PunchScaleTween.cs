@@ -16,7 +16,7 @@ internal sealed class PunchScaleTween : TweenCore
     internal static Tween Start(Transform transform, Vector3 punch, float duration, int vibrato, float elasticity)
     {
         if (!transform.IsAlive()) return default;
-        var core = TweenRunner.Of(transform.GameObject.World).Rent<PunchScaleTween>(duration);
+        var core = TweenSystem.Of(transform.GameObject.World).Rent<PunchScaleTween>(duration);
         core._transform = transform;
         core._punch = punch;
         core._swings = MathF.Max(1f, vibrato * core.Duration);

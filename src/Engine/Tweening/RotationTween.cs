@@ -11,7 +11,7 @@ internal sealed class RotationTween : TweenCore
     internal static Tween Start(Transform transform, Quaternion to, bool local, float duration)
     {
         if (!transform.IsAlive()) return default;
-        var core = TweenRunner.Of(transform.GameObject.World).Rent<RotationTween>(duration);
+        var core = TweenSystem.Of(transform.GameObject.World).Rent<RotationTween>(duration);
         core._transform = transform;
         core._local = local;
         core._to = to.Normalized;

@@ -21,7 +21,7 @@ internal sealed class ShakePositionTween : TweenCore
     internal static Tween Start(Transform transform, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
     {
         if (!transform.IsAlive()) return default;
-        var core = TweenRunner.Of(transform.GameObject.World).Rent<ShakePositionTween>(duration);
+        var core = TweenSystem.Of(transform.GameObject.World).Rent<ShakePositionTween>(duration);
         core._transform = transform;
         core._strength = strength;
         core._vibrato = Math.Max(1, vibrato);
@@ -39,7 +39,7 @@ internal sealed class ShakePositionTween : TweenCore
         _segments = Math.Max(2, (int)MathF.Round(_vibrato * Duration));
         if (_offsets.Length < _segments + 1) _offsets = new Vector3[_segments + 1];
 
-        var random = Runner.World.Random;
+        var random = Owner.World.Random;
         var direction = random.OnUnitSphere;
         _offsets[0] = Vector3.Zero;
         for (int k = 1; k < _segments; k++)

@@ -8,8 +8,8 @@ namespace Skyhook.Engine.Tweening;
 public static class TargetTweens
 {
     public static Tween DOFade(this IAlphaTarget target, float endValue, float duration)
-        => AlphaTween.Start(target, endValue, duration);
+        => AlphaTween.Start<AlphaTween>(target, endValue, duration);
 
     public static Tween DOColor(this IColorTarget target, Color endValue, float duration)
-        => ColorTargetTween.Start(target, endValue, duration);
+        => ColorTargetTween.Start<ColorTargetTween>(target, endValue, duration);
 }

@@ -31,7 +31,7 @@ internal sealed class TransformVectorTween : TweenCore
     internal static Tween Start(Transform transform, TransformChannel channel, Axes axes, Vector3 to, float duration, bool snapping)
     {
         if (!transform.IsAlive()) return default;
-        var core = TweenRunner.Of(transform.GameObject.World).Rent<TransformVectorTween>(duration);
+        var core = TweenSystem.Of(transform.GameObject.World).Rent<TransformVectorTween>(duration);
         core._transform = transform;
         core._channel = channel;
         core._axes = axes;

@@ -34,7 +34,7 @@ public readonly struct Tween : IEquatable<Tween>
     public bool IsPlaying => Live is { Paused: false };
 
     /// <summary>The tween ran to its end (naturally, by <see cref="Complete"/> or by a kill with completion).</summary>
-    public bool IsComplete => _core is not null && _life != 0 && _core.LifeId != _life && _core.Runner.Completed(_life);
+    public bool IsComplete => _core is not null && _life != 0 && _core.LifeId != _life && _core.Owner.Completed(_life);
 
     /// <summary>Seconds played, across loops and not counting the delay; 0 once ended.</summary>
     public float Elapsed => (float)(Live?.Elapsed ?? 0);
@@ -115,7 +115,7 @@ public readonly struct Tween : IEquatable<Tween>
     }
 
     /// <summary>
-    /// The object <see cref="TweenRunner.Kill"/> finds the tween by (transform tweens start with their
+    /// The object <see cref="TweenSystem.Kill"/> finds the tween by (transform tweens start with their
     /// transform). A target that is a scene object or component also ends the tween quietly when it dies.
     /// </summary>
     public Tween SetTarget(object? target)
@@ -124,7 +124,7 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
-    /// <summary>A key <see cref="TweenRunner.Kill"/> also finds the tween by, compared with Equals.</summary>
+    /// <summary>A key <see cref="TweenSystem.Kill"/> also finds the tween by, compared with Equals.</summary>
     public Tween SetId(object? id)
     {
         if (Live is { } core) core.Id = id;

@@ -12,7 +12,7 @@ internal abstract class TweenCore
 
     private bool _finishing;
 
-    internal TweenRunner Runner = null!;
+    internal TweenSystem Owner = null!;
 
     /// <summary>The life this object currently serves; 0 while it is not a running tween.</summary>
     internal int LifeId;
@@ -52,9 +52,9 @@ internal abstract class TweenCore
     /// <summary>Lets go of everything the kind refers to, so the pool keeps nothing alive.</summary>
     protected virtual void ClearKind() { }
 
-    internal void Setup(TweenRunner runner, int lifeId, float duration)
+    internal void Setup(TweenSystem owner, int lifeId, float duration)
     {
-        Runner = runner;
+        Owner = owner;
         LifeId = lifeId;
         Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
         Delay = 0f;
@@ -84,12 +84,12 @@ internal abstract class TweenCore
     internal bool TargetDied =>
         (Animated is not null && Animated.IsDestroyed) || (Target is EngineObject target && target.IsDestroyed);
 
-    /// <summary>One step of the runner's pass.</summary>
+    /// <summary>One step of the tween system's pass.</summary>
     internal void Advance(double dt)
     {
         if (TargetDied)
         {
-            Runner.End(this, completed: false);
+            Owner.End(this, completed: false);
             return;
         }
         if (Paused) return;
@@ -130,7 +130,7 @@ internal abstract class TweenCore
         if (_finishing) return;
         if (TargetDied)
         {
-            Runner.End(this, completed: false);
+            Owner.End(this, completed: false);
             return;
         }
         _finishing = true;
@@ -147,7 +147,7 @@ internal abstract class TweenCore
         catch
         {
             // A broken last step ends the tween rather than failing again every frame.
-            if (LifeId == life) Runner.End(this, completed: false);
+            if (LifeId == life) Owner.End(this, completed: false);
             throw;
         }
         if (LifeId != life) return;
@@ -155,7 +155,7 @@ internal abstract class TweenCore
         // The tween is over before its callbacks run, so they may start the next tween freely.
         var onComplete = OnCompleteAction;
         var onKill = OnKillAction;
-        Runner.End(this, completed: true);
+        Owner.End(this, completed: true);
         onComplete?.Invoke();
         onKill?.Invoke();
     }
@@ -163,7 +163,7 @@ internal abstract class TweenCore
     internal void Kill()
     {
         var onKill = OnKillAction;
-        Runner.End(this, completed: false);
+        Owner.End(this, completed: false);
         onKill?.Invoke();
     }
 

@@ -16,7 +16,7 @@ internal abstract class ValueTween<T> : TweenCore where T : struct
         where TKind : ValueTween<T>, new()
     {
         ArgumentNullException.ThrowIfNull(setter);
-        var core = TweenRunner.Of(world).Rent<TKind>(duration);
+        var core = TweenSystem.Of(world).Rent<TKind>(duration);
         core._getter = getter;
         core._setter = setter;
         core._from = from;

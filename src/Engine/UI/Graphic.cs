@@ -1,5 +1,4 @@
 using Skyhook.Engine.Assets;
-using Skyhook.Engine.Tweening;
 
 namespace Skyhook.Engine.UI;
 
@@ -8,28 +7,14 @@ namespace Skyhook.Engine.UI;
 /// a tint that buttons fade between their states, whether the pointer can hit it, and the shape it draws,
 /// rebuilt only when its rectangle or its own settings change.
 /// </summary>
-public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
+public abstract class Graphic : ColoredBehaviour
 {
-    [SerializeField] private Color _color = Color.White;
     [SerializeField] private bool _raycastTarget = true;
 
     private readonly UIMesh _mesh = new();
     private Color _tintColor = Color.White;
     private bool _meshDirty = true;
     private int _meshRectVersion = -1;
-
-    public Color Color
-    {
-        get => _color;
-        set => _color = value;
-    }
-
-    /// <summary>The colour's alpha: 0 invisible, 1 opaque.</summary>
-    public float Alpha
-    {
-        get => _color.a;
-        set => _color.a = value;
-    }
 
     /// <summary>Whether the pointer can hit this element (a transparent one still blocks what lies below).</summary>
     public bool RaycastTarget
@@ -46,7 +31,7 @@ public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
     }
 
     /// <summary>The colour actually drawn, before any group fades: colour times tint.</summary>
-    public Color DrawColor => _color * _tintColor;
+    public Color DrawColor => Color * _tintColor;
 
     public RectTransform RectTransform => Transform as RectTransform ?? GameObject.AddComponent<RectTransform>();
 

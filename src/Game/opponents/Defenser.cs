@@ -10,7 +10,8 @@ using Skyhook.Engine.Rendering;
 /// A defender on the track. It stands at home until the runner comes within its radius, then chases
 /// it. On contact the wider one wins: a wider defender trips the runner and walks home; one that is
 /// not wider is knocked away as a limp ragdoll, and during the rush pays coins in a burst. Either
-/// contact costs the runner width, and a runner left with none fails the run.
+/// contact costs the runner width, and a runner left with none fails the run. A heavy runner's knock
+/// dents the court where it happens (looks only), until the defender is reset.
 /// </summary>
 public sealed class Defenser : HumanBase, ITriggerListener
 {
@@ -51,9 +52,13 @@ public sealed class Defenser : HumanBase, ITriggerListener
     private bool placed;
     private readonly Collider[] overlaps = new Collider[4];
     private Action? goLimp;
+    private KnockDent? dent;
 
     /// <summary>The agent has its path and stands within its stopping distance of the end.</summary>
     public bool Reach => agent != null && !agent.PathPending && agent.RemainingDistance <= agent.StoppingDistance;
+
+    /// <summary>The dent its knock left in the court, until it is reset; none when the runner was not heavy.</summary>
+    public KnockDent? Dent => dent;
 
     /// <summary>Where the defender stands when the level starts, one unit up.</summary>
     public Vector3 Home => position;
@@ -117,6 +122,8 @@ public sealed class Defenser : HumanBase, ITriggerListener
         else
         {
             hasDead = true;
+            // A heavy runner's knock leaves its mark in the court.
+            dent = KnockDent.DropAt(GameObject.World, contact, runnerWidth);
             var forward = runner.render != null ? runner.render.Forward : runner.Transform.Forward;
             Dead((forward * 10f + new Vector3(0f, -1f, 0f) * 20f) * (runnerWidth - body.width + 1f));
             if (GameManager.IsStateEqual(GameState.Rush)) ThrowDollars();
@@ -175,6 +182,8 @@ public sealed class Defenser : HumanBase, ITriggerListener
             if (dollars[i].IsAlive()) ObjectPool.Instance.Destory(dollars[i]!);
             dollars[i] = null;
         }
+        if (dent.IsAlive()) ObjectPool.Instance.Destory(dent);
+        dent = null;
     }
 
     private void GoLimp()

@@ -18,7 +18,7 @@ public sealed class ReadoutGateFade : Behaviour, IUpdate
     public const float ShowAgainAt = 3f;
 
     private TextLabel3D? label;
-    private bool registered;
+    private UpdateRegistration registration = new(UpdateMode.LateUpdate);
 
     /// <summary>
     /// The label's opacity with the nearest gate <paramref name="distanceAhead"/> ahead along the track (negative once
@@ -34,20 +34,9 @@ public sealed class ReadoutGateFade : Behaviour, IUpdate
 
     protected override void Awake() => label = GetComponentInChildren<TextLabel3D>(includeInactive: true);
 
-    protected override void OnEnable()
-    {
-        if (registered) return;
-        this.Regist(UpdateMode.LateUpdate);
-        registered = true;
-    }
+    protected override void OnEnable() => registration.Register(this);
 
-    protected override void OnDisable()
-    {
-        if (!registered) return;
-        registered = false;
-        // When the scene goes the dispatcher may have gone first: asking for it then would make a new one.
-        if (MonoSingleton<UpdateManager>.Exists) this.Remove(UpdateMode.LateUpdate);
-    }
+    protected override void OnDisable() => registration.Unregister(this);
 
     public void GameUpdate()
     {

@@ -22,7 +22,7 @@ public abstract class StoreBase : Behaviour, IUpdate, ITriggerListener
     // Visitors in order of arrival, each with the number of its colliders inside the trigger.
     private readonly List<ContainerObject> visitors = new(4);
     private readonly List<int> insideCounts = new(4);
-    private bool registered;
+    private UpdateRegistration registration = new(UpdateMode.Update);
 
     public ContainerObject? SelfContainer => selfContainer;
 
@@ -125,17 +125,10 @@ public abstract class StoreBase : Behaviour, IUpdate, ITriggerListener
         tarContainer = container;
         CalculateValue(out interval, out preCount);
         lastUpdateTime = GameObject.World.Time.Time;
-        if (registered) return;
-        registered = true;
-        this.Regist();
+        registration.Register(this);
     }
 
-    private void Unregister()
-    {
-        if (!registered) return;
-        registered = false;
-        this.Remove();
-    }
+    private void Unregister() => registration.Unregister(this);
 
     private ContainerObject? VisitorContainer(Collider other)
     {

@@ -15,7 +15,7 @@ public partial class Level
 
     private void UseWalkableSurface()
     {
-        var runner = NavigationRunner.Of(GameObject.World);
+        var navigation = NavigationSystem.Of(GameObject.World);
         if (surface == null && layout != null && layout.track.Length > 0)
         {
             var origin = Transform.Position;
@@ -36,7 +36,7 @@ public partial class Level
             }
             surface = builder.Build();
         }
-        runner.Surface = surface;
+        navigation.Surface = surface;
     }
 
     /// <summary>

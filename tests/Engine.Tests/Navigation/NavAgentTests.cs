@@ -223,7 +223,7 @@ public class NavAgentTests
     {
         using var t = new TestWorld();
         Use(t, new NavSurfaceBuilder("track").AddWalkable(Floor(0f, 100f, 10f, 200f)).AddObstacle(Block(-1f, 100f, 8f, 1f)));
-        var runner = NavigationRunner.Of(t.World);
+        var navigation = NavigationSystem.Of(t.World);
         var agents = new NavAgent[12];
         for (int i = 0; i < agents.Length; i++)
         {
@@ -235,12 +235,12 @@ public class NavAgentTests
         int frames = 0;
         while (agents.Any(a => a.PathPending))
         {
-            long searches = runner.SearchCount, nodes = runner.SearchedNodes;
+            long searches = navigation.SearchCount, nodes = navigation.SearchedNodes;
             t.Step();
             frames++;
-            Assert.InRange(runner.SearchCount - searches, 1, runner.MaxSearchesPerFrame);
-            long cap = runner.MaxSearchNodesPerFrame + runner.Surface!.Settings.MaxSearchNodes;
-            Assert.InRange(runner.SearchedNodes - nodes, 1, cap);
+            Assert.InRange(navigation.SearchCount - searches, 1, navigation.MaxSearchesPerFrame);
+            long cap = navigation.MaxSearchNodesPerFrame + navigation.Surface!.Settings.MaxSearchNodes;
+            Assert.InRange(navigation.SearchedNodes - nodes, 1, cap);
         }
         Assert.InRange(frames, 3, agents.Length);
 

@@ -35,10 +35,10 @@ public class NavChaseTests
         int frame = 0;
         Frames(240, ref frame);
         long searches = 0;
-        long allocated = AllocationMeter.Measure(() => Frames(600, ref frame), () => searches = NavigationRunner.Of(t.World).SearchCount);
+        long allocated = AllocationMeter.Measure(() => Frames(600, ref frame), () => searches = NavigationSystem.Of(t.World).SearchCount);
 
         Assert.Equal(0, allocated);
-        long during = NavigationRunner.Of(t.World).SearchCount - searches;
+        long during = NavigationSystem.Of(t.World).SearchCount - searches;
         // Fresh searches ran while measuring, and far fewer than one per agent and frame.
         Assert.InRange(during, 5, 5 * 600 / 10);
         // On to the end of the track: past every barrier no chaser is left behind (none stalls in

@@ -16,7 +16,7 @@ internal static class NavTestLevel
     public static NavSurface Use(TestWorld t, NavSurfaceBuilder builder)
     {
         var surface = builder.Build();
-        NavigationRunner.Of(t.World).Surface = surface;
+        NavigationSystem.Of(t.World).Surface = surface;
         return surface;
     }
 

@@ -150,7 +150,7 @@ public class TransformTweenTests
         Assert.Equal(goesBelowStart, smallest < 1.99f);
         Assert.True(smallest >= 1.8f, $"swung to {smallest}");
         Assert.Equal(start, label.LocalScale);
-        Assert.Equal(0, TweenRunner.Of(w.World).ActiveCount);
+        Assert.Equal(0, TweenSystem.Of(w.World).ActiveCount);
     }
 
     [Fact]

@@ -29,12 +29,12 @@ public class TweenAllocationTests
         var tweens = new Tween[Total];
 
         // Every tween restarts on a frame of its own, so tween objects leave and rejoin the pool all the time.
-        var runner = TweenRunner.Of(t.World);
+        var system = TweenSystem.Of(t.World);
         void Frame(int frame)
         {
             // Cut some short the way the game does: a punch completed before the next, a target's tweens killed.
             if (frame % 9 == 0) tweens[3].Kill(complete: true);
-            if (frame % 13 == 0) runner.Kill(movers[12], complete: frame % 2 == 0);
+            if (frame % 13 == 0) system.Kill(movers[12], complete: frame % 2 == 0);
             for (int i = 0; i < tweens.Length; i++)
             {
                 if (tweens[i].IsActive) continue;
@@ -59,7 +59,7 @@ public class TweenAllocationTests
         Assert.Equal(0, allocated);
         int active = 0;
         for (int i = 0; i < tweens.Length; i++) active += tweens[i].IsActive ? 1 : 0;
-        Assert.Equal(active, runner.ActiveCount);
+        Assert.Equal(active, system.ActiveCount);
         // Each tween lasts at most 24 frames, so in 100 frames every one of them ended and started again several times.
         Assert.True(completions - completionsBefore > 4 * Total, $"only {completions - completionsBefore} completions: the tweens did not cycle");
     }

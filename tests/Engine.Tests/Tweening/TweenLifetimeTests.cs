@@ -58,17 +58,17 @@ public class TweenLifetimeTests
     public void A_stale_handle_does_nothing_to_the_tween_that_reuses_its_pooled_object()
     {
         using var w = new TestWorld();
-        var runner = TweenRunner.Of(w.World);
+        var tweens = TweenSystem.Of(w.World);
         var first = Mover();
         var old = first.DOMoveX(5f, 0.1f);
         w.Step(6);
         Assert.False(old.IsActive);
-        Assert.Equal(1, runner.PooledCount);
+        Assert.Equal(1, tweens.PooledCount);
 
         var second = Mover();
         var calls = new Calls();
         var current = calls.Watch(second.DOMoveX(10f, 1f).SetEase(Ease.Linear));
-        Assert.Equal(0, runner.PooledCount);
+        Assert.Equal(0, tweens.PooledCount);
 
         old.Kill(complete: true);
         old.Complete();
@@ -143,7 +143,7 @@ public class TweenLifetimeTests
 
         Assert.False(tween.IsActive);
         Assert.False(tween.IsComplete);
-        Assert.Equal(0, TweenRunner.Of(w.World).ActiveCount);
+        Assert.Equal(0, TweenSystem.Of(w.World).ActiveCount);
         Assert.Equal((0, 0, updates), (calls.Completed, calls.Killed, calls.Updated));
         tween.Complete();
         Assert.Equal(0, calls.Completed);
@@ -159,7 +159,7 @@ public class TweenLifetimeTests
         var tween = mover.DOMove(Vector3.One, 1f);
 
         Assert.False(tween.IsActive);
-        Assert.Equal(0, TweenRunner.Of(w.World).ActiveCount);
+        Assert.Equal(0, TweenSystem.Of(w.World).ActiveCount);
     }
 
     [Fact]
@@ -263,7 +263,7 @@ public class TweenLifetimeTests
 
         Assert.False(activeInside);
         Assert.Equal(1, killed);
-        Assert.Equal(1, TweenRunner.Of(w.World).ActiveCount);
+        Assert.Equal(1, TweenSystem.Of(w.World).ActiveCount);
         w.Step(42);
         Assert.Equal(Vector3.Zero, ball.Position);
     }
@@ -272,7 +272,7 @@ public class TweenLifetimeTests
     public void Kill_by_target_or_id_ends_only_those_tweens_and_kill_all_ends_the_rest()
     {
         using var w = new TestWorld();
-        var runner = TweenRunner.Of(w.World);
+        var tweens = TweenSystem.Of(w.World);
         var a = Mover();
         var b = Mover();
         var calls = new Calls();
@@ -280,20 +280,20 @@ public class TweenLifetimeTests
         calls.Watch(a.DOScale(2f, 1f));
         calls.Watch(Tweens.Float(0f, 1f, 1f, _ => { }).SetId("fade"));
         var other = b.DOMoveX(1f, 1f);
-        Assert.Equal(4, runner.ActiveCount);
+        Assert.Equal(4, tweens.ActiveCount);
 
-        Assert.Equal(2, runner.Kill(a, complete: true));
+        Assert.Equal(2, tweens.Kill(a, complete: true));
         Assert.Equal(new Vector3(1, 0, 0), a.Position);
         Assert.Equal(new Vector3(2, 2, 2), a.LocalScale);
-        Assert.Equal(1, runner.Kill("fade"));
+        Assert.Equal(1, tweens.Kill("fade"));
         Assert.Equal((2, 3), (calls.Completed, calls.Killed));
         Assert.True(other.IsActive);
-        Assert.Equal(1, runner.ActiveCount);
+        Assert.Equal(1, tweens.ActiveCount);
 
-        Assert.Equal(1, runner.KillAll());
-        Assert.Equal(0, runner.ActiveCount);
+        Assert.Equal(1, tweens.KillAll());
+        Assert.Equal(0, tweens.ActiveCount);
         w.Step();
-        Assert.Equal(4, runner.PooledCount);
+        Assert.Equal(4, tweens.PooledCount);
     }
 
     [Fact]
@@ -304,7 +304,7 @@ public class TweenLifetimeTests
         Tween next = default;
         label.DOScale(0f, 0.3f).OnComplete(() => next = label.DOScale(1f, 0.3f));
 
-        TweenRunner.Of(w.World).Kill(label, complete: true);
+        TweenSystem.Of(w.World).Kill(label, complete: true);
 
         Assert.True(next.IsActive);
         w.Step(18);
@@ -332,6 +332,6 @@ public class TweenLifetimeTests
         Assert.Equal(1f, a.Position.x);
         Assert.Equal(1f, b.Position.x);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("broken callback"));
-        Assert.Equal(0, TweenRunner.Of(w.World).ActiveCount);
+        Assert.Equal(0, TweenSystem.Of(w.World).ActiveCount);
     }
 }

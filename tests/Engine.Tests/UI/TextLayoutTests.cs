@@ -185,5 +185,32 @@ public class TextLayoutTests
         label.Content = "57.5kg";
         Assert.Equal(("57.5kg", 6), (label.GetLayout().Chars.ToString(), label.ContentLength));
     }
-}
 
+    [Fact]
+    public void A_copied_text_or_3D_label_shows_what_its_original_did_and_each_keeps_its_own_content_and_look()
+    {
+        using var scene = new UIScene();
+        var text = Label(scene, "Level 1", new Vector2(500, 100));
+        (text.Alignment, text.LineSpacing, text.FontStyle) = (TextAnchor.MiddleRight, 1.5f, FontStyle.Italic);
+        text.SetContent("$ 12");
+        var label = new GameObject("Readout").AddComponent<TextLabel3D>();
+        (label.Alignment, label.Size) = (TextAnchor.LowerLeft, 2f);
+        label.SetContent("88cm");
+        text.GetLayout();
+        label.GetLayout();
+
+        var textCopy = EngineObject.Instantiate(text, scene.Root);
+        var labelCopy = EngineObject.Instantiate(label);
+        Assert.Equal(("$ 12", TextAnchor.MiddleRight, 1.5f, FontStyle.Italic), (textCopy.GetLayout().Chars.ToString(), textCopy.Alignment, textCopy.LineSpacing, textCopy.FontStyle));
+        Assert.Equal(("88cm", 4, TextAnchor.LowerLeft, 2f, FontStyle.Bold), (labelCopy.GetLayout().Chars.ToString(), labelCopy.ContentLength, labelCopy.Alignment, labelCopy.Size, labelCopy.FontStyle));
+
+        // Characters set on a copy go into its own buffer; a setting changed on it is its own.
+        textCopy.SetContent("$ 99");
+        textCopy.Alignment = TextAnchor.UpperLeft;
+        labelCopy.SetContent("1cm");
+        labelCopy.LineSpacing = 2f;
+        Assert.Equal(("$ 99", "1cm"), (textCopy.GetLayout().Chars.ToString(), labelCopy.GetLayout().Chars.ToString()));
+        Assert.Equal(("$ 12", TextAnchor.MiddleRight), (text.GetLayout().Chars.ToString(), text.Alignment));
+        Assert.Equal(("88cm", 1f), (label.GetLayout().Chars.ToString(), label.LineSpacing));
+    }
+}

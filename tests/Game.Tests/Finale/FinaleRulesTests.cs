@@ -135,7 +135,7 @@ public sealed class FinaleRulesTests : IDisposable
     public void A_defender_with_no_walkable_surface_stands_where_it_is_while_the_runner_passes()
     {
         var defender = SceneManager.Instance.CurLevel!.GetComponentInChildren<Defenser>()!;
-        Skyhook.Engine.Navigation.NavigationRunner.Of(_game.World).Surface = null;
+        Skyhook.Engine.Navigation.NavigationSystem.Of(_game.World).Surface = null;
         GameManager.Instance.Switch(GameState.Playing);
         var at = defender.Transform.Position;
         Runner.Transform.Position = at + new Vector3(0f, 0f, -3f);

@@ -179,7 +179,7 @@ public sealed class GameSoakTests : IDisposable
             foreach (var root in scene.RootObjects) objects += CountTree(root.Transform, idle);
         // The runner standing in Ready dribbles, one tween a leg; between two legs there is none.
         int dribble = global::Player.Ball is { IsEndTween: false } ? 1 : 0;
-        return new Counts(objects, idle.Count, TweenRunner.Of(_world).ActiveCount - dribble, CoroutineManager.Instance.Count);
+        return new Counts(objects, idle.Count, TweenSystem.Of(_world).ActiveCount - dribble, CoroutineManager.Instance.Count);
 
         static int CountTree(Transform t, HashSet<Transform> idle)
         {

@@ -37,7 +37,7 @@ public sealed class DefenderStretchTests : IDisposable
         var level = ObjectPool.Instance.Instantiate(template, Vector3.Zero, Quaternion.Identity)!;
         _game.Step(1);
 
-        var surface = NavigationRunner.Of(_game.World).Surface!;
+        var surface = NavigationSystem.Of(_game.World).Surface!;
         var origin = level.Transform.Position;
         // Each defender walks up to its radius plus its chase either way from home.
         foreach (var (home, reach) in new[] { (600f, 6f + Defenser.ChaseReach), (1400f, 10f + Defenser.ChaseReach) })

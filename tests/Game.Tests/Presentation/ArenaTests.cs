@@ -115,7 +115,7 @@ public sealed class ArenaTests
     }
 
     [Fact]
-    public void Crowd_blocks_near_the_camera_show_their_figures_and_farther_ones_the_card_and_they_change_over_as_the_camera_moves_on()
+    public void Crowd_blocks_a_little_ahead_of_the_camera_show_their_figures_those_in_the_bottom_corners_behind_or_far_the_card_and_they_change_over_as_the_camera_moves_on()
     {
         using var game = new TestWorld();
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
@@ -125,7 +125,7 @@ public sealed class ArenaTests
         detail.GameObject.SetActive(false);
         detail.near = near;
         detail.far = far;
-        detail.blocks = new[] { 5f, 30f, 60f, 120f }.Select(z =>
+        detail.blocks = new[] { 3f, 12f, 30f, 60f, 120f }.Select(z =>
         {
             var block = new GameObject("Crowd").AddComponent<MeshFilter>();
             block.Transform.Position = new Vector3(6f, 0f, z);
@@ -136,11 +136,11 @@ public sealed class ArenaTests
         string Shown() => string.Concat(detail.blocks.Select(b => b.SharedMesh == near ? "N" : "F"));
 
         game.Step();
-        Assert.Equal("NNFF", Shown());
+        Assert.Equal("FNNFF", Shown());
 
         camera.Transform.Position = new Vector3(0f, 8f, 90f);
         game.Step();
-        Assert.Equal("FFNN", Shown());
+        Assert.Equal("FFFFN", Shown());
     }
 
     private static List<Transform> Children(Transform parent) => Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild).ToList();

@@ -12,7 +12,7 @@ public static class ArenaPlan
     public const float BlockLength = 6f;
 
     /// <summary>Open floor between the track's edge and the stands' front wall.</summary>
-    public const float SideGap = 2f;
+    public const float SideGap = 2.6f;
 
     /// <summary>How far behind the stands' front the light towers stand.</summary>
     public const float TowerSetBack = 6.5f;

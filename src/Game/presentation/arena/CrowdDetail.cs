@@ -2,14 +2,19 @@ using Skyhook.Engine;
 using Skyhook.Engine.Rendering;
 
 /// <summary>
-/// The crowd's level of detail: blocks near the camera show their seated figures, blocks farther
-/// along the track a flat card of the same figures, which reads the same from there at a fraction
-/// of the drawing. Only a block that crosses the line changes its mesh.
+/// The crowd's level of detail: blocks a little ahead of the camera show their seated figures; blocks
+/// farther along the track a flat card of the same figures, which reads the same from there at a
+/// fraction of the drawing, and so do blocks right by the camera, large in the picture's bottom
+/// corners, where the card's plain fronts are calmer than a close jumble of heads and shoulders,
+/// and blocks behind it. Only a block that crosses a line changes its mesh.
 /// </summary>
 public sealed class CrowdDetail : Behaviour
 {
-    /// <summary>Along the track, how far from the camera a block still shows its figures.</summary>
+    /// <summary>Along the track, how far ahead of the camera a block still shows its figures.</summary>
     public const float NearDistance = 34f;
+
+    /// <summary>Closer than this ahead of the camera a block sits in the picture's bottom corners, large: it shows the calmer card.</summary>
+    public const float CornerDistance = 8f;
 
     public Mesh? near;
     public Mesh? far;
@@ -40,7 +45,8 @@ public sealed class CrowdDetail : Behaviour
         float eye = camera.Transform.Position.z;
         for (int i = 0; i < blocks.Length; i++)
         {
-            bool isNear = MathF.Abs(along[i] - eye) <= NearDistance;
+            float ahead = along[i] - eye;
+            bool isNear = ahead >= CornerDistance && ahead <= NearDistance;
             var mesh = isNear ? near : far;
             if (shown[i] && ReferenceEquals(blocks[i].SharedMesh, mesh)) continue;
             blocks[i].SharedMesh = mesh;

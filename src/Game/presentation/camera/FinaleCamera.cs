@@ -1,5 +1,6 @@
 using BREXO.Manager;
 using Skyhook.Engine;
+using Skyhook.Engine.Rendering;
 
 /// <summary>
 /// The dunk's camera. It sits between the follow rig and the camera: from the take-off it swings
@@ -16,14 +17,22 @@ public sealed class FinaleCamera : CameraBehaviour
     /// <summary>How much closer the camera stands during the hang.</summary>
     public const float HangPush = 0.8f;
 
-    // Looking at the dunk from the hoop's outer side, a little in front and above it.
-    private const float Side = 0.9f;
-    private const float Front = 0.42f;
-    private const float Above = 0.12f;
+    // Looking at the dunk from the hoop's outer side and in front, three-quarter on, a little above:
+    // the backboard shows its face and the runner its side.
+    private const float Side = 0.8f;
+    private const float Front = 0.55f;
+    private const float Above = 0.2f;
 
-    // The distance takes in the hanging figure from its feet to the rim with room around it.
-    private const float BaseDistance = 4.5f;
-    private const float DistancePerSpan = 1.3f;
+    // What the picture keeps, in metres round the dunk: up and down, the board's top over the rim
+    // and the hanging feet with room under them; across, the board and the figure in front of it,
+    // wider the longer the figure. The camera stands as close as the window's shape lets both fit,
+    // so a wide window, short for its width, comes in on the hoop instead of showing empty sky.
+    private const float BoardAbove = 1.7f;
+    private const float FeetBelow = 0.6f;
+    private const float HalfAcross = 1.1f;
+    private const float HalfAcrossPerSpan = 0.3f;
+    // The share of the picture the dunk fills before the hang's push brings it up to the edges.
+    private const float Fill = 0.7f;
     private const float PushRate = 7f;
 
     /// <summary>The finale camera of the scene, if it has one.</summary>
@@ -32,11 +41,15 @@ public sealed class FinaleCamera : CameraBehaviour
     /// <summary>The follower of the rig above, held still while the dunk is framed.</summary>
     public CameraFollowBehaviour? follower;
 
+    /// <summary>The camera under this node, whose field of view and window shape set how close it stands.</summary>
+    public Camera? view;
+
     private Vector3 goalPosition;
     private Quaternion goalRotation = Quaternion.Identity;
     private Vector3 look;
     private Vector3 away;
-    private float distance;
+    private float halfUp;
+    private float halfAcross;
     private float swing;
     private float push = 1f;
     private float pushGoal = 1f;
@@ -54,6 +67,7 @@ public sealed class FinaleCamera : CameraBehaviour
     protected override void Awake()
     {
         follower ??= GetComponentInParent<CameraFollowBehaviour>();
+        view ??= GetComponentInChildren<Camera>();
         onReady = Release;
     }
 
@@ -85,15 +99,30 @@ public sealed class FinaleCamera : CameraBehaviour
     public void Frame(Vector3 rim, Vector3 landing, float stageCentreX)
     {
         float span = MathF.Max(1f, rim.y - landing.y);
-        look = new Vector3(rim.x, rim.y - span * 0.38f, MathF.Min(rim.z, landing.z));
+        float top = rim.y + BoardAbove, bottom = rim.y - span - FeetBelow;
+        look = new Vector3(rim.x, (top + bottom) * 0.5f, MathF.Min(rim.z, landing.z));
         float side = rim.x < stageCentreX ? -1f : 1f;
         away = new Vector3(side * Side, Above, -Front).Normalized;
-        distance = BaseDistance + span * DistancePerSpan;
+        halfUp = (top - bottom) * 0.5f / Fill;
+        halfAcross = (HalfAcross + span * HalfAcrossPerSpan) / Fill;
         if (follower != null) follower.follow = false;
         Framing = true;
         swing = 0f;
         push = pushGoal = 1f;
         GameUpdate();
+    }
+
+    /// <summary>
+    /// How far back the camera stands to fit the dunk: the nearer of the distances that fit it
+    /// upright and across is too close for the other, so the further one. Read every frame, so a
+    /// window changed in the middle of the dunk is framed anew.
+    /// </summary>
+    private float Distance()
+    {
+        float fieldOfView = view != null ? view.FieldOfView : 60f;
+        float aspect = view != null ? view.Aspect : 9f / 16f;
+        float tanUp = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+        return MathF.Max(halfUp / tanUp, halfAcross / (tanUp * MathF.Max(0.1f, aspect)));
     }
 
     /// <summary>In closer for the hang (true), back out when the ball is through (false).</summary>
@@ -115,7 +144,7 @@ public sealed class FinaleCamera : CameraBehaviour
         float dt = GameObject.World.Time.DeltaTime;
         swing = MathF.Min(1f, swing + dt / SwingSeconds);
         push += (pushGoal - push) * (1f - MathF.Exp(-PushRate * dt));
-        goalPosition = look + away * (distance * push);
+        goalPosition = look + away * (Distance() * push);
         goalRotation = Quaternion.LookRotation(look - goalPosition, Vector3.Up);
 
         var parent = Transform.Parent;

@@ -25,7 +25,7 @@ public sealed class ReadyFraming : Behaviour, IUpdate
 
     private Camera? view;
     private float tilt;
-    private bool registered;
+    private UpdateRegistration registration = new(UpdateMode.LateUpdate);
 
     /// <summary>The current downward tilt in degrees; 0 is the follower's own view.</summary>
     public float Tilt => tilt;
@@ -44,20 +44,9 @@ public sealed class ReadyFraming : Behaviour, IUpdate
 
     protected override void Awake() => view = GetComponent<Camera>();
 
-    protected override void OnEnable()
-    {
-        if (registered) return;
-        this.Regist(UpdateMode.LateUpdate);
-        registered = true;
-    }
+    protected override void OnEnable() => registration.Register(this);
 
-    protected override void OnDisable()
-    {
-        if (!registered) return;
-        registered = false;
-        // When the scene goes the dispatcher may have gone first: asking for it then would make a new one.
-        if (MonoSingleton<UpdateManager>.Exists) this.Remove(UpdateMode.LateUpdate);
-    }
+    protected override void OnDisable() => registration.Unregister(this);
 
     public void GameUpdate()
     {

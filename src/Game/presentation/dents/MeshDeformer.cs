@@ -60,6 +60,9 @@ public sealed class MeshDeformer : Behaviour
             return;
         }
         vertices = mesh.Vertices;
+        // Room for every vertex as a candidate, so that a press (a pooled dent's first) never grows the lists.
+        verticeIndexs.EnsureCapacity(vertices.Length);
+        useVerticeIndexs.EnsureCapacity(vertices.Length);
         Matrix4x4 toWorld = Transform.LocalToWorldMatrix;
         for (int i = 0; i < vertices.Length; i++)
             if (toWorld.MultiplyPoint3x4(vertices[i]).y > 0f) verticeIndexs.Add(i);
@@ -67,6 +70,32 @@ public sealed class MeshDeformer : Behaviour
     }
 
     protected override void Update() => ti += GameObject.World.Time.DeltaTime;
+
+    /// <summary>
+    /// Puts the mesh back to <paramref name="shape"/> (one position per vertex) where the object now
+    /// stands, as if it had never been pressed: a pooled dent starts again whole. A shape of another
+    /// vertex count is refused with a warning.
+    /// </summary>
+    public void Restore(ReadOnlySpan<Vector3> shape)
+    {
+        if (mesh is null) return;
+        if (shape.Length != vertices.Length)
+        {
+            Log.Warning($"MeshDeformer on '{Name}': a shape of {shape.Length} vertices cannot restore a mesh of {vertices.Length}.");
+            return;
+        }
+        shape.CopyTo(vertices);
+        verticeIndexs.Clear();
+        useVerticeIndexs.Clear();
+        Matrix4x4 toWorld = Transform.LocalToWorldMatrix;
+        for (int i = 0; i < vertices.Length; i++)
+            if (toWorld.MultiplyPoint3x4(vertices[i]).y > 0f) verticeIndexs.Add(i);
+        curCount = 0;
+        ti = float.MaxValue;
+        mesh.SetVertices(vertices);
+        if (recalculateNormals) mesh.RecalculateNormals();
+        if (collisionDetection) RebuildCollider();
+    }
 
     /// <summary>Makes the candidates the vertices above the ground within 30 units (across the ground) of <paramref name="point"/>, dropping those that sank.</summary>
     public void UpdateUseVerticeIndexs(Vector3 point)

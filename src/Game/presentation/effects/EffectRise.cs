@@ -15,7 +15,7 @@ public sealed class EffectRise : Behaviour, IUpdate
     private Vector3 startPosition;
     private Vector3 startScale;
     private float elapsed;
-    private bool registered;
+    private UpdateRegistration registration = new(UpdateMode.Update);
 
     protected override void Awake()
     {
@@ -27,17 +27,10 @@ public sealed class EffectRise : Behaviour, IUpdate
     {
         elapsed = 0f;
         Place(0f);
-        if (registered) return;
-        this.Regist();
-        registered = true;
+        registration.Register(this);
     }
 
-    protected override void OnDisable()
-    {
-        if (!registered) return;
-        registered = false;
-        this.Remove();
-    }
+    protected override void OnDisable() => registration.Unregister(this);
 
     public void GameUpdate()
     {

@@ -27,7 +27,7 @@ public sealed class RunFX : Behaviour, IPool, IUpdate
     private Vector3 originScale;
     private MeshRenderer[] meshRenderers = [];
     private Color tint;
-    private bool registered;
+    private UpdateRegistration registration = new(UpdateMode.Update);
 
     /// <summary>Seconds since the footprint was taken from the pool.</summary>
     public float Age => age;
@@ -50,11 +50,7 @@ public sealed class RunFX : Behaviour, IPool, IUpdate
         propertyBlock.SetColor(colorPropertyID, tint);
         for (int i = 0; i < meshRenderers.Length; i++) meshRenderers[i].SetPropertyBlock(propertyBlock);
         Transform.LocalScale = originScale * scaleCurve.Evaluate(0f);
-        if (!registered)
-        {
-            this.Regist();
-            registered = true;
-        }
+        registration.Register(this);
     }
 
     public void GameUpdate()
@@ -76,10 +72,5 @@ public sealed class RunFX : Behaviour, IPool, IUpdate
     // A footprint switched off by its scene going away must not stay on the update list.
     protected override void OnDisable() => Unregister();
 
-    private void Unregister()
-    {
-        if (!registered) return;
-        registered = false;
-        this.Remove();
-    }
+    private void Unregister() => registration.Unregister(this);
 }

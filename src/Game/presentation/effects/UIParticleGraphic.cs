@@ -20,7 +20,7 @@ public sealed class UIParticleGraphic : Graphic, IUpdate
     public Sprite? sprite;
 
     private ParticleSystem? particles;
-    private bool registered;
+    private UpdateRegistration registration = new(UpdateMode.Update);
 
     protected override void Awake()
     {
@@ -30,19 +30,9 @@ public sealed class UIParticleGraphic : Graphic, IUpdate
         if (particles is not null) particles.SharedMaterial = hidden ??= new Material("Canvas Particles", Color.Clear);
     }
 
-    protected override void OnEnable()
-    {
-        if (registered) return;
-        this.Regist();
-        registered = true;
-    }
+    protected override void OnEnable() => registration.Register(this);
 
-    protected override void OnDisable()
-    {
-        if (!registered) return;
-        registered = false;
-        this.Remove();
-    }
+    protected override void OnDisable() => registration.Unregister(this);
 
     public override Texture2D? MainTexture => sprite?.Texture;
 

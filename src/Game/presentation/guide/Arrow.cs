@@ -26,7 +26,7 @@ public sealed class Arrow : Behaviour, IUpdate
     private Vector3 offset;
     private float reachDis;
     private Tween targetArrowTween;
-    private bool registered;
+    private UpdateRegistration registration = new(UpdateMode.FixedUpdate);
     private bool started;
 
     static Arrow() => SingletonRegistry.Record(static () => Active = null);
@@ -51,11 +51,7 @@ public sealed class Arrow : Behaviour, IUpdate
         }
         render?.DOScale(1f, ScaleSeconds).SetEase(Ease.InBack);
         targetArrowTween.Play();
-        if (!registered)
-        {
-            this.Regist(UpdateMode.FixedUpdate);
-            registered = true;
-        }
+        registration.Register(this);
         UpdateArrow();
     }
 
@@ -103,10 +99,5 @@ public sealed class Arrow : Behaviour, IUpdate
             targetArrowTween = targetArrow.DOMoveY(targetArrow.Position.y + BobHeight, BobSeconds).SetLoops(-1, LoopType.Yoyo).Pause();
     }
 
-    private void StopUpdating()
-    {
-        if (!registered) return;
-        registered = false;
-        this.Remove(UpdateMode.FixedUpdate);
-    }
+    private void StopUpdating() => registration.Unregister(this);
 }

@@ -30,7 +30,7 @@ public sealed class CoinTween : Behaviour, IUpdate
     private Action? onComplete;
     private Action _hide = null!;
     private Vector3 _targetPos;
-    private bool _registered;
+    private UpdateRegistration _registration = new(UpdateMode.Update);
 
     public bool IsFlying => tweenTimer != tweenDuration;
 
@@ -102,15 +102,8 @@ public sealed class CoinTween : Behaviour, IUpdate
 
     private void Register()
     {
-        if (_registered || !IsActiveAndEnabled) return;
-        _registered = true;
-        this.Regist();
+        if (IsActiveAndEnabled) _registration.Register(this);
     }
 
-    private void Unregister()
-    {
-        if (!_registered) return;
-        _registered = false;
-        this.Remove();
-    }
+    private void Unregister() => _registration.Unregister(this);
 }

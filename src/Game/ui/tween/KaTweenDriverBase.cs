@@ -12,7 +12,7 @@ public abstract class KaTweenDriverBase : Behaviour, IUpdate
     // Not serialized: a copy of an object mid-tween starts with an idle driver.
     private float tweenDuration;
     private Action? _onComplete;
-    private bool _registered;
+    private UpdateRegistration _registration = new(UpdateMode.Update);
 
     /// <summary>Seconds left of the running tween; 0 or less while idle.</summary>
     public float TweenDuration => tweenDuration;
@@ -73,17 +73,7 @@ public abstract class KaTweenDriverBase : Behaviour, IUpdate
 
     protected override void OnDisable() => Unregister();
 
-    private void Register()
-    {
-        if (_registered) return;
-        _registered = true;
-        this.Regist();
-    }
+    private void Register() => _registration.Register(this);
 
-    private void Unregister()
-    {
-        if (!_registered) return;
-        _registered = false;
-        this.Remove();
-    }
+    private void Unregister() => _registration.Unregister(this);
 }

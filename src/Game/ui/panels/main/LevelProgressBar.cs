@@ -18,23 +18,15 @@ public sealed class LevelProgressBar : Behaviour, IUpdate
     private float startZ;
     private float destinationZ;
     private float shown = -1f;
-    private bool registered;
+    private UpdateRegistration registration = new(UpdateMode.LateUpdate);
 
-    protected override void OnEnable()
-    {
-        if (registered) return;
-        this.Regist(UpdateMode.LateUpdate);
-        registered = true;
-    }
+    protected override void OnEnable() => registration.Register(this);
 
     protected override void OnDisable()
     {
         // A level of a scene that has gone must not be kept alive by the bar.
         measured = null;
-        if (!registered) return;
-        registered = false;
-        // When the scene goes the dispatcher may have gone first: asking for it then would make a new one.
-        if (MonoSingleton<UpdateManager>.Exists) this.Remove(UpdateMode.LateUpdate);
+        registration.Unregister(this);
     }
 
     public void GameUpdate()

@@ -117,7 +117,7 @@ public sealed class SettingPanel : SettingPanelProp, IUpdate
     /// <summary>Fades every given image to <paramref name="value"/> over 0.3 s; a fade still running on one of them stops where it is first.</summary>
     public void ImgFade(float value, params ReadOnlySpan<Image?> targets)
     {
-        var tweens = TweenRunner.Current;
+        var tweens = TweenSystem.Current;
         for (int i = 0; i < targets.Length; i++)
         {
             var target = targets[i];

@@ -9,7 +9,7 @@ namespace Skyhook.Engine.Navigation;
 /// their old paths meanwhile. Agents then keep apart: each
 /// steers away from neighbours inside its reach and any overlap left is pushed apart along the surface.
 /// </summary>
-public sealed class NavigationRunner : IFrameSystem
+public sealed class NavigationSystem : IFrameSystem
 {
     // Before the tweens of the same phase, so a tween started on arrival sees the agent's final place.
     private const int PhaseOrder = -100;
@@ -19,7 +19,7 @@ public sealed class NavigationRunner : IFrameSystem
     private NavSurface? _surface;
     private NavPathfinder? _pathfinder;
 
-    private NavigationRunner(World world) => World = world;
+    private NavigationSystem(World world) => World = world;
 
     public World World { get; }
 
@@ -53,14 +53,14 @@ public sealed class NavigationRunner : IFrameSystem
 
     public IReadOnlyList<NavAgent> Agents => _agents;
 
-    /// <summary>The runner of <paramref name="world"/>, added to its frame on first use.</summary>
-    public static NavigationRunner Of(World world)
+    /// <summary>The navigation system of <paramref name="world"/>, added to its frame on first use.</summary>
+    public static NavigationSystem Of(World world)
     {
-        var runner = world.GetSystem<NavigationRunner>();
-        if (runner is not null) return runner;
-        runner = new NavigationRunner(world);
-        world.AddSystem(FramePhase.AfterUpdate, runner, PhaseOrder);
-        return runner;
+        var system = world.GetSystem<NavigationSystem>();
+        if (system is not null) return system;
+        system = new NavigationSystem(world);
+        world.AddSystem(FramePhase.AfterUpdate, system, PhaseOrder);
+        return system;
     }
 
     public void Run(World world)

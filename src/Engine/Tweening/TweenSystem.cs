@@ -6,13 +6,13 @@ namespace Skyhook.Engine.Tweening;
 /// Advances every tween of one world, once per frame after the per-frame callbacks, on scaled time
 /// (or unscaled time for tweens that ask). Tween objects are pooled: steady play allocates nothing.
 /// <para>
-/// Callbacks may start and kill tweens at any time. A tween started while the runner is passing
+/// Callbacks may start and kill tweens at any time. A tween started while the system is passing
 /// over its tweens (from a completion or step callback) makes its first step in the next frame's
 /// pass; one started before the pass (in a per-frame callback) makes its first step in this frame's.
 /// A tween whose scene object or component has died is dropped without callbacks.
 /// </para>
 /// </summary>
-public sealed class TweenRunner : IFrameSystem
+public sealed class TweenSystem : IFrameSystem
 {
     // Whether each of the most recent lives completed, so that a finished handle can still answer.
     private const int HistorySize = 4096;
@@ -24,7 +24,7 @@ public sealed class TweenRunner : IFrameSystem
     private int _lastLifeId;
     private bool _inPass;
 
-    private TweenRunner(World world) => World = world;
+    private TweenSystem(World world) => World = world;
 
     public World World { get; }
 
@@ -42,18 +42,18 @@ public sealed class TweenRunner : IFrameSystem
         }
     }
 
-    /// <summary>The runner of <paramref name="world"/>, added to its frame on first use.</summary>
-    public static TweenRunner Of(World world)
+    /// <summary>The tween system of <paramref name="world"/>, added to its frame on first use.</summary>
+    public static TweenSystem Of(World world)
     {
-        var runner = world.GetSystem<TweenRunner>();
-        if (runner is not null) return runner;
-        runner = new TweenRunner(world);
-        world.AddSystem(FramePhase.AfterUpdate, runner);
-        return runner;
+        var system = world.GetSystem<TweenSystem>();
+        if (system is not null) return system;
+        system = new TweenSystem(world);
+        world.AddSystem(FramePhase.AfterUpdate, system);
+        return system;
     }
 
-    /// <summary>The runner of the calling thread's current world.</summary>
-    public static TweenRunner Current => Of(World.Current);
+    /// <summary>The tween system of the calling thread's current world.</summary>
+    public static TweenSystem Current => Of(World.Current);
 
     public void Run(World world)
     {

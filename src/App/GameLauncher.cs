@@ -12,7 +12,7 @@ using Skyhook.Engine.Storage;
 namespace Skyhook.App;
 
 /// <summary>Runs the started game the way the options ask: in a window (optionally for a screenshot) or headless.</summary>
-public static class AppRunner
+public static class GameLauncher
 {
     public static int Run(AppOptions options) => Run(options, Console.Out, Console.Error);
 
@@ -20,7 +20,7 @@ public static class AppRunner
     {
         if (options.CheckLevels is { } levels)
             return LevelCatalog.Check(levels, output) ? ExitCodes.Success : ExitCodes.Failure;
-        if (options.Balance is not null) return BalanceRunner.Run(options, output, error);
+        if (options.Balance is not null) return BalanceSweep.Run(options, output, error);
         // Refused before anything runs: the recording is only written at the end.
         if (options.RecordPath is { } recordPath && RecordingTarget.Problem(recordPath) is { } unwritable)
         {

@@ -10,7 +10,7 @@ namespace Skyhook.App.Balance;
 /// per child process and as many at once as the machine has cores; then the table per level and the
 /// chart. Exit 0 when every run was played and the chart written.
 /// </summary>
-public static class BalanceRunner
+public static class BalanceSweep
 {
     /// <summary>A worker that runs longer than this is stuck (one level takes well under a second).</summary>
     public static readonly TimeSpan WorkerTimeout = TimeSpan.FromMinutes(2);
