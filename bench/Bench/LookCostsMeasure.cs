@@ -65,7 +65,8 @@ internal static class LookCostsMeasure
         Console.WriteLine("| size | run | capped fps | capped median / p99 ms | uncapped fps | uncapped median ms | raw fps | game / raw | draw calls, median / most |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
         foreach (string row in rows) Console.WriteLine(row);
-        Console.WriteLine("(goals: capped 60 fps with p99 at most 16.7 ms; uncapped at least 0.9 of raw; without the shadows the figures have their blob shadows, as the game draws them then)");
+        Console.WriteLine("(goals: capped 60 fps with p99 at most 16.7 ms; uncapped at least 0.9 of raw; without the shadows the figures have their blob shadows, as the game draws them then;");
+        Console.WriteLine(" the raw side draws the frame's meshes but not the planar shadows' stencil pass, so with the shadows on it has less to draw than the game)");
         return 0;
     }
 
