@@ -19,7 +19,7 @@ internal static class RawReplayMeasure
     private const int WarmUpFrames = 120;
     public static readonly (int Width, int Height)[] DefaultSizes = [(540, 960), (1280, 720)];
 
-    public static int Run((int Width, int Height)[] sizes, int rounds, int framesPerRound, int scale = 1)
+    public static int Run((int Width, int Height)[] sizes, int rounds, int framesPerRound, int scale = 1, string? pictures = null)
     {
         if (!WindowHost.CanOpenWindow(out string problem))
         {
@@ -35,13 +35,13 @@ internal static class RawReplayMeasure
         foreach (var (width, height) in sizes)
         {
             GameProcessState.ResetForTests();
-            int code = RunSize(width, height, level, rounds, framesPerRound, scale);
+            int code = RunSize(width, height, level, rounds, framesPerRound, scale, pictures);
             if (code != 0) return code;
         }
         return 0;
     }
 
-    private static int RunSize(int width, int height, string level, int rounds, int framesPerRound, int scale)
+    private static int RunSize(int width, int height, string level, int rounds, int framesPerRound, int scale, string? pictures)
     {
         string data = Path.Combine(Path.GetTempPath(), $"skyhook-bench-raw-{Environment.ProcessId}");
         var recorded = new RecordedFrame[framesPerRound];
@@ -66,6 +66,7 @@ internal static class RawReplayMeasure
             int warm = 0;
             while (!bot.Finished && host.RunFrame())
                 if (GameManager.State != GameState.None && ++warm >= WarmUpFrames) break;
+            if (pictures is not null) RawPictureCheck.Run(host, session.World, raw, pictures, width, height);
 
             for (int round = 0; round < rounds && !bot.Finished; round++)
             {
