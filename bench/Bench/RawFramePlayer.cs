@@ -56,7 +56,7 @@ internal sealed class RawFramePlayer : IDisposable
         }
         else RL.ClearBackground(RaylibConversions.ToRaylib(frame.Background));
         Rlgl.DrawRenderBatchActive();
-        bool shadows = !LeavesOutShadows && frame.ShadowRunCount > 0 && _stencil.Available && _shadow.IsValid;
+        bool shadows = !LeavesOutShadows && frame.PlanarShadows && _stencil.Available;
         if (shadows) _stencil.Clear();
 
         _copies.Upload(shadows ? frame.Copies : frame.Copies[..frame.SceneCopyCount]);
@@ -88,7 +88,7 @@ internal sealed class RawFramePlayer : IDisposable
             DrawRun(frame, run, ref lighting);
             if (receivers) _stencil.End();
         }
-        if (shadows) DrawShadows(frame);
+        if (shadows && frame.ShadowRunCount > 0 && _shadow.IsValid) DrawShadows(frame);
         Rlgl.DisableDepthMask();
         foreach (ref readonly var run in frame.Transparent)
         {

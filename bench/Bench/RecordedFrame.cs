@@ -47,6 +47,8 @@ internal sealed class RecordedFrame
     public Color FogColor;
     public float FogStart;
     public float FogEnd;
+    // Planar shadows on: the game clears and marks the stencil even in a frame with no caster in view.
+    public bool PlanarShadows;
 
     public int CopyCount { get; private set; }
 
@@ -89,6 +91,7 @@ internal sealed class RecordedFrame
         FogColor = settings.FogColor;
         FogStart = settings.FogStartDistance;
         FogEnd = settings.FogEndDistance;
+        PlanarShadows = settings.PlanarShadows;
 
         var opaque = scene.Queue.Opaque;
         int i = 0;
