@@ -19,10 +19,11 @@ namespace Skyhook.Bench;
 internal static class LevelCyclesMeasure
 {
     private const int Seed = 1;
-    private const int ReportEvery = 10;
+    private const int SettledAttempt = 10;
 
-    public static int Run(int cycles, int framesPerDraw)
+    public static int Run(int cycles, int framesPerDraw, int reportEvery = SettledAttempt, bool compact = false)
     {
+        reportEvery = Math.Max(1, reportEvery);
         if (!WindowHost.CanOpenWindow(out string problem))
         {
             Console.Error.WriteLine($"level-cycles benchmark: {problem}; run it under xvfb-run.");
@@ -31,18 +32,18 @@ internal static class LevelCyclesMeasure
         framesPerDraw = Math.Max(1, framesPerDraw);
         string data = Path.Combine(Path.GetTempPath(), $"skyhook-bench-{Environment.ProcessId}-cycles");
         var wall = Stopwatch.StartNew();
-        var marks = new List<(int Cycle, double MB, double ManagedMB, double LiveMB)>();
+        var marks = new List<(int Cycle, double MB, double ManagedMB, double LiveMB, bool AllLevelsPlayed)>();
         double peak = 0;
         try
         {
             var options = new AppOptions { DataDir = data, Seed = Seed, Msaa = 0, Fps = 0, Mute = true, Autoplay = cycles, AutoplayPolicy = AutoplayPolicy.Best };
-            Console.WriteLine($"level cycles, 540x960, msaa 0, uncapped, best bot, seed {Seed}, {cycles} attempts, one frame in {framesPerDraw} drawn:");
+            Console.WriteLine($"level cycles, 540x960, msaa 0, uncapped, best bot, seed {Seed}, {cycles} attempts, one frame in {framesPerDraw} drawn{(compact ? ", read after a compacting collection" : string.Empty)}:");
             using (var session = GameSession.Start(options))
             {
                 var bot = new AutoplayBot(session.World, AutoplayPolicy.Best, cycles, Seed, () => wall.Elapsed.TotalSeconds);
                 session.World.Input.Source = bot;
                 bool reportDue = false;
-                bot.LevelEnded += run => reportDue = bot.Runs.Count == 1 || bot.Runs.Count % ReportEvery == 0 || bot.Runs.Count == cycles;
+                bot.LevelEnded += run => reportDue = bot.Runs.Count == 1 || bot.Runs.Count % reportEvery == 0 || bot.Runs.Count == cycles;
                 using var host = new WindowHost(session.World, new WindowOptions
                 {
                     Width = options.Width, Height = options.Height, MsaaSamples = 0, ForcedFrameRate = 0, FixedStep = true,
@@ -58,11 +59,13 @@ internal static class LevelCyclesMeasure
                     reportDue = false;
                     // Read after a full collection, so each figure is what the game holds rather than where the collector's budget stood.
                     peak = Math.Max(peak, ResidentMemory.CurrentMB());
-                    double live = Collected() / (1024.0 * 1024.0);
+                    double live = Collected(compact) / (1024.0 * 1024.0);
                     var now = ResidentMemory.Measure();
-                    marks.Add((bot.Runs.Count, now.TotalMB, now.ManagedMB, live));
+                    bool everyLevel = bot.Runs.Select(r => r.Name).Distinct().Count() >= SceneManager.Instance.levels.Length;
+                    marks.Add((bot.Runs.Count, now.TotalMB, now.ManagedMB, live, everyLevel));
                     var last = bot.Runs[^1];
                     Console.WriteLine($"  after {bot.Runs.Count,3} ({last.Name}, {last.Result}, {wall.Elapsed.TotalSeconds:F0} s): {now}; live objects {live:F1} MB; on the card {canvas.Textures.Count} pictures, {host.Meshes.Count} meshes");
+                    Console.WriteLine($"      collector: {CollectorFigures.Describe()}");
                 }
                 if (bot.Runs.Count < cycles)
                 {
@@ -76,20 +79,17 @@ internal static class LevelCyclesMeasure
             GC.Collect();
             double closed = ResidentMemory.CurrentMB();
             // Growth is read from the tenth attempt on: the first levels still bring code and pictures in for the first time.
-            var settled = marks.Find(m => m.Cycle >= ReportEvery);
+            // Until every level has been played once, though, the level pool is still taking in its first copy of some
+            // (each stays pooled for its next attempt), so growth is also read from the first report after that.
+            var settled = marks.Find(m => m.Cycle >= SettledAttempt);
             if (settled.Cycle == 0) settled = marks[0];
-            double growth = marks[^1].MB - settled.MB;
+            var allPlayed = marks.Find(m => m.Cycle >= SettledAttempt && m.AllLevelsPlayed);
             var end = marks[^1];
-            Console.WriteLine($"  resident memory:     {peak:F0} MB at most during play, {marks[^1].MB:F0} MB after {marks[^1].Cycle} attempts with the window open, " +
+            Console.WriteLine($"  resident memory:     {peak:F0} MB at most during play, {end.MB:F0} MB after {end.Cycle} attempts with the window open, " +
                 $"{closed:F0} MB after it closed (goal: at most 250 MB)");
-            Console.WriteLine($"  growth:              {growth:+0;-0;0} MB from attempt {settled.Cycle} to {end.Cycle}: resident {Percent(settled.MB, end.MB)}, managed heap {Percent(settled.ManagedMB, end.ManagedMB)}, " +
-                $"live objects {Percent(settled.LiveMB, end.LiveMB)} (goal: each within 2 %); {wall.Elapsed.TotalSeconds:F0} s of wall time");
-            // The tenth attempt comes before the first one of the last two levels, whose copies (with their
-            // arenas, about two thousand objects more) are made when first played and then kept in the pool:
-            // from the next report on, every level has its copy.
-            var allPlayed = marks.Find(m => m.Cycle >= 2 * ReportEvery);
-            if (allPlayed.Cycle != 0 && allPlayed.Cycle < end.Cycle)
-                Console.WriteLine($"  after every level:   from attempt {allPlayed.Cycle} to {end.Cycle}: resident {Percent(allPlayed.MB, end.MB)}, managed heap {Percent(allPlayed.ManagedMB, end.ManagedMB)}, live objects {Percent(allPlayed.LiveMB, end.LiveMB)}");
+            Console.WriteLine($"  growth:              {Growth(settled, end)} (goal: each within 2 %); {wall.Elapsed.TotalSeconds:F0} s of wall time");
+            if (allPlayed.Cycle == 0) Console.WriteLine("  every level played:  not within these attempts");
+            else if (allPlayed.Cycle != settled.Cycle) Console.WriteLine($"  every level played:  by attempt {allPlayed.Cycle}; {Growth(allPlayed, end)}");
             return 0;
         }
         finally
@@ -98,13 +98,21 @@ internal static class LevelCyclesMeasure
         }
     }
 
+    private static string Growth((int Cycle, double MB, double ManagedMB, double LiveMB, bool AllLevelsPlayed) from,
+        (int Cycle, double MB, double ManagedMB, double LiveMB, bool AllLevelsPlayed) to) =>
+        $"{to.MB - from.MB:+0;-0;0} MB from attempt {from.Cycle} to {to.Cycle}: resident {Percent(from.MB, to.MB)}, managed heap {Percent(from.ManagedMB, to.ManagedMB)}, " +
+        $"live objects {Percent(from.LiveMB, to.LiveMB)}";
+
     private static string Percent(double from, double to) => $"{100.0 * (to - from) / Math.Max(from, 1e-9):+0.0;-0.0;0.0} %";
 
-    private static long Collected()
+    /// <param name="compact">Also squeeze the free space out of the heap and hand the emptied memory back to the system at once,
+    /// so the reading is what the game holds and not which of the collector's sweeps it landed after.</param>
+    private static long Collected(bool compact)
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+        if (compact) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return GC.GetTotalMemory(forceFullCollection: true);
     }
 }

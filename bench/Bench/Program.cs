@@ -47,7 +47,9 @@ public static class Program
         ("--startup", false, args => StartupMeasure.RunMany(ArgumentAfter(args, "--starts", 1))),
         ("--court", false, args => CourtDemoMeasure.Run(
             frames: ArgumentAfter(args, "--frames", 60 * 60),
-            fps: ArgumentAfter(args, "--fps", 60))),
+            fps: ArgumentAfter(args, "--fps", 60),
+            width: ArgumentTextAfter(args, "--size") is { } size ? ParseSize(size).Width : 540,
+            height: ArgumentTextAfter(args, "--size") is { } tall ? ParseSize(tall).Height : 960)),
         ("--skinning-draw", false, args => SkinningDrawMeasure.Run(
             bodies: ArgumentAfter(args, "--bodies", 10),
             frames: ArgumentAfter(args, "--frames", 1000))),
@@ -59,10 +61,17 @@ public static class Program
             levelFile: ArgumentTextAfter(args, "--level-file"),
             maxFrames: ArgumentAfter(args, "--frames", WholeGameMeasure.DefaultFrames),
             width: ArgumentTextAfter(args, "--size") is { } size ? ParseSize(size).Width : 540,
-            height: ArgumentTextAfter(args, "--size") is { } tall ? ParseSize(tall).Height : 960)),
+            height: ArgumentTextAfter(args, "--size") is { } tall ? ParseSize(tall).Height : 960,
+            without: LookPieceSwitch.Parse(ArgumentTextAfter(args, "--without")))),
+        ("--look-costs", false, args => LookCostsMeasure.Run(
+            sizes: ArgumentTextAfter(args, "--size") is { } size ? [ParseSize(size)] : LookCostsMeasure.Sizes,
+            rounds: ArgumentAfter(args, "--rounds", 3),
+            cappedFrames: ArgumentAfter(args, "--frames", 60 * 60))),
         ("--level-cycles", false, args => LevelCyclesMeasure.Run(
             cycles: ArgumentAfter(args, "--cycles", 100),
-            framesPerDraw: ArgumentAfter(args, "--frames-per-draw", 20))),
+            framesPerDraw: ArgumentAfter(args, "--frames-per-draw", 20),
+            reportEvery: ArgumentAfter(args, "--report-every", 10),
+            compact: args.Contains("--compact"))),
         ("--scaled-level", true, args => Done(() => ScaledLevelMeasure.Run(
             measuredFrames: ArgumentAfter(args, "--frames", 6000), onlyFactor: ArgumentAfter(args, "--scale", 0),
             defendersOnly: args.Contains("--defenders-only")))),

@@ -50,6 +50,7 @@ internal static class RawReplayMeasure
         var rawFps = new List<double>();
         var ratios = new List<double>();
         int copies = 0, runs = 0, drawCalls = 0, sampled = 0;
+        long logicTicks = 0, sceneTicks = 0, overlayTicks = 0, frameTicks = 0;
         try
         {
             var options = new AppOptions { DataDir = data, Seed = Seed, Msaa = 0, Fps = 0, Mute = true, Autoplay = 1, AutoplayPolicy = AutoplayPolicy.Best, LevelFile = level, Width = width, Height = height };
@@ -74,8 +75,13 @@ internal static class RawReplayMeasure
                 {
                     long start = Stopwatch.GetTimestamp();
                     bool open = host.RunFrame();
-                    gameTicks += Stopwatch.GetTimestamp() - start;
+                    long spent = Stopwatch.GetTimestamp() - start;
+                    gameTicks += spent;
                     if (!recorded[frames].Record(session.World, host.Scene, host.Meshes)) continue;
+                    frameTicks += spent;
+                    logicTicks += host.LastLogicTicks;
+                    sceneTicks += host.LastScenePassTicks;
+                    overlayTicks += host.LastOverlayPassTicks;
                     copies += recorded[frames].CopyCount;
                     runs += recorded[frames].OpaqueRunCount + recorded[frames].TransparentCount;
                     drawCalls += host.Scene.DrawCallsLastFrame;
@@ -113,9 +119,12 @@ internal static class RawReplayMeasure
         Console.WriteLine($"game against raw Raylib on the same frames, {width}x{height}, msaa 0, uncapped, Level12{(scale > 1 ? $" x{scale}" : "")}, best bot, {ratios.Count} rounds of {framesPerRound} frames:");
         Console.WriteLine($"  game frames per second: {Spread(gameFps)}  ({(double)drawCalls / sampled:F1} draw calls a frame)");
         Console.WriteLine($"  raw frames per second:  {Spread(rawFps)}  ({(double)runs / sampled:F1} mesh draws a frame, {(double)copies / sampled:F0} copies)");
+        Console.WriteLine($"  game frame, ms: logic {Ms(logicTicks, sampled):F3}, 3D scene pass {Ms(sceneTicks, sampled):F3}, passes after it {Ms(overlayTicks, sampled):F3}, the rest (present) {Ms(frameTicks - logicTicks - sceneTicks - overlayTicks, sampled):F3}, whole {Ms(frameTicks, sampled):F3}");
         Console.WriteLine($"  game / raw:             median {Median(ratios):F3} ({ratios.Min():F3} to {ratios.Max():F3}) (goal: at least 0.9)");
         return 0;
     }
+
+    private static double Ms(long ticks, int frames) => Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds / Math.Max(1, frames);
 
     private static string Spread(List<double> values) => $"{values.Min():F0} / {Median(values):F0} / {values.Max():F0} (least / median / most)";
 

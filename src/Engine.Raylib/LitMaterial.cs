@@ -19,7 +19,8 @@ namespace Skyhook.Engine.Raylib;
 /// texture coordinates and multiply the surface's colour by it; the plain ones never touch a texture, so
 /// an untextured surface costs what it always did. Lit per vertex, a texel multiplies the corner's lit
 /// colour, which is the same as lighting the texel's colour (the light sums scale with the base colour); the
-/// glow is added after the texel.
+/// glow is added after the texel. The flat variant (planar shadows) skips the light altogether: the copy's
+/// colour as it stands, fogged, which is what the unlit sums come to, without two pow calls at every corner.
 /// </summary>
 internal sealed unsafe class LitMaterial : IDisposable
 {
@@ -47,15 +48,17 @@ internal sealed unsafe class LitMaterial : IDisposable
     private Shader _shader;
     private bool _disposed;
 
-    public LitMaterial(bool perVertex = false, bool textured = false)
+    public LitMaterial(bool perVertex = false, bool textured = false, bool flat = false)
     {
+        // Flat colour is worked out at the corners, like the per-vertex variant, and never textured.
+        if (flat) (perVertex, textured) = (true, false);
         PerVertex = perVertex;
         Textured = textured;
-        _shader = RL.LoadShaderFromMemory(VertexSource(perVertex, textured), FragmentSource(perVertex, textured));
+        _shader = RL.LoadShaderFromMemory(VertexSource(perVertex, textured, flat), FragmentSource(perVertex, textured));
         if (!RL.IsShaderValid(_shader))
         {
             // Nothing is drawn through a shader that did not build; the log says why the scene is empty.
-            Log.Error($"The lit shader ({(perVertex ? "per vertex" : "per pixel")}{(textured ? ", textured" : string.Empty)}) did not compile; meshes it shades are not drawn.");
+            Log.Error($"The lit shader ({(flat ? "flat" : perVertex ? "per vertex" : "per pixel")}{(textured ? ", textured" : string.Empty)}) did not compile; meshes it shades are not drawn.");
             _shader = default;
             _lightDirectionLocation = _lightColorLocation = _ambientColorLocation = _fogColorLocation = _fogRangeLocation = _mvpLocation = -1;
             InstanceTransformLocation = InstanceColorLocation = InstanceEmissionLocation = -1;
@@ -130,7 +133,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         _shader = default;
     }
 
-    private static string VertexSource(bool perVertex, bool textured) => $$"""
+    private static string VertexSource(bool perVertex, bool textured, bool flat) => $$"""
         #version 330
         in vec3 vertexPosition;{{(textured ? "\n        in vec2 vertexTexCoord;\n        out vec2 fragTexCoord;" : string.Empty)}}
         in vec3 vertexNormal;
@@ -143,7 +146,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         out vec4 fragColor;
         flat out vec3 fragEmission;
         out float fragDepth;
-        {{(perVertex ? Shade : string.Empty)}}
+        {{(perVertex && !flat ? Shade : string.Empty)}}
         void main()
         {
             vec3 n = mat3(instanceTransform) * vertexNormal;
@@ -155,7 +158,8 @@ internal sealed unsafe class LitMaterial : IDisposable
             fragEmission = instanceEmission;
             vec4 base = instanceColor * vertexColor;
             {{(textured ? "fragTexCoord = vertexTexCoord;" : string.Empty)}}
-            {{(perVertex
+            {{(flat ? "fragColor = base;"
+                : perVertex
                 ? textured ? "fragColor = vec4(shade(n, base.rgb, vec3(0.0)), base.a);" : "fragColor = vec4(shade(n, base.rgb, instanceEmission), base.a);"
                 : "fragColor = base;")}}
         }

@@ -39,6 +39,8 @@ public sealed class ScenePass : IDrawPass, IDisposable
     private readonly RenderQueue _queue = new();
     private readonly LitMaterial _perPixel;
     private readonly LitMaterial _perVertex;
+    // Shadows are one flat colour: a shader without the light sums spares software GL their pow calls at every corner.
+    private readonly LitMaterial _shadowMaterial = new(flat: true);
     private readonly EffectDrawer _effects = new();
     private readonly InstanceBuffer _instances = new();
     private readonly ShadowStencil _stencil = new();
@@ -116,6 +118,7 @@ public sealed class ScenePass : IDrawPass, IDisposable
         var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         _perPixel.SetViewProjection(viewProjection);
         _perVertex.SetViewProjection(viewProjection);
+        if (_shadows) _shadowMaterial.SetViewProjection(viewProjection);
         _perPixelTextured?.SetViewProjection(viewProjection);
         _perVertexTextured?.SetViewProjection(viewProjection);
         DrawOpaque();
@@ -141,6 +144,7 @@ public sealed class ScenePass : IDrawPass, IDisposable
     {
         _perPixel.Dispose();
         _perVertex.Dispose();
+        _shadowMaterial.Dispose();
         _perPixelTextured?.Dispose();
         _perVertexTextured?.Dispose();
         _textures.Dispose();
@@ -218,6 +222,7 @@ public sealed class ScenePass : IDrawPass, IDisposable
         SetLighting(_perVertex, _lightColor, _ambient);
         _perPixel.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
         _perVertex.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
+        if (_shadows) _shadowMaterial.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
         if (_perPixelTextured is null || _perVertexTextured is null) return;
         SetLighting(_perPixelTextured, _lightColor, _ambient);
         SetLighting(_perVertexTextured, _lightColor, _ambient);
@@ -281,8 +286,7 @@ public sealed class ScenePass : IDrawPass, IDisposable
     private void DrawShadows()
     {
         var casters = _queue.ShadowCasters;
-        if (casters.Count == 0 || !_perVertex.IsValid) return;
-        SetUnlit(true);
+        if (casters.Count == 0 || !_shadowMaterial.IsValid) return;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         _stencil.BeginShadows();
@@ -294,8 +298,8 @@ public sealed class ScenePass : IDrawPass, IDisposable
             while (end < casters.Count && ReferenceEquals(casters[end].Mesh, mesh)) end++;
             if (_shadowSlot[i] >= 0)
             {
-                _perVertex.Enable();
-                _instances.Draw(_shadowGpu[i], _perVertex, _shadowSlot[i], end - i);
+                _shadowMaterial.Enable();
+                _instances.Draw(_shadowGpu[i], _shadowMaterial, _shadowSlot[i], end - i);
                 DrawCallsLastFrame++;
             }
             i = end;
@@ -304,7 +308,6 @@ public sealed class ScenePass : IDrawPass, IDisposable
         _stencil.End();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        SetUnlit(false);
     }
 
     private static void Grow(ref uint[] textures, int count)

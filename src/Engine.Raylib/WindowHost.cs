@@ -30,6 +30,7 @@ public sealed unsafe class WindowHost : IDisposable
     private CursorLockMode _appliedLock = CursorLockMode.None;
     private bool _appliedCursorVisible = true;
     private bool _captureRequested;
+    private bool _screenshotTried;
     private ScreenCapture? _capture;
     private readonly WindowScreenCapture _gameCaptures = new();
     private FontCache? _fonts;
@@ -151,6 +152,7 @@ public sealed unsafe class WindowHost : IDisposable
         World.Screen.Dpi = 96f * RL.GetWindowScaleDPI().X;
         FramesRun = 0;
         ScreenshotSaved = false;
+        _screenshotTried = false;
         _lastFrameTimestamp = 0;
         Log.Debug($"Window open at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}; text font {_fonts.FontFile ?? "built in"}.");
     }
@@ -186,6 +188,7 @@ public sealed unsafe class WindowHost : IDisposable
         long stepEnd = Stopwatch.GetTimestamp();
         LastLogicTicks = stepEnd - stepStart;
         ApplyCursor();
+        if (World.Scenes.LoadedThisFrame) return KeepPreviousPicture();
 
         int width = World.Screen.Width, height = World.Screen.Height;
         RL.BeginDrawing();
@@ -202,7 +205,8 @@ public sealed unsafe class WindowHost : IDisposable
         LastOverlayPassTicks = overlayTicks;
         FramesRun++;
         _gameCaptures.WritePending();
-        if (Options.ScreenshotPath is { } path && FramesRun == Options.ScreenshotFrame) SaveScreenshot(path);
+        // A screenshot due on a frame that was not drawn is taken on the next one that is.
+        if (Options.ScreenshotPath is { } path && !ScreenshotSaved && !_screenshotTried && FramesRun >= Options.ScreenshotFrame) SaveScreenshot(path);
         if (_captureRequested)
         {
             _captureRequested = false;
@@ -212,6 +216,33 @@ public sealed unsafe class WindowHost : IDisposable
         ApplyFrameRate();
         _pacer.Wait(_appliedFrameRate);
 
+        return ShouldGoOn();
+    }
+
+    /// <summary>
+    /// A frame that ended on a scene load: the new scene has not run a frame yet, so it is not shown; the
+    /// picture already on screen (the screen before it) stays up one frame more. Its 3D pass still runs into
+    /// the hidden buffer, never presented and cleared by the next frame, so the meshes and textures the scene
+    /// was built with go to the graphics card now rather than all in its first shown frame. Input is still
+    /// read and the frame paced, as in a shown frame.
+    /// </summary>
+    private bool KeepPreviousPicture()
+    {
+        long passStart = Stopwatch.GetTimestamp();
+        RL.BeginDrawing();
+        DrawPass(_scene!, World.Screen.Width, World.Screen.Height);
+        Rlgl.DrawRenderBatchActive();
+        LastScenePassTicks = Stopwatch.GetTimestamp() - passStart;
+        LastOverlayPassTicks = 0;
+        FramesRun++;
+        RL.PollInputEvents();
+        ApplyFrameRate();
+        _pacer.Wait(_appliedFrameRate);
+        return ShouldGoOn();
+    }
+
+    private bool ShouldGoOn()
+    {
         bool maxReached = Options.MaxFrames > 0 && FramesRun >= Options.MaxFrames;
         return !RL.WindowShouldClose() && !World.Application.QuitRequested && !maxReached;
     }
@@ -220,7 +251,9 @@ public sealed unsafe class WindowHost : IDisposable
     public ScreenCapture CaptureFrame()
     {
         _captureRequested = true;
-        RunFrame();
+        // A frame that ends on a scene load is not drawn: the capture is of the next frame that is.
+        do RunFrame();
+        while (_capture is null);
         var capture = _capture!;
         _capture = null;
         return capture;
@@ -339,6 +372,7 @@ public sealed unsafe class WindowHost : IDisposable
 
     private void SaveScreenshot(string path)
     {
+        _screenshotTried = true;
         try
         {
             string full = Path.GetFullPath(path);

@@ -27,6 +27,13 @@ public sealed class AssetRegistry
 
     public bool Exists(string path) => _builders.ContainsKey(path);
 
+    /// <summary>Forgets a path and what was built for it: it then loads as none, as if never registered. False when it was not there.</summary>
+    public bool Remove(string path)
+    {
+        _loaded.Remove(path);
+        return _builders.Remove(path);
+    }
+
     public IEnumerable<string> Paths => _builders.Keys;
 
     /// <summary>

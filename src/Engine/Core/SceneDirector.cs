@@ -27,6 +27,13 @@ public sealed class SceneDirector
 
     public int BuildCount => _buildList.Count;
 
+    /// <summary>
+    /// True from a scene load until the next frame begins: the active scene's objects are as built, none has
+    /// started or stepped yet (the level not placed, the camera not on its rig), so a picture of it now would
+    /// show a scene half set up. The window keeps the previous picture on screen for that frame.
+    /// </summary>
+    public bool LoadedThisFrame { get; private set; }
+
     /// <summary>Raised after a scene has been built and its objects have woken.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -57,6 +64,7 @@ public sealed class SceneDirector
             return;
         }
         _pendingLoad = -1;
+        LoadedThisFrame = true;
         Active.TearDown();
 
         var scene = new Scene(entry.Name, buildIndex);
@@ -75,6 +83,8 @@ public sealed class SceneDirector
         }
         SceneLoaded?.Invoke(scene);
     }
+
+    internal void BeginFrame() => LoadedThisFrame = false;
 
     internal void ApplyPendingLoad()
     {

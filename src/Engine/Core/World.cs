@@ -120,6 +120,7 @@ public sealed class World
         MakeCurrent();
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginFrame(Time.FrameCount);
+        Scenes.BeginFrame();
 
         int steps = 0;
         while (Time.TryBeginFixedStep())

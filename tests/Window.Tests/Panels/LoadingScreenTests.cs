@@ -1,4 +1,6 @@
 using static Skyhook.Window.Tests.Support.PixelProbe;
+using BREXO.Manager;
+using Skyhook.Content.Game;
 using Skyhook.Content.Finale;
 using Skyhook.Content.UI;
 using Skyhook.Engine;
@@ -35,5 +37,31 @@ public class LoadingScreenTests
         var shine = At(0.33f, 0.7f);
         Assert.True(shine.g > At(0.62f, 0.65f).g + 30, $"no shine: {shine}");
         Assert.True(At(0.6f, 0.12f).r < At(0.6f, 0.65f).r, "the ball is flat, not shaded towards its lower edge");
+    }
+
+    [Fact]
+    public void The_loading_screen_gives_way_to_the_whole_Ready_scene_not_a_runner_alone_in_the_sky()
+    {
+        using var window = new PanelWindow(540, 960, LoadingScene.BuildIndex);
+        // The bar fills in 90 frames of 1/60 s; from a little before its end every picture is looked at.
+        window.Run(85);
+        Assert.Equal(LoadingScene.BuildIndex, window.World.Scenes.Active.BuildIndex);
+        // Down the middle of the window, below and above where the runner stands: the track when the level is
+        // in place, sky when it is not (or the loading screen's flat sky before it).
+        (int X, int Y)[] trackPoints = [(270, 620), (270, 200)];
+        int gameFrames = 0;
+        for (int frame = 0; frame < 30 && gameFrames < 10; frame++)
+        {
+            var shot = window.Capture("loading-to-ready");
+            if (window.World.Scenes.Active.BuildIndex != GameScene.BuildIndex) continue;
+            gameFrames++;
+            foreach (var point in trackPoints)
+            {
+                var seen = Sample(shot, point);
+                Assert.True(seen.r > seen.b + 60, $"game picture {gameFrames} shows no track at {point}: {seen}");
+            }
+            Assert.Equal(GameState.Ready, GameManager.State);
+        }
+        Assert.Equal(10, gameFrames);
     }
 }
