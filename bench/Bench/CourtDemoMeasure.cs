@@ -28,7 +28,8 @@ internal static class CourtDemoMeasure
     }
 
     /// <summary>One run, printed, and its figures.</summary>
-    public static FrameFigures Measure(int frames, int fps, int width, int height)
+    /// <param name="againstRaw">Each round of measured frames is drawn again straight through Raylib (see <see cref="RawComparison"/>).</param>
+    public static FrameFigures Measure(int frames, int fps, int width, int height, bool againstRaw = false)
     {
         string data = Path.Combine(Path.GetTempPath(), $"skyhook-bench-court-{Environment.ProcessId}");
         try
@@ -45,6 +46,7 @@ internal static class CourtDemoMeasure
             var drawCalls = new int[frames];
             double logic = 0, scene = 0, overlay = 0, total = 0;
             int measured = 0;
+            var raw = againstRaw ? new RawComparison() : null;
             long last = Stopwatch.GetTimestamp();
             while (measured < frames && host.RunFrame())
             {
@@ -57,7 +59,11 @@ internal static class CourtDemoMeasure
                 logic += host.LastLogicTicks;
                 scene += host.LastScenePassTicks;
                 overlay += host.LastOverlayPassTicks;
+                if (raw is not null && raw.Add(session.World, host.Scene, host.Meshes, spent, width, height)) last = Stopwatch.GetTimestamp();
             }
+            raw?.Finish(width, height);
+            double rawFps = raw?.RawFps ?? 0, rawRatio = raw?.MedianRatio ?? 0;
+            raw?.Dispose();
             host.Close();
             Array.Sort(frame, 0, measured);
             Array.Sort(drawCalls, 0, measured);
@@ -66,7 +72,9 @@ internal static class CourtDemoMeasure
             Console.WriteLine($"  frames per second:   {measured / seconds:F1} over {measured} frames, {seconds:F1} s of wall time (goal: at least 60)");
             Console.WriteLine($"  frame time:          median {frame[measured / 2]:F2} ms, 99th percentile {frame[Math.Min(measured - 1, measured * 99 / 100)]:F2} ms");
             Console.WriteLine($"  share of the frame:  game logic {logic / total:P1}, 3D pass {scene / total:P1}, UI and text {overlay / total:P1} (the rest: present and pacing)");
-            return new FrameFigures(measured / seconds, frame[measured / 2], frame[Math.Min(measured - 1, measured * 99 / 100)], drawCalls[measured / 2], drawCalls[Math.Max(0, measured - 1)], measured == frames);
+            if (rawFps > 0) Console.WriteLine($"  raw Raylib:          {rawFps:F0} frames per second on the same frames, game / raw {rawRatio:F3} (median round)");
+            return new FrameFigures(measured / seconds, frame[measured / 2], frame[Math.Min(measured - 1, measured * 99 / 100)], drawCalls[measured / 2], drawCalls[Math.Max(0, measured - 1)], measured == frames,
+                rawFps, rawRatio);
         }
         finally
         {

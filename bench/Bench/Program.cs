@@ -54,7 +54,6 @@ public static class Program
             bodies: ArgumentAfter(args, "--bodies", 10),
             frames: ArgumentAfter(args, "--frames", 1000))),
         ("--draw-list", false, args => Done(() => DrawListMeasure.Run(measuredFrames: ArgumentAfter(args, "--frames", 3000), scale: ArgumentAfter(args, "--scale", 1)))),
-        ("--look-budget", false, args => LookBudgetMeasure.Run(frames: ArgumentAfter(args, "--frames", 1800))),
         ("--whole-game", false, args => WholeGameMeasure.Run(
             levels: ArgumentAfter(args, "--levels", 1),
             onlyFps: args.Contains("--fps") ? ArgumentAfter(args, "--fps", 60) : null,
@@ -66,7 +65,7 @@ public static class Program
         ("--look-costs", false, args => LookCostsMeasure.Run(
             sizes: ArgumentTextAfter(args, "--size") is { } size ? [ParseSize(size)] : LookCostsMeasure.Sizes,
             rounds: ArgumentAfter(args, "--rounds", 3),
-            cappedFrames: ArgumentAfter(args, "--frames", 60 * 60))),
+            frames: args.Contains("--frames") ? ArgumentAfter(args, "--frames", LookCostsMeasure.CappedFrames) : null)),
         ("--level-cycles", false, args => LevelCyclesMeasure.Run(
             cycles: ArgumentAfter(args, "--cycles", 100),
             framesPerDraw: ArgumentAfter(args, "--frames-per-draw", 20),

@@ -38,8 +38,9 @@ internal static class WholeGameMeasure
     /// <summary>One run, printed; its figures, or none when the game never left start-up.</summary>
     /// <param name="fixedStep">The game clock steps 1/60 s a frame however long the frame took, so every run plays the same frames
     /// (uncapped, a level then lasts as many frames as at 60 a second rather than a minute of wall time).</param>
+    /// <param name="againstRaw">Each round of measured frames is drawn again straight through Raylib (see <see cref="RawComparison"/>).</param>
     public static FrameFigures? Measure(int levels, int fps, string? levelFile, int maxFrames, int width, int height, LookPieces without = LookPieces.None,
-        bool fixedStep = false)
+        bool fixedStep = false, bool againstRaw = false)
     {
         string data = Path.Combine(Path.GetTempPath(), $"skyhook-bench-{Environment.ProcessId}-{fps}");
         var frame = new double[maxFrames];
@@ -49,6 +50,7 @@ internal static class WholeGameMeasure
         bool finished;
         ResidentMemory atEnd;
         float gameSeconds;
+        double rawFps = 0, rawRatio = 0;
         try
         {
             var options = new AppOptions { DataDir = data, Seed = Seed, Msaa = 0, Fps = fps, Mute = true, Autoplay = levels, AutoplayPolicy = AutoplayPolicy.Best, LevelFile = levelFile, Width = width, Height = height };
@@ -62,6 +64,7 @@ internal static class WholeGameMeasure
                 using var host = new WindowHost(session.World, new WindowOptions { Width = options.Width, Height = options.Height, MsaaSamples = 0, ForcedFrameRate = fps, FixedStep = fixedStep });
                 host.Open();
                 UIDrawing.Install(host);
+                var raw = againstRaw ? new RawComparison() : null;
                 long last = Stopwatch.GetTimestamp();
                 while (!bot.Finished && measured < maxFrames && host.RunFrame())
                 {
@@ -77,6 +80,13 @@ internal static class WholeGameMeasure
                     scene += host.LastScenePassTicks;
                     overlay += host.LastOverlayPassTicks;
                     if (measured % 60 == 0) peakRss = Math.Max(peakRss, ResidentMemory.CurrentMB());
+                    if (raw is not null && raw.Add(session.World, host.Scene, host.Meshes, spent, width, height)) last = Stopwatch.GetTimestamp();
+                }
+                if (raw is not null)
+                {
+                    raw.Finish(width, height);
+                    (rawFps, rawRatio) = (raw.RawFps, raw.MedianRatio);
+                    raw.Dispose();
                 }
                 finished = bot.Finished;
                 atEnd = ResidentMemory.Measure();
@@ -101,9 +111,10 @@ internal static class WholeGameMeasure
             Console.WriteLine($"  frame time:          median {frame[measured / 2]:F2} ms, 99th percentile {frame[Math.Min(measured - 1, measured * 99 / 100)]:F2} ms (goal: p99 at most 16.7 ms)");
             Console.WriteLine($"  3D draw calls:       median {drawCalls[measured / 2]} a frame, at most {drawCalls[measured - 1]}");
             Console.WriteLine($"  share of the frame:  game logic {logic / total:P1}, 3D pass {scene / total:P1}, UI and text {overlay / total:P1} (the rest: present and pacing)");
-            Console.WriteLine($"  resident memory:     {peakRss:F0} MB at most during play, {afterRss:F0} MB after the run (goal: at most 250 MB)");
+            if (rawFps > 0) Console.WriteLine($"  raw Raylib:          {rawFps:F0} frames per second on the same frames, game / raw {rawRatio:F3} (median round; goal: at least 0.9)");
+            Console.WriteLine($"  resident memory:     {peakRss:F0} MB at most during play, {afterRss:F0} MB after the run (goal: at most 250 MB){(againstRaw ? "; the frames kept for raw drawing included" : string.Empty)}");
             Console.WriteLine($"  at the end of play:  {atEnd}");
-            return new FrameFigures(measured / seconds, frame[measured / 2], frame[Math.Min(measured - 1, measured * 99 / 100)], drawCalls[measured / 2], drawCalls[measured - 1], finished);
+            return new FrameFigures(measured / seconds, frame[measured / 2], frame[Math.Min(measured - 1, measured * 99 / 100)], drawCalls[measured / 2], drawCalls[measured - 1], finished, rawFps, rawRatio);
         }
         finally
         {
