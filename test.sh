@@ -101,8 +101,9 @@ for i in "${!window_parts[@]}"; do
   start_screen
   run "window-$((i + 1))" "$DISPLAY_NUMBER" tests/Window.Tests "$part"
 done
-# The players' build (self-contained, compiled ahead), which a test of the last part plays as a player
-# would; a few seconds when nothing changed.
+# The players' builds (self-contained: compiled ahead, and compiled to native code), which a test of the last
+# part plays as a player would; a few seconds when nothing changed, the native one about half a minute when
+# the code did. One after the other: the two share the game's intermediate folder for the machine.
 case "$(uname -m)" in
   x86_64) rid=linux-x64 ;;
   aarch64 | arm64) rid=linux-arm64 ;;
@@ -110,6 +111,7 @@ case "$(uname -m)" in
 esac
 if [ -n "$rid" ]; then
   dotnet publish src/App -r "$rid" -o src/App/bin/publish
+  dotnet publish src/App -r "$rid" -p:PublishAot=true -o src/App/bin/publish-native
 fi
 start_screen
 run "window-$((${#window_parts[@]} + 1))" "$DISPLAY_NUMBER" tests/Window.Tests "$rest"

@@ -4,18 +4,25 @@ using RL = Raylib_cs.Raylib;
 
 namespace Skyhook.Window.Tests;
 
-/// <summary>The players' self-contained build plays and draws as the build the tests run.</summary>
+/// <summary>The players' self-contained builds play and draw as the build the tests run.</summary>
 public sealed partial class PublishedGameTests
 {
-    [Fact]
-    public void The_published_game_plays_a_level_and_draws_a_replayed_start_as_the_build_does()
+    // The native build's code is made for any 64-bit x86 processor, so it does not fuse multiplies and adds where
+    // the just-in-time compiler does on this machine's: a pixel or two on an edge between faces can fall the other
+    // way. A missing texture, font, shader or effect changes thousands.
+    private const int NativeEdgePixels = 130;
+
+    [Theory]
+    [InlineData(PublishedGame.Folder, 0)]
+    [InlineData(PublishedGame.NativeFolder, NativeEdgePixels)]
+    public void The_published_game_plays_a_level_and_draws_a_replayed_start_as_the_build_does(string folderName, int allowedPixels)
     {
-        string published = PublishedGame.Executable();
+        string published = PublishedGame.Executable(folderName);
         using var data = new TempFolder();
         // A replay refuses another version, and the players' folder must be of these sources anyway.
         var builtVersion = GameProcess.Run("--version");
         var playerVersion = GameProcess.RunProgram(published, "--version");
-        Assert.True(builtVersion.Output == playerVersion.Output, $"the published game is {playerVersion.Output.Trim()}, the build {builtVersion.Output.Trim()}: publish it again (`{PublishedGame.PublishCommand}`)");
+        Assert.True(builtVersion.Output == playerVersion.Output, $"the published game is {playerVersion.Output.Trim()}, the build {builtVersion.Output.Trim()}: publish it again (`{PublishedGame.PublishCommand(folderName)}`)");
 
         var built = GameProcess.Run("--autoplay", "1", "--headless", "--data-dir", data.File("built"));
         var player = GameProcess.RunProgram(published, "--autoplay", "1", "--headless", "--data-dir", data.File("published"));
@@ -36,7 +43,7 @@ public sealed partial class PublishedGameTests
         Assert.True(builtWindow.Code == 0, $"build: exit code {builtWindow.Code}: {builtWindow.Error}");
         Assert.True(playerWindow.Code == 0, $"published: exit code {playerWindow.Code}: {playerWindow.Error}");
         int different = DifferentPixels(builtShot, publishedShot);
-        Assert.True(different == 0, $"{different} of {270 * 480} pixels differ from the build's picture");
+        Assert.True(different <= allowedPixels, $"{different} of {270 * 480} pixels differ from the build's picture");
     }
 
     private static string WithoutWallTimes(string output) => WallTime().Replace(output, string.Empty);

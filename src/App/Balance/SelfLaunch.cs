@@ -9,7 +9,8 @@ public static class SelfLaunch
     {
         ArgumentNullException.ThrowIfNull(args);
         string? process = Environment.ProcessPath;
-        string assembly = typeof(SelfLaunch).Assembly.Location;
+        // Beside the host's own files; a native build has no assembly file, and is never started through the host.
+        string assembly = Path.Combine(AppContext.BaseDirectory, typeof(SelfLaunch).Assembly.GetName().Name + ".dll");
         bool throughHost = process is null || Path.GetFileNameWithoutExtension(process).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
         var start = new ProcessStartInfo(throughHost ? process ?? "dotnet" : process!)
         {

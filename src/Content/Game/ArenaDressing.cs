@@ -42,6 +42,22 @@ public static class ArenaDressing
                 Shape(banners, "Banner", ArenaMeshes.Banner(i / 2), Painted.Value, top, turn);
             }
         }
+        // The row across the end of the finale court faces back down it, rising away from the hoops.
+        var ends = new List<ArenaPlan.EndBlock>();
+        ArenaPlan.EndBlocks(layout, ends);
+        Array.Resize(ref seated, blocks.Count + ends.Count);
+        for (int i = 0; i < ends.Count; i++)
+        {
+            var at = new Vector3(ends[i].X, 0f, ends[i].FrontZ);
+            var turn = new Vector3(0f, EndTurn, 0f);
+            Shape(stands, "Stand", ArenaMeshes.Stands, Painted.Value, at, turn);
+            seated[blocks.Count + i] = Shape(crowd, "Crowd", ArenaMeshes.CrowdCard, Painted.Value, at, turn).Transform;
+            if (i % 2 == 1)
+            {
+                var top = new Vector3(ends[i].X, ArenaMeshes.TopHeight + 0.75f, ends[i].FrontZ + ArenaMeshes.BackX + 0.15f);
+                Shape(banners, "Banner", ArenaMeshes.Banner(i / 2), Painted.Value, top, turn);
+            }
+        }
         arena.AddComponent<CrowdWave>().blocks = seated;
         var detail = arena.AddComponent<CrowdDetail>();
         detail.near = ArenaMeshes.Crowd;
@@ -63,6 +79,9 @@ public static class ArenaDressing
         towers.AddComponent<CombineMesh>();
         return arena;
     }
+
+    // The stands are built rising along +x; this turn makes them rise along +z instead.
+    private const float EndTurn = -90f;
 
     private static GameObject Shape(GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 euler)
     {

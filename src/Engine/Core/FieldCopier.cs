@@ -141,9 +141,10 @@ internal sealed class FieldCopier
             lengths[d] = array.GetLength(d);
             lowerBounds[d] = array.GetLowerBound(d);
         }
-        var copy = rank == 1 && lowerBounds[0] == 0
-            ? Array.CreateInstance(elementType, lengths[0])
-            : Array.CreateInstance(elementType, lengths, lowerBounds);
+        // An emptied clone is an array of the same type, rank and bounds; unlike making one from the element
+        // type, this needs no code made at run time, which a natively compiled game does not have.
+        var copy = (Array)array.Clone();
+        Array.Clear(copy);
         Remember(array, copy);
         if (array.Length == 0) return copy;
 

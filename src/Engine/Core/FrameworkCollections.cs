@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Skyhook.Engine;
@@ -30,6 +31,20 @@ internal static class FrameworkCollections
     }
 
     /// <summary>Copies <paramref name="value"/>; <paramref name="remember"/> records the new collection before its elements are copied.</summary>
+    // A natively compiled game keeps only the members it sees used: these keep the constructors, the
+    // comparer and the appending methods that the copy reaches by reflection, for every element type.
+    // A collection added to the lists above needs its line here.
+    [DynamicDependency(CollectionMembers, typeof(List<>))]
+    [DynamicDependency(CollectionMembers, typeof(Dictionary<,>))]
+    [DynamicDependency(CollectionMembers, typeof(SortedDictionary<,>))]
+    [DynamicDependency(CollectionMembers, typeof(SortedList<,>))]
+    [DynamicDependency(CollectionMembers, typeof(HashSet<>))]
+    [DynamicDependency(CollectionMembers, typeof(SortedSet<>))]
+    [DynamicDependency(CollectionMembers, typeof(Queue<>))]
+    [DynamicDependency(CollectionMembers, typeof(Stack<>))]
+    [DynamicDependency(CollectionMembers, typeof(LinkedList<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The constructors of every collection copied here are kept above.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The comparer and appending methods of every collection copied here are kept above.")]
     public static object Copy(object value, FieldCopier copier, FieldInfo field, Func<object, object, object> remember)
     {
         var type = value.GetType();
@@ -71,6 +86,9 @@ internal static class FrameworkCollections
         }
         return copy;
     }
+
+    private const DynamicallyAccessedMemberTypes CollectionMembers =
+        DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.PublicMethods;
 
     private static object? OrDefault(object? value) => ReferenceEquals(value, FieldCopier.NotCopied) ? null : value;
 }

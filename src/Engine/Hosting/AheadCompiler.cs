@@ -16,6 +16,9 @@ public static class AheadCompiler
     public static void Compile(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);
+        // A natively compiled game has no compiler at run time and nothing left to compile: walking every
+        // method would only load their descriptions.
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return;
         foreach (var type in assembly.GetTypes())
         {
             // Code shared between type arguments is compiled when it is first used with them.

@@ -20,11 +20,14 @@ public sealed class DunkScene : TriggerBase
 
     private Action<Player>? onBallHoopCenter;
 
-    // The hoops in front of the chosen one shrink away during the hang, each put out of sight when it is gone.
+    // The hoops in front of the chosen one shrink away during the hang with their signs, each put out of sight when it is gone.
     private const float SinkSeconds = 0.3f;
     private static readonly Vector3 Shrunk = new(0.001f, 0.001f, 0.001f);
     private Tween[] sinks = Array.Empty<Tween>();
     private Action[] putAway = Array.Empty<Action>();
+    private Tween[] signSinks = Array.Empty<Tween>();
+    private Action[] putSignAway = Array.Empty<Action>();
+    private Vector3[] signScales = Array.Empty<Vector3>();
 
     /// <summary>The hoops that have a sign to go with them.</summary>
     public int Count => Math.Min(hoops.Length, nums.Length);
@@ -41,6 +44,15 @@ public sealed class DunkScene : TriggerBase
         {
             var hoop = hoops[i].GameObject;
             putAway[i] = () => hoop.SetActive(false);
+        }
+        signSinks = new Tween[nums.Length];
+        putSignAway = new Action[nums.Length];
+        signScales = new Vector3[nums.Length];
+        for (int i = 0; i < nums.Length; i++)
+        {
+            var sign = nums[i].GameObject;
+            putSignAway[i] = () => sign.SetActive(false);
+            signScales[i] = nums[i].Transform.LocalScale;
         }
         if (hoops.Length < 10 || nums.Length != hoops.Length)
             Extend.Warn(("DunkScene: " + Name + " has " + hoops.Length + " hoops and " + nums.Length + " signs; the runner picks among the first " + Count).Colorful(Color.Yellow));
@@ -88,7 +100,8 @@ public sealed class DunkScene : TriggerBase
 
     /// <summary>
     /// The hoops in front of the chosen one stand between the camera and the runner hanging on its
-    /// rim: they shrink away while it leaps.
+    /// rim: they shrink away while it leaps, and their signs with them, so no multiplier is left
+    /// standing without its hoop.
     /// </summary>
     private void SinkNearerHoops()
     {
@@ -97,6 +110,12 @@ public sealed class DunkScene : TriggerBase
             if (!hoops[i].IsAlive()) continue;
             sinks[i].Kill();
             sinks[i] = hoops[i].Transform.DOScale(Shrunk, SinkSeconds).SetEase(Ease.InBack).OnComplete(putAway[i]);
+        }
+        for (int i = 0; i < index && i < nums.Length; i++)
+        {
+            if (!nums[i].IsAlive()) continue;
+            signSinks[i].Kill();
+            signSinks[i] = nums[i].Transform.DOScale(Shrunk, SinkSeconds).SetEase(Ease.InBack).OnComplete(putSignAway[i]);
         }
     }
 
@@ -110,4 +129,12 @@ public sealed class DunkScene : TriggerBase
             hoops[i].Transform.LocalScale = Vector3.One;
             hoops[i].GameObject.SetActive(true);
         }
-    }}
+        for (int i = 0; i < nums.Length; i++)
+        {
+            if (!nums[i].IsAlive()) continue;
+            signSinks[i].Kill();
+            nums[i].Transform.LocalScale = signScales[i];
+            nums[i].GameObject.SetActive(true);
+        }
+    }
+}

@@ -5,6 +5,8 @@ using Skyhook.Engine.UI;
 /// <summary>
 /// Fades the runner's body label out while a gate comes up close, where the gate's sign would pass behind
 /// the label on screen, and back in as the runner goes through: the sign is what the player must read then.
+/// The arch's FINISH banner fades the label out the same way, and from the arch on it stays out: the rush and
+/// the dunk belong to the hoops.
 /// </summary>
 public sealed class ReadoutGateFade : Behaviour, IUpdate
 {
@@ -32,6 +34,14 @@ public sealed class ReadoutGateFade : Behaviour, IUpdate
         return 1f - distanceAhead / ShowAgainAt;
     }
 
+    /// <summary>The label's opacity with the arch <paramref name="distanceAhead"/> ahead (negative once past it): gone for good from the arch on.</summary>
+    public static float ArchAlphaFor(float distanceAhead)
+    {
+        if (distanceAhead >= FadeFrom) return 1f;
+        if (distanceAhead >= HiddenFrom) return (distanceAhead - HiddenFrom) / (FadeFrom - HiddenFrom);
+        return 0f;
+    }
+
     protected override void Awake() => label = GetComponentInChildren<TextLabel3D>(includeInactive: true);
 
     protected override void OnEnable() => registration.Register(this);
@@ -41,16 +51,28 @@ public sealed class ReadoutGateFade : Behaviour, IUpdate
     public void GameUpdate()
     {
         if (label is null) return;
-        label.Alpha = AlphaFor(NearestGateAhead());
+        float runnerZ = Transform.Position.z;
+        label.Alpha = MathF.Min(AlphaFor(NearestGateAhead(runnerZ)), ArchAlphaFor(ArchAhead(runnerZ)));
     }
 
-    /// <summary>How far ahead the nearest live gate of the current level stands; infinity when none is ahead.</summary>
-    private float NearestGateAhead()
+    /// <summary>How far ahead the current level's arch stands (negative once passed); infinity without one.</summary>
+    private static float ArchAhead(float runnerZ)
     {
         if (!MonoSingleton<SceneManager>.Exists) return float.PositiveInfinity;
         var level = SceneManager.Instance.CurLevel;
         if (level is null) return float.PositiveInfinity;
-        float runnerZ = Transform.Position.z;
+        var items = level.items;
+        for (int i = 0; i < items.Length; i++)
+            if (items[i] is Destination arch) return arch.Transform.Position.z - runnerZ;
+        return float.PositiveInfinity;
+    }
+
+    /// <summary>How far ahead the nearest live gate of the current level stands; infinity when none is ahead.</summary>
+    private static float NearestGateAhead(float runnerZ)
+    {
+        if (!MonoSingleton<SceneManager>.Exists) return float.PositiveInfinity;
+        var level = SceneManager.Instance.CurLevel;
+        if (level is null) return float.PositiveInfinity;
         float nearest = float.PositiveInfinity;
         var items = level.items;
         for (int i = 0; i < items.Length; i++)

@@ -137,6 +137,7 @@ public class InstantiateTests
         public Link? again;
         public int[,] grid = new int[0, 0];
         public Transform?[,,] cube = new Transform?[0, 0, 0];
+        public object?[,] board = new object?[0, 0];
         public Dictionary<string, Transform> byName = new();
         public HashSet<string> tags = new();
         public Queue<int> queue = new();
@@ -216,6 +217,26 @@ public class InstantiateTests
         Assert.Equal(new[] { 2, 1, 2 }, new[] { copy.cube.GetLength(0), copy.cube.GetLength(1), copy.cube.GetLength(2) });
         Assert.Same(copy.Transform.Find("Anchor"), copy.cube[1, 0, 1]);
         Assert.Null(copy.cube[0, 0, 0]);
+    }
+
+    [Fact]
+    public void An_array_copy_keeps_its_bounds_and_leaves_out_what_it_cannot_take()
+    {
+        using var t = new TestWorld();
+        var (holder, anchor) = HolderTemplate();
+        holder.board = (object?[,])Array.CreateInstance(typeof(object), [2, 2], [1, -1]);
+        holder.board[1, -1] = anchor;
+        holder.board[1, 0] = "kept";
+        holder.board[2, -1] = new ConcurrentQueue<int>();
+
+        var copy = EngineObject.Instantiate(holder);
+
+        Assert.NotSame(holder.board, copy.board);
+        Assert.Equal((1, -1, 2, 0), (copy.board.GetLowerBound(0), copy.board.GetLowerBound(1), copy.board.GetUpperBound(0), copy.board.GetUpperBound(1)));
+        Assert.Same(copy.Transform.Find("Anchor"), copy.board[1, -1]);
+        Assert.Equal("kept", copy.board[1, 0]);
+        // Not shared with the template: the copy starts without it.
+        Assert.Null(copy.board[2, -1]);
     }
 
     [Fact]

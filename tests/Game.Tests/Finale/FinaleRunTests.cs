@@ -162,6 +162,8 @@ public sealed class FinaleRunTests : IDisposable
         Assert.Equal(runMoney, MoneyManager.Instance.LevelMoney);
         // The hoops in front of the chosen one stepped aside for the hang, and the stage set up again brings them back.
         Assert.All(scene.hoops, (h, i) => Assert.Equal(i >= hoop, h.GameObject.ActiveSelf));
+        // Their signs went with them: none is left standing over an empty spot.
+        Assert.All(scene.nums, (n, i) => Assert.Equal(i >= hoop, n.GameObject.ActiveSelf));
 
         CollectAndGoOn();
         Assert.Equal(1, LevelManager.Instance.Level);
@@ -171,6 +173,7 @@ public sealed class FinaleRunTests : IDisposable
         Assert.Equal(SceneManager.Instance.CurLevel!.startPoint!.Position, Runner.Transform.Position);
         scene.Reset();
         Assert.All(scene.hoops, h => Assert.True(h.GameObject.ActiveSelf));
+        Assert.All(scene.nums, n => Assert.True(n.GameObject.ActiveSelf && n.Transform.LocalScale == Vector3.One, n.Name));
     }
 
     [Fact]

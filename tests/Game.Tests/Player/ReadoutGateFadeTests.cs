@@ -47,4 +47,23 @@ public sealed class ReadoutGateFadeTests
         game.Step();
         Assert.Equal(1f, label.Alpha);
     }
+
+    [Fact]
+    public void The_runners_label_fades_out_before_the_arch_banner_and_stays_out_past_the_arch()
+    {
+        using var game = new GameSceneRig();
+        game.Step(70);
+        var level = SceneManager.Instance.CurLevel!;
+        float arch = level.items.OfType<Destination>().Single().Transform.Position.z;
+        var runner = global::Player.Instance!;
+        var label = runner.GetComponentInChildren<BodyText>()!.bodyInfo!;
+
+        // Ahead of the arch by ReadoutGateFade's distances (no gate stands in the last 15 m before it), then past it into the finale.
+        foreach (var (ahead, alpha) in new[] { (ReadoutGateFade.FadeFrom + 0.5f, 1f), (13f, 0.5f), (8f, 0f), (0.5f, 0f), (-1f, 0f), (-20f, 0f) })
+        {
+            runner.Transform.Position = new Vector3(0f, 0f, arch - ahead);
+            game.Step();
+            Assert.True(MathF.Abs(label.Alpha - alpha) < 0.01f, $"{ahead} m before the arch the label's alpha is {label.Alpha}, not {alpha}");
+        }
+    }
 }

@@ -42,15 +42,65 @@ public sealed class ArenaTests
                     Assert.All(here, b => Assert.Equal(side * front, b.Position.x, 3));
                 }
             Assert.DoesNotContain(blocks, b => b.Position.z + ArenaPlan.BlockLength / 2f > 100f && b.Position.z - ArenaPlan.BlockLength / 2f < 110f);
-            Assert.DoesNotContain(blocks, b => b.Position.z + ArenaPlan.BlockLength / 2f > 150f - ArenaPlan.FinaleClearance);
-            Assert.Equal(2 * (16 + 6), blocks.Count);
+            // From just before the arch on the stands step back beyond the dunk camera, and a row across closes the far end.
+            var finale = blocks.Where(b => b.Position.z + ArenaPlan.BlockLength / 2f > 150f - ArenaPlan.FinaleClearance).ToList();
+            var beside = finale.Where(b => b.Position.z < 190f).ToList();
+            var across = finale.Where(b => b.Position.z >= 190f).ToList();
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var row = beside.Where(b => MathF.Sign(b.Position.x) == side).ToList();
+                Assert.Equal((int)((190f + ArenaPlan.FinaleEndGap - 150f + ArenaPlan.FinaleClearance) / ArenaPlan.BlockLength), row.Count);
+                Assert.All(row, b => Assert.Equal(side * (4f + ArenaPlan.FinaleSideGap), b.Position.x, 3));
+            }
+            Assert.NotEmpty(across);
+            Assert.All(across, b => Assert.Equal(190f + ArenaPlan.FinaleEndGap, b.Position.z, 3));
+            // The row across reaches the side rows at both corners.
+            Assert.True(across.Min(b => b.Position.x) - ArenaPlan.BlockLength / 2f <= -(4f + ArenaPlan.FinaleSideGap));
+            Assert.True(across.Max(b => b.Position.x) + ArenaPlan.BlockLength / 2f >= 4f + ArenaPlan.FinaleSideGap);
+            Assert.Equal(2 * (16 + 6) + finale.Count, blocks.Count);
         }
         var towers = Children(arena.Find("Towers")!);
         Assert.NotEmpty(towers);
-        Assert.DoesNotContain(towers, t => (t.Position.z > 100f && t.Position.z < 110f) || t.Position.z > 150f);
+        Assert.DoesNotContain(towers, t => (t.Position.z > 100f && t.Position.z < 110f) || (t.Position.z > 150f && MathF.Abs(t.Position.x) < 4f + ArenaPlan.FinaleSideGap));
+        Assert.Contains(towers, t => t.Position.z > 190f);
         // Dressing only: nothing in the arena can touch play.
         Assert.Empty(arena.GameObject.GetComponentsInChildren<Collider>(includeInactive: true));
-        Assert.Equal(2 * (16 + 6), arena.GameObject.GetComponent<CrowdWave>()!.blocks.Length);
+        Assert.Equal(Children(arena.Find("Crowd")!).Count, arena.GameObject.GetComponent<CrowdWave>()!.blocks.Length);
+    }
+
+    [Fact]
+    public void In_every_level_nothing_of_the_arena_stands_between_the_dunk_camera_and_the_runner_on_any_hoop_at_any_distance_the_camera_takes()
+    {
+        using var game = new TestWorld();
+        var levels = LevelTemplates.Build(game.World, out _);
+        foreach (var level in levels)
+        {
+            var arena = level.Transform.Find(ArenaDressing.NodeName)!;
+            var pieces = arena.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => (r.Name, r.Bounds)).ToList();
+            var stage = level.GetComponentInChildren<DunkScene>(includeInactive: true)!;
+            // Some of the arena stands around the hoops: the dunk is not filmed against an empty sky.
+            Assert.Contains(pieces, p => p.Bounds.Center.z > stage.Transform.Position.z);
+            foreach (var hoop in stage.GetComponentsInChildren<Hoop>(includeInactive: true))
+                foreach (float reach in new[] { 0f, 0.5f, 1f, 1.2f })
+                {
+                    var rim = hoop.Center;
+                    var hang = hoop.CalculateDunkPosition(reach);
+                    var away = FinaleCamera.ViewFrom(rim, hang, stage.Transform.Position.x, out var look);
+                    // From the closest push of a wide window to farther than the tallest phone window stands.
+                    for (float distance = 4f; distance <= 16f; distance += 1f)
+                    {
+                        var eye = look + away * distance;
+                        foreach (var target in new[] { rim, look, hang, (rim + hang) * 0.5f })
+                        {
+                            var toward = target - eye;
+                            var ray = new Ray(eye, toward.Normalized);
+                            foreach (var (name, bounds) in pieces)
+                                Assert.False(bounds.IntersectRay(ray, out float at) && at < toward.Magnitude,
+                                    $"{level.Name}: the arena's {name} at {bounds.Center} is in the line from the dunk camera {distance} m out to {target} at hoop {hoop.Name}");
+                        }
+                    }
+                }
+        }
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 namespace Skyhook.Host.Tests.Support;
 
 /// <summary>
-/// Tests that measure this process's memory or how fast a game runs: they run alone, after the others, so that
+/// Tests that measure memory (this process's, or a game's peak): they run alone, after the others, so that
 /// the games the other tests start do not move their figures. Each also carries <see cref="Category"/>, so that
 /// test.sh can run them once every other test process is done.
 /// </summary>

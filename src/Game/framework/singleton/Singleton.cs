@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace BREXO.Manager;
@@ -7,7 +8,7 @@ namespace BREXO.Manager;
 /// through the manager's own non-public parameterless constructor, so that nothing else can
 /// make a second one.
 /// </summary>
-public abstract class Singleton<T> where T : Singleton<T>
+public abstract class Singleton<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicConstructors)] T> where T : Singleton<T>
 {
     private static readonly object Gate = new();
     private static volatile T? _instance;

@@ -100,9 +100,7 @@ public sealed class FinaleCamera : CameraBehaviour
     {
         float span = MathF.Max(1f, rim.y - landing.y);
         float top = rim.y + BoardAbove, bottom = rim.y - span - FeetBelow;
-        look = new Vector3(rim.x, (top + bottom) * 0.5f, MathF.Min(rim.z, landing.z));
-        float side = rim.x < stageCentreX ? -1f : 1f;
-        away = new Vector3(side * Side, Above, -Front).Normalized;
+        away = ViewFrom(rim, landing, stageCentreX, out look);
         halfUp = (top - bottom) * 0.5f / Fill;
         halfAcross = (HalfAcross + span * HalfAcrossPerSpan) / Fill;
         if (follower != null) follower.follow = false;
@@ -110,6 +108,20 @@ public sealed class FinaleCamera : CameraBehaviour
         swing = 0f;
         push = pushGoal = 1f;
         GameUpdate();
+    }
+
+    /// <summary>
+    /// The point the dunk camera looks at for a dunk on the rim at <paramref name="rim"/> ending at
+    /// <paramref name="landing"/>, and the way from it to the camera (the camera stands some distance
+    /// along it, set by the window's shape): out on the hoop's side of the stage, in front, a little above.
+    /// </summary>
+    public static Vector3 ViewFrom(Vector3 rim, Vector3 landing, float stageCentreX, out Vector3 lookAt)
+    {
+        float span = MathF.Max(1f, rim.y - landing.y);
+        float top = rim.y + BoardAbove, bottom = rim.y - span - FeetBelow;
+        lookAt = new Vector3(rim.x, (top + bottom) * 0.5f, MathF.Min(rim.z, landing.z));
+        float side = rim.x < stageCentreX ? -1f : 1f;
+        return new Vector3(side * Side, Above, -Front).Normalized;
     }
 
     /// <summary>
