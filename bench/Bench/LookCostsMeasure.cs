@@ -66,7 +66,7 @@ internal static class LookCostsMeasure
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
         foreach (string row in rows) Console.WriteLine(row);
         Console.WriteLine("(goals: capped 60 fps with p99 at most 16.7 ms; uncapped at least 0.9 of raw; without the shadows the figures have their blob shadows, as the game draws them then;");
-        Console.WriteLine(" the raw side draws the frame's meshes but not the planar shadows' stencil pass, so with the shadows on it has less to draw than the game)");
+        Console.WriteLine(" the raw side draws the frame's meshes and, where the game drew them, its planar shadows through the same stencil pass)");
         return 0;
     }
 

@@ -43,7 +43,8 @@ public static class Program
             sizes: ArgumentTextAfter(args, "--size") is { } size ? [ParseSize(size)] : RawReplayMeasure.DefaultSizes,
             rounds: ArgumentAfter(args, "--rounds", 7),
             framesPerRound: ArgumentAfter(args, "--frames", 300),
-            scale: ArgumentAfter(args, "--scale", 1))),
+            scale: ArgumentAfter(args, "--scale", 1),
+            pictures: ArgumentTextAfter(args, "--pictures"))),
         ("--startup", false, args => StartupMeasure.RunMany(ArgumentAfter(args, "--starts", 1))),
         ("--court", false, args => CourtDemoMeasure.Run(
             frames: ArgumentAfter(args, "--frames", 60 * 60),

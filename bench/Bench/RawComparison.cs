@@ -18,6 +18,8 @@ internal sealed class RawComparison : IDisposable
     private readonly RecordedFrame[] _recorded;
     private readonly RawFramePlayer _player = new();
     private readonly List<double> _ratios = [];
+    private readonly List<double> _gameRates = [];
+    private readonly List<double> _rawRates = [];
     private int _inRound;
     private long _gameTicks;
     private int _rawFrames;
@@ -35,6 +37,18 @@ internal sealed class RawComparison : IDisposable
     /// <summary>The game's rate over the raw rate, round by round, least first.</summary>
     public IReadOnlyList<double> Ratios => _ratios;
 
+    /// <summary>The game's frames per second round by round, in the order drawn.</summary>
+    public IReadOnlyList<double> GameRates => _gameRates;
+
+    /// <summary>The raw frames per second round by round, in the order drawn.</summary>
+    public IReadOnlyList<double> RawRates => _rawRates;
+
+    /// <summary>The frame the last <see cref="Add"/> took down; null when it had no camera.</summary>
+    public RecordedFrame? LastRecorded { get; private set; }
+
+    /// <summary>The player that draws the rounds raw (its shaders live in the window).</summary>
+    public RawFramePlayer Player => _player;
+
     /// <summary>The median round's game / raw; 0 before the first.</summary>
     public double MedianRatio => _ratios.Count == 0 ? 0 : _ratios[_ratios.Count / 2];
 
@@ -45,7 +59,9 @@ internal sealed class RawComparison : IDisposable
     /// </summary>
     public bool Add(World world, ScenePass scene, MeshCache meshes, long gameTicks, int width, int height)
     {
+        LastRecorded = null;
         if (!_recorded[_inRound].Record(world, scene, meshes)) return false;
+        LastRecorded = _recorded[_inRound];
         _gameTicks += gameTicks;
         if (++_inRound < _recorded.Length) return false;
         DrawRound(width, height);
@@ -68,7 +84,12 @@ internal sealed class RawComparison : IDisposable
         _rawTicks += rawTicks;
         _rawFrames += _inRound;
         // Same frame count on both sides, so the ratio of rates is the ratio of times the other way round.
-        if (_gameTicks > 0) _ratios.Add((double)rawTicks / _gameTicks);
+        if (_gameTicks > 0)
+        {
+            _ratios.Add((double)rawTicks / _gameTicks);
+            _gameRates.Add(_inRound / Stopwatch.GetElapsedTime(0, _gameTicks).TotalSeconds);
+            _rawRates.Add(_inRound / Stopwatch.GetElapsedTime(0, Math.Max(1, rawTicks)).TotalSeconds);
+        }
         _ratios.Sort();
         _inRound = 0;
         _gameTicks = 0;

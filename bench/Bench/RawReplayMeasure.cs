@@ -9,8 +9,8 @@ namespace Skyhook.Bench;
 /// <summary>
 /// The game's window frame against raw Raylib drawing the very same frames (run under xvfb-run): the
 /// best bot plays Level12 uncapped, and in each round a block of game frames is timed and recorded
-/// (meshes, matrices, colours, camera, light, fog), then the same block is drawn again by
-/// <see cref="RawFramePlayer"/>, so game and raw take turns on the shared machine. Prints each side's
+/// (meshes, matrices, colours, camera, light, fog, planar shadows), then the same block is drawn again
+/// raw (see <see cref="RawComparison"/>), so game and raw take turns on the shared machine. Prints each side's
 /// frames per second (least, median, most over the rounds) and the game's share of the raw rate.
 /// </summary>
 internal static class RawReplayMeasure
@@ -19,7 +19,7 @@ internal static class RawReplayMeasure
     private const int WarmUpFrames = 120;
     public static readonly (int Width, int Height)[] DefaultSizes = [(540, 960), (1280, 720)];
 
-    public static int Run((int Width, int Height)[] sizes, int rounds, int framesPerRound, int scale = 1)
+    public static int Run((int Width, int Height)[] sizes, int rounds, int framesPerRound, int scale = 1, string? pictures = null)
     {
         if (!WindowHost.CanOpenWindow(out string problem))
         {
@@ -35,17 +35,15 @@ internal static class RawReplayMeasure
         foreach (var (width, height) in sizes)
         {
             GameProcessState.ResetForTests();
-            int code = RunSize(width, height, level, rounds, framesPerRound, scale);
+            int code = RunSize(width, height, level, rounds, framesPerRound, scale, pictures);
             if (code != 0) return code;
         }
         return 0;
     }
 
-    private static int RunSize(int width, int height, string level, int rounds, int framesPerRound, int scale)
+    private static int RunSize(int width, int height, string level, int rounds, int framesPerRound, int scale, string? pictures)
     {
         string data = Path.Combine(Path.GetTempPath(), $"skyhook-bench-raw-{Environment.ProcessId}");
-        var recorded = new RecordedFrame[framesPerRound];
-        for (int i = 0; i < recorded.Length; i++) recorded[i] = new RecordedFrame();
         var gameFps = new List<double>();
         var rawFps = new List<double>();
         var ratios = new List<double>();
@@ -62,47 +60,33 @@ internal static class RawReplayMeasure
             host.Open();
             UIDrawing.Install(host);
             if (scale > 1) ScaledLevel.Install(ScaledLevel.Build(scale), host.RunFrame);
-            var raw = new RawFramePlayer();
+            var raw = new RawComparison(framesPerRound);
             int warm = 0;
             while (!bot.Finished && host.RunFrame())
                 if (GameManager.State != GameState.None && ++warm >= WarmUpFrames) break;
+            if (pictures is not null) RawPictureCheck.Run(host, session.World, raw.Player, pictures, width, height);
 
-            for (int round = 0; round < rounds && !bot.Finished; round++)
+            bool open = true;
+            while (open && raw.GameRates.Count < rounds && !bot.Finished)
             {
-                long gameTicks = 0;
-                int frames = 0;
-                while (frames < framesPerRound && !bot.Finished)
-                {
-                    long start = Stopwatch.GetTimestamp();
-                    bool open = host.RunFrame();
-                    long spent = Stopwatch.GetTimestamp() - start;
-                    gameTicks += spent;
-                    if (!recorded[frames].Record(session.World, host.Scene, host.Meshes)) continue;
-                    frameTicks += spent;
-                    logicTicks += host.LastLogicTicks;
-                    sceneTicks += host.LastScenePassTicks;
-                    overlayTicks += host.LastOverlayPassTicks;
-                    copies += recorded[frames].CopyCount;
-                    runs += recorded[frames].OpaqueRunCount + recorded[frames].TransparentCount;
-                    drawCalls += host.Scene.DrawCallsLastFrame;
-                    sampled++;
-                    frames++;
-                    if (!open) break;
-                }
-                if (frames == 0) break;
-                long rawTicks = 0;
-                for (int f = 0; f < frames; f++)
-                {
-                    long start = Stopwatch.GetTimestamp();
-                    raw.Draw(recorded[f], width, height);
-                    rawTicks += Stopwatch.GetTimestamp() - start;
-                }
-                double game = frames / Stopwatch.GetElapsedTime(0, gameTicks).TotalSeconds;
-                double rawRate = frames / Stopwatch.GetElapsedTime(0, rawTicks).TotalSeconds;
-                gameFps.Add(game);
-                rawFps.Add(rawRate);
-                ratios.Add(game / rawRate);
+                long start = Stopwatch.GetTimestamp();
+                open = host.RunFrame();
+                long spent = Stopwatch.GetTimestamp() - start;
+                raw.Add(session.World, host.Scene, host.Meshes, spent, width, height);
+                if (raw.LastRecorded is not { } recorded) continue;
+                frameTicks += spent;
+                logicTicks += host.LastLogicTicks;
+                sceneTicks += host.LastScenePassTicks;
+                overlayTicks += host.LastOverlayPassTicks;
+                copies += recorded.CopyCount;
+                runs += recorded.OpaqueRunCount + recorded.TransparentCount + recorded.ShadowRunCount;
+                drawCalls += host.Scene.DrawCallsLastFrame;
+                sampled++;
             }
+            raw.Finish(width, height);
+            gameFps.AddRange(raw.GameRates);
+            rawFps.AddRange(raw.RawRates);
+            ratios.AddRange(raw.Ratios);
             // Its shaders and buffer go before the window that holds them.
             raw.Dispose();
             host.Close();

@@ -391,7 +391,7 @@ public sealed unsafe class WindowHost : IDisposable
         }
     }
 
-    private static ScreenCapture ReadScreen()
+    internal static ScreenCapture ReadScreen()
     {
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
