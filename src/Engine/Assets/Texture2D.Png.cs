@@ -1,10 +1,14 @@
 using Skyhook.Engine.Logging;
+using Skyhook.Engine.Storage;
 
 namespace Skyhook.Engine.Assets;
 
 /// <summary>Pictures read from PNG files.</summary>
 public sealed partial class Texture2D
 {
+    // Far more than any picture the game would wear; a larger file is refused, not read.
+    private const long MaxPngBytes = 64L << 20;
+
     /// <summary>
     /// The picture in the PNG file at <paramref name="path"/>, named after the file. A file that is
     /// missing, unreadable or not a valid PNG logs one error naming it and why, and gives a 1x1 white
@@ -17,7 +21,7 @@ public sealed partial class Texture2D
         byte[] data;
         try
         {
-            data = File.ReadAllBytes(path);
+            data = RegularFile.ReadAll(path, MaxPngBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

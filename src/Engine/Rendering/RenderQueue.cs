@@ -117,6 +117,11 @@ public sealed class RenderQueue
             return;
         }
         float depth = Vector3.Dot(bounds.Center - eye, forward);
+        // The same for every sub-mesh of this renderer.
+        bool mirrored = DrawItem.IsMirroring(model);
+        var meshRenderer = renderer as MeshRenderer;
+        bool receivesShadows = meshRenderer is { ReceiveShadows: true };
+        bool castsShadows = meshRenderer is { CastShadows: true };
         int subMeshes = mesh.SubMeshCount;
         for (int s = 0; s < subMeshes; s++)
         {
@@ -128,12 +133,12 @@ public sealed class RenderQueue
             var partBlend = renderer.DrawBlendAt(s);
             var shading = renderer.DrawShadingAt(s);
             bool opaque = partBlend == MaterialBlend.Opaque && color.a >= 1f;
-            bool receives = opaque && renderer is MeshRenderer { ReceiveShadows: true };
-            ulong key = opaque ? BatchKey(shading, part, receives, DrawItem.IsMirroring(model), color) : 0;
+            bool receives = opaque && receivesShadows;
+            ulong key = opaque ? BatchKey(shading, part, receives, mirrored, color) : 0;
             var item = new DrawItem(renderer, part, model, color, renderer.DrawEmissionAt(s), shading, partBlend, depth, key, receives, renderer.DrawTextureAt(s));
             (opaque ? _opaque : _transparent).Add(item);
             if (item.Texture is not null) TexturedCount++;
-            if (opaque && renderer is MeshRenderer { CastShadows: true }) _shadowCasters.Add(new DrawItem(renderer, part, model, color, Color.Black, shading, partBlend, depth, MeshKey(part)));
+            if (opaque && castsShadows) _shadowCasters.Add(new DrawItem(renderer, part, model, color, Color.Black, shading, partBlend, depth, MeshKey(part)));
         }
     }
 

@@ -61,7 +61,6 @@ public abstract partial class Renderer
     /// <summary>Sub-mesh <paramref name="index"/>'s main colour as drawn: the property block's, else its material's, else white.</summary>
     internal Color DrawColorAt(int index)
     {
-        if (index == 0) return DrawColor;
         if (_block is not null && _block.TryGetColor(Rendering.Material.BaseColorProperty, out var overridden)) return overridden;
         var material = MaterialAt(index);
         return material.IsAlive() ? material.Color : Color.White;
@@ -69,7 +68,6 @@ public abstract partial class Renderer
 
     internal Color DrawEmissionAt(int index)
     {
-        if (index == 0) return DrawEmission;
         if (_block is not null && _block.TryGetColor(Rendering.Material.EmissionColorProperty, out var overridden)) return overridden;
         var material = MaterialAt(index);
         return material.IsAlive() ? material.EmissionColor : Color.Black;

@@ -67,31 +67,17 @@ public abstract partial class Renderer : Behaviour
     }
 
     /// <summary>The main colour as drawn: the property block's, else the material's, else white.</summary>
-    public Color DrawColor
-    {
-        get
-        {
-            if (_block is not null && _block.TryGetColor(Rendering.Material.BaseColorProperty, out var overridden)) return overridden;
-            return _sharedMaterial.IsAlive() ? _sharedMaterial.Color : Color.White;
-        }
-    }
+    public Color DrawColor => DrawColorAt(0);
 
     /// <summary>The "_EmissionColor" as drawn: the property block's, else the material's, else black.</summary>
-    public Color DrawEmission
-    {
-        get
-        {
-            if (_block is not null && _block.TryGetColor(Rendering.Material.EmissionColorProperty, out var overridden)) return overridden;
-            return _sharedMaterial.IsAlive() ? _sharedMaterial.EmissionColor : Color.Black;
-        }
-    }
+    public Color DrawEmission => DrawEmissionAt(0);
 
     /// <summary>The world-space box around what this renderer draws; the drawing skips it when the box is out of view.</summary>
     public virtual Bounds Bounds => new(Transform.Position, Vector3.Zero);
 
-    internal MaterialBlend DrawBlend => _sharedMaterial.IsAlive() ? _sharedMaterial.Blend : MaterialBlend.Opaque;
+    internal MaterialBlend DrawBlend => DrawBlendAt(0);
 
-    internal MaterialShading DrawShading => _sharedMaterial.IsAlive() ? _sharedMaterial.Shading : MaterialShading.Lit;
+    internal MaterialShading DrawShading => DrawShadingAt(0);
 
     internal int MaterialSortId => _sharedMaterial.IsAlive() ? _sharedMaterial.SortId : 0;
 
