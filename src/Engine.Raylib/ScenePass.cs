@@ -47,6 +47,8 @@ public sealed class ScenePass : IDrawPass, IDisposable
     private readonly TextureCache _textures = new();
     private LitMaterial? _perPixelTextured;
     private LitMaterial? _perVertexTextured;
+    // Every scene shader above but the shadows' (the textured pair once built): each takes the frame's camera, light and fog.
+    private readonly List<LitMaterial> _lit = new(4);
     private GpuMesh[] _shadowGpu = new GpuMesh[512];
     private bool[] _shadowFlat = new bool[512];
     private int[] _shadowSlot = new int[512];
@@ -74,6 +76,8 @@ public sealed class ScenePass : IDrawPass, IDisposable
         _meshes = meshes;
         _perPixel = new LitMaterial(perVertex: false);
         _perVertex = new LitMaterial(perVertex: true);
+        _lit.Add(_perPixel);
+        _lit.Add(_perVertex);
     }
 
     /// <summary>Draws the 3D labels among the see-through draws; without one the labels are left to a later pass.</summary>
@@ -116,11 +120,8 @@ public sealed class ScenePass : IDrawPass, IDisposable
         FillInstances(frame, settings);
         BeginCamera(camera.ProjectionMatrix, camera.WorldToCameraMatrix);
         var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        _perPixel.SetViewProjection(viewProjection);
-        _perVertex.SetViewProjection(viewProjection);
+        for (int s = 0; s < _lit.Count; s++) _lit[s].SetViewProjection(viewProjection);
         if (_shadows) _shadowMaterial.SetViewProjection(viewProjection);
-        _perPixelTextured?.SetViewProjection(viewProjection);
-        _perVertexTextured?.SetViewProjection(viewProjection);
         DrawOpaque();
         if (_shadows) DrawShadows();
         if (settings.SkyGradient)
@@ -142,11 +143,8 @@ public sealed class ScenePass : IDrawPass, IDisposable
 
     public void Dispose()
     {
-        _perPixel.Dispose();
-        _perVertex.Dispose();
+        for (int s = 0; s < _lit.Count; s++) _lit[s].Dispose();
         _shadowMaterial.Dispose();
-        _perPixelTextured?.Dispose();
-        _perVertexTextured?.Dispose();
         _textures.Dispose();
         _instances.Dispose();
         _effects.Dispose();
@@ -218,22 +216,17 @@ public sealed class ScenePass : IDrawPass, IDisposable
         _lightColor = light is null ? Color.Black : light.Color * light.Intensity;
         _ambient = settings.AmbientColor;
         _unlit = false;
-        SetLighting(_perPixel, _lightColor, _ambient);
-        SetLighting(_perVertex, _lightColor, _ambient);
-        _perPixel.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
-        _perVertex.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
+        LightAll(_lightColor, _ambient);
+        for (int s = 0; s < _lit.Count; s++) _lit[s].SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
         if (_shadows) _shadowMaterial.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
-        if (_perPixelTextured is null || _perVertexTextured is null) return;
-        SetLighting(_perPixelTextured, _lightColor, _ambient);
-        SetLighting(_perVertexTextured, _lightColor, _ambient);
-        _perPixelTextured.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
-        _perVertexTextured.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
     }
 
     private void BuildTexturedShaders()
     {
         _perPixelTextured = new LitMaterial(perVertex: false, textured: true);
         _perVertexTextured = new LitMaterial(perVertex: true, textured: true);
+        _lit.Add(_perPixelTextured);
+        _lit.Add(_perVertexTextured);
     }
 
     /// <summary>Uploads what is to be drawn and writes every copy into the frame's instance buffer, opaque runs in order so each run is one range.</summary>
@@ -458,14 +451,13 @@ public sealed class ScenePass : IDrawPass, IDisposable
         if (unlit == _unlit) return;
         _unlit = unlit;
         Color light = unlit ? Color.Black : _lightColor, ambient = unlit ? Color.White : _ambient;
-        SetLighting(_perPixel, light, ambient);
-        SetLighting(_perVertex, light, ambient);
-        if (_perPixelTextured is null || _perVertexTextured is null) return;
-        SetLighting(_perPixelTextured, light, ambient);
-        SetLighting(_perVertexTextured, light, ambient);
+        LightAll(light, ambient);
     }
 
-    private void SetLighting(LitMaterial shader, Color light, Color ambient) => shader.SetLighting(_lightDirection, light, ambient);
+    private void LightAll(Color light, Color ambient)
+    {
+        for (int s = 0; s < _lit.Count; s++) _lit[s].SetLighting(_lightDirection, light, ambient);
+    }
 
     /// <summary>Like Raylib's BeginMode3D, but with the camera's own projection (its near and far planes) instead of Raylib's fixed ones.</summary>
     private static void BeginCamera(in Matrix4x4 projection, in Matrix4x4 view)
