@@ -283,6 +283,7 @@ public sealed class ScenePass : IDrawPass, IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         _stencil.BeginShadows();
+        _shadowMaterial.Enable();
         int i = 0;
         while (i < casters.Count)
         {
@@ -291,7 +292,6 @@ public sealed class ScenePass : IDrawPass, IDisposable
             while (end < casters.Count && ReferenceEquals(casters[end].Mesh, mesh)) end++;
             if (_shadowSlot[i] >= 0)
             {
-                _shadowMaterial.Enable();
                 _instances.Draw(_shadowGpu[i], _shadowMaterial, _shadowSlot[i], end - i);
                 DrawCallsLastFrame++;
             }
