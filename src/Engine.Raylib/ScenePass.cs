@@ -49,21 +49,12 @@ public sealed class ScenePass : IDrawPass, IDisposable
     private LitMaterial? _perVertexTextured;
     // Every scene shader above but the shadows' (the textured pair once built): each takes the frame's camera, light and fog.
     private readonly List<LitMaterial> _lit = new(4);
-    private GpuMesh[] _shadowGpu = new GpuMesh[512];
-    private bool[] _shadowFlat = new bool[512];
-    private int[] _shadowSlot = new int[512];
+    private Placed[] _shadowPlaced = new Placed[512];
     private Vector3 _sunRays = Vector3.Down;
     private bool _shadows;
-    // Per opaque item, then per see-through item: its uploaded mesh and where its copy sits in the buffer (-1: nothing to draw).
-    private GpuMesh[] _opaqueGpu = new GpuMesh[1024];
-    private bool[] _opaqueFlat = new bool[1024];
-    private int[] _opaqueSlot = new int[1024];
-    // Per opaque, then per see-through item: the card's texture to bind, 0 for a plain surface.
-    private uint[] _opaqueTexture = new uint[1024];
-    private uint[] _transparentTexture = new uint[256];
-    private GpuMesh[] _transparentGpu = new GpuMesh[256];
-    private bool[] _transparentFlat = new bool[256];
-    private int[] _transparentSlot = new int[256];
+    // Per opaque item, then per see-through item, in the queue's order.
+    private Placed[] _opaquePlaced = new Placed[1024];
+    private Placed[] _transparentPlaced = new Placed[256];
     private int _screenHeight;
     private System.Numerics.Vector3 _lightDirection;
     private Color _lightColor;
@@ -234,40 +225,37 @@ public sealed class ScenePass : IDrawPass, IDisposable
     {
         _instances.Clear();
         var opaque = _queue.Opaque;
-        Grow(ref _opaqueGpu, ref _opaqueFlat, ref _opaqueSlot, opaque.Count);
-        Grow(ref _opaqueTexture, opaque.Count);
-        for (int i = 0; i < opaque.Count; i++) _opaqueSlot[i] = Place(opaque[i], frame, out _opaqueGpu[i], out _opaqueFlat[i], out _opaqueTexture[i]);
+        Grow(ref _opaquePlaced, opaque.Count);
+        for (int i = 0; i < opaque.Count; i++) Place(opaque[i], frame, out _opaquePlaced[i]);
         var transparent = _queue.Transparent;
-        Grow(ref _transparentGpu, ref _transparentFlat, ref _transparentSlot, transparent.Count);
-        Grow(ref _transparentTexture, transparent.Count);
-        for (int i = 0; i < transparent.Count; i++) _transparentSlot[i] = Place(transparent[i], frame, out _transparentGpu[i], out _transparentFlat[i], out _transparentTexture[i]);
+        Grow(ref _transparentPlaced, transparent.Count);
+        for (int i = 0; i < transparent.Count; i++) Place(transparent[i], frame, out _transparentPlaced[i]);
         if (_shadows) PlaceShadows(frame, settings);
         _instances.Upload();
     }
 
-    private int Place(in DrawItem item, int frame, out GpuMesh gpu, out bool flat, out uint texture)
+    private void Place(in DrawItem item, int frame, out Placed placed)
     {
-        flat = false;
-        gpu = default;
-        texture = 0;
-        if (item.Mesh is not { } mesh || !_meshes.TryGet(mesh, frame, out gpu, out flat)) return -1;
+        placed = new Placed { Slot = -1 };
+        if (item.Mesh is not { } mesh || !_meshes.TryGet(mesh, frame, out placed.Gpu, out placed.Flat)) return;
         // A picture that could not go to the card leaves the surface white under its colour rather than undrawn.
-        if (item.Texture is { } picture) texture = _textures.TryGet(picture, out var uploaded) ? uploaded.Id : Rlgl.GetTextureIdDefault();
-        return _instances.Add(RaylibConversions.MirrorMatrix(item.Model), item.Color, item.Emission);
+        if (item.Texture is { } picture) placed.Texture = _textures.TryGet(picture, out var uploaded) ? uploaded.Id : Rlgl.GetTextureIdDefault();
+        placed.Slot = _instances.Add(RaylibConversions.MirrorMatrix(item.Model), item.Color, item.Emission);
     }
 
     /// <summary>Every caster's copy flattened onto the ground along the sun's rays, in the shadow's colour, casters of one mesh side by side.</summary>
     private void PlaceShadows(int frame, RenderSettings settings)
     {
         var casters = _queue.ShadowCasters;
-        Grow(ref _shadowGpu, ref _shadowFlat, ref _shadowSlot, casters.Count);
+        Grow(ref _shadowPlaced, casters.Count);
         Matrix4x4 flatten = PlanarShadow.Projection(_sunRays, settings.ShadowGroundHeight + PlanarShadow.Lift);
         for (int i = 0; i < casters.Count; i++)
         {
             var item = casters[i];
-            _shadowSlot[i] = _meshes.TryGet(item.Mesh!, frame, out _shadowGpu[i], out _shadowFlat[i])
-                ? _instances.Add(RaylibConversions.MirrorMatrix(flatten * item.Model), settings.ShadowColor, Color.Black)
-                : -1;
+            ref var placed = ref _shadowPlaced[i];
+            placed = new Placed { Slot = -1 };
+            if (_meshes.TryGet(item.Mesh!, frame, out placed.Gpu, out placed.Flat))
+                placed.Slot = _instances.Add(RaylibConversions.MirrorMatrix(flatten * item.Model), settings.ShadowColor, Color.Black);
         }
     }
 
@@ -290,9 +278,10 @@ public sealed class ScenePass : IDrawPass, IDisposable
             var mesh = casters[i].Mesh;
             int end = i + 1;
             while (end < casters.Count && ReferenceEquals(casters[end].Mesh, mesh)) end++;
-            if (_shadowSlot[i] >= 0)
+            ref readonly var placed = ref _shadowPlaced[i];
+            if (placed.Slot >= 0)
             {
-                _instances.Draw(_shadowGpu[i], _shadowMaterial, _shadowSlot[i], end - i);
+                _instances.Draw(placed.Gpu, _shadowMaterial, placed.Slot, end - i);
                 DrawCallsLastFrame++;
             }
             i = end;
@@ -303,18 +292,10 @@ public sealed class ScenePass : IDrawPass, IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private static void Grow(ref uint[] textures, int count)
+    /// <summary>Room for <paramref name="count"/> items; what was there is not kept, every frame places them afresh.</summary>
+    private static void Grow(ref Placed[] placed, int count)
     {
-        if (textures.Length < count) textures = new uint[Math.Max(count, textures.Length * 2)];
-    }
-
-    private static void Grow(ref GpuMesh[] gpu, ref bool[] flat, ref int[] slot, int count)
-    {
-        if (gpu.Length >= count) return;
-        int size = Math.Max(count, gpu.Length * 2);
-        gpu = new GpuMesh[size];
-        flat = new bool[size];
-        slot = new int[size];
+        if (placed.Length < count) placed = new Placed[Math.Max(count, placed.Length * 2)];
     }
 
     /// <summary>Runs of equal mesh, shading and facing go out as one instanced draw each, whatever their colours.</summary>
@@ -327,12 +308,13 @@ public sealed class ScenePass : IDrawPass, IDisposable
             var first = opaque[i];
             int end = i + 1;
             while (end < opaque.Count && opaque[end].BatchesWith(first)) end++;
-            if (_opaqueSlot[i] >= 0)
+            ref readonly var placed = ref _opaquePlaced[i];
+            if (placed.Slot >= 0)
             {
                 SetUnlit(first.Shading == MaterialShading.Unlit);
                 bool receivers = _shadows && first.ReceivesShadows;
                 if (receivers) _stencil.BeginReceivers();
-                DrawCopies(_opaqueGpu[i], _opaqueFlat[i], _opaqueSlot[i], end - i, first.Mirrors, _opaqueTexture[i]);
+                DrawCopies(placed, end - i, first.Mirrors);
                 if (receivers) _stencil.End();
             }
             i = end;
@@ -341,8 +323,10 @@ public sealed class ScenePass : IDrawPass, IDisposable
         SetUnlit(false);
     }
 
-    private void DrawCopies(in GpuMesh gpu, bool flat, int slot, int count, bool mirrored, uint texture)
+    private void DrawCopies(in Placed placed, int count, bool mirrored)
     {
+        uint texture = placed.Texture;
+        bool flat = placed.Flat;
         var shader = texture == 0 ? flat ? _perVertex : _perPixel : (flat ? _perVertexTextured : _perPixelTextured)!;
         if (!shader.IsValid) return;
         shader.Enable();
@@ -353,7 +337,7 @@ public sealed class ScenePass : IDrawPass, IDisposable
         }
         // A mirrored copy has its triangles' winding turned round: its front faces are the ones culled otherwise.
         if (mirrored) Rlgl.SetCullFace(CullFaceFront);
-        _instances.Draw(gpu, shader, slot, count);
+        _instances.Draw(placed.Gpu, shader, placed.Slot, count);
         if (mirrored) Rlgl.SetCullFace(CullFaceBack);
         if (texture != 0) Rlgl.DisableTexture();
         DrawnLastFrame += count;
@@ -385,10 +369,11 @@ public sealed class ScenePass : IDrawPass, IDisposable
             }
             if (item.Mesh is not null)
             {
-                if (_transparentSlot[i] < 0) continue;
+                ref readonly var placed = ref _transparentPlaced[i];
+                if (placed.Slot < 0) continue;
                 FlushEffects();
                 SetUnlit(item.Shading == MaterialShading.Unlit);
-                DrawCopies(_transparentGpu[i], _transparentFlat[i], _transparentSlot[i], 1, item.Mirrors, _transparentTexture[i]);
+                DrawCopies(placed, 1, item.Mirrors);
                 EndMeshDraws();
                 continue;
             }
@@ -481,5 +466,17 @@ public sealed class ScenePass : IDrawPass, IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>
+    /// Where one queued item went this frame: its uploaded mesh and whether it is flat-shaded, its copy's place in the
+    /// instance buffer (-1: nothing to draw) and the card's texture to bind (0 for a plain surface).
+    /// </summary>
+    private struct Placed
+    {
+        public GpuMesh Gpu;
+        public bool Flat;
+        public int Slot;
+        public uint Texture;
     }
 }
