@@ -47,21 +47,14 @@ public sealed class ScenePass : IDrawPass, IDisposable
     private readonly TextureCache _textures = new();
     private LitMaterial? _perPixelTextured;
     private LitMaterial? _perVertexTextured;
-    private GpuMesh[] _shadowGpu = new GpuMesh[512];
-    private bool[] _shadowFlat = new bool[512];
-    private int[] _shadowSlot = new int[512];
+    // Every scene shader above but the shadows' (the textured pair once built): each takes the frame's camera, light and fog.
+    private readonly List<LitMaterial> _lit = new(4);
+    private Placed[] _shadowPlaced = new Placed[512];
     private Vector3 _sunRays = Vector3.Down;
     private bool _shadows;
-    // Per opaque item, then per see-through item: its uploaded mesh and where its copy sits in the buffer (-1: nothing to draw).
-    private GpuMesh[] _opaqueGpu = new GpuMesh[1024];
-    private bool[] _opaqueFlat = new bool[1024];
-    private int[] _opaqueSlot = new int[1024];
-    // Per opaque, then per see-through item: the card's texture to bind, 0 for a plain surface.
-    private uint[] _opaqueTexture = new uint[1024];
-    private uint[] _transparentTexture = new uint[256];
-    private GpuMesh[] _transparentGpu = new GpuMesh[256];
-    private bool[] _transparentFlat = new bool[256];
-    private int[] _transparentSlot = new int[256];
+    // Per opaque item, then per see-through item, in the queue's order.
+    private Placed[] _opaquePlaced = new Placed[1024];
+    private Placed[] _transparentPlaced = new Placed[256];
     private int _screenHeight;
     private System.Numerics.Vector3 _lightDirection;
     private Color _lightColor;
@@ -74,6 +67,8 @@ public sealed class ScenePass : IDrawPass, IDisposable
         _meshes = meshes;
         _perPixel = new LitMaterial(perVertex: false);
         _perVertex = new LitMaterial(perVertex: true);
+        _lit.Add(_perPixel);
+        _lit.Add(_perVertex);
     }
 
     /// <summary>Draws the 3D labels among the see-through draws; without one the labels are left to a later pass.</summary>
@@ -116,11 +111,8 @@ public sealed class ScenePass : IDrawPass, IDisposable
         FillInstances(frame, settings);
         BeginCamera(camera.ProjectionMatrix, camera.WorldToCameraMatrix);
         var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        _perPixel.SetViewProjection(viewProjection);
-        _perVertex.SetViewProjection(viewProjection);
+        for (int s = 0; s < _lit.Count; s++) _lit[s].SetViewProjection(viewProjection);
         if (_shadows) _shadowMaterial.SetViewProjection(viewProjection);
-        _perPixelTextured?.SetViewProjection(viewProjection);
-        _perVertexTextured?.SetViewProjection(viewProjection);
         DrawOpaque();
         if (_shadows) DrawShadows();
         if (settings.SkyGradient)
@@ -142,11 +134,8 @@ public sealed class ScenePass : IDrawPass, IDisposable
 
     public void Dispose()
     {
-        _perPixel.Dispose();
-        _perVertex.Dispose();
+        for (int s = 0; s < _lit.Count; s++) _lit[s].Dispose();
         _shadowMaterial.Dispose();
-        _perPixelTextured?.Dispose();
-        _perVertexTextured?.Dispose();
         _textures.Dispose();
         _instances.Dispose();
         _effects.Dispose();
@@ -218,22 +207,17 @@ public sealed class ScenePass : IDrawPass, IDisposable
         _lightColor = light is null ? Color.Black : light.Color * light.Intensity;
         _ambient = settings.AmbientColor;
         _unlit = false;
-        SetLighting(_perPixel, _lightColor, _ambient);
-        SetLighting(_perVertex, _lightColor, _ambient);
-        _perPixel.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
-        _perVertex.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
+        LightAll(_lightColor, _ambient);
+        for (int s = 0; s < _lit.Count; s++) _lit[s].SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
         if (_shadows) _shadowMaterial.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
-        if (_perPixelTextured is null || _perVertexTextured is null) return;
-        SetLighting(_perPixelTextured, _lightColor, _ambient);
-        SetLighting(_perVertexTextured, _lightColor, _ambient);
-        _perPixelTextured.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
-        _perVertexTextured.SetFog(settings.FogColor, settings.FogStartDistance, settings.FogEndDistance, settings.Fog);
     }
 
     private void BuildTexturedShaders()
     {
         _perPixelTextured = new LitMaterial(perVertex: false, textured: true);
         _perVertexTextured = new LitMaterial(perVertex: true, textured: true);
+        _lit.Add(_perPixelTextured);
+        _lit.Add(_perVertexTextured);
     }
 
     /// <summary>Uploads what is to be drawn and writes every copy into the frame's instance buffer, opaque runs in order so each run is one range.</summary>
@@ -241,40 +225,37 @@ public sealed class ScenePass : IDrawPass, IDisposable
     {
         _instances.Clear();
         var opaque = _queue.Opaque;
-        Grow(ref _opaqueGpu, ref _opaqueFlat, ref _opaqueSlot, opaque.Count);
-        Grow(ref _opaqueTexture, opaque.Count);
-        for (int i = 0; i < opaque.Count; i++) _opaqueSlot[i] = Place(opaque[i], frame, out _opaqueGpu[i], out _opaqueFlat[i], out _opaqueTexture[i]);
+        Grow(ref _opaquePlaced, opaque.Count);
+        for (int i = 0; i < opaque.Count; i++) Place(opaque[i], frame, out _opaquePlaced[i]);
         var transparent = _queue.Transparent;
-        Grow(ref _transparentGpu, ref _transparentFlat, ref _transparentSlot, transparent.Count);
-        Grow(ref _transparentTexture, transparent.Count);
-        for (int i = 0; i < transparent.Count; i++) _transparentSlot[i] = Place(transparent[i], frame, out _transparentGpu[i], out _transparentFlat[i], out _transparentTexture[i]);
+        Grow(ref _transparentPlaced, transparent.Count);
+        for (int i = 0; i < transparent.Count; i++) Place(transparent[i], frame, out _transparentPlaced[i]);
         if (_shadows) PlaceShadows(frame, settings);
         _instances.Upload();
     }
 
-    private int Place(in DrawItem item, int frame, out GpuMesh gpu, out bool flat, out uint texture)
+    private void Place(in DrawItem item, int frame, out Placed placed)
     {
-        flat = false;
-        gpu = default;
-        texture = 0;
-        if (item.Mesh is not { } mesh || !_meshes.TryGet(mesh, frame, out gpu, out flat)) return -1;
+        placed = new Placed { Slot = -1 };
+        if (item.Mesh is not { } mesh || !_meshes.TryGet(mesh, frame, out placed.Gpu, out placed.Flat)) return;
         // A picture that could not go to the card leaves the surface white under its colour rather than undrawn.
-        if (item.Texture is { } picture) texture = _textures.TryGet(picture, out var uploaded) ? uploaded.Id : Rlgl.GetTextureIdDefault();
-        return _instances.Add(RaylibConversions.MirrorMatrix(item.Model), item.Color, item.Emission);
+        if (item.Texture is { } picture) placed.Texture = _textures.TryGet(picture, out var uploaded) ? uploaded.Id : Rlgl.GetTextureIdDefault();
+        placed.Slot = _instances.Add(RaylibConversions.MirrorMatrix(item.Model), item.Color, item.Emission);
     }
 
     /// <summary>Every caster's copy flattened onto the ground along the sun's rays, in the shadow's colour, casters of one mesh side by side.</summary>
     private void PlaceShadows(int frame, RenderSettings settings)
     {
         var casters = _queue.ShadowCasters;
-        Grow(ref _shadowGpu, ref _shadowFlat, ref _shadowSlot, casters.Count);
+        Grow(ref _shadowPlaced, casters.Count);
         Matrix4x4 flatten = PlanarShadow.Projection(_sunRays, settings.ShadowGroundHeight + PlanarShadow.Lift);
         for (int i = 0; i < casters.Count; i++)
         {
             var item = casters[i];
-            _shadowSlot[i] = _meshes.TryGet(item.Mesh!, frame, out _shadowGpu[i], out _shadowFlat[i])
-                ? _instances.Add(RaylibConversions.MirrorMatrix(flatten * item.Model), settings.ShadowColor, Color.Black)
-                : -1;
+            ref var placed = ref _shadowPlaced[i];
+            placed = new Placed { Slot = -1 };
+            if (_meshes.TryGet(item.Mesh!, frame, out placed.Gpu, out placed.Flat))
+                placed.Slot = _instances.Add(RaylibConversions.MirrorMatrix(flatten * item.Model), settings.ShadowColor, Color.Black);
         }
     }
 
@@ -290,16 +271,17 @@ public sealed class ScenePass : IDrawPass, IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         _stencil.BeginShadows();
+        _shadowMaterial.Enable();
         int i = 0;
         while (i < casters.Count)
         {
             var mesh = casters[i].Mesh;
             int end = i + 1;
             while (end < casters.Count && ReferenceEquals(casters[end].Mesh, mesh)) end++;
-            if (_shadowSlot[i] >= 0)
+            ref readonly var placed = ref _shadowPlaced[i];
+            if (placed.Slot >= 0)
             {
-                _shadowMaterial.Enable();
-                _instances.Draw(_shadowGpu[i], _shadowMaterial, _shadowSlot[i], end - i);
+                _instances.Draw(placed.Gpu, _shadowMaterial, placed.Slot, end - i);
                 DrawCallsLastFrame++;
             }
             i = end;
@@ -310,18 +292,10 @@ public sealed class ScenePass : IDrawPass, IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private static void Grow(ref uint[] textures, int count)
+    /// <summary>Room for <paramref name="count"/> items; what was there is not kept, every frame places them afresh.</summary>
+    private static void Grow(ref Placed[] placed, int count)
     {
-        if (textures.Length < count) textures = new uint[Math.Max(count, textures.Length * 2)];
-    }
-
-    private static void Grow(ref GpuMesh[] gpu, ref bool[] flat, ref int[] slot, int count)
-    {
-        if (gpu.Length >= count) return;
-        int size = Math.Max(count, gpu.Length * 2);
-        gpu = new GpuMesh[size];
-        flat = new bool[size];
-        slot = new int[size];
+        if (placed.Length < count) placed = new Placed[Math.Max(count, placed.Length * 2)];
     }
 
     /// <summary>Runs of equal mesh, shading and facing go out as one instanced draw each, whatever their colours.</summary>
@@ -334,12 +308,13 @@ public sealed class ScenePass : IDrawPass, IDisposable
             var first = opaque[i];
             int end = i + 1;
             while (end < opaque.Count && opaque[end].BatchesWith(first)) end++;
-            if (_opaqueSlot[i] >= 0)
+            ref readonly var placed = ref _opaquePlaced[i];
+            if (placed.Slot >= 0)
             {
                 SetUnlit(first.Shading == MaterialShading.Unlit);
                 bool receivers = _shadows && first.ReceivesShadows;
                 if (receivers) _stencil.BeginReceivers();
-                DrawCopies(_opaqueGpu[i], _opaqueFlat[i], _opaqueSlot[i], end - i, first.Mirrors, _opaqueTexture[i]);
+                DrawCopies(placed, end - i, first.Mirrors);
                 if (receivers) _stencil.End();
             }
             i = end;
@@ -348,8 +323,10 @@ public sealed class ScenePass : IDrawPass, IDisposable
         SetUnlit(false);
     }
 
-    private void DrawCopies(in GpuMesh gpu, bool flat, int slot, int count, bool mirrored, uint texture)
+    private void DrawCopies(in Placed placed, int count, bool mirrored)
     {
+        uint texture = placed.Texture;
+        bool flat = placed.Flat;
         var shader = texture == 0 ? flat ? _perVertex : _perPixel : (flat ? _perVertexTextured : _perPixelTextured)!;
         if (!shader.IsValid) return;
         shader.Enable();
@@ -360,7 +337,7 @@ public sealed class ScenePass : IDrawPass, IDisposable
         }
         // A mirrored copy has its triangles' winding turned round: its front faces are the ones culled otherwise.
         if (mirrored) Rlgl.SetCullFace(CullFaceFront);
-        _instances.Draw(gpu, shader, slot, count);
+        _instances.Draw(placed.Gpu, shader, placed.Slot, count);
         if (mirrored) Rlgl.SetCullFace(CullFaceBack);
         if (texture != 0) Rlgl.DisableTexture();
         DrawnLastFrame += count;
@@ -392,10 +369,11 @@ public sealed class ScenePass : IDrawPass, IDisposable
             }
             if (item.Mesh is not null)
             {
-                if (_transparentSlot[i] < 0) continue;
+                ref readonly var placed = ref _transparentPlaced[i];
+                if (placed.Slot < 0) continue;
                 FlushEffects();
                 SetUnlit(item.Shading == MaterialShading.Unlit);
-                DrawCopies(_transparentGpu[i], _transparentFlat[i], _transparentSlot[i], 1, item.Mirrors, _transparentTexture[i]);
+                DrawCopies(placed, 1, item.Mirrors);
                 EndMeshDraws();
                 continue;
             }
@@ -458,14 +436,13 @@ public sealed class ScenePass : IDrawPass, IDisposable
         if (unlit == _unlit) return;
         _unlit = unlit;
         Color light = unlit ? Color.Black : _lightColor, ambient = unlit ? Color.White : _ambient;
-        SetLighting(_perPixel, light, ambient);
-        SetLighting(_perVertex, light, ambient);
-        if (_perPixelTextured is null || _perVertexTextured is null) return;
-        SetLighting(_perPixelTextured, light, ambient);
-        SetLighting(_perVertexTextured, light, ambient);
+        LightAll(light, ambient);
     }
 
-    private void SetLighting(LitMaterial shader, Color light, Color ambient) => shader.SetLighting(_lightDirection, light, ambient);
+    private void LightAll(Color light, Color ambient)
+    {
+        for (int s = 0; s < _lit.Count; s++) _lit[s].SetLighting(_lightDirection, light, ambient);
+    }
 
     /// <summary>Like Raylib's BeginMode3D, but with the camera's own projection (its near and far planes) instead of Raylib's fixed ones.</summary>
     private static void BeginCamera(in Matrix4x4 projection, in Matrix4x4 view)
@@ -489,5 +466,17 @@ public sealed class ScenePass : IDrawPass, IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>
+    /// Where one queued item went this frame: its uploaded mesh and whether it is flat-shaded, its copy's place in the
+    /// instance buffer (-1: nothing to draw) and the card's texture to bind (0 for a plain surface).
+    /// </summary>
+    private struct Placed
+    {
+        public GpuMesh Gpu;
+        public bool Flat;
+        public int Slot;
+        public uint Texture;
     }
 }

@@ -134,7 +134,7 @@ public sealed unsafe class WindowHost : IDisposable
         IsOpen = true;
         World.Services.Set<Services.IScreenCapture>(_gameCaptures);
         RL.SetExitKey(KeyboardKey.Escape);
-        RL.SetWindowMinSize(180, 320);
+        RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         // Frames are paced here (see FramePacer), not by Raylib's sleep after each frame.
         RL.SetTargetFPS(0);
         ApplyFrameRate();
