@@ -23,11 +23,8 @@ public sealed class DunkScene : TriggerBase
     // The hoops in front of the chosen one shrink away during the hang with their signs, each put out of sight when it is gone.
     private const float SinkSeconds = 0.3f;
     private static readonly Vector3 Shrunk = new(0.001f, 0.001f, 0.001f);
-    private Tween[] sinks = Array.Empty<Tween>();
-    private Action[] putAway = Array.Empty<Action>();
-    private Tween[] signSinks = Array.Empty<Tween>();
-    private Action[] putSignAway = Array.Empty<Action>();
-    private Vector3[] signScales = Array.Empty<Vector3>();
+    private Sinking[] hoopSinks = Array.Empty<Sinking>();
+    private Sinking[] signSinks = Array.Empty<Sinking>();
 
     /// <summary>The hoops that have a sign to go with them.</summary>
     public int Count => Math.Min(hoops.Length, nums.Length);
@@ -38,22 +35,10 @@ public sealed class DunkScene : TriggerBase
         hoops = GetComponentsInChildren<Hoop>(includeInactive: true);
         nums = GetComponentsInChildren<MultiNum>(includeInactive: true);
         onBallHoopCenter = OnBallHoopCenter;
-        sinks = new Tween[hoops.Length];
-        putAway = new Action[hoops.Length];
-        for (int i = 0; i < hoops.Length; i++)
-        {
-            var hoop = hoops[i].GameObject;
-            putAway[i] = () => hoop.SetActive(false);
-        }
-        signSinks = new Tween[nums.Length];
-        putSignAway = new Action[nums.Length];
-        signScales = new Vector3[nums.Length];
-        for (int i = 0; i < nums.Length; i++)
-        {
-            var sign = nums[i].GameObject;
-            putSignAway[i] = () => sign.SetActive(false);
-            signScales[i] = nums[i].Transform.LocalScale;
-        }
+        hoopSinks = new Sinking[hoops.Length];
+        for (int i = 0; i < hoops.Length; i++) hoopSinks[i] = new Sinking(hoops[i], Vector3.One);
+        signSinks = new Sinking[nums.Length];
+        for (int i = 0; i < nums.Length; i++) signSinks[i] = new Sinking(nums[i], nums[i].Transform.LocalScale);
         if (hoops.Length < 10 || nums.Length != hoops.Length)
             Extend.Warn(("DunkScene: " + Name + " has " + hoops.Length + " hoops and " + nums.Length + " signs; the runner picks among the first " + Count).Colorful(Color.Yellow));
     }
@@ -105,36 +90,46 @@ public sealed class DunkScene : TriggerBase
     /// </summary>
     private void SinkNearerHoops()
     {
-        for (int i = 0; i < index && i < hoops.Length; i++)
-        {
-            if (!hoops[i].IsAlive()) continue;
-            sinks[i].Kill();
-            sinks[i] = hoops[i].Transform.DOScale(Shrunk, SinkSeconds).SetEase(Ease.InBack).OnComplete(putAway[i]);
-        }
-        for (int i = 0; i < index && i < nums.Length; i++)
-        {
-            if (!nums[i].IsAlive()) continue;
-            signSinks[i].Kill();
-            signSinks[i] = nums[i].Transform.DOScale(Shrunk, SinkSeconds).SetEase(Ease.InBack).OnComplete(putSignAway[i]);
-        }
+        for (int i = 0; i < index && i < hoopSinks.Length; i++) hoopSinks[i].Sink();
+        for (int i = 0; i < index && i < signSinks.Length; i++) signSinks[i].Sink();
     }
 
     /// <summary>Every hoop back at its full size, for the stage set up again.</summary>
     private void RaiseNearerHoops()
     {
-        for (int i = 0; i < hoops.Length; i++)
+        for (int i = 0; i < hoopSinks.Length; i++) hoopSinks[i].Raise();
+        for (int i = 0; i < signSinks.Length; i++) signSinks[i].Raise();
+    }
+
+    /// <summary>A hoop or a sign that shrinks away out of sight and is raised again at its full size.</summary>
+    private sealed class Sinking
+    {
+        private readonly Component piece;
+        private readonly Vector3 full;
+        private readonly Action putAway;
+        private Tween tween;
+
+        public Sinking(Component piece, Vector3 full)
         {
-            if (!hoops[i].IsAlive()) continue;
-            sinks[i].Kill();
-            hoops[i].Transform.LocalScale = Vector3.One;
-            hoops[i].GameObject.SetActive(true);
+            this.piece = piece;
+            this.full = full;
+            var gameObject = piece.GameObject;
+            putAway = () => gameObject.SetActive(false);
         }
-        for (int i = 0; i < nums.Length; i++)
+
+        public void Sink()
         {
-            if (!nums[i].IsAlive()) continue;
-            signSinks[i].Kill();
-            nums[i].Transform.LocalScale = signScales[i];
-            nums[i].GameObject.SetActive(true);
+            if (!piece.IsAlive()) return;
+            tween.Kill();
+            tween = piece.Transform.DOScale(Shrunk, SinkSeconds).SetEase(Ease.InBack).OnComplete(putAway);
+        }
+
+        public void Raise()
+        {
+            if (!piece.IsAlive()) return;
+            tween.Kill();
+            piece.Transform.LocalScale = full;
+            piece.GameObject.SetActive(true);
         }
     }
 }

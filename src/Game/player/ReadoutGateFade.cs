@@ -59,12 +59,8 @@ public sealed class ReadoutGateFade : Behaviour, IUpdate
     private static float ArchAhead(float runnerZ)
     {
         if (!MonoSingleton<SceneManager>.Exists) return float.PositiveInfinity;
-        var level = SceneManager.Instance.CurLevel;
-        if (level is null) return float.PositiveInfinity;
-        var items = level.items;
-        for (int i = 0; i < items.Length; i++)
-            if (items[i] is Destination arch) return arch.Transform.Position.z - runnerZ;
-        return float.PositiveInfinity;
+        var arch = SceneManager.Instance.CurLevel?.Arch;
+        return arch is null ? float.PositiveInfinity : arch.Transform.Position.z - runnerZ;
     }
 
     /// <summary>How far ahead the nearest live gate of the current level stands; infinity when none is ahead.</summary>

@@ -20,6 +20,9 @@ public partial class Level : Behaviour, IPool
     /// <summary>The defenders below the level.</summary>
     public Defenser[] defensers = Array.Empty<Defenser>();
 
+    /// <summary>The level's arch among <see cref="items"/>, found with them; null without one.</summary>
+    public Destination? Arch { get; private set; }
+
     public bool inited;
 
     private Action? resetLevel;
@@ -33,6 +36,7 @@ public partial class Level : Behaviour, IPool
         GameManager.Instance.RegistStateAction(GameState.Playing, initDoorText);
         // Inactive ones too: a level back from the pool still has what its last run switched off.
         items = GetComponentsInChildren<TriggerBase>(includeInactive: true);
+        Arch = FindArch(items);
         defensers = GetComponentsInChildren<Defenser>(includeInactive: true);
         if (defensers.Length > 0) UseWalkableSurface();
         JoinChoices();
@@ -49,6 +53,13 @@ public partial class Level : Behaviour, IPool
         inited = false;
         // Back in the pool the defenders are home again, their thrown coins given back.
         for (int i = 0; i < defensers.Length; i++) defensers[i].Reset();
+    }
+
+    private static Destination? FindArch(TriggerBase[] items)
+    {
+        for (int i = 0; i < items.Length; i++)
+            if (items[i] is Destination arch) return arch;
+        return null;
     }
 
     /// <summary>Each switch to Ready while in use: every track object and defender restores itself.</summary>

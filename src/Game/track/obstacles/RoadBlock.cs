@@ -34,7 +34,7 @@ public sealed class RoadBlock : BarrierItem, IUpdate
     private bool[] fading = Array.Empty<bool>();
     private Tween[] fades = Array.Empty<Tween>();
     private Action[] putAway = Array.Empty<Action>();
-    private bool settling;
+    private UpdateRegistration settling = new(UpdateMode.Update);
 
     /// <summary>Pieces thrown by the burst that are not yet put away.</summary>
     public int Loose
@@ -80,11 +80,7 @@ public sealed class RoadBlock : BarrierItem, IUpdate
         for (int i = 0; i < pieces.Length; i++) pieces[i].AddExplosionForce(BurstForce, centre, BurstRadius);
         Array.Clear(still);
         Array.Clear(fading);
-        if (!settling)
-        {
-            settling = true;
-            this.Regist(UpdateMode.Update);
-        }
+        settling.Register(this);
     }
 
     /// <summary>Watches the thrown pieces: one that has lain still long enough, or fallen off the court, shrinks away.</summary>
@@ -112,12 +108,7 @@ public sealed class RoadBlock : BarrierItem, IUpdate
         if (left == 0) StopSettling();
     }
 
-    private void StopSettling()
-    {
-        if (!settling) return;
-        settling = false;
-        this.Remove(UpdateMode.Update);
-    }
+    private void StopSettling() => settling.Unregister(this);
 
     public override void Reset()
     {

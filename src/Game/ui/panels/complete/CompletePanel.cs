@@ -133,13 +133,8 @@ public class CompletePanel : CompletePanelProp
 
     private void ShowCount(int value)
     {
-        if (Count is null) return;
         // Written every frame of the count: formatted in place rather than as a new string each time.
-        Span<char> text = stackalloc char[13];
-        text[0] = '$';
-        text[1] = ' ';
-        value.TryFormat(text[2..], out int digits, default, CultureInfo.InvariantCulture);
-        Count.SetContent(text[..(2 + digits)]);
+        Count?.SetNumber(value, "$ ");
     }
 
     private void ShowButton()

@@ -57,16 +57,7 @@ public sealed class LevelProgressBar : Behaviour, IUpdate
     {
         measured = level;
         startZ = level.startPoint.IsAlive() ? level.startPoint!.Position.z : level.Transform.Position.z;
-        destinationZ = startZ;
-        var items = level.items;
-        for (int i = 0; i < items.Length; i++)
-        {
-            if (items[i] is Destination arch)
-            {
-                destinationZ = arch.Transform.Position.z;
-                break;
-            }
-        }
+        destinationZ = level.Arch is { } arch ? arch.Transform.Position.z : startZ;
         shown = -1f;
     }
 }

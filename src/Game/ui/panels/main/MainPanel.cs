@@ -86,10 +86,7 @@ public sealed class MainPanel : MainPanelProp, IUpdate
     public void OnMoneyChange(int value)
     {
         // Written as characters: money lands in play, where no string may be made.
-        Span<char> text = stackalloc char[16];
-        "$ ".CopyTo(text);
-        value.TryFormat(text[2..], out int digits, default, CultureInfo.InvariantCulture);
-        MoneyCount.SetContent(text[..(2 + digits)]);
+        MoneyCount.SetNumber(value, "$ ");
         // The old punch ends at its rest scale first, so quick gains never leave the label grown.
         moneyTween.Kill(complete: true);
         moneyTween = MoneyCount.Transform.DOPunchScale(MoneyPunch, 0.3f, vibrato: 10, elasticity: 1f);

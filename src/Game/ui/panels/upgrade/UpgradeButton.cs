@@ -90,8 +90,6 @@ public sealed class UpgradeButton : UpgradeButtonProp
     {
         lastCostValue = value;
         // Written every frame of the count: formatted in place rather than as a new string each time.
-        Span<char> text = stackalloc char[11];
-        value.TryFormat(text, out int digits, default, CultureInfo.InvariantCulture);
-        Cost?.SetContent(text[..digits]);
+        Cost?.SetNumber(value);
     }
 }
