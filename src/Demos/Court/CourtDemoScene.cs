@@ -1,5 +1,6 @@
 using Skyhook.Content.Characters;
 using Skyhook.Content.Finale;
+using Skyhook.Content.Game;
 using Skyhook.Engine;
 using Skyhook.Engine.Animation;
 using Skyhook.Engine.Physics;
@@ -50,14 +51,7 @@ public static class CourtDemoScene
 
     public static void Build(Scene scene)
     {
-        var world = World.Current;
-        RenderSettings.For(world).AmbientColor = CourtLook.Hex(0x8C96B8);
-        var camera = Camera();
-        var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = CourtLook.Hex(0xFFF4E0);
+        var camera = TrackLook.CameraAndSun(Start + CameraOffset, Start + Quaternion.Euler(0f, CameraYaw, 0f) * new Vector3(0f, 1.4f, 4f), 50f, sunYaw: -30f);
 
         CourtLayout.Build();
         Props();
@@ -108,17 +102,6 @@ public static class CourtDemoScene
 
         CourtStacking.Build(player, ui);
         CourtInterface.Hand(ui);
-    }
-
-    private static Camera Camera()
-    {
-        var cameraObject = new GameObject("Main Camera") { Tag = Skyhook.Engine.Rendering.Camera.MainCameraTag };
-        cameraObject.Transform.Position = Start + CameraOffset;
-        cameraObject.Transform.LookAt(Start + Quaternion.Euler(0f, CameraYaw, 0f) * new Vector3(0f, 1.4f, 4f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = CourtLook.Sky;
-        camera.FieldOfView = 50f;
-        return camera;
     }
 
     /// <summary>The walker: its controls on "Player", the basketball player (two metres tall) as its child "Animator".</summary>
