@@ -71,7 +71,7 @@ public static class CourtDemoScene
 
         var targets = new Transform[TargetSpots.Length];
         for (int i = 0; i < targets.Length; i++) targets[i] = TargetPad(TargetNames[i], TargetSpots[i], CourtLook.Pads[i]);
-        var arrow = GuideArrow(player.Transform);
+        GuideArrow(player.Transform);
 
         var draggables = new List<DragObject>();
         var balls = new DragObject[BallSpots.Length];
@@ -88,7 +88,6 @@ public static class CourtDemoScene
         guide.captions = ["Go to the free-throw line", "Go to the centre circle", "Go to the corner"];
         guide.caption = caption;
         guide.head = rig.GameObject.GetComponent<HeadIK>();
-        _ = arrow;
 
         var reach = player.GetComponent<CourtReach>()!;
         reach.balls = balls;
