@@ -71,19 +71,19 @@ internal static class ArenaMeshes
         for (int p = 0; p < 2; p++)
         {
             float z0 = -Half + p * Half, z1 = z0 + Half;
-            Box(faces, new Vector3(0f, Bottom + 1.2f, z0), new Vector3(WallDepth, FrontTop - 0.12f, z1), BannerColors[p], Ends | Sides.MinusX);
+            BoxFaces.Add(faces, new Vector3(0f, Bottom + 1.2f, z0), new Vector3(WallDepth, FrontTop - 0.12f, z1), BannerColors[p], Ends | BoxSides.MinusX);
         }
         // Only what the track camera can see of each box: no bottoms, no backs hidden by the next tier.
-        Box(faces, new Vector3(0f, FrontTop - 0.12f, -Half), new Vector3(WallDepth, FrontTop, Half), white, Ends | Sides.MinusX | Sides.Top);
-        Box(faces, new Vector3(0f, Bottom, -Half), new Vector3(WallDepth, Bottom + 1.2f, Half), under, Ends | Sides.MinusX | Sides.Bottom);
+        BoxFaces.Add(faces, new Vector3(0f, FrontTop - 0.12f, -Half), new Vector3(WallDepth, FrontTop, Half), white, Ends | BoxSides.MinusX | BoxSides.Top);
+        BoxFaces.Add(faces, new Vector3(0f, Bottom, -Half), new Vector3(WallDepth, Bottom + 1.2f, Half), under, Ends | BoxSides.MinusX | BoxSides.Bottom);
         for (int t = 0; t < Tiers; t++)
         {
             float x0 = WallDepth + t * TierDepth, top = FrontTop + t * TierRise - 0.25f;
-            Box(faces, new Vector3(x0, Bottom, -Half), new Vector3(x0 + TierDepth, top, Half), t % 2 == 0 ? seatA : seatB, Ends | Sides.MinusX | Sides.Top);
+            BoxFaces.Add(faces, new Vector3(x0, Bottom, -Half), new Vector3(x0 + TierDepth, top, Half), t % 2 == 0 ? seatA : seatB, Ends | BoxSides.MinusX | BoxSides.Top);
         }
         // The back wall closes the stands off above the top tier.
-        Box(faces, new Vector3(BackX, Bottom, -Half), new Vector3(BackX + 0.3f, TopHeight + 0.6f, Half), under, Ends | Sides.MinusX | Sides.PlusX);
-        Box(faces, new Vector3(BackX, TopHeight + 0.6f, -Half), new Vector3(BackX + 0.3f, TopHeight + 0.75f, Half), white, Ends | Sides.MinusX | Sides.Top | Sides.PlusX);
+        BoxFaces.Add(faces, new Vector3(BackX, Bottom, -Half), new Vector3(BackX + 0.3f, TopHeight + 0.6f, Half), under, Ends | BoxSides.MinusX | BoxSides.PlusX);
+        BoxFaces.Add(faces, new Vector3(BackX, TopHeight + 0.6f, -Half), new Vector3(BackX + 0.3f, TopHeight + 0.75f, Half), white, Ends | BoxSides.MinusX | BoxSides.Top | BoxSides.PlusX);
         return faces.Build("Arena stands");
     }
 
@@ -104,12 +104,12 @@ internal static class ArenaMeshes
                 float dx = ((h >> 8) % 3 - 1) * 0.06f;
                 Color shirt = Shirts[(h >> 12) % Shirts.Length], skin = Skins[(h >> 16) % Skins.Length], hair = Hair[(h >> 20) % Hair.Length];
                 // Seen from the track only: no back or bottom faces; the head's top is its hair.
-                Sides seen = card ? Sides.MinusX : Sides.MinusX | Sides.MinusZ | Sides.PlusZ | Sides.Top;
-                Box(faces, new Vector3(x + dx - 0.17f, seat, z - 0.2f), new Vector3(x + dx + 0.17f, seat + height, z + 0.2f), shirt, seen);
+                BoxSides seen = card ? BoxSides.MinusX : BoxSides.MinusX | BoxSides.MinusZ | BoxSides.PlusZ | BoxSides.Top;
+                BoxFaces.Add(faces, new Vector3(x + dx - 0.17f, seat, z - 0.2f), new Vector3(x + dx + 0.17f, seat + height, z + 0.2f), shirt, seen);
                 float head = 0.26f;
                 var headMin = new Vector3(x + dx - head / 2f, seat + height + 0.02f, z - head / 2f);
-                Box(faces, headMin, headMin + new Vector3(head, head * 0.8f, head), skin, seen & ~Sides.Top);
-                Box(faces, headMin + new Vector3(0f, head * 0.8f, 0f), headMin + new Vector3(head, head, head), hair, seen);
+                BoxFaces.Add(faces, headMin, headMin + new Vector3(head, head * 0.8f, head), skin, seen & ~BoxSides.Top);
+                BoxFaces.Add(faces, headMin + new Vector3(0f, head * 0.8f, 0f), headMin + new Vector3(head, head, head), hair, seen);
             }
         }
         return faces.Build(card ? "Arena crowd card" : "Arena crowd");
@@ -119,8 +119,8 @@ internal static class ArenaMeshes
     {
         var faces = new MeshBuilder();
         Color pole = TrackLook.Hex(0xE8ECF2);
-        Box(faces, new Vector3(-0.06f, 0f, -0.06f), new Vector3(0.06f, 4.2f, 0.06f), pole, Sides.All & ~Sides.Bottom);
-        Box(faces, new Vector3(-0.03f, 1.6f, 0.06f), new Vector3(0.03f, 4.0f, 1.5f), color, Sides.All);
+        BoxFaces.Add(faces, new Vector3(-0.06f, 0f, -0.06f), new Vector3(0.06f, 4.2f, 0.06f), pole, BoxSides.All & ~BoxSides.Bottom);
+        BoxFaces.Add(faces, new Vector3(-0.03f, 1.6f, 0.06f), new Vector3(0.03f, 4.0f, 1.5f), color, BoxSides.All);
         return faces.Build("Arena banner");
     }
 
@@ -128,9 +128,9 @@ internal static class ArenaMeshes
     {
         var faces = new MeshBuilder();
         Color steel = TrackLook.Hex(0xB9C3D3), frame = TrackLook.Hex(0x3B4658);
-        Box(faces, new Vector3(-0.25f, Bottom, -0.25f), new Vector3(0.25f, TowerHeight, 0.25f), steel, Sides.All);
+        BoxFaces.Add(faces, new Vector3(-0.25f, Bottom, -0.25f), new Vector3(0.25f, TowerHeight, 0.25f), steel, BoxSides.All);
         // The lamp frame, leaning towards the track (-x).
-        Box(faces, new Vector3(-0.55f, TowerHeight - 0.2f, -2.1f), new Vector3(-0.25f, TowerHeight + 2.2f, 2.1f), frame, Sides.All);
+        BoxFaces.Add(faces, new Vector3(-0.55f, TowerHeight - 0.2f, -2.1f), new Vector3(-0.25f, TowerHeight + 2.2f, 2.1f), frame, BoxSides.All);
         return faces.Build("Arena light tower");
     }
 
@@ -143,42 +143,12 @@ internal static class ArenaMeshes
             for (int col = 0; col < 4; col++)
             {
                 float z = -1.6f + col * 1.07f, y = TowerHeight + 0.1f + row * 0.72f;
-                Box(faces, new Vector3(-0.62f, y, z - 0.4f), new Vector3(-0.55f, y + 0.55f, z + 0.4f), lamp, Sides.MinusX);
+                BoxFaces.Add(faces, new Vector3(-0.62f, y, z - 0.4f), new Vector3(-0.55f, y + 0.55f, z + 0.4f), lamp, BoxSides.MinusX);
             }
         return faces.Build("Arena lamps");
     }
 
-    [Flags]
-    private enum Sides
-    {
-        None = 0,
-        MinusX = 1,
-        PlusX = 2,
-        Bottom = 4,
-        Top = 8,
-        MinusZ = 16,
-        PlusZ = 32,
-        All = 63,
-    }
-
-    private const Sides Ends = Sides.MinusZ | Sides.PlusZ;
-
-    private static void Box(MeshBuilder faces, Vector3 min, Vector3 max, Color color, Sides sides)
-    {
-        Span<Vector3> q = stackalloc Vector3[4];
-        if ((sides & Sides.MinusX) != 0) Face(faces, q, new(min.x, min.y, min.z), new(min.x, max.y, min.z), new(min.x, max.y, max.z), new(min.x, min.y, max.z), Vector3.Left, color);
-        if ((sides & Sides.PlusX) != 0) Face(faces, q, new(max.x, min.y, min.z), new(max.x, max.y, min.z), new(max.x, max.y, max.z), new(max.x, min.y, max.z), Vector3.Right, color);
-        if ((sides & Sides.Bottom) != 0) Face(faces, q, new(min.x, min.y, min.z), new(max.x, min.y, min.z), new(max.x, min.y, max.z), new(min.x, min.y, max.z), Vector3.Down, color);
-        if ((sides & Sides.Top) != 0) Face(faces, q, new(min.x, max.y, min.z), new(max.x, max.y, min.z), new(max.x, max.y, max.z), new(min.x, max.y, max.z), Vector3.Up, color);
-        if ((sides & Sides.MinusZ) != 0) Face(faces, q, new(min.x, min.y, min.z), new(max.x, min.y, min.z), new(max.x, max.y, min.z), new(min.x, max.y, min.z), Vector3.Back, color);
-        if ((sides & Sides.PlusZ) != 0) Face(faces, q, new(min.x, min.y, max.z), new(max.x, min.y, max.z), new(max.x, max.y, max.z), new(min.x, max.y, max.z), Vector3.Forward, color);
-    }
-
-    private static void Face(MeshBuilder faces, Span<Vector3> q, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color color)
-    {
-        q[0] = a; q[1] = b; q[2] = c; q[3] = d;
-        faces.AddFlatFace(q, outward, color);
-    }
+    private const BoxSides Ends = BoxSides.MinusZ | BoxSides.PlusZ;
 
     private static int Hash(int n)
     {

@@ -15,8 +15,8 @@ public static class TrackLook
 
     public static Color Hex(int rgb) => new Color32((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, 255);
 
-    /// <summary>The main camera at <paramref name="position"/> looking at <paramref name="lookAt"/> over the sky, the sun, and the soft ambient light.</summary>
-    public static Camera CameraAndSun(Vector3 position, Vector3 lookAt, float fieldOfView)
+    /// <summary>The main camera at <paramref name="position"/> looking at <paramref name="lookAt"/> over the sky, the sun (turned to <paramref name="sunYaw"/>), and the soft ambient light.</summary>
+    public static Camera CameraAndSun(Vector3 position, Vector3 lookAt, float fieldOfView, float sunYaw = -35f)
     {
         RenderSettings.For(World.Current).AmbientColor = Hex(0x8C96B8);
 
@@ -28,7 +28,7 @@ public static class TrackLook
         camera.FieldOfView = fieldOfView;
 
         var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
+        sun.Transform.EulerAngles = new Vector3(50f, sunYaw, 0f);
         var light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
         light.Color = Hex(0xFFF4E0);

@@ -1,5 +1,6 @@
 using Skyhook.Content.Characters;
 using Skyhook.Content.Finale;
+using Skyhook.Content.Game;
 using Skyhook.Engine;
 using Skyhook.Engine.Animation;
 using Skyhook.Engine.Physics;
@@ -50,14 +51,7 @@ public static class CourtDemoScene
 
     public static void Build(Scene scene)
     {
-        var world = World.Current;
-        RenderSettings.For(world).AmbientColor = CourtLook.Hex(0x8C96B8);
-        var camera = Camera();
-        var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = CourtLook.Hex(0xFFF4E0);
+        var camera = TrackLook.CameraAndSun(Start + CameraOffset, Start + Quaternion.Euler(0f, CameraYaw, 0f) * new Vector3(0f, 1.4f, 4f), 50f, sunYaw: -30f);
 
         CourtLayout.Build();
         Props();
@@ -77,7 +71,7 @@ public static class CourtDemoScene
 
         var targets = new Transform[TargetSpots.Length];
         for (int i = 0; i < targets.Length; i++) targets[i] = TargetPad(TargetNames[i], TargetSpots[i], CourtLook.Pads[i]);
-        var arrow = GuideArrow(player.Transform);
+        GuideArrow(player.Transform);
 
         var draggables = new List<DragObject>();
         var balls = new DragObject[BallSpots.Length];
@@ -94,7 +88,6 @@ public static class CourtDemoScene
         guide.captions = ["Go to the free-throw line", "Go to the centre circle", "Go to the corner"];
         guide.caption = caption;
         guide.head = rig.GameObject.GetComponent<HeadIK>();
-        _ = arrow;
 
         var reach = player.GetComponent<CourtReach>()!;
         reach.balls = balls;
@@ -108,17 +101,6 @@ public static class CourtDemoScene
 
         CourtStacking.Build(player, ui);
         CourtInterface.Hand(ui);
-    }
-
-    private static Camera Camera()
-    {
-        var cameraObject = new GameObject("Main Camera") { Tag = Skyhook.Engine.Rendering.Camera.MainCameraTag };
-        cameraObject.Transform.Position = Start + CameraOffset;
-        cameraObject.Transform.LookAt(Start + Quaternion.Euler(0f, CameraYaw, 0f) * new Vector3(0f, 1.4f, 4f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = CourtLook.Sky;
-        camera.FieldOfView = 50f;
-        return camera;
     }
 
     /// <summary>The walker: its controls on "Player", the basketball player (two metres tall) as its child "Animator".</summary>

@@ -1,3 +1,4 @@
+using Skyhook.Content.Game;
 using Skyhook.Engine;
 using Skyhook.Engine.Rendering;
 
@@ -6,25 +7,22 @@ namespace Skyhook.Demos;
 /// <summary>The court's colours and shared materials, and a way to put a coloured shape in the scene.</summary>
 internal static class CourtLook
 {
-    public static readonly Color Sky = Hex(0x8ECDF5);
-    public static readonly Color Grass = Hex(0x7CC46A);
-    public static readonly Color Apron = Hex(0x5E6B7A);
-    public static readonly Color Surface = Hex(0x3A7BD5);
-    public static readonly Color Paint = Hex(0xE8743B);
-    public static readonly Color Line = Hex(0xFFFFFF);
-    public static readonly Color Pole = Hex(0x3D4756);
-    public static readonly Color Board = Hex(0xF4F7FB);
-    public static readonly Color Rim = Hex(0xFF6A13);
-    public static readonly Color Net = Hex(0xE9EEF5);
-    public static readonly Color Wood = Hex(0xC98B4F);
-    public static readonly Color Cone = Hex(0xFF8A1F);
-    public static readonly Color Arrow = Hex(0xFFD23F);
-    public static readonly Color Fence = Hex(0x2E3A48);
-    public static readonly Color[] Pads = [Hex(0x3CF08C), Hex(0xFF4F8B), Hex(0xB18CFF)];
+    public static readonly Color Grass = TrackLook.Hex(0x7CC46A);
+    public static readonly Color Apron = TrackLook.Hex(0x5E6B7A);
+    public static readonly Color Surface = TrackLook.Hex(0x3A7BD5);
+    public static readonly Color Paint = TrackLook.Hex(0xE8743B);
+    public static readonly Color Line = TrackLook.Hex(0xFFFFFF);
+    public static readonly Color Pole = TrackLook.Hex(0x3D4756);
+    public static readonly Color Board = TrackLook.Hex(0xF4F7FB);
+    public static readonly Color Rim = TrackLook.Hex(0xFF6A13);
+    public static readonly Color Net = TrackLook.Hex(0xE9EEF5);
+    public static readonly Color Wood = TrackLook.Hex(0xC98B4F);
+    public static readonly Color Cone = TrackLook.Hex(0xFF8A1F);
+    public static readonly Color Arrow = TrackLook.Hex(0xFFD23F);
+    public static readonly Color Fence = TrackLook.Hex(0x2E3A48);
+    public static readonly Color[] Pads = [TrackLook.Hex(0x3CF08C), TrackLook.Hex(0xFF4F8B), TrackLook.Hex(0xB18CFF)];
 
     private static readonly Dictionary<Color, Material> Materials = new();
-
-    public static Color Hex(int rgb) => new Color32((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, 255);
 
     /// <summary>One material per colour, shared by every shape of that colour.</summary>
     public static Material Of(Color color)

@@ -25,7 +25,7 @@ public static class CourtStacking
     public const string CounterName = "Handed In";
     public const int LooseBalls = 5;
     public const int CartStock = 6;
-    public const float BallSize = 0.32f;
+    public const float BallSize = CourtDemoScene.BallSize;
     public const int BenchCapacity = 9;
 
     /// <summary>The layer of the stacking balls and the stations: the only things the walker's reach meets.</summary>

@@ -129,14 +129,13 @@ public static class DressablePlayer
         var faces = new MeshBuilder();
         var weights = new List<BoneWeight>();
         var spans = new List<(int First, int End, Vector3 Min, Vector3 Max)>();
-        Span<Vector3> q = stackalloc Vector3[4];
         foreach (var (boneName, min, max) in boxes)
         {
             int bone = Array.FindIndex(Skeleton, b => b.Name == boneName);
             // At rest the bones are not turned, so a box in a bone's space moves to the part's by the bone's place.
             var at = go.Transform.InverseTransformPoint(bones[bone].Position);
             int first = faces.VertexCount;
-            AddBox(faces, q, at + min, at + max);
+            BoxFaces.Add(faces, at + min, at + max, Color.White);
             for (int v = first; v < faces.VertexCount; v++) weights.Add(BoneWeight.Single(bone));
             spans.Add((first, faces.VertexCount, at + min, at + max));
         }
@@ -196,20 +195,4 @@ public static class DressablePlayer
 
     /// <summary>The lower third white, as a sole.</summary>
     private static Texture2D Soled(Color color, Color sole) => Paint("Shoes", (_, y) => y < PictureSize / 3 ? sole : color);
-
-    private static void AddBox(MeshBuilder faces, Span<Vector3> q, Vector3 min, Vector3 max)
-    {
-        Face(faces, q, new(min.x, min.y, min.z), new(min.x, max.y, min.z), new(min.x, max.y, max.z), new(min.x, min.y, max.z), Vector3.Left);
-        Face(faces, q, new(max.x, min.y, min.z), new(max.x, max.y, min.z), new(max.x, max.y, max.z), new(max.x, min.y, max.z), Vector3.Right);
-        Face(faces, q, new(min.x, min.y, min.z), new(max.x, min.y, min.z), new(max.x, min.y, max.z), new(min.x, min.y, max.z), Vector3.Down);
-        Face(faces, q, new(min.x, max.y, min.z), new(max.x, max.y, min.z), new(max.x, max.y, max.z), new(min.x, max.y, max.z), Vector3.Up);
-        Face(faces, q, new(min.x, min.y, min.z), new(max.x, min.y, min.z), new(max.x, max.y, min.z), new(min.x, max.y, min.z), Vector3.Back);
-        Face(faces, q, new(min.x, min.y, max.z), new(max.x, min.y, max.z), new(max.x, max.y, max.z), new(min.x, max.y, max.z), Vector3.Forward);
-    }
-
-    private static void Face(MeshBuilder faces, Span<Vector3> q, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward)
-    {
-        q[0] = a; q[1] = b; q[2] = c; q[3] = d;
-        faces.AddFlatFace(q, outward);
-    }
 }
