@@ -69,14 +69,14 @@ public sealed class HeadlessStopTests
             var recorded = Regex.Match(output, @$"(?m)^Skyhook: recorded (\d+) frames in \d+ bytes of input to {Regex.Escape(file)}, cut short by a signal$");
             Assert.True(recorded.Success, output);
             recordedFrames = recorded.Groups[1].Value;
-            recordedDigest = Digest(output);
+            recordedDigest = GameProcess.Digest(output);
         }
 
         var replayed = GameProcess.Run("--headless", "--replay", file, "--data-dir", data.Path);
         Assert.True(replayed.Code == ExitCodes.Success, replayed.Error + replayed.Output);
         Assert.Contains($"Skyhook: the recording was cut short by a signal after {recordedFrames} frames", replayed.Output);
         Assert.Contains("the replay ended on the recorded digest", replayed.Output);
-        Assert.Equal(recordedDigest, Digest(replayed.Output));
+        Assert.Equal(recordedDigest, GameProcess.Digest(replayed.Output));
 
         using var replayData = new TempFolder();
         using var replay = GameProcess.Start("--headless", "--replay", file, "--data-dir", replayData.Path);
@@ -122,13 +122,6 @@ public sealed class HeadlessStopTests
         Assert.DoesNotContain("frames", output);
         // Refused before the game started: not even the log was opened.
         Assert.False(File.Exists(data.File("skyhook.log")));
-    }
-
-    private static string Digest(string output)
-    {
-        var match = Regex.Match(output, "(?m)^Skyhook: digest (.+)$");
-        Assert.True(match.Success, output);
-        return match.Groups[1].Value;
     }
 
     private static void WaitForLog(TempFolder data, string text)

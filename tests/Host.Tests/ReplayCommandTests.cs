@@ -6,18 +6,8 @@ namespace Skyhook.Host.Tests;
 
 /// <summary>--record and --replay of the game executable, headless: a bot's run replayed, a bad replay refused.</summary>
 [Collection(InProcessGameCollection.Name)]
-public sealed partial class ReplayCommandTests
+public sealed class ReplayCommandTests
 {
-    [GeneratedRegex("^Skyhook: digest (.+)$", RegexOptions.Multiline)]
-    private static partial Regex DigestLine();
-
-    private static string Digest(string output)
-    {
-        var match = DigestLine().Match(output);
-        Assert.True(match.Success, output);
-        return match.Groups[1].Value;
-    }
-
     [Fact]
     public void An_autoplayed_run_recorded_replays_without_the_bot_to_the_same_digest()
     {
@@ -35,10 +25,10 @@ public sealed partial class ReplayCommandTests
         var replayed = GameProcess.Run(["--headless", "--replay", file, "--data-dir", data.Path]);
 
         Assert.True(replayed.Code == 0, replayed.Error + replayed.Output);
-        Assert.Equal(Digest(recorded.Output), Digest(replayed.Output));
+        Assert.Equal(GameProcess.Digest(recorded.Output), GameProcess.Digest(replayed.Output));
         Assert.Contains("the replay ended on the recorded digest", replayed.Output);
         // Every frame the bot played, from the loading screen to the next Ready, and no bot in the replay.
-        Assert.Contains($"frames {total.Groups[1].Value}, ", Digest(replayed.Output));
+        Assert.Contains($"frames {total.Groups[1].Value}, ", GameProcess.Digest(replayed.Output));
         Assert.DoesNotMatch(@"(?m)^(level|autoplay) ", replayed.Output);
     }
 

@@ -1,20 +1,8 @@
-using System.Text.RegularExpressions;
-
 namespace Skyhook.Window.Tests;
 
 /// <summary>--record and --replay of the game executable across the window and headless (the headless-only cases are with the host tests).</summary>
-public sealed partial class ReplayCommandTests
+public sealed class ReplayCommandTests
 {
-    [GeneratedRegex("^Skyhook: digest (.+)$", RegexOptions.Multiline)]
-    private static partial Regex DigestLine();
-
-    private static string Digest(string output)
-    {
-        var match = DigestLine().Match(output);
-        Assert.True(match.Success, output);
-        return match.Groups[1].Value;
-    }
-
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
@@ -29,8 +17,8 @@ public sealed partial class ReplayCommandTests
         var replayed = GameProcess.Run([.. where(replayInWindow), "--replay", file, "--data-dir", data.Path]);
 
         Assert.True(replayed.Code == 0, replayed.Error + replayed.Output);
-        Assert.Equal(Digest(recorded.Output), Digest(replayed.Output));
-        Assert.Contains("frames 40 ", Digest(replayed.Output));
+        Assert.Equal(GameProcess.Digest(recorded.Output), GameProcess.Digest(replayed.Output));
+        Assert.Contains("frames 40 ", GameProcess.Digest(replayed.Output));
         Assert.Contains("the replay ended on the recorded digest", replayed.Output);
         Assert.Matches(@"replayed 40 frames \(0\.7 s of play\) in [0-9.]+ s, \d+ times real time", replayed.Output);
     }

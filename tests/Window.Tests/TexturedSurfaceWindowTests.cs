@@ -126,6 +126,6 @@ public sealed class TexturedSurfaceWindowTests
     private static Color32 Seen(ScreenCapture frame, Camera camera, Vector3 world)
     {
         Vector3 p = camera.WorldToScreenPoint(world);
-        return frame.GetPixel(Math.Clamp((int)p.x, 0, Width - 1), Math.Clamp(Height - 1 - (int)p.y, 0, Height - 1));
+        return PixelProbe.At(frame, new Vector2(p.x, p.y));
     }
 }

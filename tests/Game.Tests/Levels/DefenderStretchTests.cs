@@ -1,6 +1,4 @@
-using BREXO.Manager;
 using Skyhook.Content.Game;
-using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine;
 using Skyhook.Engine.Navigation;
 using Skyhook.Game.Tests.Framework;
@@ -23,18 +21,7 @@ public sealed class DefenderStretchTests : IDisposable
     [Fact]
     public void The_surface_covers_each_defenders_reach_along_the_track_and_nothing_past_it()
     {
-        var layout = LevelFile.Parse("test.json", LevelText.Sound).Layout!;
-        layout.track = [new TrackSegmentRecord { length = 2000f, width = 6f }];
-        layout.items = [];
-        layout.grids = [];
-        layout.defensers = [Defender(600f, 6f), Defender(1400f, 10f)];
-        layout.destination.position = new Vector3(0f, 0f, 1900f);
-        layout.finale.position = new Vector3(0f, 0f, 1902f);
-        File.WriteAllText(_folder.File("long.json"), LevelFileWriter.Write(layout));
-        LevelSource.Set(_game.World, _folder.File("long.json"));
-        var template = LevelTemplates.Build(_game.World, out bool fallback).Single();
-        Assert.False(fallback);
-        var level = ObjectPool.Instance.Instantiate(template, Vector3.Zero, Quaternion.Identity)!;
+        var level = DefenderTrack.Place(_game.World, _folder, "long.json", 2000f, 1900f, [DefenderTrack.Defender(600f, 6f), DefenderTrack.Defender(1400f, 10f)]);
         _game.Step(1);
 
         var surface = NavigationSystem.Of(_game.World).Surface!;
@@ -51,12 +38,4 @@ public sealed class DefenderStretchTests : IDisposable
         foreach (float z in new[] { 10f, 1000f, 1800f })
             Assert.False(surface.IsWalkable(origin + new Vector3(0f, 0f, z)));
     }
-
-    private static TrackObjectRecord Defender(float z, float radius) => new()
-    {
-        kind = TrackObjectKind.Defenser,
-        position = new Vector3(0f, 0f, z),
-        body = new BodyRecord { width = 0.3f },
-        checkDisatance = radius,
-    };
 }

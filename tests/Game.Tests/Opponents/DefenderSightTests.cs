@@ -1,6 +1,4 @@
-using BREXO.Manager;
 using Skyhook.Content.Game;
-using Skyhook.Content.Game.LevelFiles;
 using Skyhook.Engine;
 using Skyhook.Engine.Rendering;
 using Skyhook.Game.Tests.Framework;
@@ -24,20 +22,9 @@ public sealed class DefenderSightTests : IDisposable
     [Fact]
     public void A_defender_behind_the_camera_is_not_posed_and_one_far_ahead_is_posed_less_often_the_farther_it_stands()
     {
-        var layout = LevelFile.Parse("test.json", LevelText.Sound).Layout!;
-        layout.track = [new TrackSegmentRecord { length = 600f, width = 6f }];
-        layout.items = [];
-        layout.grids = [];
         // Homes against a camera at 50 m looking down the track: 30 m behind it, then 20, 70 and 150 m ahead.
         float[] homes = [20f, 70f, 120f, 200f];
-        layout.defensers = [.. homes.Select(Defender)];
-        layout.destination.position = new Vector3(0f, 0f, 560f);
-        layout.finale.position = new Vector3(0f, 0f, 562f);
-        File.WriteAllText(_folder.File("sight.json"), LevelFileWriter.Write(layout));
-        LevelSource.Set(_game.World, _folder.File("sight.json"));
-        var template = LevelTemplates.Build(_game.World, out bool fallback).Single();
-        Assert.False(fallback);
-        var level = ObjectPool.Instance.Instantiate(template, Vector3.Zero, Quaternion.Identity)!;
+        var level = DefenderTrack.Place(_game.World, _folder, "sight.json", 600f, 560f, homes.Select(z => DefenderTrack.Defender(z, 4f)));
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Transform.Position = level.Transform.Position + new Vector3(0f, 4f, 50f);
         _game.Step(3);
@@ -51,12 +38,4 @@ public sealed class DefenderSightTests : IDisposable
             Assert.Equal(expected[i], (animator.PoseCulled, animator.PoseInterval));
         }
     }
-
-    private static TrackObjectRecord Defender(float z) => new()
-    {
-        kind = TrackObjectKind.Defenser,
-        position = new Vector3(0f, 0f, z),
-        body = new BodyRecord { width = 0.3f },
-        checkDisatance = 4f,
-    };
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Skyhook.Testing;
 
@@ -56,6 +57,14 @@ internal sealed class GameProcess : IDisposable
     {
         using var game = new GameProcess(null, args, program);
         return game.WaitForExit();
+    }
+
+    /// <summary>The digest the game printed at its end ("Skyhook: digest ..."); fails with the whole output when there is none.</summary>
+    public static string Digest(string output)
+    {
+        var match = Regex.Match(output, "(?m)^Skyhook: digest (.+)$");
+        Assert.True(match.Success, output);
+        return match.Groups[1].Value;
     }
 
     /// <summary>Waits until the game has printed <paramref name="count"/> lines that start with <paramref name="prefix"/>.</summary>

@@ -19,8 +19,6 @@ public sealed class CourtDemoWindowTests
 
         public CourtWindow(string shotName, int frames, int width = 540, int height = 960, DeviceInfo.DeviceType? device = null)
         {
-            Width = width;
-            Height = height;
             Frames = frames;
             Shot = Screenshots.PathFor(shotName);
             Session = GameSession.Start(new AppOptions { DataDir = _data.Path, Width = width, Height = height, Demo = CourtDemoScene.DemoName, Device = device });
@@ -29,10 +27,6 @@ public sealed class CourtDemoWindowTests
             UIDrawing.Install(Host);
             Session.World.Input.Source = Input;
         }
-
-        public int Width { get; }
-
-        public int Height { get; }
 
         public int Frames { get; }
 
@@ -58,9 +52,6 @@ public sealed class CourtDemoWindowTests
             return new Vector2(s.x, s.y);
         }
 
-        public Color32 At(ScreenCapture frame, Vector2 screen) =>
-            frame.GetPixel(Math.Clamp((int)screen.x, 0, Width - 1), Math.Clamp(Height - 1 - (int)screen.y, 0, Height - 1));
-
         public void Dispose()
         {
             Host.Dispose();
@@ -84,7 +75,7 @@ public sealed class CourtDemoWindowTests
         var moved = GameObject.Find(CourtDemoScene.PlayerName)!.Transform.Position - start;
         Assert.True(moved.Magnitude > 1f, $"the player went only {moved}");
         // The knob is drawn white over the court where the finger holds it.
-        var knob = court.At(frame, down + new Vector2(60f, 70f) * 0.85f);
+        var knob = PixelProbe.At(frame, down + new Vector2(60f, 70f) * 0.85f);
         Assert.True(knob.r > 200 && knob.g > 200 && knob.b > 200, $"no knob under the finger: {knob}");
     }
 
@@ -102,7 +93,7 @@ public sealed class CourtDemoWindowTests
         // The arrow's head and the gem over the spot are both drawn in the guide's yellow.
         foreach (var part in new[] { arrow.Render!, arrow.targetArrow! })
         {
-            var seen = court.At(frame, court.OnScreen(part.Position));
+            var seen = PixelProbe.At(frame, court.OnScreen(part.Position));
             Assert.True(seen.r > 170 && seen.g > 130 && seen.b < 110, $"{part.Name} at {part.Position} {court.OnScreen(part.Position)} scale {part.LocalScale} shows {seen}, not the guide yellow");
         }
     }
@@ -153,7 +144,7 @@ public sealed class CourtDemoWindowTests
         Assert.True(hand.ActiveInHierarchy);
         Assert.Equal("HandDown", hand.GetComponent<Skyhook.Engine.UI.Image>()!.Sprite!.Name);
         // The cuff's blue shows just below the fingertip that sits on the pointer.
-        var below = court.At(frame, point + new Vector2(10f, -62f));
+        var below = PixelProbe.At(frame, point + new Vector2(10f, -62f));
         Assert.True(below.b > below.r, $"no hand under the pointer: {below}");
     }
 
@@ -168,7 +159,7 @@ public sealed class CourtDemoWindowTests
         Assert.InRange(s.x, 300f, 660f);
         Assert.InRange(s.y, 100f, 440f);
         // The court's blue shows beside the player, clear of its lines.
-        var middle = court.At(frame, court.OnScreen(new Vector3(-3.5f, 0f, -1.5f)));
+        var middle = PixelProbe.At(frame, court.OnScreen(new Vector3(-3.5f, 0f, -1.5f)));
         Assert.True(middle.b > middle.r + 40, $"{middle}");
     }
 }

@@ -17,6 +17,48 @@ public sealed class CourtStackingTests
     private const int Height = 960;
     private const int MaxFrames = 900;
 
+    /// <summary>The court demo started on a data folder and shown in a fixed-step window with the UI drawn.</summary>
+    private sealed class CourtWindow : IDisposable
+    {
+        public CourtWindow(AppOptions options)
+        {
+            Session = GameSession.Start(options);
+            try
+            {
+                Host = new WindowHost(Session.World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, Resizable = false });
+                Host.Open();
+                UIDrawing.Install(Host);
+            }
+            catch
+            {
+                Dispose();
+                throw;
+            }
+        }
+
+        public GameSession Session { get; }
+
+        public WindowHost Host { get; }
+
+        /// <summary>Hands the world's input to a script and returns it.</summary>
+        public ScriptedInput Script()
+        {
+            var input = new ScriptedInput();
+            Session.World.Input.Source = input;
+            return input;
+        }
+
+        public bool Step() => Host.RunFrame();
+
+        public void Dispose()
+        {
+            Host?.Dispose();   // null when the window failed to come up
+            Session.Dispose();
+        }
+    }
+
+    private static AppOptions Court(TempFolder data) => new() { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtDemoScene.DemoName };
+
     private static ContainerObject Carry => GameObject.Find(CourtDemoScene.PlayerName)!.Transform.Find(CourtStacking.CarryName)!.GetComponent<ContainerObject>()!;
 
     private static StoreBase Station(string name) => GameObject.Find(name)!.GetComponent<StoreBase>()!;
@@ -37,16 +79,13 @@ public sealed class CourtStackingTests
     public void Walking_over_five_balls_into_the_return_rack_and_restarting_brings_every_count_back()
     {
         using var data = new TempFolder();
-        var options = new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtDemoScene.DemoName };
+        var options = Court(data);
         int carried, handed, cart;
-        using (var session = GameSession.Start(options))
+        using (var court = new CourtWindow(options))
         {
-            using var host = new WindowHost(session.World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, Resizable = false });
-            host.Open();
-            UIDrawing.Install(host);
-            var input = new ScriptedInput();
-            session.World.Input.Source = input;
-            bool Step() => host.RunFrame();
+            var session = court.Session;
+            var input = court.Script();
+            bool Step() => court.Step();
             Step();
             Assert.Equal(0, Carry.Room);
 
@@ -74,11 +113,9 @@ public sealed class CourtStackingTests
         Assert.Equal(CourtStacking.LooseBalls, handed);
         Assert.Equal(CourtStacking.CartStock, cart);
 
-        using (var session = GameSession.Start(options))
+        using (var court = new CourtWindow(options))
         {
-            using var host = new WindowHost(session.World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, Resizable = false });
-            host.Open();
-            UIDrawing.Install(host);
+            var host = court.Host;
             // The saved balls come back through the start-up loader, a ball a frame for each container;
             // its bar stands part full on the way.
             var loading = GameObject.Find(CourtStacking.LoadBarName)!.GetComponent<CourtLoadBar>()!;
@@ -98,13 +135,9 @@ public sealed class CourtStackingTests
     public void In_a_window_the_walker_carries_its_stack_and_the_rack_takes_the_balls_in_one_by_one()
     {
         using var data = new TempFolder();
-        using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtDemoScene.DemoName });
-        using var host = new WindowHost(session.World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, Resizable = false });
-        host.Open();
-        UIDrawing.Install(host);
-        var input = new ScriptedInput();
-        session.World.Input.Source = input;
-        bool Step() => host.RunFrame();
+        using var court = new CourtWindow(Court(data));
+        var (session, host, input) = (court.Session, court.Host, court.Script());
+        bool Step() => court.Step();
         Step();
 
         input.KeyDown(session.World.Time.FrameCount + 1, KeyCode.A);
@@ -137,13 +170,9 @@ public sealed class CourtStackingTests
     public void In_a_window_strong_bought_at_the_stand_puts_a_seventh_ball_on_the_back()
     {
         using var data = new TempFolder();
-        using var session = GameSession.Start(new AppOptions { DataDir = data.Path, Width = Width, Height = Height, Demo = CourtDemoScene.DemoName });
-        using var host = new WindowHost(session.World, new WindowOptions { FixedStep = true, ForcedFrameRate = 0, Width = Width, Height = Height, Resizable = false });
-        host.Open();
-        UIDrawing.Install(host);
-        var input = new ScriptedInput();
-        session.World.Input.Source = input;
-        bool Step() => host.RunFrame();
+        using var court = new CourtWindow(Court(data));
+        var (session, host, input) = (court.Session, court.Host, court.Script());
+        bool Step() => court.Step();
         Step();
         var text = GameObject.Find(CourtStacking.ShopName + " Text")!.GetComponent<Skyhook.Engine.UI.Text>()!;
 

@@ -54,9 +54,6 @@ public sealed class ToolsDemoWindowTests
             return new Vector2(s.x, s.y);
         }
 
-        public static Color32 At(ScreenCapture frame, Vector2 screen) =>
-            frame.GetPixel(Math.Clamp((int)screen.x, 0, Width - 1), Math.Clamp(Height - 1 - (int)screen.y, 0, Height - 1));
-
         public void Dispose()
         {
             Host.Dispose();
@@ -95,7 +92,7 @@ public sealed class ToolsDemoWindowTests
         foreach (int i in cap) middle += lower.Transform.TransformPoint(vertices[i]);
         middle /= cap.Length;
         Assert.True(MathF.Abs(Vector3.Dot(middle - blade.Position, blade.Up)) < 1e-3f, "the cap is not on the blade's plane");
-        var seen = Bench.At(frame, Bench.OnScreen(middle));
+        var seen = PixelProbe.At(frame, Bench.OnScreen(middle));
         Assert.True(ColorMatch.Nearest(seen, [ToolsDemoScene.CutFace, ToolsDemoScene.Wood, ToolsDemoScene.Bench, DemoStage.Floor]) == 0,
             $"the cut face at {Bench.OnScreen(middle)} shows {seen}");
     }
@@ -127,11 +124,11 @@ public sealed class ToolsDemoWindowTests
 
         // The handle's yellow under the pointer, and the block's blue drawn out towards it: a third of the way
         // from the block's top centre to the dragged corner lies on the stretched top.
-        Assert.True(ColorMatch.Nearest(Bench.At(frame, to), [new Color(1f, 0.85f, 0.1f), ToolsDemoScene.Clay, DemoStage.Floor, DemoStage.Sky]) == 0,
-            $"no handle under the pointer: {Bench.At(frame, to)}");
+        Assert.True(ColorMatch.Nearest(PixelProbe.At(frame, to), [new Color(1f, 0.85f, 0.1f), ToolsDemoScene.Clay, DemoStage.Floor, DemoStage.Sky]) == 0,
+            $"no handle under the pointer: {PixelProbe.At(frame, to)}");
         var top = block.Transform.TransformPoint(new Vector3(0f, 0.5f, 0f));
         var onTop = Bench.OnScreen(Vector3.Lerp(top, handle.Transform.Position, 0.6f));
-        var beyondOldCorner = Bench.At(frame, onTop);
+        var beyondOldCorner = PixelProbe.At(frame, onTop);
         Assert.True(ColorMatch.Nearest(beyondOldCorner, [ToolsDemoScene.Clay, DemoStage.Floor, ToolsDemoScene.Bench, ToolsDemoScene.Wood]) == 0,
             $"the block is not drawn out towards the corner at {onTop}: {beyondOldCorner}");
 
@@ -151,7 +148,7 @@ public sealed class ToolsDemoWindowTests
         var chest = player.Transform.Find("Hips/Spine/Chest")!;
         // Before: the jersey hangs on the stand, and the player's chest shows no jersey blue.
         var before = bench.Picture("tools-player-before");
-        Assert.True(ColorMatch.Nearest(Bench.At(before, Bench.OnScreen(chest.Position + new Vector3(0f, 0.1f, -0.12f))),
+        Assert.True(ColorMatch.Nearest(PixelProbe.At(before, Bench.OnScreen(chest.Position + new Vector3(0f, 0.1f, -0.12f))),
             [DressablePlayer.Jersey, DressablePlayer.Skin, DemoStage.Floor, DemoStage.Sky]) != 0, "the player wears the jersey before M");
 
         bench.Input.KeyPress(bench.Next, KeyCode.M);
@@ -166,12 +163,12 @@ public sealed class ToolsDemoWindowTests
         Assert.False(jersey.ActiveInHierarchy);
         Assert.Empty(stand.GetComponentsInChildren<SkinnedMeshRenderer>());
         // The jersey is drawn on the player's chest now, and the waving arm's sleeve follows the arm.
-        var onChest = Bench.At(frame, Bench.OnScreen(chest.Position + new Vector3(0f, 0.1f, -0.12f)));
+        var onChest = PixelProbe.At(frame, Bench.OnScreen(chest.Position + new Vector3(0f, 0.1f, -0.12f)));
         Assert.True(ColorMatch.Nearest(onChest, [DressablePlayer.Jersey, DressablePlayer.Skin, DemoStage.Floor, DemoStage.Sky]) == 0, $"no jersey on the chest: {onChest}");
         var arm = player.Transform.Find("Hips/Spine/Chest/LeftUpperArm")!;
         var sleeve = arm.TransformPoint(new Vector3(0f, -0.07f, 0f));
         Assert.True(sleeve.y > arm.Position.y, "the arm is not raised in its wave");
-        var onSleeve = Bench.At(frame, Bench.OnScreen(sleeve));
+        var onSleeve = PixelProbe.At(frame, Bench.OnScreen(sleeve));
         Assert.True(ColorMatch.Nearest(onSleeve, [DressablePlayer.Jersey, DressablePlayer.Skin, DemoStage.Floor, DemoStage.Sky]) == 0, $"no sleeve on the raised arm: {onSleeve}");
     }
 }

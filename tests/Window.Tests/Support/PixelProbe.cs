@@ -8,6 +8,10 @@ internal static class PixelProbe
 {
     public static Color32 Sample(ScreenCapture capture, (int X, int Y) p) => capture.GetPixel(p.X, p.Y);
 
+    /// <summary>The pixel at a screen point counted from the bottom-left, as a camera projects it, clamped to the frame.</summary>
+    public static Color32 At(ScreenCapture capture, Vector2 screen) =>
+        capture.GetPixel(Math.Clamp((int)screen.x, 0, capture.Width - 1), Math.Clamp(capture.Height - 1 - (int)screen.y, 0, capture.Height - 1));
+
     /// <summary>Pixels inside <paramref name="rect"/> within 40 per channel of <paramref name="color"/>.</summary>
     public static int CountNear(ScreenCapture capture, int screenHeight, RectTransform rect, Color color)
     {
